@@ -1,0 +1,115 @@
+using System.Collections;
+
+namespace PierPressure.Platform.Core;
+
+/// <summary>Something a routine can wait for; it resumes in the first frame in which it is done.</summary>
+public interface IWait
+{
+    bool IsDone { get; }
+}
+
+/// <summary>Waits for seconds of scaled game time.</summary>
+public sealed class WaitSeconds : IWait
+{
+    private readonly double until;
+
+    public WaitSeconds(float seconds) => until = Runtime.Current.Time.ScaledTime + seconds;
+
+    public bool IsDone => Runtime.Current.Time.ScaledTime >= until;
+}
+
+/// <summary>
+/// A resumable per-frame routine owned by a component. It steps in the frame loop after the per-frame
+/// handlers; a step yields null (go on next frame), an <see cref="IWait"/>, a task, or another enumerator
+/// (run it to its end first). It ends with its owner.
+/// </summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> stack = new();
+    private object? waitingOn;
+    private long yieldedInFrame;
+
+    internal Routine(Component owner, IEnumerator steps, string name)
+    {
+        Owner = owner;
+        Name = name;
+        stack.Push(steps);
+    }
+
+    public Component Owner { get; }
+    public string Name { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    public void Stop() => IsRunning = false;
+
+    internal bool Ready(long frame) => waitingOn switch
+    {
+        null => frame > yieldedInFrame,
+        IWait w => w.IsDone,
+        Task t => t.IsCompleted,
+        _ => true,
+    };
+
+    /// <summary>Runs steps until one has to wait.</summary>
+    internal void Advance(long frame)
+    {
+        while (IsRunning)
+        {
+            if (!Owner.IsLive) { IsRunning = false; return; }
+            var top = stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Invocation.Report(Owner, Name, e);
+                IsRunning = false;
+                return;
+            }
+            if (!more)
+            {
+                stack.Pop();
+                if (stack.Count == 0) { IsRunning = false; return; }
+                continue;
+            }
+            var yielded = top.Current;
+            if (yielded is IEnumerator nested) { stack.Push(nested); continue; }
+            waitingOn = yielded;
+            yieldedInFrame = frame;
+            return;
+        }
+    }
+}
+
+internal sealed class RoutineRunner
+{
+    private readonly List<Routine> running = [];
+    private readonly Func<long> frame;
+
+    public RoutineRunner(Func<long> frame) => this.frame = frame;
+
+    public int Count => running.Count;
+
+    public Routine Start(Component owner, IEnumerator steps, string name)
+    {
+        var r = new Routine(owner, steps, name);
+        r.Advance(frame());
+        if (r.IsRunning) running.Add(r);
+        return r;
+    }
+
+    public void ResumeReady()
+    {
+        long f = frame();
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = running[i];
+            if (!r.IsRunning || !r.Owner.IsLive) { r.Stop(); continue; }
+            if (r.Ready(f)) r.Advance(f);
+        }
+        running.RemoveAll(static r => !r.IsRunning);
+    }
+}

@@ -1,0 +1,65 @@
+namespace PierPressure.Platform.Core;
+
+/// <summary>The runtime's clocks. Game code reads them through <see cref="Clock"/>.</summary>
+public sealed class TimeKeeper
+{
+    public const float FixedStep = 0.02f;
+    /// <summary>A long stall (a debugger, a dragged window) must not turn into a burst of physics steps.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private float scale = 1f;
+    private double fixedAccumulator;
+
+    public float FrameTime { get; private set; }
+    public float UnscaledFrameTime { get; private set; }
+    public float Scale
+    {
+        get => scale;
+        set => scale = float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be 0 or more.");
+    }
+    public double ScaledTime { get; private set; }
+    public double FixedTime { get; private set; }
+    public double RealTime { get; private set; }
+    public double SceneLoadedAt { get; internal set; }
+    public int TargetFrameRate { get; set; } = -1;
+
+    internal void BeginFrame(float realDelta)
+    {
+        UnscaledFrameTime = Math.Clamp(realDelta, 0f, MaxFrameTime);
+        FrameTime = UnscaledFrameTime * scale;
+        RealTime += realDelta;
+        ScaledTime += FrameTime;
+        fixedAccumulator += FrameTime;
+    }
+
+    /// <summary>True while the scaled clock owes a fixed step; advances the fixed clock by one.</summary>
+    internal bool TakeFixedStep()
+    {
+        if (fixedAccumulator < FixedStep - 1e-7) return false;
+        fixedAccumulator -= FixedStep;
+        FixedTime += FixedStep;
+        return true;
+    }
+}
+
+/// <summary>Time as the game sees it.</summary>
+public static class Clock
+{
+    private static TimeKeeper T => Runtime.Current.Time;
+
+    /// <summary>Scaled seconds of this frame.</summary>
+    public static float FrameTime => T.FrameTime;
+    public static float UnscaledFrameTime => T.UnscaledFrameTime;
+    public static float FixedStep => TimeKeeper.FixedStep;
+    public static float Scale { get => T.Scale; set => T.Scale = value; }
+    /// <summary>Scaled seconds since start-up.</summary>
+    public static float Time => (float)T.ScaledTime;
+    /// <summary>Scaled seconds since start-up at the latest physics step.</summary>
+    public static float FixedTime => (float)T.FixedTime;
+    /// <summary>Real seconds since start-up, unaffected by the time scale.</summary>
+    public static float SinceStartup => (float)T.RealTime;
+    /// <summary>Scaled seconds since the active scene was loaded.</summary>
+    public static float SinceSceneLoaded => (float)(T.ScaledTime - T.SceneLoadedAt);
+    public static int TargetFrameRate { get => T.TargetFrameRate; set => T.TargetFrameRate = value; }
+    public static long FrameCount => Runtime.Current.FrameCount;
+}

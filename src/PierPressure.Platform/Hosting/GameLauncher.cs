@@ -1,0 +1,83 @@
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting.Window;
+
+namespace PierPressure.Platform.Hosting;
+
+/// <summary>What a command gets: the content, the command line, the data folder, the settings and the log.</summary>
+public sealed record CommandContext(GameContent Content, ParsedCommandLine Line, DataFolder Data, SettingsStore Settings, LogBook Log)
+{
+    public int Seed => Line.Int("--seed") ?? 0;
+
+    public RuntimeSetup Setup(bool headless) => new(Content, headless, Seed, Data, Settings, Log, Line);
+}
+
+/// <summary>
+/// The program's entry: reads the command line, opens the data folder, the log and the settings, then runs
+/// a command or the game in the window or headless host. Exit codes: 0 done, 1 failed, 2 a bad command
+/// line or no display, 3 a script error.
+/// </summary>
+public static class GameLauncher
+{
+    public const int BadCommandLine = 2;
+
+    /// <summary>The flags every run understands; the game adds its own to the same spec.</summary>
+    public static CommandLineSpec PlatformSpec() => new CommandLineSpec()
+        .Flag("--help", "Show this help.")
+        .Flag("--headless", "Run without a window or audio device, at a fixed 1/60 s a frame.")
+        .Value("--frames", "N", ValueKind.CountingNumber, "Stop after N frames and exit.")
+        .Value("--data-dir", "DIR", ValueKind.Text, "Keep saved progress, the log and the event log in DIR.")
+        .Value("--seed", "N", ValueKind.WholeNumber, "Seed the random source, so a run repeats.")
+        .Value("--settings", "FILE", ValueKind.Text, "Read user settings from FILE instead of settings.json in the data folder.")
+        .Value("--set", "KEY=VALUE", ValueKind.Text, "Set one setting (for example Window:Width=1920).", repeatable: true)
+        .Value("--report", "FILE", ValueKind.Text, "At exit, write a JSON report of the run to FILE.");
+
+    public static int Run(GameContent content, CommandLineSpec spec, IReadOnlyList<string> args,
+        Func<CommandContext, Action<Runtime>>? configure = null)
+    {
+        ParsedCommandLine line;
+        try
+        {
+            line = spec.Parse(args);
+            foreach (var set in line.GetAll("--set"))
+                if (!set[0].Contains('=') || set[0].StartsWith('='))
+                    throw new CommandLineException($"--set: KEY=VALUE must name a key and a value, not '{set[0]}'.");
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return BadCommandLine;
+        }
+        if (line.Has("--help"))
+        {
+            Console.Out.Write(spec.HelpText("PierPressure"));
+            return 0;
+        }
+
+        using var log = new LogBook();
+        Log.Use(log);
+        var data = DataFolder.Open(line.Text("--data-dir"));
+        if (data.IsWritable) log.OpenFile(data.File("pierpressure.log"));
+        else Log.Error($"The data folder {data.Path} cannot be written ({data.Problem}); progress is kept in memory only.");
+
+        var overrides = line.GetAll("--set").Select(v =>
+        {
+            int eq = v[0].IndexOf('=');
+            return new KeyValuePair<string, string?>(v[0][..eq], v[0][(eq + 1)..]);
+        });
+        var settings = SettingsStore.Load(
+            Path.Combine(AppContext.BaseDirectory, "appsettings.json"),
+            line.Text("--settings") ?? data.File("settings.json"),
+            overrides);
+
+        var context = new CommandContext(content, line, data, settings, log);
+        if (line.Command is { } command) return command.Run(context);
+
+        var options = new HostOptions(line.Int("--frames"), line.Text("--report"));
+        var setUp = configure?.Invoke(context);
+        bool headless = line.Has("--headless");
+        var setup = context.Setup(headless) with { Seed = line.Int("--seed") ?? (headless ? 0 : Environment.TickCount) };
+        return headless
+            ? HeadlessHost.Run(setup, options, setUp)
+            : WindowHost.Run(setup, options, setUp);
+    }
+}

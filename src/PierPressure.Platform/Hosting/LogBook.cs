@@ -1,0 +1,126 @@
+namespace PierPressure.Platform.Hosting;
+
+public enum LogLevel { Information, Warning, Error }
+
+public readonly record struct LogLine(LogLevel Level, string Message);
+
+/// <summary>
+/// The run's log: every line goes to standard error, to the log file in the data folder (rotated before it
+/// grows past a few megabytes) and to the record that the report lists. Safe to write from any thread.
+/// </summary>
+public sealed class LogBook : IDisposable
+{
+    public const long RotateAtBytes = 4 * 1024 * 1024;
+    /// <summary>The record keeps the newest lines; an endless run must not grow without bound.</summary>
+    public const int RecordLimit = 50_000;
+
+    private readonly object gate = new();
+    private readonly Queue<LogLine> record = new();
+    private readonly bool toConsole;
+    private string? filePath;
+    private StreamWriter? file;
+    private long fileBytes;
+    private bool fileFailed;
+
+    public LogBook(bool toConsole = true) => this.toConsole = toConsole;
+
+    public int Dropped { get; private set; }
+
+    /// <summary>Starts writing the log file; a file that cannot be opened is reported once and skipped.</summary>
+    public void OpenFile(string path)
+    {
+        lock (gate)
+        {
+            filePath = path;
+            OpenFileLocked();
+        }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        var line = new LogLine(level, message);
+        lock (gate)
+        {
+            record.Enqueue(line);
+            if (record.Count > RecordLimit) { record.Dequeue(); Dropped++; }
+            if (toConsole) Console.Error.WriteLine(Format(line));
+            WriteFileLocked(line);
+        }
+    }
+
+    public LogLine[] Lines()
+    {
+        lock (gate) return record.ToArray();
+    }
+
+    private static string Format(LogLine l) => l.Level switch
+    {
+        LogLevel.Error => "error: " + l.Message,
+        LogLevel.Warning => "warn: " + l.Message,
+        _ => "info: " + l.Message,
+    };
+
+    private void OpenFileLocked()
+    {
+        if (filePath == null) return;
+        try
+        {
+            if (File.Exists(filePath) && new FileInfo(filePath).Length > RotateAtBytes) Rotate();
+            file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            fileBytes = file.BaseStream.Length;
+            fileFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportFileProblem(e);
+        }
+    }
+
+    private void WriteFileLocked(LogLine line)
+    {
+        if (file == null) return;
+        try
+        {
+            var text = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Format(line)}";
+            file.WriteLine(text);
+            fileBytes += text.Length + 1;
+            if (fileBytes > RotateAtBytes)
+            {
+                file.Dispose();
+                file = null;
+                Rotate();
+                OpenFileLocked();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file?.Dispose();
+            file = null;
+            ReportFileProblem(e);
+        }
+    }
+
+    private void Rotate()
+    {
+        var old = filePath + ".1";
+        File.Move(filePath!, old, overwrite: true);
+    }
+
+    private void ReportFileProblem(Exception e)
+    {
+        if (fileFailed) return;
+        fileFailed = true;
+        var line = new LogLine(LogLevel.Error, $"The log file {filePath} cannot be written ({e.Message}); logging goes on without it.");
+        record.Enqueue(line);
+        if (toConsole) Console.Error.WriteLine(Format(line));
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+}

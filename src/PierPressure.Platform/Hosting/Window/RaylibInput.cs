@@ -1,0 +1,53 @@
+using System.Numerics;
+using PierPressure.Platform.Input;
+using Raylib_cs;
+
+namespace PierPressure.Platform.Hosting.Window;
+
+/// <summary>Keyboard, mouse, touch and the first gamepad, as Raylib saw them when it last polled events.</summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] keys =
+    [
+        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
+        (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
+        (Key.C, KeyboardKey.C), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R),
+        (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+        (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
+    ];
+
+    private static readonly (PadButton Button, GamepadButton Raylib)[] pad =
+    [
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.Back, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+    ];
+
+    public void Read(InputFrame frame)
+    {
+        foreach (var (k, r) in keys) frame.SetKey(k, Raylib.IsKeyDown(r));
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        frame.Pointer = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        frame.PointerDown = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.Wheel = Raylib.GetMouseWheelMove();
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (b, r) in pad) frame.SetPad(b, Raylib.IsGamepadButtonDown(0, r));
+            frame.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            // Triggers rest at −1 and read 1 when pulled fully.
+            frame.LeftTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+            frame.RightTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+        }
+        else
+        {
+            foreach (var (b, _) in pad) frame.SetPad(b, false);
+            frame.LeftStick = default;
+            frame.LeftTrigger = frame.RightTrigger = 0f;
+        }
+    }
+}

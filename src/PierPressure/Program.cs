@@ -1,0 +1,4 @@
+using PierPressure.Content;
+using PierPressure.Platform.Hosting;
+
+return GameLauncher.Run(new PierPressureContent(), GameCommandLine.Spec(), args, GameCommandLine.Configure);

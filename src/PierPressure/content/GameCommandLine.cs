@@ -1,0 +1,15 @@
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting;
+
+namespace PierPressure.Content;
+
+/// <summary>The game's flags and commands, on top of the platform's.</summary>
+public static class GameCommandLine
+{
+    public static CommandLineSpec Spec() => GameLauncher.PlatformSpec()
+        .Command(new GameCommand("bench", "bench [SUITE…]", "Run benchmark suites and print their figures.", 0, int.MaxValue,
+            ctx => BenchCommand.Run(Benchmarks.Suites(ctx), ctx.Line.CommandArguments, Console.Out)));
+
+    /// <summary>What the game sets up in a runtime before its first scene, from the command line.</summary>
+    public static Action<Runtime> Configure(CommandContext context) => static _ => { };
+}
