@@ -45,6 +45,8 @@ public sealed class Runtime : IDisposable
         Prefs = PreferenceStore.Open(setup.Data.WritableDirectory);
         Device = new DeviceServices(this);
         Report = new RunReport(this);
+        ScreenWidth = setup.Settings.GetInt("Screen:Width", 1280);
+        ScreenHeight = setup.Settings.GetInt("Screen:Height", 720);
     }
 
     public static Runtime Current => current ?? throw new InvalidOperationException("The game runtime is not running.");
@@ -67,6 +69,9 @@ public sealed class Runtime : IDisposable
     internal RoutineRunner Routines { get; }
 
     public long FrameCount { get; private set; }
+    /// <summary>The drawing surface in pixels; the window host keeps it up to date.</summary>
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
     public bool QuitRequested { get; private set; }
     public int ExitCode { get; private set; }
 

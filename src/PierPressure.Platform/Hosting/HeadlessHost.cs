@@ -1,5 +1,4 @@
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Input;
 
 namespace PierPressure.Platform.Hosting;
 
@@ -14,7 +13,7 @@ public static class HeadlessHost
     public static int Run(RuntimeSetup setup, HostOptions options, Action<Runtime>? configure = null)
     {
         using var runtime = new Runtime(setup);
-        runtime.AddSystem(new InputSystem());
+        PlatformPieces.Install(runtime, input: null);
         configure?.Invoke(runtime);
         runtime.Boot();
         while (!runtime.QuitRequested && (options.Frames is not { } max || runtime.FrameCount < max))

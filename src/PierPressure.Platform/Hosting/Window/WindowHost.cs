@@ -1,5 +1,4 @@
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Input;
 using Raylib_cs;
 
 namespace PierPressure.Platform.Hosting.Window;
@@ -40,7 +39,7 @@ public static class WindowHost
         try
         {
             using var runtime = new Runtime(setup);
-            runtime.AddSystem(new InputSystem { Source = new RaylibInput() });
+            PlatformPieces.Install(runtime, new RaylibInput());
             configure?.Invoke(runtime);
             runtime.Boot();
             var layers = new List<IWindowLayer>();
@@ -52,12 +51,13 @@ public static class WindowHost
                     appliedRate = runtime.Time.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(0, appliedRate));
                 }
+                runtime.ScreenWidth = Raylib.GetScreenWidth();
+                runtime.ScreenHeight = Raylib.GetScreenHeight();
                 runtime.Frame(Raylib.GetFrameTime());
                 CollectLayers(runtime, layers);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(18, 28, 40, 255));
-                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-                foreach (var layer in layers) layer.Draw(w, h);
+                foreach (var layer in layers) layer.Draw(runtime.ScreenWidth, runtime.ScreenHeight);
                 Raylib.EndDrawing();
             }
             return HeadlessHost.Finish(runtime, options);

@@ -1,0 +1,13 @@
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Input;
+
+namespace PierPressure.Platform.Hosting;
+
+/// <summary>The platform's pieces that every runtime has, in the order their frame hooks run.</summary>
+public static class PlatformPieces
+{
+    public static void Install(Runtime runtime, IInputSource? input)
+    {
+        runtime.AddSystem(new InputSystem { Source = input });
+    }
+}
