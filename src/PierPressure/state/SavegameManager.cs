@@ -1,0 +1,155 @@
+using System.Globalization;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Preferences;
+
+namespace PierPressure.State;
+
+/// <summary>
+/// The one gateway to everything kept between runs. Keys are plain concatenations built from the
+/// current choices in <see cref="Constants"/> at the moment of the call; booleans are stored as 0 and 1,
+/// some of them inverted so that an absent key reads as true. Nothing is cached here: every call reads or
+/// writes the store.
+/// </summary>
+public class SavegameManager : Component
+{
+    private static int Mode => Constants.CurrentMode;
+    private static int Level => Constants.CurrentLevel;
+    private static int Vehicle => Constants.CurrentCharacter;
+
+    // ---- encodings ----
+
+    private static void SetPlain(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
+    private static bool GetPlain(string key) => Prefs.GetInt(key) != 0;
+    private static void SetInverted(string key, bool value) => Prefs.SetInt(key, value ? 0 : 1);
+    private static bool GetInverted(string key) => Prefs.GetInt(key) == 0;
+
+    // ---- coins ----
+
+    public static int AvailableCredit => Prefs.GetInt("AvailableCredit");
+
+    public static bool UseCredit(int Amount)
+    {
+        int credit = Prefs.GetInt("AvailableCredit");
+        if (Amount > credit) return false;
+        Prefs.SetInt("AvailableCredit", credit - Amount);
+        return true;
+    }
+
+    public static void AddCredit(int Amount) => Prefs.SetInt("AvailableCredit", unchecked(Prefs.GetInt("AvailableCredit") + Amount));
+
+    // ---- choices ----
+
+    public static int CurrentMode
+    {
+        get => Prefs.GetInt("CurrentMode");
+        set => Prefs.SetInt("CurrentMode", value);
+    }
+
+    public static int CurrentLevel
+    {
+        get => Prefs.GetInt(KeyOf("CurrentLevel", Mode));
+        set => Prefs.SetInt(KeyOf("CurrentLevel", Mode), value);
+    }
+
+    public static int CurrentCharacter
+    {
+        get => Prefs.GetInt(KeyOf("CurrentCharacter", Mode));
+        set => Prefs.SetInt(KeyOf("CurrentCharacter", Mode), value);
+    }
+
+    // ---- levels ----
+
+    public static void SetUnlockLevels(int unlockLevels) => Prefs.SetInt(KeyOf("UnlockLevels", Mode), unlockLevels);
+    public static int GetUnlockLevels() => Prefs.GetInt(KeyOf("UnlockLevels", Mode));
+
+    public static void SetUnlockLevels(int unlockLevels, string modeName) => Prefs.SetInt(KeyOf("UnlockLevels", ModeDigit(modeName)), unlockLevels);
+    public static int GetUnlockLevels(string modeName) => Prefs.GetInt(KeyOf("UnlockLevels", ModeDigit(modeName)));
+
+    public static void incrementUnlockLevel() => SetUnlockLevels(GetUnlockLevels() + 1);
+
+    public static void SetLevelStars(int Value) => Prefs.SetInt(StarsKey(Mode, Level), Value);
+    public static void SetLevelStars(int Value, int LevelNo) => Prefs.SetInt(StarsKey(Mode, LevelNo), Value);
+    public static int GetLevelStars() => Prefs.GetInt(StarsKey(Mode, Level));
+    public static int GetLevelStars(int LevelNo) => Prefs.GetInt(StarsKey(Mode, LevelNo));
+
+    // ---- vehicles and modes ----
+
+    public static bool GetChracterUnlockStatus(string CharacterName) => GetPlain(CharacterKey(CharacterName));
+    public static void SetChracterUnlockStatus(string CharacterName, bool isUnlocked) => SetPlain(CharacterKey(CharacterName), isUnlocked);
+
+    public static bool GetModeUnlockStatus(string modeName) => GetPlain(KeyOf("ModeUnlockStatus", modeName));
+    public static void SetModeUnlockStatus(string modeName, bool isUnlocked) => SetPlain(KeyOf("ModeUnlockStatus", modeName), isUnlocked);
+
+    public static float GetCurrentCharacterStatsBarValue(string StatName) => Prefs.GetFloat(KeyOf("Stat" + StatName, Vehicle));
+    public static void SetCurrentCharacterStatsBarValue(string StatName, float Value) => Prefs.SetFloat(KeyOf("Stat" + StatName, Vehicle), Value);
+
+    public static void SetPlayerStatLimit(string StateName, float limitValue) => Prefs.SetFloat(KeyOf(StateName + "Limit", Vehicle), limitValue);
+    public static float GetPlayerStatLimit(string StateName) => Prefs.GetFloat(KeyOf(StateName + "Limit", Vehicle));
+
+    // ---- switches and one-shot flags ----
+
+    public static void SetRemoveAdsStatus(bool OnStatus) => SetInverted("RemoveAds", OnStatus);
+    public static bool GetRemoveAdsStatus() => GetInverted("RemoveAds");
+
+    public static void SetCanShowTutorial(bool OnStatus) => SetInverted("Tutorial", OnStatus);
+    public static bool GetCanShowTutorialStatus() => GetInverted("Tutorial");
+
+    public static void SetMusicStatus(bool OnStatus) => SetInverted("MusicStatus", OnStatus);
+    public static bool GetMusicStatus() => GetInverted("MusicStatus");
+
+    public static void SetSfxStatus(bool OnStatus) => SetInverted("SfxStatus", OnStatus);
+    public static bool GetSfxStatus() => GetInverted("SfxStatus");
+
+    public static bool StartupRewardStatus
+    {
+        get => GetInverted("StartupRewardStatus");
+        set => SetInverted("StartupRewardStatus", value);
+    }
+
+    public static void SetRateUsStatus(bool OnStatus) => SetPlain("RateUsStatus", OnStatus);
+
+    public static bool AdsStatus
+    {
+        get => GetInverted("AdsStatus");
+        set => SetInverted("AdsStatus", value);
+    }
+
+    public static int GameProgress
+    {
+        get => Prefs.GetInt("GameProgress");
+        set => Prefs.SetInt("GameProgress", value);
+    }
+
+    // ---- keys ----
+
+    /// <summary>The mode number of a mode name: its last character, which must be a decimal digit.</summary>
+    private static int ModeDigit(string modeName)
+    {
+        if (string.IsNullOrEmpty(modeName) || !char.IsAsciiDigit(modeName[^1]))
+            throw new ArgumentException($"A mode name must end in its mode digit; '{modeName}' does not.", nameof(modeName));
+        return modeName[^1] - '0';
+    }
+
+    private static string CharacterKey(string name) =>
+        Constants.modeSpecificCharacterSelection ? KeyOf("CharacterUnlockStatus" + name, Mode) : KeyOf("CharacterUnlockStatus", name);
+
+    private static string StarsKey(int mode, int level) => KeyOf(KeyOf("Stars", mode), level);
+
+    // Menus read and write these keys every frame; the same key must not cost a new string each time.
+    private static readonly Dictionary<(string, int), string> numberKeys = [];
+    private static readonly Dictionary<(string, string), string> nameKeys = [];
+
+    private static string KeyOf(string prefix, int number)
+    {
+        if (!numberKeys.TryGetValue((prefix, number), out var key))
+            numberKeys[(prefix, number)] = key = prefix + number.ToString(CultureInfo.InvariantCulture);
+        return key;
+    }
+
+    private static string KeyOf(string prefix, string name)
+    {
+        if (!nameKeys.TryGetValue((prefix, name), out var key))
+            nameKeys[(prefix, name)] = key = prefix + name;
+        return key;
+    }
+}

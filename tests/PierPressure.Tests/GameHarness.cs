@@ -1,0 +1,79 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using PierPressure.Content;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting;
+using PierPressure.State;
+
+namespace PierPressure.Tests;
+
+/// <summary>Tests that boot the game in this process share its statics, so they run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class InProcessGame
+{
+    public const string Name = "in-process game";
+}
+
+/// <summary>
+/// The real game booted in this process by the headless host's rules (fixed 1/60 s frames, seed 0, its
+/// real content and settings), as a fresh process would see it: every static of the game is set back to
+/// its initial value first. Use it from a test class marked <c>[Collection(InProcessGame.Name)]</c>.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const float FrameTime = HeadlessHost.FrameTime;
+
+    public GameHarness(IEnumerable<KeyValuePair<string, string?>>? settings = null, string? dataDir = null, string[]? args = null)
+    {
+        ResetGameStatics();
+        OwnsData = dataDir == null;
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("pp-harness-").FullName;
+        Log = new LogBook(toConsole: false);
+        var spec = GameCommandLine.Spec();
+        var line = spec.Parse(args ?? []);
+        var store = SettingsStore.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), null, settings ?? []);
+        var context = new CommandContext(new PierPressureContent(), line, DataFolder.Open(DataDir), store, Log);
+        Runtime = new Runtime(context.Setup(headless: true));
+        PlatformPieces.Install(Runtime, input: null);
+        GameCommandLine.Configure(context)(Runtime);
+        Runtime.Boot();
+    }
+
+    public Runtime Runtime { get; }
+    public LogBook Log { get; }
+    public string DataDir { get; }
+    private bool OwnsData { get; }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Runtime.Frame(FrameTime);
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of frame time have passed.</summary>
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    public IEnumerable<string> Messages(LogLevel level) => Log.Lines().Where(l => l.Level == level).Select(l => l.Message);
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Log.Dispose();
+        if (OwnsData)
+            try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>Every static field of the game back to its initial value, as in a new process.</summary>
+    public static void ResetGameStatics()
+    {
+        foreach (var type in typeof(Constants).Assembly.GetTypes())
+        {
+            if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute))) continue;
+            var fields = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(CompilerGeneratedAttribute)))
+                .ToArray();
+            if (fields.Length == 0) continue;
+            foreach (var f in fields) f.SetValue(null, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
+            type.TypeInitializer?.Invoke(null, null);
+        }
+    }
+}
