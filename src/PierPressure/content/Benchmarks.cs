@@ -1,9 +1,28 @@
 using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Preferences;
 
 namespace PierPressure.Content;
 
 /// <summary>Every benchmark suite of the bench command.</summary>
 public static class Benchmarks
 {
-    public static IReadOnlyList<BenchSuite> Suites(CommandContext context) => [];
+    public static IReadOnlyList<BenchSuite> Suites(CommandContext context) =>
+    [
+        InScratchFolder(PrefsBenchmark.Suite, "prefs"),
+    ];
+
+    /// <summary>A suite that works in a temporary folder of its own, removed when it ends.</summary>
+    private static BenchSuite InScratchFolder(Func<string, BenchSuite> suite, string name)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"pierpressure-bench-{name}-{Environment.ProcessId}");
+        var inner = suite(folder);
+        return inner with
+        {
+            Run = recorder =>
+            {
+                try { inner.Run(recorder); }
+                finally { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
+            },
+        };
+    }
 }
