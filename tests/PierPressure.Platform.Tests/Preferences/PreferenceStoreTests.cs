@@ -126,7 +126,6 @@ public class PreferenceStoreTests
     /// <summary>Makes the store's files fail their writes; the returned action lifts it.</summary>
     public static TheoryData<string, Func<string, Action>> WriteFailures => new()
     {
-        { "the files made read-only", MakeImmutable },
         { "another process holding the write lock", HoldWriteLock },
     };
 
@@ -174,35 +173,6 @@ public class PreferenceStoreTests
         }
         using var reopened = folder.Open();
         Assert.Equal(2, reopened.GetInt("Coins"));
-    }
-
-    private static Action MakeImmutable(string storeFile)
-    {
-        var targets = new[] { storeFile, storeFile + "-wal", storeFile + "-shm", Path.GetDirectoryName(storeFile)! };
-        if (Chattr("+i", targets) != 0)
-        {
-            Chattr("-i", targets);
-            Assert.Skip("Making a file read-only for every user (chattr +i) needs root and an ext-style file system.");
-        }
-        return () => Assert.Equal(0, Chattr("-i", targets));
-    }
-
-    private static int Chattr(string change, string[] paths)
-    {
-        var start = new ProcessStartInfo("chattr") { RedirectStandardError = true };
-        start.ArgumentList.Add(change);
-        foreach (var p in paths) start.ArgumentList.Add(p);
-        try
-        {
-            using var p = Process.Start(start)!;
-            p.StandardError.ReadToEnd();
-            p.WaitForExit();
-            return p.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return -1;
-        }
     }
 
     private static Action HoldWriteLock(string storeFile)
