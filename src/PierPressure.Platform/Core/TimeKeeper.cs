@@ -23,10 +23,16 @@ public sealed class TimeKeeper
     public double SceneLoadedAt { get; internal set; }
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>
+    /// While held (an advert covers the window), game time stands still whatever the scale: frame time 0 and
+    /// no fixed steps. Real time and the unscaled frame time still run.
+    /// </summary>
+    public bool Held { get; set; }
+
     internal void BeginFrame(float realDelta)
     {
         UnscaledFrameTime = Math.Clamp(realDelta, 0f, MaxFrameTime);
-        FrameTime = UnscaledFrameTime * scale;
+        FrameTime = Held ? 0f : UnscaledFrameTime * scale;
         RealTime += realDelta;
         ScaledTime += FrameTime;
         fixedAccumulator += FrameTime;

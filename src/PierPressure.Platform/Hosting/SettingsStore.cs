@@ -65,6 +65,20 @@ public sealed class SettingsStore
     public bool GetBool(string key, bool fallback) =>
         Get(key, fallback, static s => bool.TryParse(s, out var v) ? v : null);
 
+    /// <summary>A number that must lie in [min, max]; one outside is reported once and the default is used.</summary>
+    public int GetInt(string key, int fallback, int min, int max) => InRange(key, GetInt(key, fallback), fallback, min, max);
+
+    /// <inheritdoc cref="GetInt(string, int, int, int)"/>
+    public float GetFloat(string key, float fallback, float min, float max) => InRange(key, GetFloat(key, fallback), fallback, min, max);
+
+    private T InRange<T>(string key, T value, T fallback, T min, T max) where T : struct, IComparable<T>
+    {
+        if (value.CompareTo(min) >= 0 && value.CompareTo(max) <= 0) return value;
+        lock (reported)
+            if (reported.Add(key)) Log.Error($"The setting {key} = {value} is outside {min}…{max}; {fallback} is used.");
+        return fallback;
+    }
+
     private T Get<T>(string key, T fallback, Func<string, T?> parse) where T : struct
     {
         var raw = config[key];

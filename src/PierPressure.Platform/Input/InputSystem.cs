@@ -70,11 +70,17 @@ public sealed class InputSystem : RuntimeSystem
 
     public InputFrame Current => now;
 
+    /// <summary>The pointer as the source gave it this frame, even while blocked: for what covers the window.</summary>
+    public Vector2 UnblockedPointer { get; private set; }
+    public bool UnblockedPointerDown { get; private set; }
+
     protected internal override void OnInput()
     {
         now.CopyTo(before);
         now.ClearMomentary();
         Source?.Read(now);
+        UnblockedPointer = now.Pointer;
+        UnblockedPointerDown = now.PointerDown;
         if (Blocked) Release(now);
     }
 

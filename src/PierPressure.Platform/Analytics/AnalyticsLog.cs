@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Text.Json;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting;
+
+namespace PierPressure.Platform.Analytics;
+
+/// <summary>One custom event: a name, integer parameters in the order given, and when it happened.</summary>
+public sealed record AnalyticsEvent(string Name, IReadOnlyList<(string Name, int Value)> Parameters, DateTimeOffset Time);
+
+/// <summary>
+/// The game's custom events, appended to events.jsonl in the data folder, one JSON object a line, flushed
+/// as each is written so a killed process keeps everything it sent. A log that cannot be written is
+/// reported once; the events are still kept for the run's report.
+/// </summary>
+public sealed class AnalyticsLog : RuntimeSystem
+{
+    public const string FileName = "events.jsonl";
+    /// <summary>The report keeps the newest events; an endless run must not grow without bound.</summary>
+    public const int RecordLimit = 10_000;
+
+    private readonly DataFolder data;
+    private readonly Queue<AnalyticsEvent> record = new();
+    private FileStream? file;
+    private bool failed;
+
+    public AnalyticsLog(DataFolder data) => this.data = data;
+
+    public IReadOnlyCollection<AnalyticsEvent> Events => record;
+
+    public string FilePath => data.File(FileName);
+
+    public void Send(string name, ReadOnlySpan<(string Name, int Value)> parameters)
+    {
+        var e = new AnalyticsEvent(name, parameters.ToArray(), DateTimeOffset.UtcNow);
+        record.Enqueue(e);
+        if (record.Count > RecordLimit) record.Dequeue();
+        Append(e);
+    }
+
+    private void Append(AnalyticsEvent e)
+    {
+        if (failed) return;
+        try
+        {
+            if (!data.IsWritable) throw new IOException(data.Problem ?? "the data folder cannot be written");
+            file ??= new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using (var w = new Utf8JsonWriter(file))
+            {
+                w.WriteStartObject();
+                w.WriteString("time", e.Time.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+                w.WriteString("name", e.Name);
+                WriteParameters(w, e.Parameters);
+                w.WriteEndObject();
+            }
+            file.WriteByte((byte)'\n');
+            file.Flush();
+        }
+        catch (Exception x) when (x is IOException or UnauthorizedAccessException)
+        {
+            failed = true;
+            file?.Dispose();
+            file = null;
+            Log.Error($"The event log {FilePath} cannot be written ({x.Message}); events are kept for this run only.");
+        }
+    }
+
+    private static void WriteParameters(Utf8JsonWriter w, IReadOnlyList<(string Name, int Value)> parameters)
+    {
+        w.WriteStartObject("params");
+        foreach (var (key, value) in parameters) w.WriteNumber(key, value);
+        w.WriteEndObject();
+    }
+
+    /// <summary>The report's analytics section: every event's name and parameters.</summary>
+    public void WriteReport(Utf8JsonWriter w)
+    {
+        w.WriteStartArray();
+        foreach (var e in record)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", e.Name);
+            WriteParameters(w, e.Parameters);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    public override void Dispose()
+    {
+        file?.Dispose();
+        file = null;
+    }
+}
+
+/// <summary>The game's analytics: custom events with a name and integer parameters.</summary>
+public static class Analytics
+{
+    private static AnalyticsLog A => Runtime.Current.System<AnalyticsLog>();
+
+    /// <summary>Sends a custom event, for example <c>Analytics.Send("GameWin", ("Level", 3))</c>.</summary>
+    public static void Send(string name, params ReadOnlySpan<(string Name, int Value)> parameters) => A.Send(name, parameters);
+}
