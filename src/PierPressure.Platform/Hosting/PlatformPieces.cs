@@ -1,5 +1,7 @@
+using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Web;
 
 namespace PierPressure.Platform.Hosting;
 
@@ -9,5 +11,8 @@ public static class PlatformPieces
     public static void Install(Runtime runtime, IInputSource? input)
     {
         runtime.AddSystem(new InputSystem { Source = input });
+        runtime.AddSystem(new WebService(WebLimits.From(runtime.Settings)));
+        var analytics = runtime.AddSystem(new AnalyticsLog(runtime.Data));
+        runtime.Report.AddSection("analytics", analytics.WriteReport);
     }
 }
