@@ -23,6 +23,16 @@ public static class Rotations
 
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 
+    /// <summary>The rotation that turns the forward axis towards <paramref name="direction"/>, keeping the side axis level.</summary>
+    public static Quaternion LookAlong(Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-12f) return Quaternion.Identity;
+        var d = Vector3.Normalize(direction);
+        float yaw = MathF.Atan2(-d.X, -d.Z);
+        float pitch = MathF.Asin(Math.Clamp(d.Y, -1f, 1f));
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
+    }
+
     /// <summary>Degrees, each in [0, 360).</summary>
     public static Vector3 ToEuler(Quaternion q)
     {

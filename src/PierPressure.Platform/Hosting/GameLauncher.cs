@@ -29,7 +29,8 @@ public static class GameLauncher
         .Value("--seed", "N", ValueKind.WholeNumber, "Seed the random source, so a run repeats.")
         .Value("--settings", "FILE", ValueKind.Text, "Read user settings from FILE instead of settings.json in the data folder.")
         .Value("--set", "KEY=VALUE", ValueKind.Text, "Set one setting (for example Window:Width=1920).", repeatable: true)
-        .Value("--report", "FILE", ValueKind.Text, "At exit, write a JSON report of the run to FILE.");
+        .Value("--report", "FILE", ValueKind.Text, "At exit, write a JSON report of the run to FILE.")
+        .Value("--screenshot", "FILE", ValueKind.Text, "At exit, save the window's last frame as a PNG at FILE (window host).");
 
     public static int Run(GameContent content, CommandLineSpec spec, IReadOnlyList<string> args,
         Func<CommandContext, Action<Runtime>>? configure = null)

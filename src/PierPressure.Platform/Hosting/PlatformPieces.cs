@@ -1,6 +1,7 @@
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Web;
 
 namespace PierPressure.Platform.Hosting;
@@ -14,5 +15,6 @@ public static class PlatformPieces
         runtime.AddSystem(new WebService(WebLimits.From(runtime.Settings)));
         var analytics = runtime.AddSystem(new AnalyticsLog(runtime.Data));
         runtime.Report.AddSection("analytics", analytics.WriteReport);
+        VisibleWorld.Install(runtime);
     }
 }

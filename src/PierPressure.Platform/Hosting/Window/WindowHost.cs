@@ -1,11 +1,15 @@
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Rendering.Drawing;
 using Raylib_cs;
 
 namespace PierPressure.Platform.Hosting.Window;
 
 /// <summary>
-/// Runs the game in a resizable native window: the frame loop at the window's pace, then every drawing
-/// layer in order. Without a display it says so and exits with code 2 (Raylib would crash the process).
+/// Runs the game in a resizable native window: the frame loop at the window's pace (vsync and the target
+/// frame rate), then every drawing layer in order, the 3D scene first. F11 switches full screen, F12 saves
+/// a screenshot into the data folder. Without a display it says so and exits with code 2 (Raylib would
+/// crash the process).
 /// </summary>
 public static class WindowHost
 {
@@ -14,10 +18,27 @@ public static class WindowHost
     public const int NoDisplayExitCode = 2;
 
     private static readonly Comparer<IWindowLayer> ByOrder = Comparer<IWindowLayer>.Create(static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
+    private static readonly List<string> pendingScreenshots = [];
+    private static bool windowOpen;
 
     public static bool HasDisplay() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// Saves what this frame draws, all layers, as a PNG at <paramref name="path"/> once the frame is drawn.
+    /// False (and a log line) when no window is open, as in the headless host.
+    /// </summary>
+    public static bool TakeScreenshot(string path)
+    {
+        if (!windowOpen)
+        {
+            Log.Warning($"No screenshot {path}: there is no window to take it from.");
+            return false;
+        }
+        pendingScreenshots.Add(Path.GetFullPath(path));
+        return true;
+    }
 
     public static int Run(RuntimeSetup setup, HostOptions options, Action<Runtime>? configure = null)
     {
@@ -27,21 +48,15 @@ public static class WindowHost
             return NoDisplayExitCode;
         }
 
-        var settings = setup.Settings;
-        var flags = ConfigFlags.ResizableWindow;
-        if (settings.GetBool("Window:VSync", true)) flags |= ConfigFlags.VSyncHint;
-        if (settings.GetBool("Window:Multisampling", false)) flags |= ConfigFlags.Msaa4xHint;
-        if (settings.GetBool("Window:Hidden", false)) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.GetInt("Window:Width", DefaultWidth), settings.GetInt("Window:Height", DefaultHeight), setup.Content.Title);
-        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out.
+        OpenWindow(setup.Settings, setup.Content.Title);
         try
         {
             using var runtime = new Runtime(setup);
             PlatformPieces.Install(runtime, new RaylibInput());
+            runtime.AddSystem(new SceneDrawer(runtime.System<VisibleWorld>()));
             configure?.Invoke(runtime);
             runtime.Boot();
+            var finalScreenshot = setup.CommandLine.Text("--screenshot");
             var layers = new List<IWindowLayer>();
             int appliedRate = int.MinValue;
             while (!runtime.QuitRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } max || runtime.FrameCount < max))
@@ -51,20 +66,96 @@ public static class WindowHost
                     appliedRate = runtime.Time.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(0, appliedRate));
                 }
+                HandleWindowKeys(runtime);
                 runtime.ScreenWidth = Raylib.GetScreenWidth();
                 runtime.ScreenHeight = Raylib.GetScreenHeight();
                 runtime.Frame(Raylib.GetFrameTime());
-                CollectLayers(runtime, layers);
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color(18, 28, 40, 255));
-                foreach (var layer in layers) layer.Draw(runtime.ScreenWidth, runtime.ScreenHeight);
-                Raylib.EndDrawing();
+                bool last = runtime.QuitRequested || (options.Frames is { } m && runtime.FrameCount >= m);
+                if (last && finalScreenshot != null) TakeScreenshot(finalScreenshot);
+                DrawFrame(runtime, layers);
             }
             return HeadlessHost.Finish(runtime, options);
         }
         finally
         {
-            Raylib.CloseWindow();
+            CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// Opens the window alone, for benchmarks that drive a runtime themselves. Window:Hidden keeps it off
+    /// the screen (it still draws).
+    /// </summary>
+    public static void OpenWindow(SettingsStore settings, string title)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.GetBool("Window:VSync", true)) flags |= ConfigFlags.VSyncHint;
+        // Four samples a pixel smooth the edges but halve the frame rate of a software rasteriser.
+        if (settings.GetBool("Window:Msaa", false)) flags |= ConfigFlags.Msaa4xHint;
+        if (settings.GetBool("Window:Hidden", false)) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, settings.GetInt("Window:Width", DefaultWidth)), Math.Max(64, settings.GetInt("Window:Height", DefaultHeight)), title);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out.
+        windowOpen = true;
+    }
+
+    public static void CloseWindow()
+    {
+        if (!windowOpen) return;
+        windowOpen = false;
+        pendingScreenshots.Clear();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Draws every layer of the runtime, then serves the screenshots asked for during the frame.</summary>
+    public static void DrawFrame(Runtime runtime, List<IWindowLayer> layers)
+    {
+        CollectLayers(runtime, layers);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(18, 28, 40, 255));
+        foreach (var layer in layers) layer.Draw(runtime.ScreenWidth, runtime.ScreenHeight);
+        SavePendingScreenshots();
+        Raylib.EndDrawing();
+    }
+
+    private static void HandleWindowKeys(Runtime runtime)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            var folder = Path.Combine(runtime.Data.Path, "screenshots");
+            TakeScreenshot(Path.Combine(folder, $"PierPressure-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        }
+    }
+
+    private static void SavePendingScreenshots()
+    {
+        if (pendingScreenshots.Count == 0) return;
+        // Read the back buffer before it is shown: after the swap its content is undefined.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in pendingScreenshots)
+            {
+                try
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                    if (Raylib.ExportImage(image, path)) Log.Info($"Screenshot saved: {path}");
+                    else Log.Error($"The screenshot {path} could not be written.");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"The screenshot {path} could not be written: {e.Message}");
+                }
+            }
+        }
+        finally
+        {
+            pendingScreenshots.Clear();
+            Raylib.UnloadImage(image);
         }
     }
 

@@ -1,0 +1,166 @@
+using System.Numerics;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting.Window;
+using Raylib_cs;
+
+namespace PierPressure.Platform.Rendering.Drawing;
+
+/// <summary>
+/// Draws the 3D scene under every other layer: the sky, then everything opaque (the static batches, then
+/// each moving shape with its cached mesh), then everything see-through from the farthest in. Only the
+/// window host has one; it needs a window's graphics context.
+/// </summary>
+public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
+{
+    private readonly VisibleWorld world;
+    private readonly Dictionary<string, GpuMesh> shapeMeshes = new(StringComparer.Ordinal);
+    private readonly List<GpuMesh> batchMeshes = [];
+    private readonly List<Surface> batchSurfaces = [];
+    private readonly List<(float Distance, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface)> seeThrough = [];
+    private readonly SurfaceShader surfaceShader;
+    private readonly SkyShader skyShader;
+    private int uploadedBatchVersion = -1;
+    private int drawCalls;
+
+    public SceneDrawer(VisibleWorld world)
+    {
+        this.world = world;
+        surfaceShader = new SurfaceShader();
+        skyShader = new SkyShader();
+    }
+
+    public int DrawOrder => 0;
+
+    public void Draw(int width, int height)
+    {
+        drawCalls = 0;
+        var camera = world.ActiveCamera;
+        if (camera == null)
+        {
+            world.DrawCallsLastFrame = 0;
+            return;
+        }
+        var sky = SkyMaterial.Of(Runtime.Scenes.Active);
+        float aspect = PerspectiveCamera.AspectOf(width, height);
+        float time = (float)Runtime.Time.RealTime;
+
+        Rlgl.DrawRenderBatchActive();
+        skyShader.Draw(sky, camera, aspect, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), time);
+        drawCalls++;
+
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(aspect);
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        var eye = camera.Object.Position;
+        surfaceShader.SetScene(sky, eye, time);
+        var frustum = new Frustum(view * projection);
+
+        UploadBatches();
+        seeThrough.Clear();
+        for (int i = 0; i < batchMeshes.Count; i++)
+        {
+            var mesh = batchMeshes[i];
+            if (!frustum.Sees(mesh.Centre, mesh.Radius)) continue;
+            if (IsSeeThrough(batchSurfaces[i])) seeThrough.Add((Vector3.DistanceSquared(eye, mesh.Centre), mesh, Matrix4x4.Identity, batchSurfaces[i]));
+            else DrawMesh(mesh, Matrix4x4.Identity, batchSurfaces[i]);
+        }
+        long frame = Runtime.FrameCount;
+        foreach (var shape in world.DynamicShapes)
+        {
+            if (shape.Parts.Length == 0) continue;
+            var mesh = MeshFor(shape);
+            mesh.LastUsedFrame = frame;
+            var transform = shape.Object.WorldMatrix;
+            var centre = Vector3.Transform(mesh.Centre, transform);
+            float radius = mesh.Radius * MaxScale(transform);
+            if (!frustum.Sees(centre, radius)) continue;
+            if (IsSeeThrough(shape.Surface)) seeThrough.Add((Vector3.DistanceSquared(eye, centre), mesh, transform, shape.Surface));
+            else DrawMesh(mesh, transform, shape.Surface);
+        }
+
+        if (seeThrough.Count > 0)
+        {
+            seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach (var (_, mesh, transform, surface) in seeThrough) DrawMesh(mesh, transform, surface);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        world.DrawCallsLastFrame = drawCalls;
+    }
+
+    private static bool IsSeeThrough(Surface surface) => surface is Surface.Transparent or Surface.Water;
+
+    private void DrawMesh(GpuMesh mesh, Matrix4x4 transform, Surface surface)
+    {
+        surfaceShader.Draw(mesh, transform, surface);
+        drawCalls++;
+    }
+
+    private GpuMesh MeshFor(Shape shape)
+    {
+        var key = shape.MeshKey;
+        if (!shapeMeshes.TryGetValue(key, out var mesh))
+        {
+            mesh = GpuMesh.Upload(PrimitiveMeshes.Build(shape.Parts));
+            shapeMeshes[key] = mesh;
+        }
+        return mesh;
+    }
+
+    private void UploadBatches()
+    {
+        var batches = world.Batches;
+        if (uploadedBatchVersion == world.BatchVersion) return;
+        uploadedBatchVersion = world.BatchVersion;
+        foreach (var m in batchMeshes) m.Dispose();
+        batchMeshes.Clear();
+        batchSurfaces.Clear();
+        foreach (var b in batches)
+        {
+            batchMeshes.Add(GpuMesh.Upload(b.Mesh));
+            batchSurfaces.Add(b.Surface);
+        }
+    }
+
+    private static float MaxScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    /// <summary>When the game frees unused assets, meshes of shapes not drawn lately go too.</summary>
+    private void ReleaseUnused()
+    {
+        long frame = Runtime.FrameCount;
+        foreach (var (key, mesh) in shapeMeshes.ToArray())
+            if (mesh.LastUsedFrame < frame - 1)
+            {
+                mesh.Dispose();
+                shapeMeshes.Remove(key);
+            }
+    }
+
+    protected internal override void OnSceneActivated()
+    {
+        Runtime.Assets.Releasing -= ReleaseUnused;
+        Runtime.Assets.Releasing += ReleaseUnused;
+    }
+
+    public override void Dispose()
+    {
+        foreach (var m in shapeMeshes.Values) m.Dispose();
+        foreach (var m in batchMeshes) m.Dispose();
+        shapeMeshes.Clear();
+        batchMeshes.Clear();
+        surfaceShader.Dispose();
+        skyShader.Dispose();
+    }
+}

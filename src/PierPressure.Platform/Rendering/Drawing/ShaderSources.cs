@@ -1,0 +1,198 @@
+namespace PierPressure.Platform.Rendering.Drawing;
+
+/// <summary>The GLSL of the scene: one shader for every surface, one for the sky.</summary>
+internal static class ShaderSources
+{
+    public const string SurfaceVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec4 colour;
+        void main()
+        {
+            worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            colour = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Surface: 0 lit, 1 transparent, 2 water, 3 emissive (the order of the Surface enumeration).
+    public const string SurfaceFragment = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec4 colour;
+        uniform vec4 colDiffuse;
+        uniform int surface;
+        uniform float time;
+        uniform vec3 cameraPosition;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColour;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 skyZenith;
+        uniform vec3 skyHorizon;
+        uniform vec3 fogColour;
+        uniform vec3 fogGlow;
+        uniform float fogDensity;
+        out vec4 finalColor;
+
+        vec3 waterNormal(vec2 p)
+        {
+            float t = time;
+            vec2 g = vec2(0.0);
+            g += 0.060 * vec2(0.8, 0.6) * cos(dot(p, vec2(0.8, 0.6)) * 0.45 + t * 1.1);
+            g += 0.045 * vec2(-0.5, 0.85) * cos(dot(p, vec2(-0.5, 0.85)) * 0.9 + t * 1.7);
+            g += 0.030 * vec2(0.95, -0.3) * cos(dot(p, vec2(0.95, -0.3)) * 2.1 + t * 2.6);
+            g += 0.018 * vec2(-0.2, -0.98) * cos(dot(p, vec2(-0.2, -0.98)) * 4.3 + t * 3.9);
+            return normalize(vec3(-g.x, 1.0, -g.y));
+        }
+
+        void main()
+        {
+            vec3 base = colour.rgb * colDiffuse.rgb;
+            float alpha = colour.a * colDiffuse.a;
+            vec3 toCamera = cameraPosition - worldPosition;
+            float distance = length(toCamera);
+            vec3 view = toCamera / max(distance, 1e-4);
+            vec3 result;
+            if (surface == 3)
+            {
+                result = base * 1.35 + vec3(0.08);
+            }
+            else
+            {
+                vec3 n = normalize(worldNormal);
+                if (surface == 2) n = waterNormal(worldPosition.xz);
+                float diffuse = max(dot(n, lightDirection), 0.0);
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                vec3 halfway = normalize(lightDirection + view);
+                float shiny = surface == 0 ? 0.06 : 1.4;
+                float power = surface == 0 ? 20.0 : 180.0;
+                float specular = pow(max(dot(n, halfway), 0.0), power) * shiny;
+                result = base * (ambient + lightColour * diffuse) + lightColour * specular;
+                if (surface != 0)
+                {
+                    // Glancing views mirror the sky, and a mirror hides what is behind it.
+                    float fresnel = pow(1.0 - max(dot(n, view), 0.0), 4.0);
+                    vec3 r = reflect(-view, n);
+                    vec3 sky = mix(skyHorizon, skyZenith, pow(clamp(r.y, 0.0, 1.0), 0.5));
+                    float mirror = surface == 2 ? 0.25 + 0.6 * fresnel : 0.6 * fresnel;
+                    result = mix(result, sky, mirror);
+                    alpha = mix(alpha, 1.0, fresnel);
+                }
+            }
+            float fog = 1.0 - exp(-pow(distance * fogDensity, 2.0));
+            float towardsLight = max(dot(-view, lightDirection), 0.0);
+            vec3 haze = fogColour + fogGlow * pow(towardsLight, 6.0);
+            finalColor = vec4(mix(result, haze, fog), alpha);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform vec3 cameraForward;
+        uniform vec2 halfExtent;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 below;
+        uniform vec3 lightDirection;
+        uniform vec3 glow;
+        uniform vec3 discColour;
+        uniform float discCos;
+        uniform float moon;
+        uniform vec3 cloudColour;
+        uniform float cloudCover;
+        uniform float stars;
+        uniform float time;
+        out vec4 finalColor;
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            float a = hash(vec3(i, 0.0));
+            float b = hash(vec3(i + vec2(1.0, 0.0), 0.0));
+            float c = hash(vec3(i + vec2(0.0, 1.0), 0.0));
+            float d = hash(vec3(i + vec2(1.0, 1.0), 0.0));
+            return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
+        }
+
+        float clouds(vec2 p)
+        {
+            float sum = 0.0;
+            float amplitude = 0.5;
+            for (int i = 0; i < 4; i++)
+            {
+                sum += amplitude * noise(p);
+                p = mat2(1.6, 1.2, -1.2, 1.6) * p;
+                amplitude *= 0.5;
+            }
+            return sum;
+        }
+
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 d = normalize(cameraForward + ndc.x * halfExtent.x * cameraRight + ndc.y * halfExtent.y * cameraUp);
+            float y = d.y;
+            vec3 colour = y >= 0.0
+                ? mix(horizon, zenith, pow(y, 0.45))
+                : mix(horizon, below, pow(min(-y * 6.0, 1.0), 0.6));
+            float towards = max(dot(d, lightDirection), 0.0);
+            colour += glow * pow(towards, 6.0);
+            colour += glow * pow(towards, 80.0) * (1.0 - moon) * 0.6;
+
+            if (stars > 0.0 && y > 0.0)
+            {
+                vec3 q = d * 140.0;
+                vec3 cell = floor(q);
+                float h = hash(cell);
+                if (h > 0.975)
+                {
+                    vec3 at = vec3(hash(cell + 1.7), hash(cell + 3.1), hash(cell + 5.3));
+                    float s = smoothstep(0.16, 0.0, length(fract(q) - at));
+                    float twinkle = 0.7 + 0.3 * sin(time * 2.0 + h * 400.0);
+                    colour += vec3(0.9, 0.93, 1.0) * s * stars * twinkle * smoothstep(0.0, 0.2, y);
+                }
+            }
+
+            float disc = smoothstep(discCos - 0.00006, discCos + 0.00006, dot(d, lightDirection));
+            if (disc > 0.0)
+            {
+                vec3 face = discColour;
+                if (moon > 0.5) face *= 0.82 + 0.18 * noise(d.xy * 900.0);
+                colour = mix(colour, face, disc);
+            }
+
+            if (y > 0.0 && cloudCover > 0.0)
+            {
+                vec2 p = d.xz / (y + 0.12) * 1.3 + vec2(time * 0.012, time * 0.004);
+                float c = clouds(p);
+                float cover = smoothstep(1.0 - cloudCover - 0.1, 1.0 - cloudCover + 0.3, c);
+                float lit = 0.78 + 0.3 * pow(towards, 3.0) + 0.15 * (c - 0.5);
+                vec3 cloud = cloudColour * lit;
+                colour = mix(colour, cloud, cover * 0.9 * smoothstep(0.0, 0.18, y));
+            }
+            finalColor = vec4(colour, 1.0);
+        }
+        """;
+}

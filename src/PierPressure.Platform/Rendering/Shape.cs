@@ -1,0 +1,50 @@
+using PierPressure.Platform.Core;
+
+namespace PierPressure.Platform.Rendering;
+
+/// <summary>How a surface takes light and how it is drawn.</summary>
+public enum Surface
+{
+    /// <summary>Opaque, lit by the sun and the sky, fogged with distance.</summary>
+    Lit,
+    /// <summary>See-through (glass); drawn after everything opaque, farthest first.</summary>
+    Transparent,
+    /// <summary>See-through with moving ripples and the sky's glint.</summary>
+    Water,
+    /// <summary>Glows in its own colour whatever the light (lamps, signs).</summary>
+    Emissive,
+}
+
+/// <summary>
+/// Gives an object something to see: one or more primitives with their colours, all of one surface.
+/// A static shape never moves once the scene is built; static shapes are merged into a few meshes per
+/// surface, since every draw call is costly on a software rasteriser.
+/// </summary>
+public sealed class Shape : Component
+{
+    public ShapePart[] Parts = [];
+    public Surface Surface = Surface.Lit;
+    public bool Static;
+
+    private VisibleWorld? world;
+    private ShapePart[]? keyedParts;
+    private string meshKey = "";
+
+    protected internal override void OnActivated() => (world = Runtime.Current.FindSystem<VisibleWorld>())?.Add(this);
+
+    protected internal override void OnDeactivated() => world?.Remove(this);
+
+    /// <summary>Names the mesh of the current parts, so that shapes built alike share one.</summary>
+    internal string MeshKey
+    {
+        get
+        {
+            if (!ReferenceEquals(keyedParts, Parts))
+            {
+                keyedParts = Parts;
+                meshKey = string.Join('|', Parts.Select(static p => p.ToString()));
+            }
+            return meshKey;
+        }
+    }
+}

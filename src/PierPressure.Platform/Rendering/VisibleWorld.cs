@@ -1,0 +1,154 @@
+using System.Numerics;
+using System.Text.Json;
+using PierPressure.Platform.Core;
+
+namespace PierPressure.Platform.Rendering;
+
+/// <summary>The static geometry of one surface, merged into one mesh.</summary>
+public sealed record StaticBatch(Surface Surface, MeshData Mesh)
+{
+    public Vector3 Centre { get; } = (Mesh.Bounds.Min + Mesh.Bounds.Max) * 0.5f;
+}
+
+/// <summary>
+/// What there is to draw, kept by both hosts: the shapes of the active objects, the static ones merged by
+/// surface, the cameras and which one is active. The window host's drawer reads it; the headless host
+/// computes the same and draws nothing.
+/// </summary>
+public sealed class VisibleWorld : RuntimeSystem
+{
+    public const string MainCameraTag = "MainCamera";
+
+    private readonly List<Shape> dynamicShapes = [];
+    private readonly HashSet<Shape> staticShapes = [];
+    private readonly List<PerspectiveCamera> cameras = [];
+    private List<StaticBatch> batches = [];
+    private bool staticChanged;
+    private long activations;
+
+    /// <summary>Shapes drawn one by one with their object's transform, in no particular order.</summary>
+    public IReadOnlyList<Shape> DynamicShapes => dynamicShapes;
+    public int StaticShapeCount => staticShapes.Count;
+
+    /// <summary>The merged static geometry; rebuilt after the set of static shapes changed.</summary>
+    public IReadOnlyList<StaticBatch> Batches
+    {
+        get
+        {
+            if (staticChanged) RebuildBatches();
+            return batches;
+        }
+    }
+
+    /// <summary>Goes up every time <see cref="Batches"/> is rebuilt.</summary>
+    public int BatchVersion { get; private set; }
+
+    /// <summary>Draw calls of the frame drawn last (0 in the headless host).</summary>
+    public int DrawCallsLastFrame { get; set; }
+
+    public PerspectiveCamera? ActiveCamera
+    {
+        get
+        {
+            PerspectiveCamera? last = null;
+            foreach (var c in cameras)
+            {
+                if (!c.IsLive) continue;
+                if (c.Object.Tag == MainCameraTag) return c;
+                if (last == null || c.activatedAt > last.activatedAt) last = c;
+            }
+            return last;
+        }
+    }
+
+    internal void Add(Shape shape)
+    {
+        if (shape.Static)
+        {
+            if (staticShapes.Add(shape)) staticChanged = true;
+        }
+        else if (!dynamicShapes.Contains(shape)) dynamicShapes.Add(shape);
+    }
+
+    internal void Remove(Shape shape)
+    {
+        if (staticShapes.Remove(shape)) staticChanged = true;
+        dynamicShapes.Remove(shape);
+    }
+
+    internal void AddCamera(PerspectiveCamera camera)
+    {
+        camera.activatedAt = ++activations;
+        if (!cameras.Contains(camera)) cameras.Add(camera);
+    }
+
+    internal void RemoveCamera(PerspectiveCamera camera) => cameras.Remove(camera);
+
+    /// <summary>A scene built in this frame is merged before it is first drawn, in both hosts alike.</summary>
+    protected internal override void OnLateFrame()
+    {
+        if (staticChanged) RebuildBatches();
+    }
+
+    private void RebuildBatches()
+    {
+        staticChanged = false;
+        var bySurface = new SortedDictionary<Surface, MeshData>();
+        foreach (var shape in staticShapes)
+        {
+            if (shape.Parts.Length == 0) continue;
+            if (!bySurface.TryGetValue(shape.Surface, out var mesh)) bySurface[shape.Surface] = mesh = new MeshData();
+            var world = shape.Object.WorldMatrix;
+            foreach (var part in shape.Parts) PrimitiveMeshes.AddPart(mesh, part, world);
+        }
+        var built = new List<StaticBatch>();
+        foreach (var (surface, mesh) in bySurface)
+            foreach (var piece in mesh.SplitForDrawing())
+                built.Add(new StaticBatch(surface, piece));
+        batches = built;
+        BatchVersion++;
+    }
+
+    internal void WriteReport(Utf8JsonWriter w)
+    {
+        var camera = ActiveCamera;
+        w.WriteStartObject();
+        if (camera != null)
+        {
+            var p = camera.Object.Position;
+            w.WriteStartArray("camera");
+            w.WriteNumberValue(Math.Round(p.X, 3));
+            w.WriteNumberValue(Math.Round(p.Y, 3));
+            w.WriteNumberValue(Math.Round(p.Z, 3));
+            w.WriteEndArray();
+            w.WriteString("cameraObject", camera.Object.Name);
+        }
+        else w.WriteNull("camera");
+        w.WriteString("sky", SkyMaterial.Of(Runtime.Scenes.Active).Name);
+        w.WriteNumber("batches", Batches.Count);
+        w.WriteNumber("staticShapes", staticShapes.Count);
+        w.WriteNumber("dynamicShapes", dynamicShapes.Count);
+        w.WriteNumber("drawCalls", DrawCallsLastFrame);
+        w.WriteEndObject();
+    }
+
+    /// <summary>Puts the piece into a runtime with its report section.</summary>
+    public static VisibleWorld Install(Runtime runtime)
+    {
+        var world = runtime.AddSystem(new VisibleWorld());
+        runtime.Report.AddSection("render", world.WriteReport);
+        return world;
+    }
+}
+
+/// <summary>The sky of the scene shown, and the skies there are.</summary>
+public static class Skies
+{
+    /// <summary>Day, dusk and night.</summary>
+    public static IReadOnlyList<SkyMaterial> Presets => SkyMaterial.Presets;
+
+    /// <summary>The active scene's sky (the day sky when it has none).</summary>
+    public static SkyMaterial Current => SkyMaterial.Of(Scenes.Active);
+
+    public static void Use(SkyMaterial sky) => Scenes.Active.Sky = sky;
+}
