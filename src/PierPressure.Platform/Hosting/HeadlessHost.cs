@@ -16,6 +16,7 @@ public static class HeadlessHost
         PlatformPieces.Install(runtime, input: null);
         configure?.Invoke(runtime);
         runtime.Boot();
+        if (setup.CommandLine.Text("--screenshot") is { } shot) Window.WindowHost.TakeScreenshot(shot);
         while (!runtime.QuitRequested && (options.Frames is not { } max || runtime.FrameCount < max))
             runtime.Frame(FrameTime);
         return Finish(runtime, options);

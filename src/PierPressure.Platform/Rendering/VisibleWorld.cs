@@ -25,6 +25,7 @@ public sealed class VisibleWorld : RuntimeSystem
     private List<StaticBatch> batches = [];
     private bool staticChanged;
     private long activations;
+    private int batchVersion;
 
     /// <summary>Shapes drawn one by one with their object's transform, in no particular order.</summary>
     public IReadOnlyList<Shape> DynamicShapes => dynamicShapes;
@@ -41,7 +42,14 @@ public sealed class VisibleWorld : RuntimeSystem
     }
 
     /// <summary>Goes up every time <see cref="Batches"/> is rebuilt.</summary>
-    public int BatchVersion { get; private set; }
+    public int BatchVersion
+    {
+        get
+        {
+            if (staticChanged) RebuildBatches();
+            return batchVersion;
+        }
+    }
 
     /// <summary>Draw calls of the frame drawn last (0 in the headless host).</summary>
     public int DrawCallsLastFrame { get; set; }
@@ -106,7 +114,7 @@ public sealed class VisibleWorld : RuntimeSystem
             foreach (var piece in mesh.SplitForDrawing())
                 built.Add(new StaticBatch(surface, piece));
         batches = built;
-        BatchVersion++;
+        batchVersion++;
     }
 
     internal void WriteReport(Utf8JsonWriter w)

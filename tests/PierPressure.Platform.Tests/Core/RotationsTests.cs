@@ -37,4 +37,17 @@ public class RotationsTests
         var f = Vector3.Transform(Rotations.Forward, q);
         Assert.True(Vector3.Distance(new Vector3(-1, 0, 0), f) < 1e-5f);
     }
+
+    [Theory]
+    [InlineData(0, 0, -1)]
+    [InlineData(1, 0, 0)]
+    [InlineData(-3, 4, 2)]
+    [InlineData(0, -1, -0.01f)]
+    public void Looking_along_a_direction_turns_forward_onto_it_and_keeps_the_side_level(float x, float y, float z)
+    {
+        var d = Vector3.Normalize(new Vector3(x, y, z));
+        var q = Rotations.LookAlong(d);
+        Assert.True(Vector3.Distance(d, Vector3.Transform(Rotations.Forward, q)) < 1e-4f);
+        Assert.Equal(0f, Vector3.Transform(Rotations.Right, q).Y, 4);
+    }
 }

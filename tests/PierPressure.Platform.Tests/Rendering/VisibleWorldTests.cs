@@ -1,0 +1,110 @@
+using System.Numerics;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Rendering;
+
+namespace PierPressure.Platform.Tests.Rendering;
+
+public class VisibleWorldTests
+{
+    private static readonly Colour Grey = Colour.Hex("#808080");
+
+    private static SceneObject Solid(string name, Vector3 position, Surface surface, bool isStatic)
+    {
+        var o = new SceneObject(name) { LocalPosition = position };
+        o.Add<Shape>(s =>
+        {
+            s.Parts = [ShapePart.Box(Vector3.One, Grey)];
+            s.Surface = surface;
+            s.Static = isStatic;
+        });
+        return o;
+    }
+
+    [Fact]
+    public void Static_shapes_merge_into_one_batch_per_surface_and_rebuild_when_one_goes()
+    {
+        using var t = new TestRuntime(_ =>
+        {
+            for (int i = 0; i < 10; i++) Objects.Add(Solid("Block", new Vector3(i * 3, 0, 0), Surface.Lit, isStatic: true));
+            Objects.Add(Solid("Sea", Vector3.Zero, Surface.Water, isStatic: true));
+            Objects.Add(Solid("Car", Vector3.Zero, Surface.Lit, isStatic: false));
+        });
+        t.Frames(1);
+        var world = t.Runtime.System<VisibleWorld>();
+        Assert.Equal([Surface.Lit, Surface.Water], world.Batches.Select(b => b.Surface));
+        Assert.Equal(10 * 24, world.Batches[0].Mesh.VertexCount);
+        Assert.Equal(27.5f, world.Batches[0].Mesh.Bounds.Max.X, 3); // placed by each object's transform
+        Assert.Equal("Car", Assert.Single(world.DynamicShapes).Object.Name);
+
+        int version = world.BatchVersion;
+        Objects.Destroy(Objects.FindByName("Block")!);
+        t.Frames(1);
+        Assert.True(world.BatchVersion > version);
+        Assert.Equal(9 * 24, world.Batches[0].Mesh.VertexCount);
+    }
+
+    [Fact]
+    public void The_active_camera_is_the_main_camera_else_the_one_activated_last()
+    {
+        SceneObject Cam(string name, string tag = "")
+        {
+            var o = new SceneObject(name) { Tag = tag };
+            o.Add<PerspectiveCamera>();
+            return o;
+        }
+        SceneObject first = Cam("First"), main = Cam("Main", VisibleWorld.MainCameraTag), last = Cam("Last");
+        using var t = new TestRuntime(_ =>
+        {
+            Objects.Add(first);
+            Objects.Add(main);
+            Objects.Add(last);
+        });
+        Assert.Equal("Main", Cameras.Active!.Object.Name);
+        main.SetActive(false);
+        Assert.Equal("Last", Cameras.Active!.Object.Name);
+        last.SetActive(false);
+        Assert.Equal("First", Cameras.Active!.Object.Name);
+        last.SetActive(true);
+        Assert.Equal("Last", Cameras.Active!.Object.Name);
+        Objects.Destroy(last);
+        Objects.Destroy(first);
+        t.Frames(1);
+        Assert.Null(Cameras.Active);
+    }
+
+    [Fact]
+    public void A_camera_projects_to_pixels_of_the_drawing_surface_and_casts_rays_back_through_them()
+    {
+        PerspectiveCamera camera = null!;
+        using var t = new TestRuntime([_ =>
+        {
+            var o = new SceneObject("Eye") { LocalPosition = new Vector3(0, 2, 10), LocalRotation = Rotations.FromEuler(0, 90, 0) };
+            camera = o.Add<PerspectiveCamera>(c => c.FovDegrees = 90f);
+            Objects.Add(o);
+        }], new Dictionary<string, Func<Template>>(), [new("Screen:Width", "800"), new("Screen:Height", "400")]);
+
+        // Turned 90° left, the camera looks along −X; with a 90° vertical view, a point as far up as ahead is at the top edge.
+        Assert.Equal(new Vector3(400, 200, 5), Round(camera.WorldToScreen(new Vector3(-5, 2, 10))));
+        Assert.Equal(new Vector3(400, 0, 5), Round(camera.WorldToScreen(new Vector3(-5, 7, 10))));
+        Assert.Equal(new Vector3(800, 200, 5), Round(camera.WorldToScreen(new Vector3(-5, 2, 0))));
+        Assert.True(camera.WorldToScreen(new Vector3(5, 2, 10)).Z < 0, "behind the camera");
+
+        var pixel = new Vector2(613, 97);
+        var (origin, direction) = camera.ScreenPointToRay(pixel);
+        var back = camera.WorldToScreen(origin + direction * 37f);
+        Assert.True(Vector2.Distance(pixel, new Vector2(back.X, back.Y)) < 0.01f, $"{back}");
+    }
+
+    [Fact]
+    public void A_scene_without_a_sky_is_drawn_under_the_day_sky_and_each_preset_lights_it()
+    {
+        using var t = new TestRuntime(_ => { });
+        Assert.Equal("Day", Skies.Current.Name);
+        Skies.Use(SkyMaterial.Night);
+        Assert.Same(SkyMaterial.Night, Scenes.Active.Sky);
+        Assert.Equal(["Day", "Dusk", "Night"], Skies.Presets.Select(s => s.Name));
+        Assert.All(Skies.Presets, s => Assert.True(s.LightDirection.Y > 0 && s.FogDensity > 0, s.Name));
+    }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
+}
