@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PierPressure.Tests.Hosting;
 
 namespace PierPressure.Tests.Rendering;
 
@@ -7,17 +8,17 @@ public class TitleSceneDrawingTests
     [Fact]
     public void The_window_draws_the_harbour_under_a_blue_sky_and_saves_it_as_a_screenshot()
     {
-        WindowTest.RequireDisplay();
+        WindowRunTests.RequireDisplay();
         using var game = new GameProcess();
         var shot = Path.Combine(game.DataDir, "shots", "title.png");
         var result = game.Run(["--data-dir", game.DataDir, "--report", game.ReportPath, "--frames", "20", "--screenshot", shot,
             "--set", "Window:Hidden=true", "--set", "Window:Width=640", "--set", "Window:Height=360"]);
         Assert.True(result.ExitCode == 0, result.Err);
 
-        var image = WindowTest.ReadPng(shot);
+        var image = ScreenshotImage.Read(shot);
         Assert.Equal((640, 360), (image.Width, image.Height));
-        Assert.True(WindowTest.DistinctColours(image) > 200, "the screenshot is nearly blank");
-        var sky = WindowTest.Mean(image, 0, 0, 640, 40);
+        Assert.True(ScreenshotImage.DistinctColours(image) > 200, "the screenshot is nearly blank");
+        var sky = ScreenshotImage.Mean(image, 0, 0, 640, 40);
         Assert.True(sky.B > sky.R + 30, $"the top of the picture is not sky blue: {sky}");
 
         var render = result.Report!.Value.GetProperty("render");
