@@ -1,4 +1,5 @@
 using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Preferences;
 
 namespace PierPressure.Content;
@@ -9,6 +10,7 @@ public static class Benchmarks
     public static IReadOnlyList<BenchSuite> Suites(CommandContext context) =>
     [
         InScratchFolder(PrefsBenchmark.Suite, "prefs"),
+        RenderBenchmark.Suite(() => context.Setup(headless: false)),
     ];
 
     /// <summary>A suite that works in a temporary folder of its own, removed when it ends.</summary>

@@ -48,14 +48,10 @@ public static class WindowHost
             return NoDisplayExitCode;
         }
 
-        OpenWindow(setup.Settings, setup.Content.Title);
+        OpenWindow(WindowOptions.From(setup.Settings), setup.Content.Title);
         try
         {
-            using var runtime = new Runtime(setup);
-            PlatformPieces.Install(runtime, new RaylibInput());
-            runtime.AddSystem(new SceneDrawer(runtime.System<VisibleWorld>()));
-            configure?.Invoke(runtime);
-            runtime.Boot();
+            using var runtime = CreateRuntime(setup, configure);
             var finalScreenshot = setup.CommandLine.Text("--screenshot");
             var layers = new List<IWindowLayer>();
             int appliedRate = int.MinValue;
@@ -82,23 +78,40 @@ public static class WindowHost
         }
     }
 
-    /// <summary>
-    /// Opens the window alone, for benchmarks that drive a runtime themselves. Window:Hidden keeps it off
-    /// the screen (it still draws).
-    /// </summary>
-    public static void OpenWindow(SettingsStore settings, string title)
+    /// <summary>Opens the window alone, for benchmarks that drive a runtime themselves.</summary>
+    public static void OpenWindow(WindowOptions options, string title)
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (settings.GetBool("Window:VSync", true)) flags |= ConfigFlags.VSyncHint;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
         // Four samples a pixel smooth the edges but halve the frame rate of a software rasteriser.
-        if (settings.GetBool("Window:Msaa", false)) flags |= ConfigFlags.Msaa4xHint;
-        if (settings.GetBool("Window:Hidden", false)) flags |= ConfigFlags.HiddenWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, settings.GetInt("Window:Width", DefaultWidth)), Math.Max(64, settings.GetInt("Window:Height", DefaultHeight)), title);
+        Raylib.InitWindow(options.Width, options.Height, title);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out.
         windowOpen = true;
+    }
+
+    /// <summary>A runtime with the window's input and the scene drawer, booted into its first scene.</summary>
+    public static Runtime CreateRuntime(RuntimeSetup setup, Action<Runtime>? configure = null)
+    {
+        if (!windowOpen) throw new InvalidOperationException("Open the window before creating a runtime that draws into it.");
+        var runtime = new Runtime(setup);
+        try
+        {
+            PlatformPieces.Install(runtime, new RaylibInput());
+            runtime.AddSystem(new SceneDrawer(runtime.System<VisibleWorld>()));
+            configure?.Invoke(runtime);
+            runtime.Boot();
+            return runtime;
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
     }
 
     public static void CloseWindow()

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Rendering;
+
+namespace PierPressure.Platform.Hosting.Window;
+
+/// <summary>
+/// The render bench suite: frames of the first scene drawn in a hidden window without vsync or a frame-rate
+/// cap, each frame timed from the start of the frame loop to the swap, at the window's size (with
+/// multisampling under --set Window:Msaa=true). Without a display the suite says so and records nothing.
+/// </summary>
+public static class RenderBenchmark
+{
+    private const int WarmUpFrames = 30;
+    private const int MeasuredFrames = 300;
+
+    public static BenchSuite Suite(Func<RuntimeSetup> setup) =>
+        new("render", "Drawing the first scene in a hidden window: frame time and draw calls.",
+            recorder => Run(recorder, setup));
+
+    private static void Run(BenchRecorder recorder, Func<RuntimeSetup> makeSetup)
+    {
+        if (!WindowHost.HasDisplay())
+        {
+            Console.Error.WriteLine("render: skipped, there is no display to open a window on (set DISPLAY, for example to an Xvfb screen).");
+            return;
+        }
+        // One window a process: GLFW does not open the display again once its window has closed.
+        var setup = makeSetup();
+        var options = WindowOptions.From(setup.Settings) with { Hidden = true, VSync = false };
+        WindowHost.OpenWindow(options, setup.Content.Title);
+        try
+        {
+            using var runtime = WindowHost.CreateRuntime(setup);
+            Raylib_cs.Raylib.SetTargetFPS(0);
+            recorder.Record(options.Msaa ? "frame_ms_msaa" : "frame_ms", "ms", Measure(runtime));
+            var world = runtime.System<VisibleWorld>();
+            recorder.Record("draw_calls", "calls", world.DrawCallsLastFrame);
+            recorder.Record("static_batches", "batches", world.Batches.Count);
+            recorder.Record("shapes", "shapes", world.StaticShapeCount + world.DynamicShapes.Count);
+        }
+        finally
+        {
+            WindowHost.CloseWindow();
+        }
+    }
+
+    private static double[] Measure(Runtime runtime)
+    {
+        var layers = new List<IWindowLayer>();
+        var times = new double[MeasuredFrames];
+        for (int i = -WarmUpFrames; i < MeasuredFrames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            runtime.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
+            runtime.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
+            runtime.Frame(HeadlessHost.FrameTime);
+            WindowHost.DrawFrame(runtime, layers);
+            if (i >= 0) times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return times;
+    }
+}
