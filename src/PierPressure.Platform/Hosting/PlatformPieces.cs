@@ -1,3 +1,4 @@
+using PierPressure.Platform.Ads;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
@@ -16,5 +17,6 @@ public static class PlatformPieces
         var analytics = runtime.AddSystem(new AnalyticsLog(runtime.Data));
         runtime.Report.AddSection("analytics", analytics.WriteReport);
         VisibleWorld.Install(runtime);
+        AdvertPieces.Install(runtime);
     }
 }

@@ -1,0 +1,21 @@
+using PierPressure.Platform.Hosting;
+
+namespace PierPressure.Platform.Ads;
+
+/// <summary>
+/// How the simulated networks behave, from the settings under Ads:Simulation. The defaults fill nearly every
+/// request within a second and rarely fail to show, as a healthy network does.
+/// </summary>
+public sealed record AdSimulation(float LoadSeconds, float FillRate, float FailureRate, float AdvertSeconds)
+{
+    public static readonly AdSimulation Default = new(0.5f, 0.95f, 0.02f, 10f);
+
+    public static AdSimulation From(SettingsStore s) => new(
+        s.GetFloat("Ads:Simulation:LoadSeconds", Default.LoadSeconds, 0f, 60f),
+        s.GetFloat("Ads:Simulation:FillRate", Default.FillRate, 0f, 1f),
+        s.GetFloat("Ads:Simulation:FailureRate", Default.FailureRate, 0f, 1f),
+        s.GetFloat("Ads:Simulation:AdvertSeconds", Default.AdvertSeconds, 1f, 120f));
+
+    /// <summary>A skippable advert offers "Skip" once it has run this long.</summary>
+    public float SkipAfterSeconds => MathF.Min(5f, AdvertSeconds / 2f);
+}

@@ -1,0 +1,122 @@
+using System.Drawing;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting.Window;
+using PierPressure.Platform.Input;
+
+namespace PierPressure.Platform.Ads;
+
+/// <summary>How an advert ended.</summary>
+public enum AdvertOutcome { Finished, Skipped, Failed }
+
+/// <summary>The kinds of full-window advert: what the viewer may do and when.</summary>
+public enum AdvertKind
+{
+    /// <summary>Closes once its countdown has run.</summary>
+    Interstitial,
+    /// <summary>A video that may be skipped after a while and closed at its end.</summary>
+    Video,
+    /// <summary>A video that pays when watched to the end; it may be skipped (unpaid) after a while.</summary>
+    Rewarded,
+}
+
+/// <summary>One advert a network asks the screen to show, and what it wants to hear back (on the main thread).</summary>
+internal sealed record AdvertShowing(string Network, AdvertKind Kind, float Seconds, float SkipAfter,
+    Action WatchedToEnd, Action<AdvertOutcome> Ended);
+
+/// <summary>An advert shown this run, for the report.</summary>
+public sealed record ShownAdvert(string Network, AdvertKind Kind, AdvertOutcome Outcome);
+
+/// <summary>
+/// The full-window advert, above everything else. While one is up the game gets no input and its clock is
+/// held, as on a device where the advert covers the app. Its countdown runs on the unscaled clock; its
+/// buttons take a click (press and release inside) from the pointer as the input source gave it.
+/// </summary>
+public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
+{
+    public const int Order = 1000;
+    private const float ButtonWidth = 150, ButtonHeight = 56, Margin = 24;
+
+    private readonly List<ShownAdvert> shown = [];
+    private AdvertShowing? current;
+    private bool watchedToEnd;
+    private bool pressInside;
+    private bool wasDown;
+
+    public int DrawOrder => Order;
+
+    public bool IsShowing => current != null;
+    public string? Network => current?.Network;
+    public AdvertKind? Kind => current?.Kind;
+    /// <summary>Seconds the current advert has run.</summary>
+    public float Elapsed { get; private set; }
+    public float SecondsLeft => current == null ? 0f : MathF.Max(0f, current.Seconds - Elapsed);
+
+    /// <summary>Adverts shown this run, in order, with how each ended.</summary>
+    public IReadOnlyList<ShownAdvert> Shown => shown;
+
+    /// <summary>Where "Skip" is, in window pixels, while it is offered.</summary>
+    public RectangleF? SkipButton => current != null && !watchedToEnd && current.Kind != AdvertKind.Interstitial && Elapsed >= current.SkipAfter
+        ? ButtonRect() : null;
+
+    /// <summary>Where "Close" is, in window pixels, once the advert has run to its end.</summary>
+    public RectangleF? CloseButton => current != null && watchedToEnd ? ButtonRect() : null;
+
+    private RectangleF ButtonRect() => new(Runtime.ScreenWidth - ButtonWidth - Margin, Margin, ButtonWidth, ButtonHeight);
+
+    internal bool Present(AdvertShowing showing)
+    {
+        if (current != null) return false;
+        current = showing;
+        Elapsed = 0f;
+        watchedToEnd = false;
+        pressInside = false;
+        Hold(true);
+        return true;
+    }
+
+    /// <summary>Records an advert that could not be shown at all.</summary>
+    internal void RecordFailure(string network, AdvertKind kind) => shown.Add(new ShownAdvert(network, kind, AdvertOutcome.Failed));
+
+    private void Hold(bool on)
+    {
+        Runtime.Time.Held = on;
+        Runtime.System<InputSystem>().Blocked = on;
+    }
+
+    protected internal override void OnInput()
+    {
+        if (current is not { } a) return;
+        Elapsed += Runtime.Time.UnscaledFrameTime;
+        if (!watchedToEnd && Elapsed >= a.Seconds)
+        {
+            watchedToEnd = true;
+            a.WatchedToEnd();
+        }
+        var input = Runtime.System<InputSystem>();
+        bool down = input.UnblockedPointerDown;
+        bool over = (CloseButton ?? SkipButton) is { } button && button.Contains(input.UnblockedPointer.X, input.UnblockedPointer.Y);
+        bool released = !down && wasDown;
+        if (down && !wasDown) pressInside = over;
+        wasDown = down;
+        if (released && pressInside && over) End(watchedToEnd ? AdvertOutcome.Finished : AdvertOutcome.Skipped);
+    }
+
+    private void End(AdvertOutcome outcome)
+    {
+        var a = current!;
+        current = null;
+        Hold(false);
+        shown.Add(new ShownAdvert(a.Network, a.Kind, outcome));
+        a.Ended(outcome);
+    }
+
+    public void Draw(int width, int height)
+    {
+        if (current is { } a) AdvertPainter.Draw(a, Elapsed, SecondsLeft, CloseButton != null ? "Close" : SkipButton != null ? "Skip" : null, ButtonRect(), width, height);
+    }
+
+    public override void Dispose()
+    {
+        if (current != null) Hold(false);
+    }
+}
