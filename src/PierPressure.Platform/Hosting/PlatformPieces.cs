@@ -2,6 +2,7 @@ using PierPressure.Platform.Ads;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Web;
 
@@ -13,6 +14,7 @@ public static class PlatformPieces
     public static void Install(Runtime runtime, IInputSource? input)
     {
         runtime.AddSystem(new InputSystem { Source = input });
+        runtime.AddSystem(new PhysicsSystem());
         runtime.AddSystem(new WebService(WebLimits.From(runtime.Settings)));
         var analytics = runtime.AddSystem(new AnalyticsLog(runtime.Data));
         runtime.Report.AddSection("analytics", analytics.WriteReport);

@@ -1,10 +1,46 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using PierPressure.Platform.Core;
 
 namespace PierPressure.Platform.Physics;
 
-/// <summary>A shape that takes part in physics: it collides, or (as a trigger) reports what enters it.</summary>
+/// <summary>
+/// A shape that takes part in physics: it collides, or (as a trigger) reports what enters it. Under a
+/// <see cref="PhysicsBody"/> (on its object or a descendant) it is part of that body; otherwise it is static
+/// level geometry that follows its object's transform.
+/// </summary>
 public abstract class Collider : Component
 {
     /// <summary>A trigger reports entering colliders and causes no contact.</summary>
     public bool IsTrigger;
+
+    /// <summary>The body this collider belongs to; null for static geometry and triggers.</summary>
+    public PhysicsBody? AttachedBody => host?.Owner;
+
+    // Run-time link to the physics world, kept by PhysicsSystem.
+    internal RigidBodyShape? shape;
+    internal BodyLink? host;
+    internal int seenVersion = -1;
+
+    /// <summary>The collider's shape in its object's frame, scaled by the object's scale.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    protected internal override void OnActivated() => Runtime.Current.FindSystem<PhysicsSystem>()?.Register(this);
+    protected internal override void OnDeactivated() => Runtime.Current.FindSystem<PhysicsSystem>()?.Unregister(this);
+}
+
+/// <summary>A box, <see cref="Size"/> in full lengths along the object's axes, centred at <see cref="Center"/>.</summary>
+public sealed class CuboidCollider : Collider
+{
+    public Vector3 Size = Vector3.One;
+    public Vector3 Center;
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var size = Vector3.Abs(Size * scale);
+        var box = new BoxShape(MathF.Max(size.X, 1e-3f), MathF.Max(size.Y, 1e-3f), MathF.Max(size.Z, 1e-3f));
+        var offset = Center * scale;
+        return offset == Vector3.Zero ? box : new TransformedShape(box, offset.ToJitter());
+    }
 }

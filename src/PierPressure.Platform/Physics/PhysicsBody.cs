@@ -1,0 +1,107 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using PierPressure.Platform.Core;
+
+namespace PierPressure.Platform.Physics;
+
+/// <summary>
+/// A rigid body on its object: the colliders on the object and its descendants (down to another body)
+/// make its shape. The physics step moves the object; setting the object's transform in code moves the body.
+/// A kinematic body is moved only by code and pushes dynamic bodies aside.
+/// </summary>
+public sealed class PhysicsBody : Component
+{
+    public float Mass = 1f;
+    public bool UseGravity = true;
+    /// <summary>Sweeps fast motion so a thin wall cannot be skipped between two steps.</summary>
+    public bool ContinuousCollision;
+    public float Friction = 0.5f;
+    /// <summary>
+    /// The body's inertia as a solid box of this size (full lengths) when set; otherwise it comes from the
+    /// colliders. The body's own position is its centre of mass either way.
+    /// </summary>
+    public Vector3 InertiaBox;
+
+    [Copied] private bool kinematic;
+    private Vector3 velocity, angularVelocity;
+    internal BodyLink? link;
+
+    public bool IsKinematic
+    {
+        get => kinematic;
+        set
+        {
+            if (kinematic == value) return;
+            kinematic = value;
+            link?.ApplyMotionType();
+        }
+    }
+
+    /// <summary>World units per second.</summary>
+    public Vector3 Velocity
+    {
+        get => link?.Body is { } b ? b.Velocity.ToNumerics() : velocity;
+        set
+        {
+            velocity = value;
+            if (link?.Body is { } b && b.MotionType != MotionType.Static)
+            {
+                b.Velocity = value.ToJitter();
+                b.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Radians per second about world axes.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => link?.Body is { } b ? b.AngularVelocity.ToNumerics() : angularVelocity;
+        set
+        {
+            angularVelocity = value;
+            if (link?.Body is { } b && b.MotionType != MotionType.Static)
+            {
+                b.AngularVelocity = value.ToJitter();
+                b.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Whether the body is being simulated (false while it sleeps at rest, or before it joins the world).</summary>
+    public bool IsAwake => link?.Body is { IsActive: true };
+
+    /// <summary>The velocity of the body's material at a world point.</summary>
+    public Vector3 PointVelocity(Vector3 worldPoint)
+    {
+        if (link?.Body is not { } b) return velocity;
+        return b.Velocity.ToNumerics() + Vector3.Cross(b.AngularVelocity.ToNumerics(), worldPoint - b.Position.ToNumerics());
+    }
+
+    /// <summary>Changes the velocity at once, as a blow at <paramref name="worldPoint"/> would; a sleeping body ignores it unless woken.</summary>
+    public void ApplyImpulse(Vector3 impulse, Vector3 worldPoint, bool wake = true)
+    {
+        if (link?.Body is not { } b || b.MotionType != MotionType.Dynamic) return;
+        JVector i = impulse.ToJitter(), p = worldPoint.ToJitter();
+        b.ApplyImpulse(in i, in p, wake);
+    }
+
+    /// <summary>Makes a sleeping body simulated again.</summary>
+    public void WakeUp()
+    {
+        if (link?.Body is { } b && b.MotionType != MotionType.Static && !b.IsActive) b.SetActivationState(true);
+    }
+
+    /// <summary>The inverse of the body's world inertia applied to an angular impulse; zero unless dynamic.</summary>
+    public Vector3 AngularResponse(Vector3 angularImpulse)
+    {
+        if (link?.Body is not { } b || b.MotionType != MotionType.Dynamic) return Vector3.Zero;
+        return JVector.Transform(angularImpulse.ToJitter(), b.Data.InverseInertiaWorld).ToNumerics();
+    }
+
+    internal Vector3 PendingVelocity => velocity;
+    internal Vector3 PendingAngularVelocity => angularVelocity;
+
+    protected internal override void OnActivated() => Runtime.Current.FindSystem<PhysicsSystem>()?.Register(this);
+    protected internal override void OnDeactivated() => Runtime.Current.FindSystem<PhysicsSystem>()?.Unregister(this);
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using PierPressure.Platform.Core;
+
+namespace PierPressure.Platform.Physics;
+
+/// <summary>Where a ray met a collider.</summary>
+public readonly record struct RayHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
+{
+    /// <summary>The object that carries the hit collider.</summary>
+    public SceneObject Object => Collider.Object;
+}
+
+/// <summary>Ray casts against every collider of the running scenes, triggers and interface objects included.</summary>
+public static class Rays
+{
+    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>; a ray that starts inside a box does not hit it.</summary>
+    public static bool Cast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit) =>
+        Runtime.Current.System<PhysicsSystem>().CastRay(origin, direction, maxDistance, out hit);
+}

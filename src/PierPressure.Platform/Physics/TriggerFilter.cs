@@ -1,0 +1,28 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace PierPressure.Platform.Physics;
+
+/// <summary>
+/// Jitter2 has no triggers: this narrow-phase filter records every overlap that involves a trigger and
+/// drops it, so it makes no contact. All other pairs go on to the world's original filter.
+/// The world is stepped on the main thread, so the pairs need no lock.
+/// </summary>
+internal sealed class TriggerFilter(INarrowPhaseFilter? next, Func<RigidBodyShape, Collider?> colliderOf) : INarrowPhaseFilter
+{
+    public HashSet<(Collider Trigger, Collider Other)> Overlaps = new(64);
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        var a = shapeA.RigidBody.Tag as BodyLink;
+        var b = shapeB.RigidBody.Tag as BodyLink;
+        bool triggerA = a?.IsTrigger == true, triggerB = b?.IsTrigger == true;
+        if (!triggerA && !triggerB)
+            return next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+        if (triggerA && triggerB) return false;
+        var (trigger, otherShape) = triggerA ? (a!.Colliders[0], shapeB) : (b!.Colliders[0], shapeA);
+        if (colliderOf(otherShape) is { } other) Overlaps.Add((trigger, other));
+        return false;
+    }
+}

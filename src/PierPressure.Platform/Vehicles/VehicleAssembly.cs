@@ -1,0 +1,33 @@
+using System.Numerics;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Physics;
+
+namespace PierPressure.Platform.Vehicles;
+
+/// <summary>Puts a drivable vehicle together from its tuning: body, chassis collider, four wheels and the controller.</summary>
+public static class VehicleAssembly
+{
+    public static readonly string[] WheelNames = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
+
+    /// <summary>A detached vehicle object whose origin is its centre of mass; add it to a scene or a template.</summary>
+    public static SceneObject Create(string name, VehicleTuning tuning)
+    {
+        var root = new SceneObject(name);
+        root.Add(new PhysicsBody { Mass = tuning.Mass, ContinuousCollision = true, Friction = 0.3f });
+        var chassis = new SceneObject("Chassis");
+        chassis.LocalPosition = new Vector3(0, tuning.BodyRaise, 0);
+        chassis.Add(new CuboidCollider { Size = new Vector3(tuning.Width, tuning.Height, tuning.Length) });
+        root.AddChild(chassis);
+        var wheels = new SceneObject?[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var w = new SceneObject(WheelNames[i]);
+            w.LocalPosition = new Vector3(i % 2 == 0 ? -tuning.Track / 2 : tuning.Track / 2, tuning.MountHeight - tuning.SuspensionTravel,
+                i < 2 ? -tuning.WheelBase / 2 : tuning.WheelBase / 2);
+            root.AddChild(w);
+            wheels[i] = w;
+        }
+        root.Add(new VehicleController { Tuning = tuning, Wheels = wheels });
+        return root;
+    }
+}

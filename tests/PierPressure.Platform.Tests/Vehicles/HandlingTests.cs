@@ -1,0 +1,125 @@
+using System.Numerics;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Physics;
+using PierPressure.Platform.Vehicles;
+
+namespace PierPressure.Platform.Tests.Vehicles;
+
+public class HandlingTests
+{
+    private readonly ITestOutputHelper output = TestContext.Current.TestOutputHelper!;
+
+    [Fact]
+    public void Standing_still_without_input_it_stays_put()
+    {
+        using var p = new HandlingProbe();
+        var start = p.Car.Position;
+        float maxMove = 0;
+        for (int i = 0; i < 600; i++)
+        {
+            p.Runtime.Frames(1);
+            maxMove = MathF.Max(maxMove, Vector3.Distance(start, p.Car.Position));
+        }
+
+        Assert.True(maxMove < 0.05f, $"moved {maxMove} m");
+        Assert.Equal(4, p.Controller.GroundedWheels);
+    }
+
+    [Fact]
+    public void Full_gas_reaches_50_and_full_brake_stops_it_short()
+    {
+        using var p = new HandlingProbe();
+        p.Controller.GasInput = 1;
+        var t = p.Until(() => p.SpeedKmh >= 50, 10);
+        output.WriteLine($"0-50 in {t}s gear {p.Controller.Gear}");
+        Assert.NotNull(t);
+        Assert.InRange(t!.Value, 3f, 7f);
+
+        p.Controller.GasInput = 0;
+        p.Controller.BrakeInput = 1;
+        var from = p.Car.Position;
+        var stopped = p.Until(() => p.SpeedKmh < 0.5f, 10);
+        float distance = Vector3.Distance(from, p.Car.Position);
+        output.WriteLine($"stopped in {stopped}s over {distance} m");
+        Assert.NotNull(stopped);
+        Assert.True(distance <= 15f, $"{distance} m");
+    }
+
+    [Fact]
+    public void Full_lock_at_walking_pace_turns_a_tight_circle()
+    {
+        using var p = new HandlingProbe();
+        p.Controller.SteerInput = 1;
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            // Hold about 5 km/h with a light foot.
+            p.Controller.GasInput = p.SpeedKmh < 5 ? 0.25f : 0f;
+            p.Runtime.Frames(1);
+            if (i < 60 * 10) continue;
+            var pos = p.Car.Position;
+            minX = MathF.Min(minX, pos.X); maxX = MathF.Max(maxX, pos.X);
+            minZ = MathF.Min(minZ, pos.Z); maxZ = MathF.Max(maxZ, pos.Z);
+        }
+        float radius = ((maxX - minX) + (maxZ - minZ)) / 4;
+        output.WriteLine($"radius {radius} ({maxX - minX} x {maxZ - minZ}) speed {p.SpeedKmh}");
+        Assert.InRange(radius, 4.5f, 7f);
+    }
+
+    [Fact]
+    public void Holding_the_brake_at_a_standstill_reverses_at_no_more_than_20()
+    {
+        using var p = new HandlingProbe();
+        p.Controller.BrakeInput = 1;
+        float top = 0;
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            p.Runtime.Frames(1);
+            top = MathF.Max(top, -p.Controller.SpeedKmh);
+        }
+        output.WriteLine($"reverse top {top}");
+        Assert.True(p.Controller.IsReversing);
+        Assert.InRange(top, 10f, 20f);
+        Assert.True(p.Car.Position.Z > 10, "went backwards"); // forward is −Z
+
+        // Gas while rolling backwards brakes first, then drives forwards.
+        p.Controller.BrakeInput = 0;
+        p.Controller.GasInput = 1;
+        Assert.NotNull(p.Until(() => p.Controller.SpeedKmh > 5, 8));
+        Assert.False(p.Controller.IsReversing);
+    }
+
+    [Fact]
+    public void A_thin_wall_stops_it_at_120()
+    {
+        using var p = new HandlingProbe(extra: _ =>
+        {
+            var wall = new SceneObject("Wall") { Tag = "Wall" };
+            wall.LocalPosition = new Vector3(0, 1.5f, -40);
+            wall.Add(new CuboidCollider { Size = new Vector3(20, 3, 0.3f) });
+            Objects.Add(wall);
+        });
+        p.Body.Velocity = p.Car.Forward * (120 / 3.6f);
+        p.Controller.GasInput = 1;
+        float minZ = float.MaxValue;
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            p.Runtime.Frames(1);
+            minZ = MathF.Min(minZ, p.Car.Position.Z);
+        }
+        output.WriteLine($"nearest {minZ} now {p.Car.Position} speed {p.SpeedKmh}");
+        Assert.True(minZ > -40 + 0.15f + 2.0f, $"nose went through: centre reached z={minZ}");
+        Assert.True(p.Car.Position.Z > -40, "ended on the near side");
+    }
+
+    [Fact]
+    public void Tuning_problems_are_named()
+    {
+        var bad = new VehicleTuning { Mass = -1, GearRatios = [], RedlineRpm = 500 };
+        var problems = bad.Problems();
+        Assert.Contains(problems, m => m.Contains("Mass"));
+        Assert.Contains(problems, m => m.Contains("GearRatios"));
+        Assert.Contains(problems, m => m.Contains("RedlineRpm"));
+        Assert.Empty(new VehicleTuning().Problems());
+    }
+}
