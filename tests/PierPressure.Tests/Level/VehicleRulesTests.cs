@@ -34,9 +34,9 @@ public class VehicleRulesTests
             ground.LocalPosition = new Vector3(0, -0.5f, 0);
             ground.Add(new CuboidCollider { Size = new Vector3(400, 1, 400) });
             Objects.Add(ground);
-            var camera = new SceneObject("Camera") { Tag = "MainCamera" };
+            // The scene's own camera, or one of ours where the scene has none.
+            var camera = Objects.FindByTag("MainCamera") ?? Objects.Add(new SceneObject("Camera") { Tag = "MainCamera" });
             Camera = camera.Add<CameraStub>();
-            Objects.Add(camera);
             var clear = Template.Of("LevelClearMenu", _ => { });
             var fail = Template.Of("LevelFailMenu", _ => { });
             Car = Objects.Create(VehicleTable.CreateTemplate(0, clear, fail), new Vector3(0, 0.6f, 0), Quaternion.Identity);
