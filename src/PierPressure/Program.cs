@@ -1,4 +1,4 @@
 using PierPressure.Content;
 using PierPressure.Platform.Hosting;
 
-return GameLauncher.Run(new PierPressureContent(), GameCommandLine.Spec(), args, GameCommandLine.Configure);
+return GameLauncher.Run(new PierPressureContent(), GameCommandLine.Syntax(), args, GameCommandLine.Configure);

@@ -29,8 +29,8 @@ public sealed class GameHarness : IDisposable
         OwnsData = dataDir == null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("pp-harness-").FullName;
         Log = new LogBook(toConsole: false);
-        var spec = GameCommandLine.Spec();
-        var line = spec.Parse(args ?? []);
+        var syntax = GameCommandLine.Syntax();
+        var line = syntax.Parse(args ?? []);
         var store = SettingsStore.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), null, settings ?? []);
         var context = new CommandContext(new PierPressureContent(), line, DataFolder.Open(DataDir), store, Log);
         Runtime = new Runtime(context.Setup(headless: true));

@@ -13,22 +13,22 @@ public enum ValueKind { Text, WholeNumber, CountingNumber, Seconds }
 public sealed record GameCommand(string Name, string Usage, string Help, int MinArguments, int MaxArguments, Func<CommandContext, int> Run);
 
 /// <summary>The flags and commands the program understands, and their help.</summary>
-public sealed class CommandLineSpec
+public sealed class CommandLineSyntax
 {
     private sealed record Option(string Name, (string Name, ValueKind Kind)[] Values, string Help, bool Repeatable);
 
     private readonly List<Option> options = [];
     private readonly List<GameCommand> commands = [];
 
-    public CommandLineSpec Flag(string name, string help) => Add(new Option(name, [], help, false));
+    public CommandLineSyntax Flag(string name, string help) => Add(new Option(name, [], help, false));
 
-    public CommandLineSpec Value(string name, string valueName, ValueKind kind, string help, bool repeatable = false) =>
+    public CommandLineSyntax Value(string name, string valueName, ValueKind kind, string help, bool repeatable = false) =>
         Add(new Option(name, [(valueName, kind)], help, repeatable));
 
-    public CommandLineSpec Values(string name, string help, params (string Name, ValueKind Kind)[] values) =>
+    public CommandLineSyntax Values(string name, string help, params (string Name, ValueKind Kind)[] values) =>
         Add(new Option(name, values, help, false));
 
-    public CommandLineSpec Command(GameCommand command)
+    public CommandLineSyntax Command(GameCommand command)
     {
         commands.RemoveAll(c => c.Name == command.Name);
         commands.Add(command);
@@ -37,7 +37,7 @@ public sealed class CommandLineSpec
 
     public GameCommand? FindCommand(string name) => commands.Find(c => c.Name == name);
 
-    private CommandLineSpec Add(Option o)
+    private CommandLineSyntax Add(Option o)
     {
         options.RemoveAll(x => x.Name == o.Name);
         options.Add(o);

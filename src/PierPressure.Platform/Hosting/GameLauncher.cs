@@ -20,8 +20,8 @@ public static class GameLauncher
 {
     public const int BadCommandLine = 2;
 
-    /// <summary>The flags every run understands; the game adds its own to the same spec.</summary>
-    public static CommandLineSpec PlatformSpec() => new CommandLineSpec()
+    /// <summary>The flags every run understands; the game adds its own to the same syntax.</summary>
+    public static CommandLineSyntax PlatformSyntax() => new CommandLineSyntax()
         .Flag("--help", "Show this help.")
         .Flag("--headless", "Run without a window or audio device, at a fixed 1/60 s a frame.")
         .Value("--frames", "N", ValueKind.CountingNumber, "Stop after N frames and exit.")
@@ -32,13 +32,13 @@ public static class GameLauncher
         .Value("--report", "FILE", ValueKind.Text, "At exit, write a JSON report of the run to FILE.")
         .Value("--screenshot", "FILE", ValueKind.Text, "At exit, save the window's last frame as a PNG at FILE (window host).");
 
-    public static int Run(GameContent content, CommandLineSpec spec, IReadOnlyList<string> args,
+    public static int Run(GameContent content, CommandLineSyntax syntax, IReadOnlyList<string> args,
         Func<CommandContext, Action<Runtime>>? configure = null)
     {
         ParsedCommandLine line;
         try
         {
-            line = spec.Parse(args);
+            line = syntax.Parse(args);
             foreach (var set in line.GetAll("--set"))
                 if (!set[0].Contains('=') || set[0].StartsWith('='))
                     throw new CommandLineException($"--set: KEY=VALUE must name a key and a value, not '{set[0]}'.");
@@ -50,7 +50,7 @@ public static class GameLauncher
         }
         if (line.Has("--help"))
         {
-            Console.Out.Write(spec.HelpText("PierPressure"));
+            Console.Out.Write(syntax.HelpText("PierPressure"));
             return 0;
         }
 

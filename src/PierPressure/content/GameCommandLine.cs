@@ -6,7 +6,7 @@ namespace PierPressure.Content;
 /// <summary>The game's flags and commands, on top of the platform's.</summary>
 public static class GameCommandLine
 {
-    public static CommandLineSpec Spec() => GameLauncher.PlatformSpec()
+    public static CommandLineSyntax Syntax() => GameLauncher.PlatformSyntax()
         .Command(new GameCommand("bench", "bench [SUITE…]", "Run benchmark suites and print their figures.", 0, int.MaxValue,
             ctx => BenchCommand.Run(Benchmarks.Suites(ctx), ctx.Line.CommandArguments, Console.Out)));
 
