@@ -37,6 +37,12 @@ public abstract class SimulatedNetwork : RuntimeSystem
 
     private protected void Callback(Action callback) => callbacks.Send(callback);
 
+    /// <summary>Headless, the callbacks sent last frame have all arrived before this frame's main-thread work, so a seeded run repeats.</summary>
+    protected internal override void OnInput()
+    {
+        if (Runtime.Headless) callbacks.Drain(TimeSpan.FromSeconds(5));
+    }
+
     protected internal override void OnLateFrame()
     {
         if (pending.Count == 0) return;
@@ -49,9 +55,6 @@ public abstract class SimulatedNetwork : RuntimeSystem
             complete();
         }
     }
-
-    /// <summary>Waits for the callbacks already sent (tests use it to see a network's answer promptly).</summary>
-    public void WaitForCallbacks() => callbacks.Drain(TimeSpan.FromSeconds(5));
 
     public override void Dispose() => callbacks.Drain(TimeSpan.FromSeconds(1));
 }

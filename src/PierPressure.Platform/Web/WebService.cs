@@ -16,6 +16,7 @@ public sealed class WebService : RuntimeSystem
     private readonly HttpClient client;
     private readonly CancellationTokenSource closing = new();
     private readonly SemaphoreSlim slots;
+    private readonly List<Task> inFlight = [];
 
     public WebService(WebLimits limits)
     {
@@ -73,11 +74,31 @@ public sealed class WebService : RuntimeSystem
             queue.Post(() => fetch.CompleteRefused(0, $"'{fetch.Url}' is not an http or https address"));
             return;
         }
-        _ = Task.Run(async () =>
+        var work = Task.Run(async () =>
         {
-            var complete = await Fetch(fetch, address, timeout, take);
+            Action? complete;
+            try { complete = await Fetch(fetch, address, timeout, take); }
+            catch (Exception e) { complete = () => fetch.CompleteNetworkError($"{fetch.Url}: {e.GetBaseException().Message}"); }
             if (complete != null) queue.Post(complete);
         });
+        lock (inFlight) inFlight.Add(work);
+    }
+
+    /// <summary>
+    /// The headless host runs on a clock of its own, far faster than the network: there, each frame first
+    /// waits for the fetches in flight (each bounded by its time-out), so a run sees its answers in the same
+    /// frames every time.
+    /// </summary>
+    protected internal override void OnInput()
+    {
+        if (!Runtime.Headless) return;
+        Task[] waiting;
+        lock (inFlight)
+        {
+            inFlight.RemoveAll(static t => t.IsCompleted);
+            waiting = [.. inFlight];
+        }
+        if (waiting.Length > 0) Task.WaitAll(waiting);
     }
 
     /// <summary>The completion to run on the main thread; null when the service is closing.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PierPressure.Ads;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Rendering;
 using PierPressure.State;
@@ -42,6 +43,7 @@ public sealed class TitleScene : SceneBuilder
         var state = new SceneObject("GameState");
         state.Add<Constants>();
         Objects.Add(state);
+        AdsTemplates.EnsureAdsManager();
 
         scene.Sky = SkyMaterial.Day;
         var world = Objects.CreateEmpty("Harbour");

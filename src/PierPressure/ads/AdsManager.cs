@@ -1,0 +1,247 @@
+using System.Collections;
+using System.Text.Json;
+using PierPressure.Platform.Ads;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Devices;
+using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Web;
+using PierPressure.State;
+using GameAnalytics = PierPressure.Platform.Analytics.Analytics;
+
+namespace PierPressure.Ads;
+
+/// <summary>
+/// The one way to the two advert networks: the interstitial rotation between levels, rewarded videos and
+/// the reward-earned notice, and the promoted-games download. The networks call back on their own
+/// threads; every callback is handed to the main thread before it touches the game.
+/// </summary>
+public partial class AdsManager : Component, IOspreyListener
+{
+    public static AdsManager Instance = null!;
+    public static bool isIconAdAvailable;
+
+    public string OspreyVideoPlacementId = "video";
+    public string OspreyRewardedPlacementId = "rewardedVideo";
+    public List<PromotedGameDetails> downloadedDataList = [];
+
+    private string OspreyId = "";
+    private string KestrelInstertialId = "";
+    private string KestrelBannerId = "";
+    private string KestrelRewardedId = "";
+    private int AdsCounter;
+    private KestrelBanner? KestrelBanner;
+    private KestrelInterstitial? KestrelInterstitial;
+    private KestrelRewardedAdvert? KestrelRewarded;
+    private string? DemandedReward;
+    private MainThreadQueue mainThread = null!;
+
+    protected override void OnCreated()
+    {
+        Objects.KeepAcrossScenes(Object);
+        Instance = this;
+        mainThread = Runtime.Current.MainThread;
+        OspreyId = Settings.GetString("Ads:OspreyId", "");
+        KestrelInstertialId = Settings.GetString("Ads:KestrelInterstitialId", "");
+        KestrelBannerId = Settings.GetString("Ads:KestrelBannerId", "");
+        KestrelRewardedId = Settings.GetString("Ads:KestrelRewardedId", "");
+        Runtime.Current.Report.AddSection("ads", WriteReport);
+
+        if (SavegameManager.GetRemoveAdsStatus())
+            StartRoutine(nameof(GetRequest), Settings.GetString("Ads:PromotedGamesUrl", ""));
+
+        for (int level = 0; level <= SavegameManager.GetUnlockLevels(); level++)
+            Constants.totalStars += SavegameManager.GetLevelStars(level);
+
+        GameAnalytics.Send("GameStart");
+    }
+
+    protected override void OnStart()
+    {
+        Kestrel.Initialize(static () => { });
+        Osprey.AddListener(this);
+        Osprey.Initialize(OspreyId, false);
+        AdsCounter = 1;
+        isIconAdAvailable = false;
+        LoadKestrelRewardedAd();
+        LoadOspreyRewardedVideoAds();
+        LoadAllAds();
+    }
+
+    protected override void OnDestroyed() => Osprey.RemoveListener(this);
+
+    // ---- loading ----
+
+    public void LoadAllAds()
+    {
+        if (!SavegameManager.GetRemoveAdsStatus()) return;
+        LoadOspreyVideoAds();
+        LoadKestrelInstertitialsAd();
+    }
+
+    public void LoadRewardedVideoAds()
+    {
+        LoadKestrelRewardedAd();
+        LoadOspreyRewardedVideoAds();
+    }
+
+    private void LoadOspreyVideoAds() => Osprey.Load(OspreyVideoPlacementId);
+
+    private void LoadOspreyRewardedVideoAds() => Osprey.Load(OspreyRewardedPlacementId);
+
+    private void LoadKestrelInstertitialsAd()
+    {
+        KestrelInterstitial = new KestrelInterstitial(KestrelInstertialId);
+        KestrelInterstitial.Load(new KestrelRequest());
+    }
+
+    private void LoadKestrelRewardedAd()
+    {
+        KestrelRewarded = new KestrelRewardedAdvert(KestrelRewardedId);
+        KestrelRewarded.Loaded += (s, e) => OnMainThread(() => HandleRewardedAdLoaded(s, e));
+        KestrelRewarded.LoadFailed += (s, e) => OnMainThread(() => HandleRewardedAdFailedToLoad(s, e));
+        KestrelRewarded.Opening += (s, e) => OnMainThread(() => HandleRewardedAdOpening(s, e));
+        KestrelRewarded.ShowFailed += (s, e) => OnMainThread(() => HandleRewardedAdFailedToShow(s, e));
+        KestrelRewarded.RewardEarned += (s, e) => OnMainThread(() => HandleUserEarnedReward(s, e));
+        KestrelRewarded.Closed += (s, e) => OnMainThread(() => HandleRewardedAdClosed(s, e));
+        KestrelRewarded.Load(new KestrelRequest());
+    }
+
+    public void LoadKestrelBannerAd()
+    {
+        KestrelBanner = new KestrelBanner(KestrelBannerId, KestrelBannerSize.Standard, KestrelBannerPlace.Top);
+        KestrelBanner.Load(new KestrelRequest());
+        KestrelBanner.Show();
+    }
+
+    public void DestroyKestrelBannerAd()
+    {
+        KestrelBanner?.Hide();
+        KestrelBanner?.Destroy();
+    }
+
+    // ---- showing ----
+
+    /// <summary>The interstitial between levels: two Kestrel, then one Osprey, whether or not one was ready.</summary>
+    public void ShowVideoAds()
+    {
+        if (!SavegameManager.GetRemoveAdsStatus()) return;
+        if (AdsCounter % 3 != 0)
+        {
+            if (KestrelInterstitial?.IsLoaded == true) KestrelInterstitial.Show();
+        }
+        else if (Osprey.IsReady(OspreyVideoPlacementId)) Osprey.Show(OspreyVideoPlacementId);
+        AdsCounter++;
+    }
+
+    public void ShowRewardedVideo(string demandedRewared)
+    {
+        DemandedReward = demandedRewared;
+        if (Osprey.IsReady(OspreyRewardedPlacementId)) Osprey.Show(OspreyRewardedPlacementId);
+        else if (KestrelRewarded?.IsLoaded == true) KestrelRewarded.Show();
+        else ShowToast("Video Not Loaded");
+    }
+
+    public bool IsRewardedAdAvailable() =>
+        Osprey.IsReady(OspreyRewardedPlacementId) || KestrelRewarded?.IsLoaded == true;
+
+    public void ShowOspreyAds()
+    {
+        if (Osprey.IsReady(OspreyVideoPlacementId)) Osprey.Show(OspreyVideoPlacementId);
+    }
+
+    public void ShowRewardedOspreyAds()
+    {
+        if (Osprey.IsReady(OspreyRewardedPlacementId)) Osprey.Show(OspreyRewardedPlacementId);
+        else if (KestrelRewarded?.IsLoaded == true) KestrelRewarded.Show();
+        else ShowToast("Video Not Available");
+    }
+
+    public void ShowKestrelInstertitials()
+    {
+        if (KestrelInterstitial?.IsLoaded == true) KestrelInterstitial.Show();
+    }
+
+    public void ShowKestrelRewarded()
+    {
+        if (KestrelRewarded?.IsLoaded == true) KestrelRewarded.Show();
+        else ShowToast("Kestrel Rewareded Not loaded");
+    }
+
+    // ---- the reward ----
+
+    /// <summary>The reward-earned notice; the demanded-reward tag says what the player gets.</summary>
+    public void GiveReward()
+    {
+        Log.Error(DemandedReward ?? "");
+    }
+
+    // ---- network callbacks, on the main thread ----
+
+    // Osprey calls the listener on a worker thread: hand every call over first.
+    void IOspreyListener.OnOspreyAdsReady(string placementId) => OnMainThread(() => OnOspreyAdsReady(placementId));
+    void IOspreyListener.OnOspreyAdsDidError(string message) => OnMainThread(() => OnOspreyAdsDidError(message));
+    void IOspreyListener.OnOspreyAdsDidStart(string placementId) => OnMainThread(() => OnOspreyAdsDidStart(placementId));
+    void IOspreyListener.OnOspreyAdsDidFinish(string placementId, OspreyShowResult showResult) =>
+        OnMainThread(() => OnOspreyAdsDidFinish(placementId, showResult));
+
+    public void OnOspreyAdsReady(string placementId) { }
+
+    public void OnOspreyAdsDidError(string message) { }
+
+    public void OnOspreyAdsDidStart(string placementId) { }
+
+    public void OnOspreyAdsDidFinish(string placementId, OspreyShowResult showResult)
+    {
+        if (placementId == OspreyVideoPlacementId) return;
+        switch (showResult)
+        {
+            case OspreyShowResult.Failed: ShowToast("Video Failed to Load"); break;
+            case OspreyShowResult.Skipped: ShowToast("Ads Skipped"); break;
+            case OspreyShowResult.Finished: GiveReward(); break;
+        }
+    }
+
+    public void HandleRewardedAdLoaded(object? sender, EventArgs args) { }
+
+    public void HandleRewardedAdFailedToLoad(object? sender, KestrelError args) { }
+
+    public void HandleRewardedAdOpening(object? sender, EventArgs args) { }
+
+    public void HandleRewardedAdFailedToShow(object? sender, KestrelError args) { }
+
+    public void HandleUserEarnedReward(object? sender, KestrelReward reward) => GiveReward();
+
+    public void HandleRewardedAdClosed(object? sender, EventArgs args) { }
+
+    /// <summary>Runs a network's callback on the main thread, and only while this manager is still there.</summary>
+    private void OnMainThread(Action callback) => mainThread.Post(() =>
+    {
+        if (IsLive) callback();
+    });
+
+    private static void ShowToast(string text) => Log.Info($"Toast: {text}");
+
+    // ---- report ----
+
+    private void WriteReport(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("adsCounter", AdsCounter);
+        if (DemandedReward == null) w.WriteNull("demandedReward");
+        else w.WriteString("demandedReward", DemandedReward);
+        w.WriteStartArray("downloaded");
+        foreach (var d in downloadedDataList) w.WriteStringValue(d.PackageName);
+        w.WriteEndArray();
+        w.WriteStartArray("shown");
+        foreach (var s in Runtime.Current.System<AdvertScreen>().Shown)
+        {
+            w.WriteStartObject();
+            w.WriteString("network", s.Network);
+            w.WriteString("kind", s.Kind.ToString());
+            w.WriteString("result", s.Outcome.ToString());
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+}
