@@ -31,6 +31,8 @@ public sealed record SkyMaterial(string Name) : IAsset
     public float Stars { get; init; }
     /// <summary>Fog thickness: about a third of the view is lost over 1 / density metres.</summary>
     public float FogDensity { get; init; } = 0.006f;
+    /// <summary>How much the lamps light their surroundings under this sky, from 0 (by day) to 1.</summary>
+    public float LampGlow { get; init; }
 
     public static readonly SkyMaterial Day = new("Day")
     {
@@ -65,6 +67,7 @@ public sealed record SkyMaterial(string Name) : IAsset
         CloudCover = 0.5f,
         Stars = 0.15f,
         FogDensity = 0.0045f,
+        LampGlow = 0.5f,
     };
 
     public static readonly SkyMaterial Night = new("Night")
@@ -84,6 +87,7 @@ public sealed record SkyMaterial(string Name) : IAsset
         CloudCover = 0.3f,
         Stars = 1f,
         FogDensity = 0.007f,
+        LampGlow = 1f,
     };
 
     /// <summary>Day, dusk and night, in that order.</summary>

@@ -18,10 +18,14 @@ public sealed record StaticBatch(Surface Surface, MeshData Mesh)
 public sealed class VisibleWorld : RuntimeSystem
 {
     public const string MainCameraTag = "MainCamera";
+    /// <summary>The surface shader lights each pixel with at most this many lamps.</summary>
+    public const int MaxLampsLit = 8;
 
     private readonly List<Shape> dynamicShapes = [];
     private readonly HashSet<Shape> staticShapes = [];
     private readonly List<PerspectiveCamera> cameras = [];
+    private readonly List<Lamp> lamps = [];
+    private readonly List<(float Distance, Lamp Lamp)> nearest = [];
     private List<StaticBatch> batches = [];
     private bool staticChanged;
     private long activations;
@@ -91,6 +95,24 @@ public sealed class VisibleWorld : RuntimeSystem
     }
 
     internal void RemoveCamera(PerspectiveCamera camera) => cameras.Remove(camera);
+
+    internal void AddLamp(Lamp lamp)
+    {
+        if (!lamps.Contains(lamp)) lamps.Add(lamp);
+    }
+
+    internal void RemoveLamp(Lamp lamp) => lamps.Remove(lamp);
+
+    /// <summary>The lamps nearest <paramref name="eye"/>, nearest first, at most <see cref="MaxLampsLit"/>.</summary>
+    public IReadOnlyList<(float Distance, Lamp Lamp)> LampsNear(Vector3 eye)
+    {
+        nearest.Clear();
+        foreach (var lamp in lamps)
+            nearest.Add((Vector3.Distance(eye, lamp.Object.Position) - lamp.Range, lamp));
+        nearest.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        if (nearest.Count > MaxLampsLit) nearest.RemoveRange(MaxLampsLit, nearest.Count - MaxLampsLit);
+        return nearest;
+    }
 
     /// <summary>A scene built in this frame is merged before it is first drawn, in both hosts alike.</summary>
     protected internal override void OnLateFrame()

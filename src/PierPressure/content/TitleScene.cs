@@ -116,7 +116,8 @@ public sealed class TitleScene : SceneBuilder
             ShapePart.Cylinder(0.5f, 0.3f, Iron).At(0, 0.15f, 0),
             ShapePart.Cylinder(0.16f, 4.2f, Iron).At(0, 2.1f, 0),
             ShapePart.Box(new Vector3(0.7f, 0.12f, 0.7f), Iron).At(0, 4.55f, 0));
-        Place(world, "LampLight", foot, Surface.Emissive, ShapePart.Box(new Vector3(0.42f, 0.36f, 0.42f), Bulb).At(0, 4.3f, 0));
+        var light = Place(world, "LampLight", foot + new Vector3(0, 4.3f, 0), Surface.Emissive, ShapePart.Box(new Vector3(0.42f, 0.36f, 0.42f), Bulb));
+        light.Add<Lamp>(l => { l.Colour = Bulb; l.Intensity = 1.6f; });
     }
 
     private static void Lighthouse(SceneObject world, Vector3 foot)

@@ -106,5 +106,25 @@ public class VisibleWorldTests
         Assert.All(Skies.Presets, s => Assert.True(s.LightDirection.Y > 0 && s.FogDensity > 0, s.Name));
     }
 
+    [Fact]
+    public void The_lamps_that_light_a_frame_are_the_nearest_few_to_the_eye()
+    {
+        using var t = new TestRuntime(_ =>
+        {
+            for (int i = 0; i < VisibleWorld.MaxLampsLit + 4; i++)
+            {
+                var o = new SceneObject($"Lamp{i}") { LocalPosition = new Vector3(0, 0, -10f * i) };
+                o.Add<Lamp>();
+                Objects.Add(o);
+            }
+        });
+        var world = t.Runtime.System<VisibleWorld>();
+        Objects.FindByName("Lamp1")!.SetActive(false);
+        var lit = world.LampsNear(new Vector3(0, 0, -24f)).Select(l => l.Lamp.Object.Name).ToArray();
+        Assert.Equal(VisibleWorld.MaxLampsLit, lit.Length);
+        Assert.Equal(["Lamp2", "Lamp3", "Lamp4", "Lamp0", "Lamp5"], lit[..5]);
+        Assert.DoesNotContain("Lamp1", lit);
+    }
+
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
 }

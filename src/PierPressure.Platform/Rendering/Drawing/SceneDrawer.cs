@@ -58,6 +58,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         Rlgl.EnableDepthMask();
         var eye = camera.Object.Position;
         surfaceShader.SetScene(sky, eye, time);
+        surfaceShader.SetLamps(world.LampsNear(eye), sky.LampGlow);
         var frustum = new Frustum(view * projection);
 
         UploadBatches();

@@ -42,6 +42,10 @@ internal static class ShaderSources
         uniform vec3 fogColour;
         uniform vec3 fogGlow;
         uniform float fogDensity;
+        uniform int lampCount;
+        uniform vec3 lampPosition[8];
+        uniform vec3 lampColour[8];
+        uniform float lampRange[8];
         out vec4 finalColor;
 
         vec3 waterNormal(vec2 p)
@@ -77,7 +81,20 @@ internal static class ShaderSources
                 float shiny = surface == 0 ? 0.06 : 1.4;
                 float power = surface == 0 ? 20.0 : 180.0;
                 float specular = pow(max(dot(n, halfway), 0.0), power) * shiny;
-                result = base * (ambient + lightColour * diffuse) + lightColour * specular;
+                vec3 lamps = vec3(0.0);
+                vec3 lampGlints = vec3(0.0);
+                for (int i = 0; i < lampCount; i++)
+                {
+                    vec3 d = lampPosition[i] - worldPosition;
+                    float r = length(d);
+                    float reach = clamp(1.0 - r / lampRange[i], 0.0, 1.0);
+                    if (reach <= 0.0) continue;
+                    vec3 l = d / r;
+                    float falloff = reach * reach;
+                    lamps += lampColour[i] * falloff * (max(dot(n, l), 0.0) * 0.85 + 0.15);
+                    lampGlints += lampColour[i] * falloff * pow(max(dot(n, normalize(l + view)), 0.0), power) * shiny;
+                }
+                result = base * (ambient + lightColour * diffuse + lamps) + lightColour * specular + lampGlints;
                 if (surface != 0)
                 {
                     // Glancing views mirror the sky, and a mirror hides what is behind it.

@@ -9,7 +9,10 @@ internal sealed class SurfaceShader : IDisposable
     private readonly Shader shader;
     private Material material;
     private readonly int surface, time, cameraPosition, lightDirection, lightColour, ambientSky, ambientGround,
-        skyZenith, skyHorizon, fogColour, fogGlow, fogDensity;
+        skyZenith, skyHorizon, fogColour, fogGlow, fogDensity, lampCount, lampPosition, lampColour, lampRange;
+    private readonly Vector3[] lampPositions = new Vector3[VisibleWorld.MaxLampsLit];
+    private readonly Vector3[] lampColours = new Vector3[VisibleWorld.MaxLampsLit];
+    private readonly float[] lampRanges = new float[VisibleWorld.MaxLampsLit];
     private int currentSurface = -1;
 
     public SurfaceShader()
@@ -30,6 +33,28 @@ internal sealed class SurfaceShader : IDisposable
         fogColour = Location("fogColour");
         fogGlow = Location("fogGlow");
         fogDensity = Location("fogDensity");
+        lampCount = Location("lampCount");
+        lampPosition = Location("lampPosition");
+        lampColour = Location("lampColour");
+        lampRange = Location("lampRange");
+    }
+
+    /// <summary>The lamps that light this frame, dimmed by the sky's lamp glow; by day none, which costs nothing.</summary>
+    public void SetLamps(IReadOnlyList<(float Distance, Lamp Lamp)> lamps, float glow)
+    {
+        int count = glow <= 0f ? 0 : Math.Min(lamps.Count, VisibleWorld.MaxLampsLit);
+        for (int i = 0; i < count; i++)
+        {
+            var lamp = lamps[i].Lamp;
+            lampPositions[i] = lamp.Object.Position;
+            lampColours[i] = lamp.Colour.ToVector3() * (lamp.Intensity * glow);
+            lampRanges[i] = MathF.Max(lamp.Range, 0.01f);
+        }
+        Raylib.SetShaderValue(shader, lampCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(shader, lampPosition, lampPositions, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(shader, lampColour, lampColours, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(shader, lampRange, lampRanges, ShaderUniformDataType.Float, count);
     }
 
     private int Location(string name) => Raylib.GetShaderLocation(shader, name);
