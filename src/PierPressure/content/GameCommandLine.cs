@@ -1,3 +1,4 @@
+using PierPressure.Ads;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting;
 
@@ -8,8 +9,12 @@ public static class GameCommandLine
 {
     public static CommandLineSyntax Syntax() => GameLauncher.PlatformSyntax()
         .Command(new GameCommand("bench", "bench [SUITE…]", "Run benchmark suites and print their figures.", 0, int.MaxValue,
-            ctx => BenchCommand.Run(Benchmarks.Suites(ctx), ctx.Line.CommandArguments, Console.Out)));
+            ctx => BenchCommand.Run(Benchmarks.Suites(ctx), ctx.Line.CommandArguments, Console.Out)))
+        .Value("--rewarded-video", "TAG", ValueKind.Text, "Ask for a rewarded video with this demanded-reward tag as soon as one is ready.");
 
     /// <summary>What the game sets up in a runtime before its first scene, from the command line.</summary>
-    public static Action<Runtime> Configure(CommandContext context) => static _ => { };
+    public static Action<Runtime> Configure(CommandContext context) => runtime =>
+    {
+        if (context.Line.Text("--rewarded-video") is { } tag) runtime.AddSystem(new RewardedVideoRequest(tag));
+    };
 }

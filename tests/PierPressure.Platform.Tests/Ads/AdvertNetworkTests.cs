@@ -1,0 +1,146 @@
+using PierPressure.Platform.Ads;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Input;
+
+namespace PierPressure.Platform.Tests.Ads;
+
+public class AdvertNetworkTests
+{
+    private static KestrelRewardedAdvert Rewarded(AdvertFixture f)
+    {
+        var ad = new KestrelRewardedAdvert("ks-app-1/2");
+        ad.Loaded += (_, _) => f.Hear("loaded");
+        ad.LoadFailed += (_, e) => f.Hear($"load failed: {e.Message}");
+        ad.Opening += (_, _) => f.Hear("opening");
+        ad.ShowFailed += (_, e) => f.Hear($"show failed: {e.Message}");
+        ad.RewardEarned += (_, r) => f.Hear($"reward {r.Type}");
+        ad.Closed += (_, _) => f.Hear("closed");
+        return ad;
+    }
+
+    [Fact]
+    public void A_watched_Kestrel_rewarded_advert_covers_the_game_then_pays_and_closes_with_every_event_on_a_worker_thread()
+    {
+        using var f = new AdvertFixture();
+        f.Kestrel.Initialize(null);
+        var ad = Rewarded(f);
+        ad.Load(new KestrelRequest());
+        f.Game.Frames(2);
+        Assert.True(ad.IsLoaded);
+
+        ad.Show();
+        f.Game.Frames(2);
+        Assert.True(f.Screen.IsShowing);
+        Assert.Equal((KestrelNetwork.Name, AdvertKind.Rewarded), (f.Screen.Network, f.Screen.Kind));
+        Assert.True(f.Game.Runtime.System<InputSystem>().Blocked);
+        double heldAt = Clock.Time;
+        Assert.Null(f.Screen.SkipButton);
+        Assert.Null(f.Screen.CloseButton);
+
+        f.Game.Seconds(AdvertFixture.AdvertSeconds + 0.1f);
+        Assert.Equal(heldAt, Clock.Time); // the game's clock stood still throughout
+        f.Click(f.Screen.CloseButton);
+        Assert.False(f.Screen.IsShowing);
+        Assert.False(f.Game.Runtime.System<InputSystem>().Blocked);
+        Assert.False(ad.IsLoaded); // a loaded advert shows once
+        Assert.Equal(["loaded", "opening", "reward coins", "closed"], f.HeardNames);
+        Assert.All(f.Heard, h => Assert.False(h.OnMain));
+        Assert.Equal([new ShownAdvert(KestrelNetwork.Name, AdvertKind.Rewarded, AdvertOutcome.Finished)], f.Screen.Shown);
+    }
+
+    [Fact]
+    public void A_skipped_rewarded_video_does_not_pay_and_skip_is_offered_only_after_a_while()
+    {
+        using var f = new AdvertFixture();
+        var ears = new OspreyEars(f);
+        f.Osprey.AddListener(ears);
+        f.Osprey.Initialize("4180275", testMode: false);
+        f.Osprey.Load(OspreyNetwork.RewardedPlacement);
+        f.Game.Frames(2);
+        Assert.True(f.Osprey.IsReady(OspreyNetwork.RewardedPlacement));
+
+        f.Osprey.Show(OspreyNetwork.RewardedPlacement);
+        f.Game.Frames(1);
+        Assert.Null(f.Screen.SkipButton);
+        f.Game.Seconds(f.Osprey.Simulation.SkipAfterSeconds);
+        f.Click(f.Screen.SkipButton);
+
+        Assert.False(f.Screen.IsShowing);
+        Assert.Equal(["ready rewardedVideo", "start rewardedVideo", "finish rewardedVideo Skipped", "ready rewardedVideo"], f.HeardNames);
+        Assert.True(f.Osprey.IsReady(OspreyNetwork.RewardedPlacement)); // Osprey prepares a shown placement again
+    }
+
+    [Fact]
+    public void An_interstitial_offers_no_skip_and_closes_only_after_its_countdown()
+    {
+        using var f = new AdvertFixture();
+        f.Kestrel.Initialize(null);
+        var ad = new KestrelInterstitial("ks-app-1/3");
+        ad.Load(new KestrelRequest());
+        f.Game.Frames(2);
+        ad.Show();
+        f.Game.Seconds(AdvertFixture.AdvertSeconds - 0.5f);
+        Assert.Null(f.Screen.SkipButton);
+        Assert.Null(f.Screen.CloseButton);
+        f.WatchToEnd();
+        Assert.Equal(AdvertOutcome.Finished, Assert.Single(f.Screen.Shown).Outcome);
+    }
+
+    [Fact]
+    public void Without_fill_nothing_becomes_ready_and_a_failed_show_is_told_as_failed()
+    {
+        using (var empty = new AdvertFixture(fillRate: 0f))
+        {
+            empty.Kestrel.Initialize(null);
+            var ad = Rewarded(empty);
+            ad.Load(new KestrelRequest());
+            empty.Osprey.AddListener(new OspreyEars(empty));
+            empty.Osprey.Initialize("4180275", false);
+            empty.Osprey.Load("video");
+            empty.Game.Frames(2);
+            Assert.False(ad.IsLoaded);
+            Assert.False(empty.Osprey.IsReady("video"));
+            Assert.Equal(["error no fill for the placement 'video'", "load failed: no fill"], empty.HeardNames.Order());
+        }
+        using var broken = new AdvertFixture(failureRate: 1f);
+        broken.Osprey.AddListener(new OspreyEars(broken));
+        broken.Osprey.Initialize("4180275", false);
+        broken.Osprey.Load("video");
+        broken.Game.Frames(2);
+        broken.Osprey.Show("video");
+        broken.Game.Frames(2);
+        Assert.False(broken.Screen.IsShowing);
+        Assert.Contains("finish video Failed", broken.HeardNames);
+        Assert.Equal(AdvertOutcome.Failed, Assert.Single(broken.Screen.Shown).Outcome);
+    }
+
+    [Fact]
+    public void Osprey_refuses_a_game_identifier_that_is_not_digits()
+    {
+        using var f = new AdvertFixture();
+        f.Osprey.AddListener(new OspreyEars(f));
+        f.Osprey.Initialize("12ab", false);
+        f.Osprey.Load("video");
+        f.Game.Frames(2);
+        Assert.False(f.Osprey.IsInitialized);
+        Assert.Equal(["error '12ab' is not an Osprey game identifier", "error the network is not initialised"], f.HeardNames);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_fills()
+    {
+        static string Fills()
+        {
+            using var f = new AdvertFixture(fillRate: 0.5f);
+            f.Kestrel.Initialize(null);
+            var ads = Enumerable.Range(0, 24).Select(i => new KestrelInterstitial($"ks-app-1/{i}")).ToList();
+            foreach (var ad in ads) ad.Load(new KestrelRequest());
+            f.Game.Frames(2);
+            return string.Concat(ads.Select(a => a.IsLoaded ? '1' : '0'));
+        }
+        var first = Fills();
+        Assert.Equal(first, Fills());
+        Assert.Contains('0', first);
+        Assert.Contains('1', first);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Drawing;
+using System.Numerics;
+using System.Text.Json;
+using PierPressure.Ads;
+using PierPressure.Platform.Ads;
+using PierPressure.Platform.Input;
+
+namespace PierPressure.Tests.Ads;
+
+/// <summary>The game booted in this process with adverts that load at once and always fill, and a pointer to click them with.</summary>
+public sealed class AdsGame : IDisposable, IInputSource
+{
+    public const float AdvertSeconds = 2f;
+
+    private Vector2 pointer;
+    private bool down;
+
+    public AdsGame(string promotedGamesUrl = "", string? dataDir = null, params KeyValuePair<string, string?>[] more)
+    {
+        Harness = new GameHarness(
+        [
+            new("Ads:Simulation:LoadSeconds", "0"),
+            new("Ads:Simulation:FillRate", "1"),
+            new("Ads:Simulation:FailureRate", "0"),
+            new("Ads:Simulation:AdvertSeconds", "2"),
+            new("Ads:PromotedGamesUrl", promotedGamesUrl),
+            .. more,
+        ], dataDir);
+        Harness.Runtime.System<InputSystem>().Source = this;
+        Harness.Frames(2); // the manager starts; its adverts load
+    }
+
+    public GameHarness Harness { get; }
+    public AdsManager Manager => AdsManager.Instance;
+    public AdvertScreen Screen => Harness.Runtime.System<AdvertScreen>();
+
+    void IInputSource.Read(InputFrame frame)
+    {
+        frame.Pointer = pointer;
+        frame.PointerDown = down;
+    }
+
+    public void Click(RectangleF? button)
+    {
+        Assert.NotNull(button);
+        var b = button.Value;
+        pointer = new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2);
+        down = true;
+        Harness.Frames(1);
+        down = false;
+        Harness.Frames(2);
+    }
+
+    /// <summary>Watches the advert on screen to its end and closes it; then lets the network's answers arrive.</summary>
+    public void WatchToEnd()
+    {
+        Harness.Seconds(AdvertSeconds + 0.1f);
+        Click(Screen.CloseButton);
+    }
+
+    public void Skip()
+    {
+        Harness.Seconds(MathF.Min(5f, AdvertSeconds / 2f) + 0.1f);
+        Click(Screen.SkipButton);
+    }
+
+    /// <summary>The lines logged at error level: the reward-earned notice logs its tag there.</summary>
+    public IEnumerable<string> Errors => Harness.Messages(Platform.Hosting.LogLevel.Error);
+
+    public IEnumerable<string> Toasts => Harness.Messages(Platform.Hosting.LogLevel.Information)
+        .Where(m => m.StartsWith("Toast: ", StringComparison.Ordinal)).Select(m => m["Toast: ".Length..]);
+
+    public JsonElement Report(string section)
+    {
+        var path = Path.Combine(Harness.DataDir, "report.json");
+        Harness.Runtime.Report.WriteTo(path);
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        return doc.RootElement.GetProperty(section).Clone();
+    }
+
+    public void Dispose() => Harness.Dispose();
+}
