@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Drawing;
-using System.Numerics;
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
@@ -8,22 +7,22 @@ using PierPressure.Platform.Input;
 namespace PierPressure.Platform.Tests.Ads;
 
 /// <summary>A headless runtime with the simulated networks tuned by the test, and a pointer it can click with.</summary>
-public sealed class AdvertFixture : IDisposable, IInputSource
+public sealed class AdvertFixture : IDisposable
 {
     public const float AdvertSeconds = 3f;
 
-    private Vector2 pointer;
-    private bool down;
+    private readonly TestPointer pointer;
 
     public AdvertFixture(float fillRate = 1f, float failureRate = 0f)
     {
+        pointer = new TestPointer(n => Game!.Frames(n));
         Game = new TestRuntime([], new Dictionary<string, Func<Template>>(),
         [
             new("Ads:Simulation:LoadSeconds", "0"),
             new("Ads:Simulation:FillRate", fillRate.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             new("Ads:Simulation:FailureRate", failureRate.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             new("Ads:Simulation:AdvertSeconds", AdvertSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-        ], configure: r => r.System<InputSystem>().Source = this);
+        ], configure: r => r.System<InputSystem>().Source = pointer);
         MainThreadId = Environment.CurrentManagedThreadId;
     }
 
@@ -40,23 +39,7 @@ public sealed class AdvertFixture : IDisposable, IInputSource
 
     public IEnumerable<string> HeardNames => Heard.Select(h => h.What);
 
-    void IInputSource.Read(InputFrame frame)
-    {
-        frame.Pointer = pointer;
-        frame.PointerDown = down;
-    }
-
-    /// <summary>Presses and releases the pointer in the middle of <paramref name="button"/>.</summary>
-    public void Click(RectangleF? button)
-    {
-        Assert.NotNull(button);
-        var b = button.Value;
-        pointer = new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2);
-        down = true;
-        Game.Frames(1);
-        down = false;
-        Game.Frames(2);
-    }
+    public void Click(RectangleF? button) => pointer.Click(button);
 
     public void WatchToEnd()
     {

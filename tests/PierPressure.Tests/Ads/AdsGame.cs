@@ -1,19 +1,18 @@
 using System.Drawing;
-using System.Numerics;
 using System.Text.Json;
 using PierPressure.Ads;
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Tests.Ads;
 
 namespace PierPressure.Tests.Ads;
 
 /// <summary>The game booted in this process with adverts that load at once and always fill, and a pointer to click them with.</summary>
-public sealed class AdsGame : IDisposable, IInputSource
+public sealed class AdsGame : IDisposable
 {
     public const float AdvertSeconds = 2f;
 
-    private Vector2 pointer;
-    private bool down;
+    private readonly TestPointer pointer;
 
     public AdsGame(string promotedGamesUrl = "", string? dataDir = null, params KeyValuePair<string, string?>[] more)
     {
@@ -26,7 +25,8 @@ public sealed class AdsGame : IDisposable, IInputSource
             new("Ads:PromotedGamesUrl", promotedGamesUrl),
             .. more,
         ], dataDir);
-        Harness.Runtime.System<InputSystem>().Source = this;
+        pointer = new TestPointer(Harness.Frames);
+        Harness.Runtime.System<InputSystem>().Source = pointer;
         Harness.Frames(2); // the manager starts; its adverts load
     }
 
@@ -34,22 +34,7 @@ public sealed class AdsGame : IDisposable, IInputSource
     public AdsManager Manager => AdsManager.Instance;
     public AdvertScreen Screen => Harness.Runtime.System<AdvertScreen>();
 
-    void IInputSource.Read(InputFrame frame)
-    {
-        frame.Pointer = pointer;
-        frame.PointerDown = down;
-    }
-
-    public void Click(RectangleF? button)
-    {
-        Assert.NotNull(button);
-        var b = button.Value;
-        pointer = new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2);
-        down = true;
-        Harness.Frames(1);
-        down = false;
-        Harness.Frames(2);
-    }
+    public void Click(RectangleF? button) => pointer.Click(button);
 
     /// <summary>Watches the advert on screen to its end and closes it; then lets the network's answers arrive.</summary>
     public void WatchToEnd()
