@@ -1,5 +1,6 @@
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Analytics;
+using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Physics;
@@ -20,5 +21,6 @@ public static class PlatformPieces
         runtime.Report.AddSection("analytics", analytics.WriteReport);
         VisibleWorld.Install(runtime);
         AdvertPieces.Install(runtime);
+        AudioSystem.Install(runtime);
     }
 }

@@ -11,6 +11,7 @@ public static class Benchmarks
     [
         InScratchFolder(PrefsBenchmark.Suite, "prefs"),
         RenderBenchmark.Suite(() => context.Setup(headless: false)),
+        new("audio", "Synthesis of every clip at start-up without a cache.", AudioBenchmark.RecordSynthesis),
     ];
 
     /// <summary>A suite that works in a temporary folder of its own, removed when it ends.</summary>

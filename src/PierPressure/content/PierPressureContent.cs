@@ -16,7 +16,11 @@ public sealed class PierPressureContent : GameContent
         _ => throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No such scene."),
     };
 
-    public override Template? FindTemplate(string path) => null;
+    public override Template? FindTemplate(string path) => path switch
+    {
+        SoundTable.TemplateName => SoundTable.Template(),
+        _ => null,
+    };
 
     public override void OnBoot(Runtime runtime)
     {

@@ -1,0 +1,187 @@
+namespace PierPressure.Platform.Audio.Synthesis;
+
+/// <summary>
+/// A piece of music: a tempo, a number of bars, pitched parts written as <see cref="NoteLine"/> text and
+/// drum lines written one character a sixteenth (<c>x</c> accented, <c>o</c> soft, <c>.</c> silent).
+/// Parts render in parallel, each into its own track, and are mixed with their pan and echo send. A
+/// looping piece wraps: what overhangs its end (release tails, echoes) sounds at its start.
+/// </summary>
+public sealed class Score
+{
+    private sealed record Part(Instrument Instrument, List<Note> Notes);
+    private sealed record DrumLine(Drum Drum, string Steps, float Gain, float Pan);
+
+    private readonly List<Part> parts = [];
+    private readonly List<DrumLine> drums = [];
+    private float echoBeats, echoFeedback, echoLevel;
+
+    public Score(float tempo, int bars, int beatsPerBar = 4)
+    {
+        if (tempo <= 0f || bars <= 0 || beatsPerBar <= 0) throw new ArgumentOutOfRangeException(nameof(tempo), "A score needs a tempo, bars and beats.");
+        Tempo = tempo;
+        Bars = bars;
+        BeatsPerBar = beatsPerBar;
+    }
+
+    public float Tempo { get; }
+    public int Bars { get; }
+    public int BeatsPerBar { get; }
+    public float BeatSeconds => 60f / Tempo;
+    public int Beats => Bars * BeatsPerBar;
+    public double Seconds => Beats * (double)BeatSeconds;
+
+    /// <summary>Adds a part; its lines follow one another from <paramref name="fromBeat"/>.</summary>
+    public Score Play(Instrument instrument, float fromBeat, params string[] lines)
+    {
+        var notes = new List<Note>();
+        float beat = fromBeat;
+        foreach (var line in lines) beat = NoteLine.Read(line, beat, notes);
+        parts.Add(new Part(instrument, notes));
+        return this;
+    }
+
+    public Score Play(Instrument instrument, params string[] lines) => Play(instrument, 0f, lines);
+
+    /// <summary>Adds a part of notes made by code (a <see cref="Progression"/>'s bass or chords).</summary>
+    public Score Play(Instrument instrument, IEnumerable<Note> notes)
+    {
+        parts.Add(new Part(instrument, notes.ToList()));
+        return this;
+    }
+
+    /// <summary>A drum line, repeated to fill the piece.</summary>
+    public Score Beat(Drum drum, string steps, float gain = 1f, float pan = 0f)
+    {
+        if (steps.Length == 0 || steps.Any(c => c is not ('x' or 'o' or '.' or ' ' or '|')))
+            throw new FormatException($"The drum line '{steps}' may hold only x, o, '.', '|' and spaces.");
+        drums.Add(new DrumLine(drum, steps.Replace(" ", "").Replace("|", ""), gain, pan));
+        return this;
+    }
+
+    /// <summary>A stereo echo that bounces between the sides, fed by each instrument's echo send.</summary>
+    public Score Echo(float delayBeats, float feedback, float level)
+    {
+        echoBeats = delayBeats;
+        echoFeedback = Math.Clamp(feedback, 0f, 0.95f);
+        echoLevel = level;
+        return this;
+    }
+
+    /// <summary>Frames of the piece at a sample rate (no tail: a looping piece is exactly this long).</summary>
+    public int FramesAt(int sampleRate) => (int)Math.Round(Seconds * sampleRate);
+
+    public void Render(SoundBuffer into)
+    {
+        // Busy parts are cut into runs of notes of about the same sounding time, so that no single track
+        // holds up the rest.
+        const float SecondsPerTrack = 30f;
+        var work = new List<(Part? Part, int From, int To, DrumLine? Drums, float Pan, float Send)>();
+        foreach (var p in parts)
+        {
+            int from = 0;
+            float sounding = 0f;
+            for (int i = 0; i < p.Notes.Count; i++)
+            {
+                sounding += p.Notes[i].Beats * BeatSeconds * p.Instrument.Gate + p.Instrument.Envelope.Tail;
+                if (sounding < SecondsPerTrack && i < p.Notes.Count - 1) continue;
+                work.Add((p, from, i + 1, null, p.Instrument.Pan, p.Instrument.Echo));
+                from = i + 1;
+                sounding = 0f;
+            }
+        }
+        foreach (var d in drums) work.Add((null, 0, 0, d, d.Pan, 0f));
+        int count = work.Count;
+        var tracks = new SoundBuffer[count];
+        Parallel.For(0, count, i =>
+        {
+            var track = new SoundBuffer(into.SampleRate, 1, into.Frames, into.Wraps);
+            var (part, from, to, line, _, _) = work[i];
+            if (part != null) RenderNotes(part, from, to, track);
+            else RenderDrums(line!, track, (uint)i);
+            tracks[i] = track;
+        });
+
+        // Mix in slices on every core: each slice sums all tracks with their pan and echo sends.
+        bool stereo = into.Channels == 2;
+        float[]? echo = echoLevel > 0f && stereo ? new float[into.Frames] : null;
+        var gains = new (float Left, float Right, float Send)[count];
+        for (int i = 0; i < count; i++)
+        {
+            var (_, _, _, _, pan, send) = work[i];
+            gains[i] = stereo ? ((1f - pan) * 0.70710677f, (1f + pan) * 0.70710677f, send) : (1f, 0f, send);
+        }
+        const int Slice = 16_384;
+        Parallel.For(0, (into.Frames + Slice - 1) / Slice, slice =>
+        {
+            int from = slice * Slice, to = Math.Min(into.Frames, from + Slice);
+            var d = into.Data;
+            for (int i = 0; i < count; i++)
+            {
+                var track = tracks[i].Data;
+                var (l, r, send) = gains[i];
+                if (stereo)
+                    for (int f = from; f < to; f++)
+                    {
+                        d[2 * f] += track[f] * l;
+                        d[2 * f + 1] += track[f] * r;
+                    }
+                else
+                    for (int f = from; f < to; f++) d[f] += track[f];
+                if (echo != null && send > 0f)
+                    for (int f = from; f < to; f++) echo[f] += track[f] * send;
+            }
+        });
+        if (echo != null) AddEcho(echo, into);
+    }
+
+    private void RenderNotes(Part part, int from, int to, SoundBuffer track)
+    {
+        float beat = BeatSeconds;
+        for (int i = from; i < to; i++)
+        {
+            var n = part.Notes[i];
+            part.Instrument.Play(track, track.FramesOf(n.Beat * beat), n.Beats * beat, n.Pitch, n.Velocity);
+        }
+    }
+
+    private void RenderDrums(DrumLine line, SoundBuffer track, uint seed)
+    {
+        int steps = Beats * 4;
+        float sixteenth = BeatSeconds / 4f;
+        for (int s = 0; s < steps; s++)
+        {
+            char c = line.Steps[s % line.Steps.Length];
+            if (c == '.') continue;
+            float velocity = (c == 'x' ? 1f : 0.55f) * line.Gain;
+            DrumKit.Hit(track, track.FramesOf(s * sixteenth), line.Drum, velocity, seed * 7919u + (uint)s);
+        }
+    }
+
+    /// <summary>
+    /// Ping-pong echo of the send into the stereo mix. A looping piece first runs the delay over its last
+    /// seconds, so the echoes of its last bars are already sounding when it starts again.
+    /// </summary>
+    private void AddEcho(float[] send, SoundBuffer into)
+    {
+        int delay = Math.Max(1, into.FramesOf(echoBeats * BeatSeconds));
+        var left = new float[delay];
+        var right = new float[delay];
+        var tone = new ResonantFilter(into.SampleRate, 5000f, 0.7f);
+        int w = 0;
+        int preRoll = into.Wraps ? Math.Min(into.Frames, into.FramesOf(4.0)) : 0;
+        var d = into.Data;
+        for (int f = into.Frames - preRoll; f < into.Frames; f++) Step(f, write: false);
+        for (int f = 0; f < into.Frames; f++) Step(f, write: true);
+
+        void Step(int f, bool write)
+        {
+            float l = left[w], r = right[w];
+            left[w] = tone.Process(send[f] + r * echoFeedback);
+            right[w] = l * echoFeedback;
+            if (++w == delay) w = 0;
+            if (!write) return;
+            d[2 * f] += l * echoLevel;
+            d[2 * f + 1] += r * echoLevel;
+        }
+    }
+}
