@@ -1,12 +1,9 @@
-using System.Collections;
 using System.Text.Json;
 using PierPressure.Platform.Ads;
+using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Devices;
 using PierPressure.Platform.Hosting;
-using PierPressure.Platform.Web;
 using PierPressure.State;
-using GameAnalytics = PierPressure.Platform.Analytics.Analytics;
 
 namespace PierPressure.Ads;
 
@@ -52,7 +49,7 @@ public partial class AdsManager : Component, IOspreyListener
         for (int level = 0; level <= SavegameManager.GetUnlockLevels(); level++)
             Constants.totalStars += SavegameManager.GetLevelStars(level);
 
-        GameAnalytics.Send("GameStart");
+        Analytics.Send("GameStart");
     }
 
     protected override void OnStart()

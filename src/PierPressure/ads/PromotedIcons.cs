@@ -30,7 +30,7 @@ public static class PromotedIcons
     {
         var list = Downloaded;
         if (list.Count == 0) return;
-        if (list.Count > 0 && list[0].Image != null) Fill(iconAdsButton1, list[0], ref currentGamePackageName1);
+        if (list[0].Image != null) Fill(iconAdsButton1, list[0], ref currentGamePackageName1);
         if (list.Count > 1 && list[1].Image != null) Fill(iconAdsButton2, list[1], ref currentGamePackageName2);
         if (list.Count > 2 && list[2].Image != null) Fill(iconAdsButton3, list[2], ref currentGamePackageName3);
     }

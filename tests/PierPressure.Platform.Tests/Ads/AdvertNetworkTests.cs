@@ -115,6 +115,22 @@ public class AdvertNetworkTests
     }
 
     [Fact]
+    public void A_shown_banner_is_drawn_once_loaded_and_a_destroyed_one_neither_shows_nor_loads()
+    {
+        using var f = new AdvertFixture();
+        f.Kestrel.Initialize(null);
+        var banner = new KestrelBanner("ks-app-1/4", KestrelBannerSize.Standard, KestrelBannerPlace.Top);
+        banner.Load(new KestrelRequest());
+        banner.Show();
+        f.Game.Frames(2);
+        Assert.True(banner.IsLoaded && banner.IsVisible);
+        Assert.False(f.Screen.IsShowing); // a banner never covers the game
+        banner.Destroy();
+        banner.Show();
+        Assert.False(banner.IsVisible || banner.IsLoaded);
+    }
+
+    [Fact]
     public void Osprey_refuses_a_game_identifier_that_is_not_digits()
     {
         using var f = new AdvertFixture();
