@@ -35,6 +35,9 @@ public sealed class SceneObject
     /// <summary>Raised after the object's own local position was set; rectangle layout listens to it.</summary>
     internal Action? LocalPositionAssigned;
 
+    /// <summary>Raised whenever the world transform may have changed (also through a parent); static colliders listen to it.</summary>
+    internal Action? TransformChanged;
+
     /// <summary>In a running scene and not destroyed.</summary>
     public bool IsLive => runtime != null && !pendingDestroy;
     public bool IsDestroyed { get; internal set; }
@@ -242,6 +245,7 @@ public sealed class SceneObject
     {
         worldDirty = true;
         TransformVersion++;
+        TransformChanged?.Invoke();
         foreach (var c in children) c.MarkDirty();
     }
 

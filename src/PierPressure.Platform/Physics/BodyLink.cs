@@ -20,6 +20,12 @@ internal sealed class BodyLink
     public int SyncedVersion = -1;
     public bool IsTrigger;
     public bool ShapesDirty = true;
+    /// <summary>A static link's object moved since the last refresh.</summary>
+    public bool Moved;
+    /// <summary>The object's scale when the shapes were made; a static collider whose object is rescaled is rebuilt.</summary>
+    public Vector3 BuiltScale;
+    /// <summary>Tells the physics piece that a static link's object moved; set while the link is in the world.</summary>
+    public Action? OnMoved;
 
     public BodyLink(World world, SceneObject obj, PhysicsBody? owner)
     {
@@ -65,6 +71,7 @@ internal sealed class BodyLink
     public void RebuildShapes()
     {
         ShapesDirty = false;
+        BuiltScale = Object.LossyScale;
         Body.ClearShapes(MassInertiaUpdateMode.Preserve);
         Matrix4x4.Invert(Object.WorldMatrix, out var toBody);
         var bodyScale = Object.LossyScale;

@@ -71,13 +71,6 @@ public sealed class PhysicsBody : Component
     /// <summary>Whether the body is being simulated (false while it sleeps at rest, or before it joins the world).</summary>
     public bool IsAwake => link?.Body is { IsActive: true };
 
-    /// <summary>The velocity of the body's material at a world point.</summary>
-    public Vector3 PointVelocity(Vector3 worldPoint)
-    {
-        if (link?.Body is not { } b) return velocity;
-        return b.Velocity.ToNumerics() + Vector3.Cross(b.AngularVelocity.ToNumerics(), worldPoint - b.Position.ToNumerics());
-    }
-
     /// <summary>Changes the velocity at once, as a blow at <paramref name="worldPoint"/> would; a sleeping body ignores it unless woken.</summary>
     public void ApplyImpulse(Vector3 impulse, Vector3 worldPoint, bool wake = true)
     {
@@ -90,13 +83,6 @@ public sealed class PhysicsBody : Component
     public void WakeUp()
     {
         if (link?.Body is { } b && b.MotionType != MotionType.Static && !b.IsActive) b.SetActivationState(true);
-    }
-
-    /// <summary>The inverse of the body's world inertia applied to an angular impulse; zero unless dynamic.</summary>
-    public Vector3 AngularResponse(Vector3 angularImpulse)
-    {
-        if (link?.Body is not { } b || b.MotionType != MotionType.Dynamic) return Vector3.Zero;
-        return JVector.Transform(angularImpulse.ToJitter(), b.Data.InverseInertiaWorld).ToNumerics();
     }
 
     internal Vector3 PendingVelocity => velocity;

@@ -16,8 +16,10 @@ namespace PierPressure.Platform.Physics;
 /// </summary>
 public sealed class PhysicsSystem : RuntimeSystem
 {
-    private readonly World world = new();
+    internal readonly World world = new();
     private readonly List<BodyLink> links = [];
+    private readonly List<BodyLink> bodyLinks = [];
+    private readonly List<BodyLink> movedStatics = [];
     private readonly List<PhysicsBody> pendingBodies = [];
     private readonly List<Collider> pendingColliders = [];
     private readonly Dictionary<ulong, Collider> colliderOfShape = [];
@@ -93,8 +95,12 @@ public sealed class PhysicsSystem : RuntimeSystem
     private void RemoveLink(BodyLink link)
     {
         link.Body.BeginCollide -= onBeginCollide;
+        if (link.OnMoved != null) link.Object.TransformChanged -= link.OnMoved;
+        link.OnMoved = null;
         world.Remove(link.Body);
         links.Remove(link);
+        bodyLinks.Remove(link);
+        movedStatics.Remove(link);
     }
 
     private void ForgetShape(Collider c)
@@ -109,11 +115,19 @@ public sealed class PhysicsSystem : RuntimeSystem
     private void Refresh()
     {
         if (pendingBodies.Count > 0 || pendingColliders.Count > 0) Resolve();
-        for (int i = 0; i < links.Count; i++)
+        for (int i = 0; i < movedStatics.Count; i++)
         {
-            var link = links[i];
+            var link = movedStatics[i];
+            link.Moved = false;
+            if (link.ShapesDirty || link.Object.LossyScale != link.BuiltScale) Rebuild(link);
+            else link.PushPose();
+        }
+        movedStatics.Clear();
+        for (int i = 0; i < bodyLinks.Count; i++)
+        {
+            var link = bodyLinks[i];
             if (link.ShapesDirty) Rebuild(link);
-            if (link.Object.TransformVersion != link.SyncedVersion) link.PushPose();
+            else if (link.Object.TransformVersion != link.SyncedVersion) link.PushPose();
         }
     }
 
@@ -167,6 +181,20 @@ public sealed class PhysicsSystem : RuntimeSystem
     {
         link.Body.BeginCollide += onBeginCollide;
         links.Add(link);
+        if (link.Owner != null)
+        {
+            bodyLinks.Add(link);
+            return;
+        }
+        // Static geometry is told when it moves rather than polled: levels hold hundreds of boxes.
+        link.OnMoved = () =>
+        {
+            if (link.Moved) return;
+            link.Moved = true;
+            movedStatics.Add(link);
+        };
+        link.Object.TransformChanged += link.OnMoved;
+        link.OnMoved();
     }
 
     private void Rebuild(BodyLink link)
@@ -202,10 +230,10 @@ public sealed class PhysicsSystem : RuntimeSystem
         Refresh();
         triggers.Overlaps.Clear();
         world.Step(dt, multiThread: false);
-        for (int i = 0; i < links.Count; i++)
+        for (int i = 0; i < bodyLinks.Count; i++)
         {
-            var link = links[i];
-            if (link.Owner != null && link.Body.MotionType == MotionType.Dynamic && link.Body.IsActive) link.PullPose();
+            var link = bodyLinks[i];
+            if (link.Body.MotionType == MotionType.Dynamic && link.Body.IsActive) link.PullPose();
         }
         CollectTriggerEntries();
         Dispatch();
@@ -299,6 +327,17 @@ public sealed class PhysicsSystem : RuntimeSystem
         if (!found || proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider) return false;
         hit = new RayHit(collider, origin + direction / length * lambda, normal.ToNumerics(), lambda);
         return true;
+    }
+
+    /// <summary>Collects the shapes whose bounds overlap a box, for several short rays in one place (a vehicle's wheels).</summary>
+    internal void GatherNear(Vector3 min, Vector3 max, PhysicsBody? ignore, NearbyShapes into)
+    {
+        into.Clear();
+        var box = new JBoundingBox(min.ToJitter(), max.ToJitter());
+        world.DynamicTree.Query(into.Found, in box);
+        foreach (var proxy in into.Found)
+            if (proxy is RigidBodyShape { RigidBody.Tag: BodyLink link } shape && !link.IsTrigger && (ignore == null || link.Owner != ignore))
+                into.Shapes.Add(shape);
     }
 
     private bool AcceptRayTarget(IDynamicTreeProxy proxy) =>

@@ -40,6 +40,7 @@ public sealed class VehicleController : Component
     private PhysicsSystem physics = null!;
     private Drivetrain drivetrain = null!;
     private readonly Wheel[] wheels = new Wheel[4];
+    private readonly NearbyShapes ground = new();
     private float steerDegrees;
     private bool reversing;
 
@@ -121,16 +122,20 @@ public sealed class VehicleController : Component
     private void Drive(float dt)
     {
         var t = Tuning;
+        float gas = Math.Clamp(GasInput, 0f, 1f), brake = Math.Clamp(BrakeInput, 0f, 1f);
+        float handbrake = Math.Clamp(HandbrakeInput, 0f, 1f);
+        bool driverActive = gas > 0.01f || brake > 0.01f || MathF.Abs(SteerInput) > 0.01f || handbrake > 0.01f;
+        // A vehicle at rest may sleep; the driver's touch wakes it.
+        if (driverActive) body.WakeUp();
+        else if (!body.IsAwake) return;
+        if (!ImpulseBatch.Begin(body, out var motion)) return;
+
         var o = Object;
         var rotation = o.Rotation;
         var position = o.Position;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Rotations.Forward, rotation);
-        float forwardSpeed = Vector3.Dot(body.Velocity, forward);
-        float gas = Math.Clamp(GasInput, 0f, 1f), brake = Math.Clamp(BrakeInput, 0f, 1f);
-        float handbrake = Math.Clamp(HandbrakeInput, 0f, 1f);
-        bool driverActive = gas > 0.01f || brake > 0.01f || MathF.Abs(SteerInput) > 0.01f || handbrake > 0.01f;
-        if (driverActive) body.WakeUp();
+        float forwardSpeed = Vector3.Dot(motion.Velocity, forward);
 
         // Holding the brake at a standstill selects reverse; gas selects forward again.
         if (gas > 0.05f && forwardSpeed > -1f) reversing = false;
@@ -142,45 +147,13 @@ public sealed class VehicleController : Component
         if (IsBoosting) driveForce += t.NitrousForce;
 
         UpdateSteering(forwardSpeed, dt);
-
-        // Suspension: ray down from each mount.
-        float reach = t.SuspensionTravel + t.WheelRadius;
-        GroundedWheels = 0;
-        for (int i = 0; i < 4; i++)
-        {
-            ref var w = ref wheels[i];
-            var mount = position + Vector3.Transform(w.Mount, rotation);
-            float previous = w.Compression;
-            if (physics.CastRay(mount, -up, reach, out var hit, ignore: body, hitTriggers: false))
-            {
-                w.Grounded = true;
-                w.Compression = reach - hit.Distance;
-                w.Point = hit.Point;
-                w.Normal = hit.Normal;
-                GroundedWheels++;
-            }
-            else
-            {
-                w.Grounded = false;
-                w.Compression = 0f;
-            }
-            float velocity = w.Grounded ? (w.Compression - previous) / dt : 0f;
-            w.Load = w.Grounded ? Math.Max(0f, t.SpringRate * w.Compression + t.DamperRate * velocity) : 0f;
-        }
-        for (int axle = 0; axle < 4; axle += 2)
-        {
-            float roll = (wheels[axle].Compression - wheels[axle + 1].Compression) * t.AntiRoll;
-            if (wheels[axle].Grounded) wheels[axle].Load = Math.Max(0f, wheels[axle].Load + roll);
-            if (wheels[axle + 1].Grounded) wheels[axle + 1].Load = Math.Max(0f, wheels[axle + 1].Load - roll);
-        }
+        Suspension(position, rotation, up, dt);
 
         // All springs first, so the tyres see the body's motion after them, not one spring's kick.
-        float maxLoad = t.Mass * 9.81f * 3f;
         for (int i = 0; i < 4; i++)
         {
             ref var w = ref wheels[i];
-            w.Load = Math.Min(w.Load, maxLoad);
-            if (w.Grounded) body.ApplyImpulse(up * (w.Load * dt), position + Vector3.Transform(w.Mount, rotation), wake: false);
+            if (w.Grounded) motion.Apply(up * (w.Load * dt), position + Vector3.Transform(w.Mount, rotation));
         }
 
         float slide = 0f;
@@ -194,10 +167,10 @@ public sealed class VehicleController : Component
             var heading = w.Front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -steerDegrees * MathF.PI / 180f)) : forward;
             var f = Vector3.Normalize(heading - w.Normal * Vector3.Dot(heading, w.Normal));
             var s = Vector3.Cross(f, w.Normal);
-            var v = body.PointVelocity(w.Point);
+            var v = motion.PointVelocity(w.Point);
             float vf = Vector3.Dot(v, f), vs = Vector3.Dot(v, s);
             float share = 1f / GroundedWheels;
-            float massF = EffectiveMass(w.Point, f) * share, massS = EffectiveMass(w.Point, s) * share;
+            float massF = motion.EffectiveMass(w.Point, f) * share, massS = motion.EffectiveMass(w.Point, s) * share;
 
             // Longitudinal: drive, brakes and rolling resistance; brakes stop the wheel, never drive it backwards.
             float drive = driveForce * (w.Front ? t.FrontDrive : 1f - t.FrontDrive) * 0.5f;
@@ -224,16 +197,46 @@ public sealed class VehicleController : Component
                 slide = MathF.Max(slide, total / grip - 1f);
             }
             slide = MathF.Max(slide, slipAngle / t.PeakSlip - 1f);
-            body.ApplyImpulse((f * longitudinal + s * lateral) * dt, w.Point, wake: false);
+            motion.Apply((f * longitudinal + s * lateral) * dt, w.Point);
 
             w.Spin += vf / t.WheelRadius * dt;
         }
         TyreSlide = MathF.Max(0f, slide);
 
-        var velocityNow = body.Velocity;
-        float speed = velocityNow.Length();
-        if (speed > 0.01f) body.ApplyImpulse(-velocityNow * (t.DragCoefficient * speed * dt), position, wake: false);
+        float speed = motion.Velocity.Length();
+        if (speed > 0.01f) motion.Apply(-motion.Velocity * (t.DragCoefficient * speed * dt));
+        motion.End(body);
         PoseWheels();
+    }
+
+    /// <summary>A ray down from each mount, against what lies around the vehicle: compression and spring load per wheel.</summary>
+    private void Suspension(Vector3 position, Quaternion rotation, Vector3 up, float dt)
+    {
+        var t = Tuning;
+        float reach = t.SuspensionTravel + t.WheelRadius;
+        var extent = new Vector3(MathF.Max(t.Length, t.Width) / 2 + reach);
+        physics.GatherNear(position - extent, position + extent, body, ground);
+        GroundedWheels = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            ref var w = ref wheels[i];
+            var mount = position + Vector3.Transform(w.Mount, rotation);
+            float previous = w.Compression;
+            w.Grounded = ground.Cast(mount, -up, reach, out float distance, out w.Normal);
+            w.Compression = w.Grounded ? reach - distance : 0f;
+            w.Point = mount - up * distance;
+            if (w.Grounded) GroundedWheels++;
+            float velocity = w.Grounded ? (w.Compression - previous) / dt : 0f;
+            w.Load = w.Grounded ? Math.Max(0f, t.SpringRate * w.Compression + t.DamperRate * velocity) : 0f;
+        }
+        for (int axle = 0; axle < 4; axle += 2)
+        {
+            float roll = (wheels[axle].Compression - wheels[axle + 1].Compression) * t.AntiRoll;
+            if (wheels[axle].Grounded) wheels[axle].Load = Math.Max(0f, wheels[axle].Load + roll);
+            if (wheels[axle + 1].Grounded) wheels[axle + 1].Load = Math.Max(0f, wheels[axle + 1].Load - roll);
+        }
+        float maxLoad = t.Mass * 9.81f * 3f;
+        for (int i = 0; i < 4; i++) wheels[i].Load = Math.Min(wheels[i].Load, maxLoad);
     }
 
     /// <summary>
@@ -244,14 +247,6 @@ public sealed class VehicleController : Component
     {
         if (slipOverPeak <= 1f) return 1f;
         return MathF.Max(slideGrip, 1f - (1f - slideGrip) * (slipOverPeak - 1f) / 2f);
-    }
-
-    /// <summary>The mass a push at a point along a direction meets: linear and turning response together.</summary>
-    private float EffectiveMass(Vector3 point, Vector3 direction)
-    {
-        var arm = Vector3.Cross(point - Object.Position, direction);
-        float k = 1f / Tuning.Mass + Vector3.Dot(arm, body.AngularResponse(arm));
-        return 1f / k;
     }
 
     private void UpdateSteering(float forwardSpeed, float dt)

@@ -1,5 +1,6 @@
 using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Hosting.Window;
+using PierPressure.Platform.Physics;
 using PierPressure.Platform.Preferences;
 
 namespace PierPressure.Content;
@@ -12,6 +13,7 @@ public static class Benchmarks
         InScratchFolder(PrefsBenchmark.Suite, "prefs"),
         RenderBenchmark.Suite(() => context.Setup(headless: false)),
         new("audio", "Synthesis of every clip at start-up without a cache.", AudioBenchmark.RecordSynthesis),
+        PhysicsBenchmark.Suite(() => context.Setup(headless: true)),
     ];
 
     /// <summary>A suite that works in a temporary folder of its own, removed when it ends.</summary>

@@ -22,6 +22,7 @@ public class HandlingTests
         }
 
         Assert.True(maxMove < 0.05f, $"moved {maxMove} m");
+        Assert.False(p.Body.IsAwake, "a parked vehicle may sleep");
         Assert.Equal(4, p.Controller.GroundedWheels);
     }
 
