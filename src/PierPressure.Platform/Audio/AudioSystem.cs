@@ -21,6 +21,7 @@ public sealed class AudioSystem : RuntimeSystem
     private readonly List<SoundSource> sounding = [];
     private readonly Stack<Voice> spare = new();
     private readonly HashSet<SoundClip> loaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, IReadOnlyDictionary<string, SoundClip>> made = new(StringComparer.Ordinal);
     private SceneObject? listener;
     private bool listenerSought;
     private Vector3 placedAt;
@@ -200,17 +201,18 @@ public sealed class AudioSystem : RuntimeSystem
     // ---- clips ----
 
     /// <summary>
-    /// Clips from recipes, kept between runs in the data folder's "sounds" cache under
+    /// Clips from recipes, made once a run for each <paramref name="version"/> and kept between runs in the data folder's "sounds" cache under
     /// <paramref name="version"/> (which must change with the recipes). With a device their making starts
     /// now on worker threads; without one it waits until something reads the samples.
     /// </summary>
     public IReadOnlyDictionary<string, SoundClip> Make(IReadOnlyList<SoundRecipe> recipes, string version)
     {
+        if (made.TryGetValue(version, out var earlier)) return earlier;
         var cache = Runtime.Data.IsWritable ? new SoundCache(Runtime.Data.File("sounds"), SoundMaker.Version + "/" + version) : null;
         var clips = SoundMaker.Make(recipes, cache);
         if (output.NeedsSamples)
             foreach (var clip in clips) clip.MakeInBackground();
-        return clips.ToDictionary(c => c.Name, StringComparer.Ordinal);
+        return made[version] = clips.ToDictionary(c => c.Name, StringComparer.Ordinal);
     }
 
     // ---- clips on the output ----

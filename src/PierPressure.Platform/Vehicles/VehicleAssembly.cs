@@ -1,4 +1,5 @@
 using System.Numerics;
+using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Physics;
 
@@ -28,6 +29,7 @@ public static class VehicleAssembly
             wheels[i] = w;
         }
         root.Add(new VehicleController { Tuning = tuning, Wheels = wheels });
+        root.Add(new VehicleAudio());
         return root;
     }
 }

@@ -45,6 +45,10 @@ public sealed class AudioManager : Component
             if (musicLive) music!.Require<SoundSource>().Volume = 0f;
         }
         sfxVolume = SavegameManager.GetSfxStatus() ? 1f : 0f;
+        // Sounds the manager does not play itself (the vehicle's engine and tyres) follow the switches
+        // through their mixer groups.
+        Sounds.Music.Volume = musicVolume;
+        Sounds.Effects.Volume = sfxVolume;
     }
 
     public void playSFX(string name)

@@ -15,7 +15,9 @@ public class SoundCacheTests
         for (int f = 0; f < b.Frames; f++) b.Data[f] = MathF.Sin(f * 0.05f);
     });
 
-    private static short[] Made(TestRuntime t, string version = "v1") => Sounds.Make([Tone], version)[Tone.Name].Samples.ToArray();
+    /// <summary>One run's making of the clip, with the cache in the test's data folder.</summary>
+    private static short[] Made(TestRuntime t, string version = "v1") =>
+        SoundMaker.Make([Tone], new SoundCache(Path.Combine(t.DataPath, "sounds"), version))[0].Samples.ToArray();
 
     [Fact]
     public void A_made_clip_is_kept_and_the_next_run_reads_it_instead_of_making_it()
@@ -58,6 +60,18 @@ public class SoundCacheTests
         Assert.Contains(t.Messages(LogLevel.Warning), m => m.Contains("damaged"));
         Assert.Equal(good, Made(t)); // and the copy was mended
         Assert.True(renders == 1, what);
+    }
+
+    [Fact]
+    public void The_running_game_makes_each_set_once_and_keeps_it_in_its_data_folder()
+    {
+        using var t = new TestRuntime();
+        renders = 0;
+        var clips = Sounds.Make([Tone], "v1");
+        Assert.Same(clips, Sounds.Make([Tone], "v1"));
+        Assert.Equal(0, renders); // no device: nothing is made until something reads the samples
+        _ = clips[Tone.Name].Samples;
+        Assert.Single(Directory.GetFiles(Path.Combine(t.DataPath, "sounds")));
     }
 
     [Fact]

@@ -45,6 +45,7 @@ public class AudioManagerTests
                 Assert.True(f.Shared.IsPlaying);
                 Assert.Equal(0f, f.Shared.Volume);
                 Assert.Empty(f.Info());
+                Assert.Equal(0f, Sounds.Effects.Volume); // the vehicle's own sounds follow the switch too
             }
         },
         {

@@ -13,8 +13,8 @@ public static class VehicleSounds
     public const string BlowOff = "BlowOff";
     public const string Impact = "Impact";
 
-    /// <summary>A four-cylinder four-stroke fires twice a revolution: 1500 rpm is 50 firings a second.</summary>
-    public const float EngineRpm = 1500f;
+    /// <summary>A four-cylinder four-stroke fires twice a revolution: 1800 rpm is 60 firings a second.</summary>
+    public const float EngineRpm = 1800f;
 
     public static IReadOnlyList<SoundRecipe> Recipes { get; } =
     [
@@ -25,7 +25,7 @@ public static class VehicleSounds
         SoundRecipe.Effect(Impact, 0.8f, RenderImpact),
     ];
 
-    /// <summary>The vehicle sounds of the running game, by name, kept in the sound cache.</summary>
+    /// <summary>The vehicle sounds of the running game, by name, made once and kept in the sound cache.</summary>
     public static IReadOnlyDictionary<string, SoundClip> Make() => Sounds.Make(Recipes, "vehicle-1");
 
     /// <summary>
