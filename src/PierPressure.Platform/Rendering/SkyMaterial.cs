@@ -61,7 +61,7 @@ public sealed record SkyMaterial(string Name) : IAsset
         LightIntensity = 0.8f,
         AmbientSky = Colour.Hex("#5a4e74"),
         AmbientGround = Colour.Hex("#3a2e34"),
-        DiscSize = 2.6f,
+        DiscSize = 2.1f,
         DiscColour = Colour.Hex("#ffd7a0"),
         CloudColour = Colour.Hex("#ff9f86"),
         CloudCover = 0.5f,

@@ -6,9 +6,9 @@ using Raylib_cs;
 namespace PierPressure.Platform.Rendering.Drawing;
 
 /// <summary>
-/// Draws the 3D scene under every other layer: the sky, then everything opaque (the static batches, then
-/// each moving shape with its cached mesh), then everything see-through from the farthest in. Only the
-/// window host has one; it needs a window's graphics context.
+/// Draws the 3D scene under every other layer: everything opaque (the static batches, then each moving
+/// shape with its cached mesh), the sky wherever nothing opaque stands, then everything see-through from
+/// the farthest in. Only the window host has one; it needs a window's graphics context.
 /// </summary>
 public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
 {
@@ -45,8 +45,6 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         float time = (float)Runtime.Time.RealTime;
 
         Rlgl.DrawRenderBatchActive();
-        skyShader.Draw(sky, camera, aspect, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), time);
-        drawCalls++;
 
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix(aspect);
@@ -83,6 +81,9 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             if (IsSeeThrough(shape.Surface)) seeThrough.Add((Vector3.DistanceSquared(eye, centre), mesh, transform, shape.Surface));
             else DrawMesh(mesh, transform, shape.Surface);
         }
+
+        skyShader.Draw(sky, camera, aspect, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), time);
+        drawCalls++;
 
         if (seeThrough.Count > 0)
         {

@@ -1,12 +1,13 @@
 using System.Numerics;
-using PierPressure.Platform.Hosting;
 using Raylib_cs;
 
 namespace PierPressure.Platform.Rendering.Drawing;
 
-/// <summary>Paints the sky over the whole window, one view ray per pixel.</summary>
+/// <summary>Paints the sky wherever nothing opaque stands, one view ray per pixel.</summary>
 internal sealed class SkyShader : IDisposable
 {
+    private const int QuadsMode = 7;
+    private const float FarDepth = 0.99999f;
     private readonly Shader shader;
     private readonly int resolution, cameraRight, cameraUp, cameraForward, halfExtent, zenith, horizon, below,
         lightDirection, glow, discColour, discCos, moon, cloudColour, cloudCover, stars, time;
@@ -60,9 +61,25 @@ internal sealed class SkyShader : IDisposable
         Set(cloudCover, Math.Clamp(sky.CloudCover, 0f, 1f));
         Set(stars, sky.Stars);
         Set(time, seconds);
+        // A quad on the far plane, given straight in clip space, drawn after the opaque scene: the depth
+        // test then skips every pixel something already covers, before the costly sky shader runs.
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(shader);
-        Raylib.DrawRectangle(0, 0, Screen.Width, Screen.Height, Color.White);
+        Rlgl.Begin(QuadsMode);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, FarDepth);
+        Rlgl.Vertex3f(1f, -1f, FarDepth);
+        Rlgl.Vertex3f(1f, 1f, FarDepth);
+        Rlgl.Vertex3f(-1f, 1f, FarDepth);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
     }
 
     private void Set(int location, float value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
