@@ -1,3 +1,4 @@
+using PierPressure.Content.Levels;
 using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Physics;
@@ -14,6 +15,7 @@ public static class Benchmarks
         RenderBenchmark.Suite(() => context.Setup(headless: false)),
         new("audio", "Synthesis of every clip at start-up without a cache.", AudioBenchmark.RecordSynthesis),
         PhysicsBenchmark.Suite(() => context.Setup(headless: true)),
+        LevelBenchmarks.Suite(LevelLibrary.Shipped),
     ];
 
     /// <summary>A suite that works in a temporary folder of its own, removed when it ends.</summary>

@@ -1,4 +1,5 @@
 using PierPressure.Ads;
+using PierPressure.Content.Levels;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting;
 
@@ -10,6 +11,8 @@ public static class GameCommandLine
     public static CommandLineSyntax Syntax() => GameLauncher.PlatformSyntax()
         .Command(new GameCommand("bench", "bench [SUITE…]", "Run benchmark suites and print their figures.", 0, int.MaxValue,
             ctx => BenchCommand.Run(Benchmarks.Suites(ctx), ctx.Line.CommandArguments, Console.Out)))
+        .Command(new GameCommand("check-levels", "check-levels", "Check every level's map and prove its bay can be reached from the start.", 0, 0,
+            _ => CheckLevelsCommand.Run(LevelLibrary.Shipped, Console.Out)))
         .Value("--rewarded-video", "TAG", ValueKind.Text, "Ask for a rewarded video with this demanded-reward tag as soon as one is ready.");
 
     /// <summary>What the game sets up in a runtime before its first scene, from the command line.</summary>

@@ -1,0 +1,48 @@
+using PierPressure.Content.Levels;
+using PierPressure.Level.Autopilot;
+
+namespace PierPressure.Tests.Levels;
+
+/// <summary>
+/// A kinematic bicycle: the rear axle rolls along its heading, the front wheels turn at a limited rate, gas
+/// and brake change the speed at limited rates. Enough to tell whether a follower's inputs park a car.
+/// </summary>
+public sealed class KinematicCar(CarShape shape, GroundPose centre)
+{
+    private const float Acceleration = 3f;
+    private const float Braking = 7f;
+    private const float SteerRate = 1.5f;
+
+    private GroundPose rear = shape.RearAxleOf(centre);
+    private float wheelAngle;
+
+    public float Speed { get; private set; }
+    public GroundPose Centre => shape.CentreOf(rear);
+
+    public void Step(DriveCommand input, float dt)
+    {
+        float wanted = input.Steer * shape.MaxSteerAngle;
+        wheelAngle += Math.Clamp(wanted - wheelAngle, -SteerRate * dt, SteerRate * dt);
+
+        Speed += (input.Reverse ? -1f : 1f) * input.Gas * Acceleration * dt;
+        float braking = input.Brake * Braking * dt;
+        Speed = MathF.Abs(Speed) <= braking ? 0f : Speed - MathF.Sign(Speed) * braking;
+
+        rear = ParkingPlanner.Drive(rear, MathF.Tan(wheelAngle) / shape.Wheelbase, Speed * dt);
+    }
+
+    /// <summary>Lets the follower drive until it says it has finished, or the time runs out.</summary>
+    public static (KinematicCar Car, PathFollower Follower, float Seconds) Drive(CarShape shape, GroundPose start, PlannedPath path, float limit = 240f)
+    {
+        const float dt = 0.02f;
+        var car = new KinematicCar(shape, start);
+        var follower = new PathFollower(path, shape);
+        float t = 0;
+        while (!follower.Finished && t < limit)
+        {
+            car.Step(follower.Update(car.Centre, car.Speed), dt);
+            t += dt;
+        }
+        return (car, follower, t);
+    }
+}
