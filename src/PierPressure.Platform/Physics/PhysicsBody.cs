@@ -17,6 +17,9 @@ public sealed class PhysicsBody : Component
     /// <summary>Sweeps fast motion so a thin wall cannot be skipped between two steps.</summary>
     public bool ContinuousCollision;
     public float Friction = 0.5f;
+    /// <summary>Share of the velocity lost every physics step (0 to 1): a crude air drag for props.</summary>
+    public float LinearDamping = 0.002f;
+    public float AngularDamping = 0.005f;
     /// <summary>
     /// The body's inertia as a solid box of this size (full lengths) when set; otherwise it comes from the
     /// colliders. The body's own position is its centre of mass either way.

@@ -141,6 +141,7 @@ public sealed class PhysicsSystem : RuntimeSystem
             link.Body.AffectedByGravity = b.UseGravity;
             link.Body.EnableCcd = b.ContinuousCollision;
             link.Body.Friction = b.Friction;
+            link.Body.Damping = (Math.Clamp(b.LinearDamping, 0f, 1f), Math.Clamp(b.AngularDamping, 0f, 1f));
             link.ApplyMotionType();
             AddLink(link);
             link.Body.Velocity = b.PendingVelocity.ToJitter();

@@ -14,7 +14,8 @@ public static class VehicleAssembly
     public static SceneObject Create(string name, VehicleTuning tuning)
     {
         var root = new SceneObject(name);
-        root.Add(new PhysicsBody { Mass = tuning.Mass, ContinuousCollision = true, Friction = 0.3f });
+        // The controller models air drag itself; the body's own damping would act as a second, much stronger one.
+        root.Add(new PhysicsBody { Mass = tuning.Mass, ContinuousCollision = true, Friction = 0.3f, LinearDamping = 0f, AngularDamping = 0.01f });
         var chassis = new SceneObject("Chassis");
         chassis.LocalPosition = new Vector3(0, tuning.BodyRaise, 0);
         chassis.Add(new CuboidCollider { Size = new Vector3(tuning.Width, tuning.Height, tuning.Length) });

@@ -39,7 +39,7 @@ public sealed class VehicleTuning
     public float IdleRpm { get; init; } = 900f;
     public float RedlineRpm { get; init; } = 6500f;
     /// <summary>Torque in N·m at evenly spaced revolutions from idle to redline.</summary>
-    public float[] TorqueCurve { get; init; } = [140f, 175f, 200f, 210f, 200f, 170f];
+    public float[] TorqueCurve { get; init; } = [120f, 150f, 172f, 180f, 172f, 148f];
     public float[] GearRatios { get; init; } = [3.3f, 2.0f, 1.4f, 1.05f, 0.82f];
     public float ReverseRatio { get; init; } = 3.2f;
     public float FinalDrive { get; init; } = 3.9f;
