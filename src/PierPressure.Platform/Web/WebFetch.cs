@@ -26,7 +26,8 @@ public abstract class WebFetch : IWait
     /// <summary>The status of the last answer; 0 when none was taken.</summary>
     public int StatusCode { get; private set; }
 
-    public bool IsHttpError => StatusCode is not (>= 200 and <= 299);
+    /// <summary>An answer came with a status outside 200–299.</summary>
+    public bool IsHttpError => StatusCode is not 0 and not (>= 200 and <= 299);
 
     /// <summary>Why the fetch failed, in words for the log; null when it succeeded.</summary>
     public string? Error { get; private set; }

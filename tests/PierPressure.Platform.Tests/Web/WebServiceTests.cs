@@ -110,7 +110,7 @@ public class WebServiceTests : IDisposable
         port.Stop();
         var f = Finish(Http.GetText(closed));
         Assert.True(f.IsNetworkError);
-        Assert.Equal(0, f.StatusCode);
+        Assert.Equal((0, false), (f.StatusCode, f.IsHttpError));
     }
 
     [Fact]
