@@ -52,8 +52,8 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     /// <summary>A struck sound: instant attack, then a fall that lasts about <paramref name="decay"/> seconds.</summary>
     public static Envelope Strike(float decay, float release = 0.05f) => new(0.002f, decay, 0f, release);
 
-    /// <summary>How long after the note is let go the envelope is worth rendering.</summary>
-    public float Tail => Release * 5f;
+    /// <summary>How long after the note is let go the envelope is worth rendering: until it is 35 dB down.</summary>
+    public float Tail => Release * 4f;
 
     /// <summary>The level <paramref name="t"/> seconds into a note held for <paramref name="held"/> seconds.</summary>
     public float At(float t, float held)

@@ -72,75 +72,100 @@ public sealed class Score
 
     public void Render(SoundBuffer into)
     {
-        // Busy parts are cut into runs of notes of about the same sounding time, so that no single track
-        // holds up the rest.
-        const float SecondsPerTrack = 30f;
-        var work = new List<(Part? Part, int From, int To, DrumLine? Drums, float Pan, float Send)>();
-        foreach (var p in parts)
+        var work = Plan(into);
+        var tracks = new float[work.Count][];
+        Parallel.For(0, work.Count, i =>
         {
-            int from = 0;
-            float sounding = 0f;
-            for (int i = 0; i < p.Notes.Count; i++)
-            {
-                sounding += p.Notes[i].Beats * BeatSeconds * p.Instrument.Gate + p.Instrument.Envelope.Tail;
-                if (sounding < SecondsPerTrack && i < p.Notes.Count - 1) continue;
-                work.Add((p, from, i + 1, null, p.Instrument.Pan, p.Instrument.Echo));
-                from = i + 1;
-                sounding = 0f;
-            }
-        }
-        foreach (var d in drums) work.Add((null, 0, 0, d, d.Pan, 0f));
-        int count = work.Count;
-        var tracks = new SoundBuffer[count];
-        Parallel.For(0, count, i =>
-        {
-            var track = new SoundBuffer(into.SampleRate, 1, into.Frames, into.Wraps);
-            var (part, from, to, line, _, _) = work[i];
-            if (part != null) RenderNotes(part, from, to, track);
-            else RenderDrums(line!, track, (uint)i);
-            tracks[i] = track;
+            var w = work[i];
+            var track = new SoundBuffer(into.SampleRate, 1, w.Length, wraps: false);
+            if (w.Part != null) RenderNotes(w.Part, w.From, w.To, w.Offset, track);
+            else RenderDrums(w.Drums!, track, (uint)i);
+            tracks[i] = track.Data;
         });
 
-        // Mix in slices on every core: each slice sums all tracks with their pan and echo sends.
+        // Mix in slices on every core: each slice sums the parts of all tracks that fall in it, with their
+        // pan and echo send; a track that runs past the end of a looping piece comes round to its start.
         bool stereo = into.Channels == 2;
         float[]? echo = echoLevel > 0f && stereo ? new float[into.Frames] : null;
-        var gains = new (float Left, float Right, float Send)[count];
-        for (int i = 0; i < count; i++)
-        {
-            var (_, _, _, _, pan, send) = work[i];
-            gains[i] = stereo ? ((1f - pan) * 0.70710677f, (1f + pan) * 0.70710677f, send) : (1f, 0f, send);
-        }
         const int Slice = 16_384;
         Parallel.For(0, (into.Frames + Slice - 1) / Slice, slice =>
         {
             int from = slice * Slice, to = Math.Min(into.Frames, from + Slice);
-            var d = into.Data;
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < work.Count; i++)
             {
-                var track = tracks[i].Data;
-                var (l, r, send) = gains[i];
-                if (stereo)
-                    for (int f = from; f < to; f++)
-                    {
-                        d[2 * f] += track[f] * l;
-                        d[2 * f + 1] += track[f] * r;
-                    }
-                else
-                    for (int f = from; f < to; f++) d[f] += track[f];
-                if (echo != null && send > 0f)
-                    for (int f = from; f < to; f++) echo[f] += track[f] * send;
+                var w = work[i];
+                Mix(tracks[i], w, w.Offset, from, to, into, echo);
+                if (into.Wraps && w.Offset + w.Length > into.Frames) Mix(tracks[i], w, w.Offset - into.Frames, from, to, into, echo);
             }
         });
         if (echo != null) AddEcho(echo, into);
     }
 
-    private void RenderNotes(Part part, int from, int to, SoundBuffer track)
+    /// <summary>One track to render: a run of a part's notes, or a drum line, over a window of the piece.</summary>
+    private sealed record Work(Part? Part, int From, int To, DrumLine? Drums, int Offset, int Length, float Pan, float Send);
+
+    /// <summary>
+    /// Busy parts are cut into runs of notes of about the same sounding time, so that no single track holds
+    /// up the rest; each run gets a track only as long as the time it sounds in.
+    /// </summary>
+    private List<Work> Plan(SoundBuffer into)
+    {
+        const float SecondsPerTrack = 30f;
+        var work = new List<Work>();
+        float beat = BeatSeconds;
+        foreach (var p in parts)
+        {
+            int from = 0, first = int.MaxValue, last = 0;
+            float sounding = 0f;
+            for (int i = 0; i < p.Notes.Count; i++)
+            {
+                var n = p.Notes[i];
+                float seconds = n.Beats * beat * p.Instrument.Gate + p.Instrument.Envelope.Tail;
+                int start = into.FramesOf(n.Beat * beat);
+                first = Math.Min(first, start);
+                last = Math.Max(last, start + into.FramesOf(seconds) + 2);
+                sounding += seconds;
+                if (sounding < SecondsPerTrack && i < p.Notes.Count - 1) continue;
+                work.Add(new Work(p, from, i + 1, null, first, last - first, p.Instrument.Pan, p.Instrument.Echo));
+                from = i + 1;
+                first = int.MaxValue;
+                last = 0;
+                sounding = 0f;
+            }
+        }
+        foreach (var d in drums) work.Add(new Work(null, 0, 0, d, 0, into.Frames + into.FramesOf(0.5), d.Pan, 0f));
+        return work;
+    }
+
+    /// <summary>Adds the part of a track (placed at <paramref name="at"/>) that falls between two frames of the piece.</summary>
+    private static void Mix(float[] track, Work w, int at, int from, int to, SoundBuffer into, float[]? echo)
+    {
+        int lo = Math.Max(from, at), hi = Math.Min(to, at + track.Length);
+        if (lo >= hi) return;
+        var d = into.Data;
+        if (into.Channels == 2)
+        {
+            float l = (1f - w.Pan) * 0.70710677f, r = (1f + w.Pan) * 0.70710677f;
+            for (int f = lo; f < hi; f++)
+            {
+                float v = track[f - at];
+                d[2 * f] += v * l;
+                d[2 * f + 1] += v * r;
+            }
+        }
+        else
+            for (int f = lo; f < hi; f++) d[f] += track[f - at];
+        if (echo != null && w.Send > 0f)
+            for (int f = lo; f < hi; f++) echo[f] += track[f - at] * w.Send;
+    }
+
+    private void RenderNotes(Part part, int from, int to, int offset, SoundBuffer track)
     {
         float beat = BeatSeconds;
         for (int i = from; i < to; i++)
         {
             var n = part.Notes[i];
-            part.Instrument.Play(track, track.FramesOf(n.Beat * beat), n.Beats * beat, n.Pitch, n.Velocity);
+            part.Instrument.Play(track, track.FramesOf(n.Beat * beat) - offset, n.Beats * beat, n.Pitch, n.Velocity);
         }
     }
 

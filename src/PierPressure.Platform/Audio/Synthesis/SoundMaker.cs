@@ -33,6 +33,7 @@ public static class SoundMaker
     {
         var buffer = new SoundBuffer(recipe.SampleRate, recipe.Channels, recipe.Frames, recipe.Loops);
         recipe.Render(buffer);
+        if (!recipe.Loops) FadeOut(buffer);
         buffer.Normalize(recipe.Peak);
         return ToPcm(buffer.Data);
     }
@@ -45,6 +46,19 @@ public static class SoundMaker
         var order = recipes.OrderByDescending(r => (long)r.Frames * r.Channels).ToArray();
         Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, r => Render(r));
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>A sound that ends must not end on a step: the last 15 ms fade to silence.</summary>
+    private static void FadeOut(SoundBuffer buffer)
+    {
+        int frames = Math.Min(buffer.Frames, buffer.FramesOf(0.015));
+        var d = buffer.Data;
+        for (int i = 0; i < frames; i++)
+        {
+            float k = (float)i / frames;
+            int f = buffer.Frames - 1 - i;
+            for (int c = 0; c < buffer.Channels; c++) d[f * buffer.Channels + c] *= k;
+        }
     }
 
     private static short[] ToPcm(float[] data)

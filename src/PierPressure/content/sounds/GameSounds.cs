@@ -11,11 +11,11 @@ public static class GameSounds
     public static IReadOnlyList<SoundRecipe> Recipes { get; } =
     [
         SoundRecipe.Effect("Click", 0.09f, EffectSounds.ButtonClick) with { Peak = 0.7f },
-        SoundRecipe.Effect("Chime", 0.6f, EffectSounds.PlayButton) with { Peak = 0.8f },
-        SoundRecipe.Effect("Coin", 0.45f, EffectSounds.Coin) with { Peak = 0.7f },
-        SoundRecipe.Effect("CoinShower", 1.1f, EffectSounds.CoinShower) with { Peak = 0.75f },
+        SoundRecipe.Effect("Chime", 1f, EffectSounds.PlayButton) with { Peak = 0.8f },
+        SoundRecipe.Effect("Coin", 0.7f, EffectSounds.Coin) with { Peak = 0.7f },
+        SoundRecipe.Effect("CoinShower", 1.6f, EffectSounds.CoinShower) with { Peak = 0.75f },
         SoundRecipe.Effect("Fanfare", 3.2f, b => EffectSounds.Fanfare().Render(b)),
-        SoundRecipe.Effect("SadTrombone", 2.7f, b => EffectSounds.SadTrombone().Render(b)),
+        SoundRecipe.Effect("SadTrombone", 3.1f, b => EffectSounds.SadTrombone().Render(b)),
         SoundRecipe.Music("MenuTheme", MusicScores.Menu(), loops: true),
         SoundRecipe.Music("DrivingTheme", MusicScores.Driving(), loops: true),
         SoundRecipe.Music("CruisingTheme", MusicScores.Cruising(), loops: true),

@@ -7,7 +7,7 @@ internal static class Instruments
 {
     public static readonly Instrument WarmPad = new()
     {
-        Wave = Waveform.Saw, Detune = 9f, Envelope = new(0.35f, 1.2f, 0.75f, 0.6f),
+        Wave = Waveform.Saw, Detune = 9f, Envelope = new(0.35f, 1.2f, 0.75f, 0.5f),
         Cutoff = 900f, CutoffSweep = 700f, Gain = 0.11f, Gate = 0.98f, Echo = 0.25f,
     };
 
@@ -26,13 +26,13 @@ internal static class Instruments
     public static readonly Instrument Pluck = new()
     {
         Wave = Waveform.Square, Envelope = Envelope.Strike(0.16f, 0.08f),
-        Cutoff = 1200f, CutoffSweep = 2600f, Gain = 0.12f, Pan = 0.35f, Echo = 0.35f,
+        Cutoff = 1200f, CutoffSweep = 2600f, Gain = 0.12f, Pan = 0.5f, Echo = 0.35f,
     };
 
     public static readonly Instrument Bell = new()
     {
         Wave = Waveform.Sine, Sub = 0f, Envelope = Envelope.Strike(0.45f, 0.3f),
-        Gain = 0.16f, Pan = -0.3f, Echo = 0.4f,
+        Gain = 0.16f, Pan = -0.5f, Echo = 0.4f,
     };
 
     public static readonly Instrument SingingLead = new()
@@ -52,13 +52,13 @@ internal static class Instruments
     public static readonly Instrument Stab = new()
     {
         Wave = Waveform.Saw, Detune = 14f, Envelope = Envelope.Strike(0.12f, 0.06f),
-        Cutoff = 900f, CutoffSweep = 2400f, Gain = 0.09f, Pan = -0.25f, Echo = 0.3f,
+        Cutoff = 900f, CutoffSweep = 2400f, Gain = 0.09f, Pan = -0.4f, Echo = 0.3f,
     };
 
     public static readonly Instrument ElectricPiano = new()
     {
         Wave = Waveform.Triangle, Sub = 0.25f, Envelope = new(0.004f, 0.5f, 0.25f, 0.25f),
-        Cutoff = 2400f, Gain = 0.12f, Gate = 0.8f, Pan = 0.2f, Echo = 0.2f,
+        Cutoff = 2400f, Gain = 0.12f, Gate = 0.8f, Pan = 0.35f, Echo = 0.2f,
     };
 
     public static readonly Instrument Flute = new()
