@@ -39,7 +39,8 @@ public class DevicePlaybackTests
         Sounds.PlaceListener(new(3, 0, 0), System.Numerics.Quaternion.Identity);
 
         var clock = Stopwatch.StartNew();
-        while (audio.VoiceCount > 1 && clock.Elapsed < TimeSpan.FromSeconds(20)) t.Frames(1);
+        // Each play starts once its clip is made, so run until the engine sounds and the blow-off is over.
+        while ((audio.VoiceCount > 1 || source.Time == 0f) && clock.Elapsed < TimeSpan.FromSeconds(20)) t.Frames(1);
         Assert.Equal(1, audio.VoiceCount); // the blow-off ran its course, the engine goes on
         Assert.True(source.IsPlaying);
         Assert.Equal(2, audio.LoadedClipCount);
