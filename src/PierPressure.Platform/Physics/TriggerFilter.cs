@@ -22,7 +22,16 @@ internal sealed class TriggerFilter(INarrowPhaseFilter? next, Func<RigidBodyShap
             return next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
         if (triggerA && triggerB) return false;
         var (trigger, otherShape) = triggerA ? (a!.Colliders[0], shapeB) : (b!.Colliders[0], shapeA);
-        if (colliderOf(otherShape) is { } other) Overlaps.Add((trigger, other));
+        if (colliderOf(otherShape) is { } other && !CarriedBy(trigger, other.host?.Owner)) Overlaps.Add((trigger, other));
+        return false;
+    }
+
+    /// <summary>A trigger on a body's own hierarchy does not report that body.</summary>
+    private static bool CarriedBy(Collider trigger, PhysicsBody? body)
+    {
+        if (body == null) return false;
+        for (var o = trigger.Object; o != null; o = o.Parent)
+            if (o == body.Object) return true;
         return false;
     }
 }

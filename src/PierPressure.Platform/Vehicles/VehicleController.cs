@@ -24,6 +24,13 @@ public sealed class VehicleController : Component
     public float SteerInput;
     public float HandbrakeInput;
     public float BoostInput = 1f;
+    /// <summary>
+    /// Holding the brake at a standstill selects reverse, and the brake then drives backwards: the player's
+    /// way. Code that drives (an autopilot) turns it off and picks the direction with <see cref="ReverseGear"/>.
+    /// </summary>
+    public bool ReverseByBrake = true;
+    /// <summary>Without <see cref="ReverseByBrake"/>: the gas drives backwards while this is set.</summary>
+    public bool ReverseGear;
 
     // nitrous
     public bool NitrousEnabled = true;
@@ -138,10 +145,12 @@ public sealed class VehicleController : Component
         float forwardSpeed = Vector3.Dot(motion.Velocity, forward);
 
         // Holding the brake at a standstill selects reverse; gas selects forward again.
-        if (gas > 0.05f && forwardSpeed > -1f) reversing = false;
+        if (!ReverseByBrake) reversing = ReverseGear;
+        else if (gas > 0.05f && forwardSpeed > -1f) reversing = false;
         else if (brake > 0.05f && gas <= 0.05f && MathF.Abs(forwardSpeed) < 0.6f) reversing = true;
-        float throttle = reversing ? brake : gas;
-        float brakeAmount = reversing ? gas : brake;
+        bool swapped = reversing && ReverseByBrake;
+        float throttle = swapped ? brake : gas;
+        float brakeAmount = swapped ? gas : brake;
         if (reversing && -forwardSpeed * 3.6f >= t.ReverseMaxSpeedKmh) throttle = 0f;
         float driveForce = drivetrain.DriveForce(forwardSpeed, throttle, reversing) * (reversing ? -1f : 1f);
         if (IsBoosting) driveForce += t.NitrousForce;

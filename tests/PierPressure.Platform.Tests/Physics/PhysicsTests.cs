@@ -93,6 +93,25 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_trigger_carried_by_a_body_moves_with_it_and_ignores_that_body()
+    {
+        using var t = new TestRuntime();
+        Objects.Add(Ground());
+        var cart = Crate("Cart", new Vector3(0, 0.5f, 0));
+        var sensor = Box("Sensor", new Vector3(0, 0.5f, 0), new Vector3(1.6f, 1.6f, 1.6f), trigger: true);
+        cart.AddChild(sensor);
+        var log = sensor.Add<EventLog>();
+        Objects.Add(cart);
+        t.Seconds(0.5f);
+        Assert.Empty(log.Seen); // overlaps its own cart from the start
+
+        cart.LocalPosition = new Vector3(20, 0.5f, 0); // the sensor goes with it
+        Objects.Add(Crate("Parcel", new Vector3(20, 3, 0)));
+        t.Seconds(2);
+        Assert.Equal(["trigger:Parcel"], log.Seen);
+    }
+
+    [Fact]
     public void Kinematic_switch_freezes_a_moving_body_and_releases_it_again()
     {
         using var t = new TestRuntime();

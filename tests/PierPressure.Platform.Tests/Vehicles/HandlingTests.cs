@@ -91,6 +91,28 @@ public class HandlingTests
     }
 
     [Fact]
+    public void Driven_by_code_the_brake_only_brakes_and_the_gear_picks_the_direction()
+    {
+        using var p = new HandlingProbe();
+        var c = p.Controller;
+        c.ReverseByBrake = false;
+        c.BrakeInput = 1;
+        p.Seconds(3);
+        Assert.False(c.IsReversing);
+        Assert.True(p.SpeedKmh < 0.1f);
+
+        c.BrakeInput = 0;
+        c.ReverseGear = true;
+        c.GasInput = 1;
+        p.Seconds(4);
+        Assert.True(c.IsReversing);
+        Assert.InRange(-c.SpeedKmh, 10f, 20f);
+        c.GasInput = 0;
+        c.BrakeInput = 1;
+        Assert.NotNull(p.Until(() => p.SpeedKmh < 0.2f, 3));
+    }
+
+    [Fact]
     public void A_thin_wall_stops_it_at_120()
     {
         using var p = new HandlingProbe(extra: _ =>
