@@ -20,6 +20,7 @@ public static class WindowHost
     private static readonly Comparer<IWindowLayer> ByOrder = Comparer<IWindowLayer>.Create(static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
     private static readonly List<string> pendingScreenshots = [];
     private static bool windowOpen;
+    private static string? rawCaptures;
 
     public static bool HasDisplay() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
@@ -88,7 +89,14 @@ public static class WindowHost
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, title);
+        // Raylib saves screenshotNNN.png on F12 by itself (and a GIF on Ctrl+F12), numbered from 0 every run,
+        // into the working directory it sees here. Give it a scratch folder, removed when the window closes,
+        // so that only the game's own named screenshots reach the data folder.
+        var workingDirectory = Environment.CurrentDirectory;
+        rawCaptures = Directory.CreateTempSubdirectory("pierpressure-raylib-").FullName;
+        Environment.CurrentDirectory = rawCaptures;
+        try { Raylib.InitWindow(options.Width, options.Height, title); }
+        finally { Environment.CurrentDirectory = workingDirectory; }
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out.
         windowOpen = true;
@@ -120,6 +128,12 @@ public static class WindowHost
         windowOpen = false;
         pendingScreenshots.Clear();
         Raylib.CloseWindow();
+        if (rawCaptures != null)
+        {
+            try { Directory.Delete(rawCaptures, recursive: true); }
+            catch (IOException) { }
+            rawCaptures = null;
+        }
     }
 
     /// <summary>Draws every layer of the runtime, then serves the screenshots asked for during the frame.</summary>
