@@ -135,6 +135,8 @@ public sealed class AudioSystem : RuntimeSystem
         Place(source, out float gain, out float pan);
         float volume = (float.IsFinite(source.Volume) ? Math.Clamp(source.Volume, 0f, 1f) : 0f)
                        * v.VolumeScale * (source.Group?.Volume ?? 1f) * gain;
+        v.HeardVolume = volume;
+        v.HeardPan = pan;
         if (v.Started)
         {
             output.Set(v.Handle, volume, pitch, pan);
@@ -232,13 +234,26 @@ public sealed class AudioSystem : RuntimeSystem
         });
     }
 
+    /// <summary>The output and every play sounding, with the level and side it is heard at.</summary>
     private void WriteReport(Utf8JsonWriter w)
     {
         w.WriteStartObject();
         w.WriteString("output", output.Name);
         w.WriteNumber("loadedClips", LoadedClipCount);
-        w.WriteNumber("soundingSources", SoundingSourceCount);
-        w.WriteNumber("voices", VoiceCount);
+        w.WriteStartArray("plays");
+        foreach (var s in sounding)
+            foreach (var v in s.voices)
+            {
+                w.WriteStartObject();
+                w.WriteString("source", s.Object.Path);
+                w.WriteString("clip", v.Clip.Name);
+                w.WriteBoolean("loop", v.Looping);
+                w.WriteNumber("time", Math.Round(v.Position, 3));
+                w.WriteNumber("volume", MathF.Round(v.HeardVolume, 3));
+                w.WriteNumber("pan", MathF.Round(v.HeardPan, 3));
+                w.WriteEndObject();
+            }
+        w.WriteEndArray();
         w.WriteEndObject();
     }
 

@@ -11,6 +11,8 @@ internal sealed class Voice
     public double Position;
     /// <summary>The output's handle once the voice sounds; −1 while it waits for its clip.</summary>
     public int Handle = -1;
+    /// <summary>Volume and side (−1 left to 1 right) as the listener hears it, after groups and distance.</summary>
+    public float HeardVolume, HeardPan;
 
     public bool Started => Handle >= 0;
 }

@@ -90,4 +90,37 @@ public class SilentPlaybackTests
         Assert.False(source.IsPlaying);
         Assert.Contains(t.Messages(Hosting.LogLevel.Warning), m => m.Contains("'hidden'"));
     }
+
+    public static TheoryData<string, float, float, float, float> Placements() => new()
+    {
+        // where (x, z from a listener at the origin facing −z), spatial blend, heard volume, heard side
+        { "inside the minimum distance, to the right", 3f, 1f, 1f, 1f },
+        { "twice the minimum distance, to the left", -8f, 1f, 0.5f, -1f },
+        { "four times as far, half spatial", 16f, 0.5f, 0.625f, 0.5f },
+        { "far away but not spatial", 100f, 0f, 1f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Spatial_sources_fall_off_beyond_their_minimum_distance_and_sound_from_their_side(string what, float x, float blend, float volume, float side)
+    {
+        using var t = new TestRuntime();
+        Objects.CreateEmpty("camera").Tag = AudioSystem.ListenerTag;
+        var source = Objects.CreateEmpty("horn").Add<SoundSource>();
+        source.Object.Position = new(x, 0, 0);
+        source.SpatialBlend = blend;
+        source.MinDistance = 4f;
+        source.Volume = 0.8f;
+        Sounds.Effects.Volume = 0.5f;
+        source.Group = Sounds.Effects;
+        source.PlayOnce(Clip(1f));
+        t.Frames(1);
+        var heard = Assert.Single(source.voices);
+        Assert.True(Math.Abs(heard.HeardVolume - 0.4f * volume) < 1e-4f, $"{what}: volume {heard.HeardVolume}");
+        Assert.True(Math.Abs(heard.HeardPan - side) < 1e-4f, $"{what}: side {heard.HeardPan}");
+
+        Sounds.PlaceListener(new(x, 0, 0), System.Numerics.Quaternion.Identity); // a camera right at the source
+        t.Frames(1);
+        Assert.Equal(0.4f, heard.HeardVolume, 4);
+    }
 }
