@@ -50,8 +50,41 @@ public class AutopilotTests
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void The_follower_parks_a_kinematic_car_on_every_shipped_level(int mode, int level) =>
-        AssertParks(LevelLibrary.Shipped.Load(mode, level));
+    public void The_autopilot_parks_a_kinematic_car_on_every_shipped_level_within_three_stars(int mode, int level)
+    {
+        var map = LevelLibrary.Shipped.Load(mode, level);
+        var autopilot = new ParkingAutopilot(map, Car);
+        var car = new KinematicCar(Car, map.Start);
+
+        car.Follow(autopilot, limit: 60f + 2 * level);
+
+        Assert.Equal(AutopilotState.Parked, autopilot.State);
+        Assert.Contains(map.TargetBays, bay => new ParkingPlanner(map, Car).InsideLines(bay, car.Centre));
+    }
+
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void The_autopilot_still_parks_a_sluggish_car_whose_inputs_arrive_late(string fixture)
+    {
+        var map = LevelFixtures.Parse((string)typeof(LevelFixtures).GetField(fixture)!.GetValue(null)!);
+        var autopilot = new ParkingAutopilot(map, Car);
+        var car = new KinematicCar(Car, map.Start, steerRate: 0.6f, acceleration: 1.5f, braking: 3f);
+
+        car.Follow(autopilot, limit: 120f, lag: 8);
+
+        Assert.Equal(AutopilotState.Parked, autopilot.State);
+        Assert.Contains(map.TargetBays, bay => new ParkingPlanner(map, Car).InsideLines(bay, car.Centre));
+    }
+
+    [Fact]
+    public void The_autopilot_holds_the_brake_when_there_is_no_way_in()
+    {
+        var map = LevelFixtures.Parse(LevelFixtures.ReverseIntoDeadEnd.Replace("~#.....##~\n~#..v", "~#######~~\n~#..v", StringComparison.Ordinal));
+        var autopilot = new ParkingAutopilot(map, Car);
+
+        Assert.Equal(DriveCommand.Hold, autopilot.Update(map.Start, 0f, 0.02f));
+        Assert.Equal(AutopilotState.NoWay, autopilot.State);
+    }
 
     private static void AssertParks(LevelMap map)
     {

@@ -7,12 +7,8 @@ namespace PierPressure.Tests.Levels;
 /// A kinematic bicycle: the rear axle rolls along its heading, the front wheels turn at a limited rate, gas
 /// and brake change the speed at limited rates. Enough to tell whether a follower's inputs park a car.
 /// </summary>
-public sealed class KinematicCar(CarShape shape, GroundPose centre)
+public sealed class KinematicCar(CarShape shape, GroundPose centre, float steerRate = 1.5f, float acceleration = 3f, float braking = 7f)
 {
-    private const float Acceleration = 3f;
-    private const float Braking = 7f;
-    private const float SteerRate = 1.5f;
-
     private GroundPose rear = shape.RearAxleOf(centre);
     private float wheelAngle;
 
@@ -22,11 +18,11 @@ public sealed class KinematicCar(CarShape shape, GroundPose centre)
     public void Step(DriveCommand input, float dt)
     {
         float wanted = input.Steer * shape.MaxSteerAngle;
-        wheelAngle += Math.Clamp(wanted - wheelAngle, -SteerRate * dt, SteerRate * dt);
+        wheelAngle += Math.Clamp(wanted - wheelAngle, -steerRate * dt, steerRate * dt);
 
-        Speed += (input.Reverse ? -1f : 1f) * input.Gas * Acceleration * dt;
-        float braking = input.Brake * Braking * dt;
-        Speed = MathF.Abs(Speed) <= braking ? 0f : Speed - MathF.Sign(Speed) * braking;
+        Speed += (input.Reverse ? -1f : 1f) * input.Gas * acceleration * dt;
+        float slowing = input.Brake * braking * dt;
+        Speed = MathF.Abs(Speed) <= slowing ? 0f : Speed - MathF.Sign(Speed) * slowing;
 
         rear = ParkingPlanner.Drive(rear, MathF.Tan(wheelAngle) / shape.Wheelbase, Speed * dt);
     }
@@ -44,5 +40,20 @@ public sealed class KinematicCar(CarShape shape, GroundPose centre)
             t += dt;
         }
         return (car, follower, t);
+    }
+
+    /// <summary>Lets the autopilot drive, its inputs reaching the wheels <paramref name="lag"/> steps late, until it stops driving or the time runs out.</summary>
+    public float Follow(ParkingAutopilot autopilot, float limit, int lag = 0)
+    {
+        const float dt = 0.02f;
+        var late = new Queue<DriveCommand>();
+        float t = 0;
+        while (autopilot.State == AutopilotState.Driving && t < limit)
+        {
+            late.Enqueue(autopilot.Update(Centre, Speed, dt));
+            Step(late.Count > lag ? late.Dequeue() : DriveCommand.Hold, dt);
+            t += dt;
+        }
+        return t;
     }
 }

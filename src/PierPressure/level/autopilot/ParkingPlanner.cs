@@ -23,6 +23,9 @@ public sealed class ParkingPlanner
     /// <summary>Room kept between the body and anything it passes, for the follower's small errors.</summary>
     private const float Clearance = 0.12f;
 
+    /// <summary>The room kept instead when the car already stands closer than that to something (planning again after a slip).</summary>
+    private const float TightClearance = 0.02f;
+
     /// <summary>How far inside the bay's lines the planned end leaves the body, so the follower's small errors still park.</summary>
     private const float BayMargin = 0.15f;
 
@@ -43,7 +46,6 @@ public sealed class ParkingPlanner
     private readonly FreeSpace space;
     private readonly float[] toBay, toBayRoomy;
     private readonly ParkingBay[] bays;
-    private readonly float halfLength, halfWidth;
 
     public ParkingPlanner(LevelMap map, CarShape car)
     {
@@ -51,21 +53,22 @@ public sealed class ParkingPlanner
         this.car = car;
         space = new FreeSpace(map);
         bays = map.TargetBays.ToArray();
-        halfLength = car.Length / 2f + Clearance;
-        halfWidth = car.Width / 2f + Clearance;
         toBay = DistancesToBays(_ => true);
         toBayRoomy = DistancesToBays(Roomy);
     }
 
     /// <summary>Whether the car's body, centred at <paramref name="centre"/>, stands clear of everything.</summary>
-    public bool Fits(GroundPose centre) => space.Fits(centre, halfLength, halfWidth);
+    public bool Fits(GroundPose centre) => Fits(centre, Clearance);
+
+    private bool Fits(GroundPose centre, float clearance) =>
+        space.Fits(centre, car.Length / 2f + clearance, car.Width / 2f + clearance);
 
     /// <summary>A path from the car's centre at <paramref name="start"/> into a bay, or null when there is none.</summary>
     public PlannedPath? Plan(GroundPose start)
     {
-        if (!Fits(start)) return null;
-        var search = new Search(this, car.RearAxleOf(start));
-        return search.Run();
+        float clearance = Fits(start) ? Clearance : TightClearance;
+        if (!Fits(start, clearance)) return null;
+        return new Search(this, car.RearAxleOf(start), clearance).Run();
     }
 
     private struct Node
@@ -85,10 +88,12 @@ public sealed class ParkingPlanner
         private readonly PriorityQueue<int, float> open = new();
         private readonly bool[] closed;
         private readonly int binColumns, binRows;
+        private readonly float clearance;
 
-        public Search(ParkingPlanner planner, GroundPose rearAxle)
+        public Search(ParkingPlanner planner, GroundPose rearAxle, float clearance)
         {
             this.planner = planner;
+            this.clearance = clearance;
             binColumns = (int)MathF.Ceiling(planner.map.Columns * LevelMap.CellSize / BinSize) + 1;
             binRows = (int)MathF.Ceiling(planner.map.Rows * LevelMap.CellSize / BinSize) + 1;
             closed = new bool[binColumns * binRows * HeadingBins];
@@ -106,7 +111,7 @@ public sealed class ParkingPlanner
                 if (bin < 0 || closed[bin]) continue;
                 closed[bin] = true;
                 expansions++;
-                if (planner.FinalRun(node.Pose) is { } run) return Build(index, run);
+                if (planner.FinalRun(node.Pose, clearance) is { } run) return Build(index, run);
                 Expand(index, node);
             }
             return null;
@@ -118,7 +123,7 @@ public sealed class ParkingPlanner
                 foreach (float fraction in SteerFractions)
                 {
                     float curvature = fraction * planner.car.MaxCurvature;
-                    if (!planner.ArcFits(node.Pose, curvature, reverse ? -Step : Step, out var end)) continue;
+                    if (!planner.ArcFits(node.Pose, curvature, reverse ? -Step : Step, clearance, out var end)) continue;
                     int bin = Bin(end);
                     if (bin < 0 || closed[bin]) continue;
                     float h = planner.Heuristic(end);
@@ -175,14 +180,14 @@ public sealed class ParkingPlanner
             heading);
     }
 
-    private bool ArcFits(GroundPose from, float curvature, float distance, out GroundPose end)
+    private bool ArcFits(GroundPose from, float curvature, float distance, float clearance, out GroundPose end)
     {
         int samples = (int)MathF.Ceiling(MathF.Abs(distance) / Sample);
         end = from;
         for (int s = 1; s <= samples; s++)
         {
             end = Drive(from, curvature, distance * s / samples);
-            if (!space.Fits(car.CentreOf(end), halfLength, halfWidth)) return false;
+            if (!Fits(car.CentreOf(end), clearance)) return false;
         }
         return true;
     }
@@ -191,7 +196,7 @@ public sealed class ParkingPlanner
     /// The signed distance of a straight run from this rear-axle pose that brings the body's centre level with a
     /// bay's middle, lined up and inside its lines, with nothing in the way; null when no bay can be reached so.
     /// </summary>
-    private float? FinalRun(GroundPose rearAxle)
+    private float? FinalRun(GroundPose rearAxle, float clearance)
     {
         var centre = car.CentreOf(rearAxle);
         foreach (var bay in bays)
@@ -202,7 +207,7 @@ public sealed class ParkingPlanner
             float run = ((bay.Area.CentreX - centre.X) * ax + (bay.Area.CentreZ - centre.Z) * az) / along;
             if (MathF.Abs(run) < MinFinalRun || MathF.Abs(run) > MaxFinalRun) continue;
             if (!InsideLines(bay, centre.Ahead(run), BayMargin)) continue;
-            if (!ArcFits(rearAxle, 0f, run, out _)) continue;
+            if (!ArcFits(rearAxle, 0f, run, clearance, out _)) continue;
             return run;
         }
         return null;

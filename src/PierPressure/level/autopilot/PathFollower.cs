@@ -73,7 +73,7 @@ public sealed class PathFollower
         if (travel < -0.1f) return new DriveCommand(steer, 0f, 1f, reverse);
         float error = target - travel;
         float gas = Math.Clamp(error * 0.6f + 0.15f, 0f, 1f);
-        float brake = error < -0.3f ? Math.Clamp(-error * 0.5f, 0f, 1f) : 0f;
+        float brake = error < -0.3f ? Math.Clamp(-error, 0f, 1f) : 0f;
         return new DriveCommand(steer, brake > 0f ? 0f : gas, brake, reverse);
     }
 
@@ -99,8 +99,7 @@ public sealed class PathFollower
         var goal = path.Points[end].RearAxle;
         float sign = path.Points[end].Reverse ? -1f : 1f;
         float onLine = ((goal.X - rear.X) * goal.ForwardX + (goal.Z - rear.Z) * goal.ForwardZ) * sign;
-        float along = 0f;
-        for (int i = nearest; i < end; i++) along += PlannedPath.Distance(path.Points[i].RearAxle, path.Points[i + 1].RearAxle);
+        float along = path.DistanceAlong[end] - path.DistanceAlong[nearest];
         return along > 2f ? along : onLine;
     }
 

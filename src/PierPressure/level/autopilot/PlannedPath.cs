@@ -19,9 +19,9 @@ public sealed class PlannedPath
         for (int i = 1; i < points.Count; i++)
             if (i == points.Count - 1 || points[i + 1].Reverse != points[i].Reverse) ends.Add(i);
         SegmentEnds = ends;
-        float length = 0;
-        for (int i = 1; i < points.Count; i++) length += Distance(points[i - 1].RearAxle, points[i].RearAxle);
-        Length = length;
+        var along = new float[points.Count];
+        for (int i = 1; i < points.Count; i++) along[i] = along[i - 1] + Distance(points[i - 1].RearAxle, points[i].RearAxle);
+        DistanceAlong = along;
     }
 
     public IReadOnlyList<PathPoint> Points { get; }
@@ -29,7 +29,10 @@ public sealed class PlannedPath
     /// <summary>The index of each segment's last point; a segment starts at the end of the one before (or at 0).</summary>
     public IReadOnlyList<int> SegmentEnds { get; }
 
-    public float Length { get; }
+    /// <summary>How far along the path each point lies, from the start.</summary>
+    public IReadOnlyList<float> DistanceAlong { get; }
+
+    public float Length => DistanceAlong[^1];
 
     public int ReverseSegments => SegmentEnds.Count(e => Points[e].Reverse);
 
