@@ -1,4 +1,5 @@
 using PierPressure.Ads;
+using PierPressure.Content.DriveTest;
 using PierPressure.Content.Levels;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting;
@@ -13,11 +14,13 @@ public static class GameCommandLine
             ctx => BenchCommand.Run(Benchmarks.Suites(ctx), ctx.Line.CommandArguments, Console.Out)))
         .Command(new GameCommand("check-levels", "check-levels", "Check every level's map and prove its bay can be reached from the start.", 0, 0,
             _ => CheckLevelsCommand.Run(LevelLibrary.Shipped, Console.Out)))
+        .Flag("--drive-test", "Open a flat driving ground with every vehicle of the table instead of the menus.")
         .Value("--rewarded-video", "TAG", ValueKind.Text, "Ask for a rewarded video with this demanded-reward tag as soon as one is ready.");
 
     /// <summary>What the game sets up in a runtime before its first scene, from the command line.</summary>
     public static Action<Runtime> Configure(CommandContext context) => runtime =>
     {
         if (context.Line.Text("--rewarded-video") is { } tag) runtime.AddSystem(new RewardedVideoRequest(tag));
+        if (context.Line.Has("--drive-test")) runtime.AddSystem(new DriveTestGround());
     };
 }
