@@ -33,7 +33,9 @@ public static class RenderBenchmark
         {
             using var runtime = WindowHost.CreateRuntime(setup);
             Raylib_cs.Raylib.SetTargetFPS(0);
-            recorder.Record(options.Msaa ? "frame_ms_msaa" : "frame_ms", "ms", Measure(runtime));
+            var (times, allocated) = Measure(runtime);
+            recorder.Record(options.Msaa ? "frame_ms_msaa" : "frame_ms", "ms", times);
+            recorder.Record("frame_alloc_bytes", "bytes", allocated);
             var world = runtime.System<VisibleWorld>();
             recorder.Record("draw_calls", "calls", world.DrawCallsLastFrame);
             recorder.Record("static_batches", "batches", world.Batches.Count);
@@ -45,12 +47,15 @@ public static class RenderBenchmark
         }
     }
 
-    private static double[] Measure(Runtime runtime)
+    /// <summary>Each measured frame's time, and the bytes allocated a frame once warmed up.</summary>
+    private static (double[] Times, double BytesPerFrame) Measure(Runtime runtime)
     {
         var layers = new List<IWindowLayer>();
         var times = new double[MeasuredFrames];
+        long allocatedAtStart = 0;
         for (int i = -WarmUpFrames; i < MeasuredFrames; i++)
         {
+            if (i == 0) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             runtime.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
             runtime.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
@@ -58,6 +63,6 @@ public static class RenderBenchmark
             WindowHost.DrawFrame(runtime, layers);
             if (i >= 0) times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        return times;
+        return (times, (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / MeasuredFrames);
     }
 }

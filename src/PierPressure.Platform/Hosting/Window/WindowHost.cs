@@ -17,7 +17,8 @@ public static class WindowHost
     public const int DefaultHeight = 720;
     public const int NoDisplayExitCode = 2;
 
-    private static readonly Comparer<IWindowLayer> ByOrder = Comparer<IWindowLayer>.Create(static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
+    // A comparison delegate, not a comparer: sorting with a comparer makes a delegate every call.
+    private static readonly Comparison<IWindowLayer> ByOrder = static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder);
     private static readonly List<string> pendingScreenshots = [];
     private static bool windowOpen;
     private static string? rawCaptures;
@@ -189,8 +190,9 @@ public static class WindowHost
     private static void CollectLayers(Runtime runtime, List<IWindowLayer> layers)
     {
         layers.Clear();
-        foreach (var s in runtime.Systems)
-            if (s is IWindowLayer l) layers.Add(l);
+        var systems = runtime.Systems;
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i] is IWindowLayer l) layers.Add(l);
         layers.Sort(ByOrder);
     }
 }

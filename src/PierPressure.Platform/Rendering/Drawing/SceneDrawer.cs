@@ -69,8 +69,10 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             else DrawMesh(mesh, Matrix4x4.Identity, batchSurfaces[i]);
         }
         long frame = Runtime.FrameCount;
-        foreach (var shape in world.DynamicShapes)
+        var shapes = world.DynamicShapes;
+        for (int i = 0; i < shapes.Count; i++)
         {
+            var shape = shapes[i];
             if (shape.Parts.Length == 0) continue;
             var mesh = MeshFor(shape);
             mesh.LastUsedFrame = frame;
