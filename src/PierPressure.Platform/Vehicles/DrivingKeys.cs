@@ -51,15 +51,17 @@ public sealed class DrivingKeys
         float handbrake = Controls.IsDown(Key.Space) || Controls.IsDown(PadButton.South) ? 1f : 0f;
         bool nitrous = Controls.IsDown(Key.LeftShift) || Controls.IsDown(Key.RightShift) || Controls.IsDown(PadButton.RightShoulder);
 
-        float stick = Controls.LeftStick.X;
-        if (MathF.Abs(stick) < 0.12f) stick = 0f;
+        // Worn pads rest a little off centre.
+        float stick = DeadZone(Controls.LeftStick.X, 0.12f);
         return new DriveInput(
-            MathF.Max(gas, Math.Clamp(Controls.RightTrigger, 0f, 1f)),
-            MathF.Max(brake, Math.Clamp(Controls.LeftTrigger, 0f, 1f)),
+            MathF.Max(gas, DeadZone(Controls.RightTrigger, 0.05f)),
+            MathF.Max(brake, DeadZone(Controls.LeftTrigger, 0.05f)),
             Math.Clamp(keySteer + stick, -1f, 1f),
             handbrake,
             nitrous ? 2.5f : 1f);
     }
+
+    private static float DeadZone(float value, float zone) => MathF.Abs(value) < zone ? 0f : Math.Clamp(value, -1f, 1f);
 }
 
 /// <summary>

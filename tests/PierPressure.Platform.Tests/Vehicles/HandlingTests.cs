@@ -136,6 +136,44 @@ public class HandlingTests
     }
 
     [Fact]
+    public void A_full_lock_swerve_at_100_neither_rolls_it_nor_leaves_it_spinning()
+    {
+        using var p = new HandlingProbe();
+        p.Body.Velocity = p.Car.Forward * (100 / 3.6f);
+        p.Controller.GasInput = 0.5f;
+        p.Seconds(0.5f);
+        float lowestUp = 1;
+        p.Controller.SteerInput = 1;
+        for (int i = 0; i < 60; i++) { p.Runtime.Frames(1); lowestUp = MathF.Min(lowestUp, p.Car.Up.Y); }
+        p.Controller.SteerInput = -1;
+        for (int i = 0; i < 60; i++) { p.Runtime.Frames(1); lowestUp = MathF.Min(lowestUp, p.Car.Up.Y); }
+        p.Controller.SteerInput = 0;
+        for (int i = 0; i < 180; i++) { p.Runtime.Frames(1); lowestUp = MathF.Min(lowestUp, p.Car.Up.Y); }
+        float yawRate = MathF.Abs(p.Body.AngularVelocity.Y);
+        output.WriteLine($"lowest up {lowestUp}, yaw rate {yawRate}, speed {p.SpeedKmh}, grounded {p.Controller.GroundedWheels}");
+        Assert.True(lowestUp > 0.85f, $"tilted to up.y={lowestUp}");
+        Assert.True(yawRate < 0.2f, $"still turning at {yawRate} rad/s");
+        Assert.Equal(4, p.Controller.GroundedWheels);
+    }
+
+    [Fact]
+    public void The_handbrake_swings_the_tail_round_in_a_turn()
+    {
+        float Heading(bool handbrake)
+        {
+            using var p = new HandlingProbe();
+            p.Body.Velocity = p.Car.Forward * (50 / 3.6f);
+            p.Controller.SteerInput = 0.6f;
+            p.Controller.HandbrakeInput = handbrake ? 1 : 0;
+            p.Seconds(1.2f);
+            output.WriteLine($"handbrake {handbrake}: heading {p.Car.EulerAngles.Y}, slide {p.Controller.TyreSlide}, speed {p.SpeedKmh}");
+            return 360 - p.Car.EulerAngles.Y; // turning right lowers the heading from 360
+        }
+        float plain = Heading(false), drifting = Heading(true);
+        Assert.True(drifting > plain * 1.2f, $"{drifting} against {plain} degrees");
+    }
+
+    [Fact]
     public void Tuning_problems_are_named()
     {
         var bad = new VehicleTuning { Mass = -1, GearRatios = [], RedlineRpm = 500 };
