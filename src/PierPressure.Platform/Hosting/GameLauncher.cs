@@ -30,7 +30,8 @@ public static class GameLauncher
         .Value("--settings", "FILE", ValueKind.Text, "Read user settings from FILE instead of settings.json in the data folder.")
         .Value("--set", "KEY=VALUE", ValueKind.Text, "Set one setting (for example Window:Width=1920).", repeatable: true)
         .Value("--report", "FILE", ValueKind.Text, "At exit, write a JSON report of the run to FILE.")
-        .Value("--screenshot", "FILE", ValueKind.Text, "At exit, save the window's last frame as a PNG at FILE (window host).");
+        .Value("--screenshot", "FILE", ValueKind.Text, "At exit, save the window's last frame as a PNG at FILE (window host).")
+        .Value("--script", "FILE", ValueKind.Text, "Play the input script FILE (one command a line, see README); a line that cannot run exits with code 3.");
 
     public static int Run(GameContent content, CommandLineSyntax syntax, IReadOnlyList<string> args,
         Func<CommandContext, Action<Runtime>>? configure = null)

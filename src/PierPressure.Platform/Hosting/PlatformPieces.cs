@@ -5,6 +5,9 @@ using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Scripting;
+using PierPressure.Platform.Tween;
+using PierPressure.Platform.Ui;
 using PierPressure.Platform.Web;
 
 namespace PierPressure.Platform.Hosting;
@@ -14,7 +17,11 @@ public static class PlatformPieces
 {
     public static void Install(Runtime runtime, IInputSource? input)
     {
+        if (runtime.Setup.CommandLine.Text("--script") is { } script) input = ScriptRunner.Open(runtime, script, runtime.Headless ? null : input);
         runtime.AddSystem(new InputSystem { Source = input });
+        var ui = runtime.AddSystem(new UiSystem());
+        runtime.Report.AddSection("ui", ui.WriteReport);
+        runtime.AddSystem(new TweenSystem());
         runtime.AddSystem(new PhysicsSystem());
         runtime.AddSystem(new WebService(WebLimits.From(runtime.Settings)));
         var analytics = runtime.AddSystem(new AnalyticsLog(runtime.Data));

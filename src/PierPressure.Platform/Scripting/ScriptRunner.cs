@@ -1,0 +1,180 @@
+using System.Numerics;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Input;
+using PierPressure.Platform.Ui;
+using PierPressure.Platform.Ui.Drawing;
+
+namespace PierPressure.Platform.Scripting;
+
+/// <summary>
+/// Plays an input script as the input of each frame, through the same path as the mouse and keyboard: a
+/// press moves the pointer to its place, puts it down and lets it up, one frame each, and the hit test
+/// decides what it reaches. Points are in reference units from the top left. Waiting counts unscaled frame
+/// time, so a paused game cannot stall a script. A line that cannot run logs its line number and ends the
+/// run with exit code 3. When the script ends, a headless run stops; a window run goes back to the devices.
+/// </summary>
+public sealed class ScriptRunner : IInputSource
+{
+    public const int ScriptErrorExitCode = 3;
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private readonly Runtime runtime;
+    private readonly string source;
+    private readonly IReadOnlyList<ScriptCommand> commands;
+    private readonly IInputSource? afterwards;
+    private ScriptCommand? current;
+    private int next;
+    private int frame;
+    private float elapsed;
+    private int phase;
+    private Vector2 pointer;
+    private bool failed;
+
+    private ScriptRunner(Runtime runtime, string source, IReadOnlyList<ScriptCommand> commands, IInputSource? afterwards)
+    {
+        this.runtime = runtime;
+        this.source = source;
+        this.commands = commands;
+        this.afterwards = afterwards;
+    }
+
+    public bool Finished => failed || (current == null && next >= commands.Count);
+
+    /// <summary>The script in <paramref name="path"/>; when it cannot be read or parsed the run ends with code 3.</summary>
+    public static IInputSource? Open(Runtime runtime, string path, IInputSource? afterwards)
+    {
+        try { return FromText(runtime, Path.GetFileName(path), File.ReadAllText(path), afterwards); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(runtime, $"The script {path} cannot be read: {e.Message}");
+            return afterwards;
+        }
+        catch (ScriptException e)
+        {
+            Fail(runtime, e.Message);
+            return afterwards;
+        }
+    }
+
+    /// <summary>A script from text; a line that does not parse throws <see cref="ScriptException"/>.</summary>
+    public static ScriptRunner FromText(Runtime runtime, string source, string text, IInputSource? afterwards = null)
+    {
+        var runner = new ScriptRunner(runtime, source, ScriptParser.Parse(source, text), afterwards);
+        if (!runtime.Headless && runtime.FindSystem<ScreenCapture>() == null) runtime.AddSystem(new ScreenCapture());
+        return runner;
+    }
+
+    private static void Fail(Runtime runtime, string message)
+    {
+        Log.Error(message);
+        runtime.RequestQuit(ScriptErrorExitCode);
+    }
+
+    public void Read(InputFrame input)
+    {
+        if (failed) return;
+        if (Finished)
+        {
+            if (afterwards != null) afterwards.Read(input);
+            else if (runtime.Headless) runtime.RequestQuit(runtime.ExitCode);
+            return;
+        }
+        input.PointerDown = false;
+        input.Pointer = pointer;
+        foreach (var k in AllKeys) input.SetKey(k, false);
+        try
+        {
+            // Commands that take no time run at once; the first that takes time owns this frame.
+            while (!failed)
+            {
+                if (current == null)
+                {
+                    if (next >= commands.Count)
+                    {
+                        if (runtime.Headless && afterwards == null) runtime.RequestQuit(runtime.ExitCode);
+                        return;
+                    }
+                    current = commands[next++];
+                    frame = 0;
+                    elapsed = 0f;
+                    phase = 0;
+                }
+                if (Step(current, input)) return;
+                current = null;
+            }
+        }
+        catch (ScriptException e)
+        {
+            failed = true;
+            Fail(runtime, e.Message);
+        }
+    }
+
+    /// <summary>Plays one frame of a command; true when the command owns this frame, false once it is over.</summary>
+    private bool Step(ScriptCommand c, InputFrame input)
+    {
+        float dt = runtime.Time.UnscaledFrameTime;
+        int f = frame++;
+        switch (c.Verb)
+        {
+            case ScriptVerb.Wait:
+                elapsed += dt;
+                return elapsed < c.Seconds - 1e-5f;
+            case ScriptVerb.Frames:
+                return f < c.Count;
+            case ScriptVerb.Press:
+            case ScriptVerb.PressAt:
+                // Move there, go down, come up: one frame each.
+                if (f == 0) pointer = c.Verb == ScriptVerb.Press ? CentreOf(c) : ToPixels(c.At);
+                input.Pointer = pointer;
+                input.PointerDown = f == 1;
+                return f <= 2;
+            case ScriptVerb.Drag:
+                // Down at the start, along the line over S seconds, then one frame up at the end.
+                if (f > 1 && elapsed >= c.Seconds && phase == 0) phase = 1;
+                else if (phase == 1) return false;
+                if (f > 0 && phase == 0) elapsed += dt;
+                float t = f == 0 ? 0f : c.Seconds <= 0 ? 1f : Math.Min(1f, elapsed / c.Seconds);
+                pointer = ToPixels(c.At + c.By * t);
+                input.Pointer = pointer;
+                input.PointerDown = phase == 0;
+                return true;
+            case ScriptVerb.Key:
+                if (f > 0 && elapsed >= c.Seconds - 1e-5f) return false;
+                elapsed += dt;
+                input.SetKey(c.Key, true);
+                return true;
+            case ScriptVerb.Back:
+                input.SetKey(Key.Escape, f == 0);
+                return f == 0;
+            case ScriptVerb.Screenshot:
+                if (runtime.FindSystem<ScreenCapture>() is { } capture) capture.Request(c.Text);
+                else Log.Info($"{source} line {c.Line}: no window, so no screenshot {c.Text}.");
+                return false;
+            case ScriptVerb.Report:
+                runtime.Report.WriteTo(c.Text);
+                Log.Info($"{source} line {c.Line}: report written to {c.Text}.");
+                return false;
+            case ScriptVerb.Quit:
+                runtime.RequestQuit(runtime.ExitCode);
+                failed = true; // nothing more runs
+                return false;
+        }
+        return false;
+    }
+
+    private Vector2 ToPixels(Vector2 reference)
+    {
+        var ui = runtime.System<UiSystem>();
+        return reference * ui.Scale;
+    }
+
+    private Vector2 CentreOf(ScriptCommand c)
+    {
+        var ui = runtime.System<UiSystem>();
+        ui.Refresh();
+        var target = ui.FindTopmost(c.Text) ?? throw new ScriptException($"{source} line {c.Line}: there is no active interface object named '{c.Text}'.");
+        var rect = ui.CanvasRect(target)!.Value;
+        return ui.CanvasToPixels(rect.Centre);
+    }
+}

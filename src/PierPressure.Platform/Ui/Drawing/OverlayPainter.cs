@@ -1,0 +1,184 @@
+using System.Numerics;
+using PierPressure.Platform.Core;
+using Raylib_cs;
+
+namespace PierPressure.Platform.Ui.Drawing;
+
+/// <summary>
+/// Draws the interface's draw list with Raylib. A sprite is painted once into a texture at twice the size it
+/// is shown and drawn from there, which keeps its edges smooth; those textures hold premultiplied colour so
+/// their soft edges blend cleanly. Object rotation and scale come in through the transform of each item.
+/// </summary>
+internal sealed unsafe class OverlayPainter : IDisposable
+{
+    private const int Supersample = 2;
+    private const int MaxTextureSide = 2048;
+    private const int MaxSpriteTextures = 512;
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    private readonly Dictionary<(Sprite, int, int), RenderTexture2D> spriteTextures = new();
+    private readonly Dictionary<PixelImage, (Texture2D Texture, long Used)> pictures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PixelImage> stale = [];
+    private readonly AssetCatalog assets;
+    private readonly FontBook fonts = new();
+    private readonly RaylibSpritePen pen = new();
+    private float paintedScale;
+    private long frame;
+
+    public OverlayPainter(AssetCatalog assets)
+    {
+        this.assets = assets;
+        assets.Releasing += ReleaseUnused;
+    }
+
+    public void Paint(DrawList list, float scale, float canvasHeight)
+    {
+        frame++;
+        if (scale != paintedScale || spriteTextures.Count > MaxSpriteTextures) DropSpriteTextures();
+        paintedScale = scale;
+
+        // Texture mode resets the drawing state, so every sprite texture is made before anything is drawn.
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var d = ref list[i];
+            if (d.Kind == DrawKind.Sprite) SpriteTexture(d.Sprite!, d.Local.Width * scale, d.Local.Height * scale);
+        }
+
+        var toScreen = Matrix4x4.CreateScale(scale, -scale, 1f) * Matrix4x4.CreateTranslation(0f, canvasHeight * scale, 0f);
+        var flip = Matrix4x4.CreateScale(1f, -1f, 1f);
+        bool scissor = false;
+        RectF clip = default;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var d = ref list[i];
+            if (d.Clipped != scissor || (d.Clipped && d.Clip != clip))
+            {
+                if (scissor) Raylib.EndScissorMode();
+                scissor = d.Clipped;
+                clip = d.Clip;
+                if (scissor)
+                    Raylib.BeginScissorMode((int)MathF.Floor(clip.X * scale), (int)MathF.Floor((canvasHeight - clip.Y - clip.Height) * scale),
+                        (int)MathF.Ceiling(clip.Width * scale), (int)MathF.Ceiling(clip.Height * scale));
+            }
+            var m = flip * d.ToCanvas * toScreen;
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(&m.M11);
+            // The rectangle in the object's units with y down, as Raylib draws.
+            var area = new Rectangle(d.Local.X, -(d.Local.Y + d.Local.Height), d.Local.Width, d.Local.Height);
+            switch (d.Kind)
+            {
+                case DrawKind.Sprite: DrawSprite(ref d, area, scale); break;
+                case DrawKind.Pixels: DrawPixels(ref d, area); break;
+                default: DrawText(ref d, area); break;
+            }
+            Rlgl.PopMatrix();
+        }
+        if (scissor) Raylib.EndScissorMode();
+    }
+
+    private void DrawSprite(ref DrawItem d, Rectangle area, float scale)
+    {
+        var rt = SpriteTexture(d.Sprite!, d.Local.Width * scale, d.Local.Height * scale);
+        if (rt.Id == 0 || d.Fill <= 0f) return;
+        var tex = rt.Texture;
+        var source = new Rectangle(0, 0, tex.Width * d.Fill, -tex.Height);
+        var target = area with { Width = area.Width * d.Fill };
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (d.Shadow)
+        {
+            float drop = MathF.Max(4f, MathF.Min(area.Width, area.Height) * 0.05f);
+            Raylib.DrawTexturePro(tex, source, target with { Y = target.Y + drop * 1.6f }, Vector2.Zero, 0f, Premultiplied(new Colour(0, 0, 0, 0.16f * d.Colour.A)));
+            Raylib.DrawTexturePro(tex, source, target with { Y = target.Y + drop * 0.8f }, Vector2.Zero, 0f, Premultiplied(new Colour(0, 0, 0, 0.22f * d.Colour.A)));
+        }
+        Raylib.DrawTexturePro(tex, source, target, Vector2.Zero, 0f, Premultiplied(d.Colour));
+        Raylib.EndBlendMode();
+    }
+
+    private void DrawPixels(ref DrawItem d, Rectangle area)
+    {
+        var image = d.Pixels!;
+        if (!pictures.TryGetValue(image, out var entry))
+        {
+            fixed (byte* p = image.Rgba)
+            {
+                var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                entry.Texture = Raylib.LoadTextureFromImage(img);
+            }
+            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+        }
+        pictures[image] = (entry.Texture, frame);
+        Raylib.DrawTexturePro(entry.Texture, new Rectangle(0, 0, image.Width, image.Height), area, Vector2.Zero, 0f, Straight(d.Colour));
+    }
+
+    private void DrawText(ref DrawItem d, Rectangle area)
+    {
+        var font = fonts.Get(d.Bold);
+        float size = d.FontSize, spacing = FontBook.Spacing(size);
+        var measured = Raylib.MeasureTextEx(font, d.Text!, size, spacing);
+        int column = (int)d.Align % 3, row = (int)d.Align / 3;
+        float x = area.X + column * (area.Width - measured.X) / 2f;
+        float y = area.Y + row * (area.Height - measured.Y) / 2f;
+        if (d.Shadow)
+            Raylib.DrawTextEx(font, d.Text!, new Vector2(x, y + size * 0.07f), size, spacing, Straight(new Colour(0.02f, 0.06f, 0.14f, 0.55f * d.Colour.A)));
+        Raylib.DrawTextEx(font, d.Text!, new Vector2(x, y), size, spacing, Straight(d.Colour));
+    }
+
+    /// <summary>The sprite painted at (about) this size in pixels, made on first use.</summary>
+    private RenderTexture2D SpriteTexture(Sprite sprite, float widthPixels, float heightPixels)
+    {
+        int w = Math.Max(1, (int)MathF.Round(widthPixels)), h = Math.Max(1, (int)MathF.Round(heightPixels));
+        if (spriteTextures.TryGetValue((sprite, w, h), out var rt)) return rt;
+        float factor = Math.Min(Supersample, MaxTextureSide / (float)Math.Max(w, h));
+        factor = Math.Max(factor, 0.25f);
+        rt = Raylib.LoadRenderTexture(Math.Max(1, (int)(w * factor)), Math.Max(1, (int)(h * factor)));
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        pen.Factor = factor;
+        try { sprite.Paint(pen, w, h); }
+        catch (Exception e) { Log.Error($"The sprite '{sprite.Name}' cannot be drawn: {e.Message}"); }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        spriteTextures[(sprite, w, h)] = rt;
+        return rt;
+    }
+
+    private static Color Straight(Colour c) => new((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255), (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)(Math.Clamp(c.A, 0, 1) * 255));
+
+    private static Color Premultiplied(Colour c)
+    {
+        float a = Math.Clamp(c.A, 0, 1);
+        return Straight(new Colour(c.R * a, c.G * a, c.B * a, a));
+    }
+
+    private void DropSpriteTextures()
+    {
+        foreach (var rt in spriteTextures.Values) Raylib.UnloadRenderTexture(rt);
+        spriteTextures.Clear();
+    }
+
+    /// <summary>Pictures not drawn in the latest frame go; they are made again if they come back.</summary>
+    private void ReleaseUnused()
+    {
+        stale.Clear();
+        foreach (var (image, entry) in pictures)
+            if (entry.Used < frame) stale.Add(image);
+        foreach (var image in stale)
+        {
+            Raylib.UnloadTexture(pictures[image].Texture);
+            pictures.Remove(image);
+        }
+        DropSpriteTextures();
+    }
+
+    public void Dispose()
+    {
+        assets.Releasing -= ReleaseUnused;
+        DropSpriteTextures();
+        foreach (var (texture, _) in pictures.Values) Raylib.UnloadTexture(texture);
+        pictures.Clear();
+        fonts.Dispose();
+    }
+}

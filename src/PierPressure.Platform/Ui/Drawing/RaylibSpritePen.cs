@@ -1,0 +1,67 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PierPressure.Platform.Ui.Drawing;
+
+/// <summary>Paints a sprite's shapes with Raylib, every coordinate multiplied by the supersampling factor.</summary>
+internal sealed class RaylibSpritePen : ISpritePen
+{
+    public float Factor { get; set; } = 1f;
+
+    private static Color C(Colour c) => new((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255), (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)(Math.Clamp(c.A, 0, 1) * 255));
+
+    private Rectangle R(RectF a) => new(a.X * Factor, a.Y * Factor, a.Width * Factor, a.Height * Factor);
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 2), 8, 48);
+
+    public void Rect(RectF area, Colour colour) => Raylib.DrawRectangleRec(R(area), C(colour));
+
+    public void VerticalGradient(RectF area, Colour top, Colour bottom)
+    {
+        var r = R(area);
+        Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), C(top), C(bottom));
+    }
+
+    public void RoundedRect(RectF area, float radius, Colour colour)
+    {
+        var r = R(area);
+        float shortest = MathF.Min(r.Width, r.Height);
+        if (shortest <= 0) return;
+        float roundness = Math.Clamp(2 * radius * Factor / shortest, 0f, 1f);
+        Raylib.DrawRectangleRounded(r, roundness, Segments(radius * Factor), C(colour));
+    }
+
+    public void RoundedOutline(RectF area, float radius, float thickness, Colour colour)
+    {
+        var r = R(area);
+        float shortest = MathF.Min(r.Width, r.Height);
+        if (shortest <= 0) return;
+        float roundness = Math.Clamp(2 * radius * Factor / shortest, 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments(radius * Factor), thickness * Factor, C(colour));
+    }
+
+    public void Circle(Vector2 centre, float radius, Colour colour)
+    {
+        float r = radius * Factor;
+        Raylib.DrawCircleSector(centre * Factor, r, 0, 360, Math.Clamp((int)r, 24, 128), C(colour));
+    }
+
+    public void Ring(Vector2 centre, float inner, float outer, float fromDegrees, float toDegrees, Colour colour) =>
+        Raylib.DrawRing(centre * Factor, inner * Factor, outer * Factor, fromDegrees, toDegrees, Math.Clamp((int)(outer * Factor), 24, 128), C(colour));
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Colour colour)
+    {
+        // Raylib wants counter-clockwise order on screen.
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0) (b, c) = (c, b);
+        Raylib.DrawTriangle(a * Factor, b * Factor, c * Factor, C(colour));
+    }
+
+    public void Fan(ReadOnlySpan<Vector2> points, Colour colour)
+    {
+        for (int i = 1; i + 1 < points.Length; i++) Triangle(points[0], points[i], points[i + 1], colour);
+    }
+
+    public void Line(Vector2 from, Vector2 to, float thickness, Colour colour) =>
+        Raylib.DrawLineEx(from * Factor, to * Factor, thickness * Factor, C(colour));
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using PierPressure.Platform.Core;
+
+namespace PierPressure.Platform.Ui;
+
+/// <summary>The interface toolkit as the game sees it.</summary>
+public static class Interface
+{
+    private static UiSystem S => Runtime.Current.System<UiSystem>();
+
+    /// <summary>The interface object the pointer last went down on.</summary>
+    public static SceneObject? LastPressed => S.LastPressed;
+
+    /// <summary>Lays out every overlay now, instead of at the next frame.</summary>
+    public static void UpdateLayout() => S.Refresh();
+
+    /// <summary>Lays out one object and what is under it now.</summary>
+    public static void UpdateLayout(SceneObject o)
+    {
+        if (Runtime.Current.FindSystem<UiSystem>() is { } ui) ui.Arrange(o);
+    }
+
+    /// <summary>The canvas in reference units (1920 × 1080, widened or heightened to the window's shape).</summary>
+    public static Vector2 CanvasSize => S.CanvasSize;
+}

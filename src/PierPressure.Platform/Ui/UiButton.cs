@@ -1,0 +1,54 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using PierPressure.Platform.Core;
+
+namespace PierPressure.Platform.Ui;
+
+/// <summary>How a button looks at this moment.</summary>
+public enum ButtonLook { Normal, Hovered, Pressed, Disabled }
+
+/// <summary>
+/// A button: a click (press and release over it) calls <see cref="Operation"/> on <see cref="Target"/>,
+/// with no argument, or with <see cref="Slot"/> when it is 0 or more. The object's image and what is under
+/// it brighten under the pointer and darken and shrink a little while pressed.
+/// </summary>
+public sealed class UiButton : Component
+{
+    public const int NoSlot = -1;
+    private const BindingFlags Methods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> methods = new();
+
+    [field: Copied] public Component? Target { get; set; }
+    [field: Copied] public string Operation { get; set; } = "";
+    [field: Copied] public int Slot { get; set; } = NoSlot;
+    [field: Copied] public bool Interactable { get; set; } = true;
+
+    public ButtonLook Look { get; internal set; }
+
+    /// <summary>Calls the bound operation; a missing or failing one is logged and the game goes on.</summary>
+    internal void Click()
+    {
+        if (Target == null || Operation.Length == 0)
+        {
+            Log.Error($"The button '{Object.Path}' is bound to no operation.");
+            return;
+        }
+        bool withSlot = Slot != NoSlot;
+        var m = methods.GetOrAdd((Target.GetType(), Operation, withSlot), static key =>
+        {
+            for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
+            {
+                var found = t.GetMethod(key.Item2, Methods | BindingFlags.DeclaredOnly, key.Item3 ? [typeof(int)] : Type.EmptyTypes);
+                if (found != null) return found;
+            }
+            return null;
+        });
+        if (m == null)
+        {
+            Log.Error($"The button '{Object.Path}' is bound to {Target.GetType().Name}.{Operation}({(withSlot ? "int" : "")}), which does not exist.");
+            return;
+        }
+        try { m.Invoke(Target, withSlot ? [Slot] : null); }
+        catch (TargetInvocationException e) when (e.InnerException != null) { Invocation.Report(Target, Operation, e.InnerException); }
+    }
+}
