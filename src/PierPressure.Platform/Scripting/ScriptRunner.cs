@@ -2,7 +2,7 @@ using System.Numerics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Ui;
-using PierPressure.Platform.Ui.Drawing;
+using PierPressure.Platform.Hosting.Window;
 
 namespace PierPressure.Platform.Scripting;
 
@@ -59,9 +59,7 @@ public sealed class ScriptRunner : IInputSource
     /// <summary>A script from text; a line that does not parse throws <see cref="ScriptException"/>.</summary>
     public static ScriptRunner FromText(Runtime runtime, string source, string text, IInputSource? afterwards = null)
     {
-        var runner = new ScriptRunner(runtime, source, ScriptParser.Parse(source, text), afterwards);
-        if (!runtime.Headless && runtime.FindSystem<ScreenCapture>() == null) runtime.AddSystem(new ScreenCapture());
-        return runner;
+        return new ScriptRunner(runtime, source, ScriptParser.Parse(source, text), afterwards);
     }
 
     private static void Fail(Runtime runtime, string message)
@@ -148,8 +146,8 @@ public sealed class ScriptRunner : IInputSource
                 input.SetKey(Key.Escape, f == 0);
                 return f == 0;
             case ScriptVerb.Screenshot:
-                if (runtime.FindSystem<ScreenCapture>() is { } capture) capture.Request(c.Text);
-                else Log.Info($"{source} line {c.Line}: no window, so no screenshot {c.Text}.");
+                if (runtime.Headless) Log.Info($"{source} line {c.Line}: no window, so no screenshot {c.Text}.");
+                else WindowHost.TakeScreenshot(c.Text);
                 return false;
             case ScriptVerb.Report:
                 runtime.Report.WriteTo(c.Text);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Web;
 
 namespace PierPressure.Platform.Ui;
 
@@ -15,7 +17,7 @@ internal struct DrawItem
     public RectF Local;
     public Colour Colour;
     public Sprite? Sprite;
-    public PixelImage? Pixels;
+    public RgbaImage? Pixels;
     public string? Text;
     public float FontSize;
     public TextAlign Align;

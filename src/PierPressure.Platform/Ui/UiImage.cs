@@ -1,4 +1,6 @@
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Web;
 
 namespace PierPressure.Platform.Ui;
 
@@ -15,12 +17,14 @@ public sealed class UiImage : Component
     [field: Copied] public bool CatchesPointer { get; set; } = true;
 }
 
-/// <summary>A picture of pixels (a downloaded icon, for example) drawn over the object's rectangle.</summary>
-public sealed class UiTexture : Component
+/// <summary>A raw image: pixels (a downloaded icon, for example) drawn over the object's rectangle.</summary>
+public sealed class UiTexture : Component, IPictureTarget
 {
-    [field: Copied] public PixelImage? Pixels { get; set; }
+    [field: Copied] public RgbaImage? Pixels { get; set; }
     [field: Copied] public Colour Colour { get; set; } = Colour.White;
     [field: Copied] public bool CatchesPointer { get; set; } = true;
+
+    public void ShowPicture(RgbaImage picture) => Pixels = picture;
 }
 
 /// <summary>Where a text sits in its rectangle.</summary>

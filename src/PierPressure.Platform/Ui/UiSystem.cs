@@ -4,6 +4,7 @@ using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Ui.Drawing;
+using PierPressure.Platform.Rendering;
 
 namespace PierPressure.Platform.Ui;
 
@@ -129,7 +130,8 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
             n.Clipped = clipped;
             n.Clip = clip;
             n.CatchesPointer = button != null || o.Get<UiImage>() is { CatchesPointer: true } || o.Get<UiTexture>() is { CatchesPointer: true };
-            if (o.Get<UiScrollView>() != null)
+            // Scroll views and lists show nothing outside their own rectangle.
+            if (o.Get<IPointerDrag>() != null)
             {
                 var bounds = CanvasBounds(rect.LocalRect, n.ToCanvas);
                 clip = clipped ? Intersect(clip, bounds) : bounds;
@@ -336,11 +338,18 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
 
     private static Colour Tint(Colour c, ButtonLook look) => look switch
     {
-        ButtonLook.Hovered => c.Shade(0.12f),
-        ButtonLook.Pressed => c.Shade(-0.18f),
-        ButtonLook.Disabled => c.Shade(-0.35f).WithAlpha(c.A * 0.6f),
+        ButtonLook.Hovered => Shade(c, 0.12f),
+        ButtonLook.Pressed => Shade(c, -0.18f),
+        ButtonLook.Disabled => Shade(c, -0.35f) with { A = (byte)(c.A * 0.6f) },
         _ => c,
     };
+
+    /// <summary>Towards white (amount &gt; 0) or black (amount &lt; 0), alpha kept.</summary>
+    private static Colour Shade(Colour c, float amount)
+    {
+        static byte Mix(byte v, float amount) => (byte)Math.Clamp(amount >= 0 ? v + (255 - v) * amount : v * (1 + amount), 0f, 255f);
+        return new Colour(Mix(c.R, amount), Mix(c.G, amount), Mix(c.B, amount), c.A);
+    }
 
     public void Draw(int width, int height)
     {
@@ -377,7 +386,7 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
             if (label != null) w.WriteString("text", label.Text);
             if (image?.Sprite != null) w.WriteString("sprite", image.Sprite.Name);
             var colour = image?.Colour ?? o.Get<UiTexture>()?.Colour ?? label?.Colour;
-            if (colour is { } c) w.WriteString("colour", c.ToHex());
+            if (colour is { } c) w.WriteString("colour", c.ToString());
             if (image != null) w.WriteNumber("fill", Round(image.Fill));
             w.WriteEndObject();
         }

@@ -10,6 +10,7 @@ namespace PierPressure.Content;
 public static class GameCommandLine
 {
     public static CommandLineSyntax Syntax() => GameLauncher.PlatformSyntax()
+        .Flag("--showcase", "Open the showcase of every interface control, sprite and effect instead of the menus.")
         .Command(new GameCommand("bench", "bench [SUITE…]", "Run benchmark suites and print their figures.", 0, int.MaxValue,
             ctx => BenchCommand.Run(Benchmarks.Suites(ctx), ctx.Line.CommandArguments, Console.Out)))
         .Command(new GameCommand("check-levels", "check-levels", "Check every level's map and prove its bay can be reached from the start.", 0, 0,
@@ -18,9 +19,13 @@ public static class GameCommandLine
         .Value("--rewarded-video", "TAG", ValueKind.Text, "Ask for a rewarded video with this demanded-reward tag as soon as one is ready.");
 
     /// <summary>What the game sets up in a runtime before its first scene, from the command line.</summary>
-    public static Action<Runtime> Configure(CommandContext context) => runtime =>
+    public static Action<Runtime> Configure(CommandContext context)
     {
-        if (context.Line.Text("--rewarded-video") is { } tag) runtime.AddSystem(new RewardedVideoRequest(tag));
-        if (context.Line.Has("--drive-test")) runtime.AddSystem(new DriveTestGround());
-    };
+        ShowcaseScene.Requested = context.Line.Has("--showcase");
+        return runtime =>
+        {
+            if (context.Line.Text("--rewarded-video") is { } tag) runtime.AddSystem(new RewardedVideoRequest(tag));
+            if (context.Line.Has("--drive-test")) runtime.AddSystem(new DriveTestGround());
+        };
+    }
 }

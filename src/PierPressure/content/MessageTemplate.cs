@@ -1,6 +1,7 @@
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
 using PierPressure.Platform.Ui.Art;
+using PierPressure.Platform.Rendering;
 
 namespace PierPressure.Content;
 

@@ -12,6 +12,7 @@ public sealed class PierPressureContent : GameContent
 
     public override SceneBuilder CreateScene(int buildIndex) => buildIndex switch
     {
+        0 when ShowcaseScene.Requested => new ShowcaseScene(),
         0 => new TitleScene(),
         _ => throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No such scene."),
     };
@@ -19,6 +20,7 @@ public sealed class PierPressureContent : GameContent
     public override Template? FindTemplate(string path) => path switch
     {
         SoundTable.TemplateName => SoundTable.Template(),
+        "Message" => MessageTemplate.Build(),
         _ => null,
     };
 

@@ -1,6 +1,7 @@
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Ui;
+using PierPressure.Platform.Rendering;
 
 namespace PierPressure.Effects;
 
@@ -44,6 +45,6 @@ public sealed class Magnifier : Component
         scale = Math.Clamp(scale, minScaleFactor, maxScaleFactor);
         transparency = Math.Clamp(transparency, minTransparencyFactor, maxTransparencyFactor);
         if (CenterScaling) Object.LocalScale = new(scale, scale, scale);
-        if (TransparencyEffect && Object.Get<UiImage>() is { } image) image.Colour = new Colour(1f, 1f, 1f, transparency);
+        if (TransparencyEffect && Object.Get<UiImage>() is { } image) image.Colour = new Colour(255, 255, 255, (byte)MathF.Round(transparency * 255f));
     }
 }

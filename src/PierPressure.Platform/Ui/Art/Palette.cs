@@ -1,3 +1,5 @@
+using PierPressure.Platform.Rendering;
+
 namespace PierPressure.Platform.Ui.Art;
 
 /// <summary>The harbour colours of the interface: deep sea blues, signal orange, sand and brass.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PierPressure.Platform.Rendering;
 
 namespace PierPressure.Platform.Ui.Art;
 
@@ -8,8 +9,8 @@ namespace PierPressure.Platform.Ui.Art;
 /// </summary>
 public static class StockSprites
 {
-    private static readonly Colour Gloss = Colour.White.WithAlpha(0.22f);
-    private static readonly Colour Ink = Colour.Hex("#FFFFFF");
+    private static readonly Colour Gloss = Colour.White.WithAlpha(56);
+    private static readonly Colour Ink = Colour.White;
 
     public static readonly Sprite ButtonOrange = new("ButtonOrange", (p, w, h) => Slab(p, w, h, Palette.Orange, Palette.OrangeDark));
     public static readonly Sprite ButtonBlue = new("ButtonBlue", (p, w, h) => Slab(p, w, h, Palette.Harbour, Palette.Navy));
@@ -20,7 +21,7 @@ public static class StockSprites
         float r = MathF.Min(w, h) * 0.08f, edge = MathF.Max(3f, MathF.Min(w, h) * 0.012f);
         p.RoundedRect(new RectF(0, 0, w, h), r, Palette.Sky);
         p.RoundedRect(new RectF(edge, edge, w - 2 * edge, h - 2 * edge), r - edge, Palette.DeepBlue);
-        p.RoundedRect(new RectF(edge * 2, edge * 2, w - 4 * edge, h * 0.22f), r - edge, Colour.White.WithAlpha(0.05f));
+        p.RoundedRect(new RectF(edge * 2, edge * 2, w - 4 * edge, h * 0.22f), r - edge, Colour.White.WithAlpha(13));
     });
 
     public static readonly Sprite PanelSand = new("PanelSand", (p, w, h) =>
@@ -35,7 +36,7 @@ public static class StockSprites
     {
         float r = h / 2, edge = MathF.Max(2f, h * 0.05f);
         p.RoundedRect(new RectF(0, 0, w, h), r, Palette.Orange);
-        p.RoundedRect(new RectF(edge, edge, w - 2 * edge, h - 2 * edge), r - edge, Palette.Abyss.WithAlpha(0.96f));
+        p.RoundedRect(new RectF(edge, edge, w - 2 * edge, h - 2 * edge), r - edge, Palette.Abyss.WithAlpha(245));
     });
 
     /// <summary>A plain white rounded shape, for tinting (bars, backdrops).</summary>
@@ -52,7 +53,7 @@ public static class StockSprites
         float r = MathF.Min(w, h) * 0.5f;
         Star(p, c, r, Palette.GoldDark);
         Star(p, c, r * 0.8f, Palette.Gold);
-        Star(p, c - new Vector2(r * 0.08f, r * 0.12f), r * 0.38f, Colour.White.WithAlpha(0.35f));
+        Star(p, c - new Vector2(r * 0.08f, r * 0.12f), r * 0.38f, Colour.White.WithAlpha(89));
     });
 
     public static readonly Sprite StarOff = new("StarOff", (p, w, h) =>
@@ -93,15 +94,15 @@ public static class StockSprites
         float r = MathF.Min(w, h) / 2;
         p.Circle(c, r, Palette.GoldDark);
         p.Circle(c - new Vector2(0, r * 0.06f), r * 0.9f, Palette.Gold);
-        p.Ring(c - new Vector2(0, r * 0.06f), r * 0.62f, r * 0.72f, 0, 360, Palette.GoldDark.WithAlpha(0.8f));
+        p.Ring(c - new Vector2(0, r * 0.06f), r * 0.62f, r * 0.72f, 0, 360, Palette.GoldDark.WithAlpha(204));
         Star(p, c - new Vector2(0, r * 0.06f), r * 0.42f, Palette.GoldDark);
-        p.Ring(c - new Vector2(0, r * 0.06f), r * 0.78f, r * 0.86f, 200, 290, Colour.White.WithAlpha(0.6f));
+        p.Ring(c - new Vector2(0, r * 0.06f), r * 0.78f, r * 0.86f, 200, 290, Colour.White.WithAlpha(153));
     });
 
     public static readonly Sprite MusicOn = new("MusicOn", (p, w, h) => { RoundBase(p, w, h, Palette.Harbour, Palette.Navy); Note(p, w, h, Ink); });
-    public static readonly Sprite MusicOff = new("MusicOff", (p, w, h) => { RoundBase(p, w, h, Palette.Slate, Palette.DeepBlue); Note(p, w, h, Palette.Foam.WithAlpha(0.6f)); Slash(p, w, h); });
+    public static readonly Sprite MusicOff = new("MusicOff", (p, w, h) => { RoundBase(p, w, h, Palette.Slate, Palette.DeepBlue); Note(p, w, h, Palette.Foam.WithAlpha(153)); Slash(p, w, h); });
     public static readonly Sprite EffectsOn = new("EffectsOn", (p, w, h) => { RoundBase(p, w, h, Palette.Harbour, Palette.Navy); Speaker(p, w, h, Ink, waves: true); });
-    public static readonly Sprite EffectsOff = new("EffectsOff", (p, w, h) => { RoundBase(p, w, h, Palette.Slate, Palette.DeepBlue); Speaker(p, w, h, Palette.Foam.WithAlpha(0.6f), waves: false); Slash(p, w, h); });
+    public static readonly Sprite EffectsOff = new("EffectsOff", (p, w, h) => { RoundBase(p, w, h, Palette.Slate, Palette.DeepBlue); Speaker(p, w, h, Palette.Foam.WithAlpha(153), waves: false); Slash(p, w, h); });
 
     public static readonly Sprite Settings = new("Settings", (p, w, h) =>
     {
@@ -158,7 +159,7 @@ public static class StockSprites
         for (int i = 0; i < 12; i++)
         {
             float a = i * MathF.Tau / 12, spread = 0.12f;
-            p.Triangle(c, c + r * new Vector2(MathF.Cos(a - spread), MathF.Sin(a - spread)), c + r * new Vector2(MathF.Cos(a + spread), MathF.Sin(a + spread)), Colour.White.WithAlpha(0.35f));
+            p.Triangle(c, c + r * new Vector2(MathF.Cos(a - spread), MathF.Sin(a - spread)), c + r * new Vector2(MathF.Cos(a + spread), MathF.Sin(a + spread)), Colour.White.WithAlpha(89));
         }
     });
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
 using Raylib_cs;
+using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Web;
 
 namespace PierPressure.Platform.Ui.Drawing;
 
@@ -17,8 +19,8 @@ internal sealed unsafe class OverlayPainter : IDisposable
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     private readonly Dictionary<(Sprite, int, int), RenderTexture2D> spriteTextures = new();
-    private readonly Dictionary<PixelImage, (Texture2D Texture, long Used)> pictures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<PixelImage> stale = [];
+    private readonly Dictionary<RgbaImage, (Texture2D Texture, long Used)> pictures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RgbaImage> stale = [];
     private readonly AssetCatalog assets;
     private readonly FontBook fonts = new();
     private readonly RaylibSpritePen pen = new();
@@ -61,6 +63,9 @@ internal sealed unsafe class OverlayPainter : IDisposable
                         (int)MathF.Ceiling(clip.Width * scale), (int)MathF.Ceiling(clip.Height * scale));
             }
             var m = flip * d.ToCanvas * toScreen;
+            // Raylib keeps its own depth in z for 2D drawing: leave it untouched by object scale or turns.
+            m.M13 = m.M23 = m.M43 = m.M31 = m.M32 = 0f;
+            m.M33 = 1f;
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(&m.M11);
             // The rectangle in the object's units with y down, as Raylib draws.
@@ -87,8 +92,8 @@ internal sealed unsafe class OverlayPainter : IDisposable
         if (d.Shadow)
         {
             float drop = MathF.Max(4f, MathF.Min(area.Width, area.Height) * 0.05f);
-            Raylib.DrawTexturePro(tex, source, target with { Y = target.Y + drop * 1.6f }, Vector2.Zero, 0f, Premultiplied(new Colour(0, 0, 0, 0.16f * d.Colour.A)));
-            Raylib.DrawTexturePro(tex, source, target with { Y = target.Y + drop * 0.8f }, Vector2.Zero, 0f, Premultiplied(new Colour(0, 0, 0, 0.22f * d.Colour.A)));
+            Raylib.DrawTexturePro(tex, source, target with { Y = target.Y + drop * 1.6f }, Vector2.Zero, 0f, Premultiplied(new Colour(0, 0, 0, (byte)(0.16f * d.Colour.A))));
+            Raylib.DrawTexturePro(tex, source, target with { Y = target.Y + drop * 0.8f }, Vector2.Zero, 0f, Premultiplied(new Colour(0, 0, 0, (byte)(0.22f * d.Colour.A))));
         }
         Raylib.DrawTexturePro(tex, source, target, Vector2.Zero, 0f, Premultiplied(d.Colour));
         Raylib.EndBlendMode();
@@ -99,7 +104,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
         var image = d.Pixels!;
         if (!pictures.TryGetValue(image, out var entry))
         {
-            fixed (byte* p = image.Rgba)
+            fixed (byte* p = image.Pixels)
             {
                 var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 entry.Texture = Raylib.LoadTextureFromImage(img);
@@ -119,7 +124,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
         float x = area.X + column * (area.Width - measured.X) / 2f;
         float y = area.Y + row * (area.Height - measured.Y) / 2f;
         if (d.Shadow)
-            Raylib.DrawTextEx(font, d.Text!, new Vector2(x, y + size * 0.07f), size, spacing, Straight(new Colour(0.02f, 0.06f, 0.14f, 0.55f * d.Colour.A)));
+            Raylib.DrawTextEx(font, d.Text!, new Vector2(x, y + size * 0.07f), size, spacing, Straight(new Colour(5, 15, 36, (byte)(0.55f * d.Colour.A))));
         Raylib.DrawTextEx(font, d.Text!, new Vector2(x, y), size, spacing, Straight(d.Colour));
     }
 
@@ -145,13 +150,9 @@ internal sealed unsafe class OverlayPainter : IDisposable
         return rt;
     }
 
-    private static Color Straight(Colour c) => new((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255), (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)(Math.Clamp(c.A, 0, 1) * 255));
+    private static Color Straight(Colour c) => new(c.R, c.G, c.B, c.A);
 
-    private static Color Premultiplied(Colour c)
-    {
-        float a = Math.Clamp(c.A, 0, 1);
-        return Straight(new Colour(c.R * a, c.G * a, c.B * a, a));
-    }
+    private static Color Premultiplied(Colour c) => new((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);
 
     private void DropSpriteTextures()
     {

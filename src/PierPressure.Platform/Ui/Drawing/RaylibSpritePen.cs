@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using PierPressure.Platform.Rendering;
 
 namespace PierPressure.Platform.Ui.Drawing;
 
@@ -8,7 +9,7 @@ internal sealed class RaylibSpritePen : ISpritePen
 {
     public float Factor { get; set; } = 1f;
 
-    private static Color C(Colour c) => new((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255), (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)(Math.Clamp(c.A, 0, 1) * 255));
+    private static Color C(Colour c) => new(c.R, c.G, c.B, c.A);
 
     private Rectangle R(RectF a) => new(a.X * Factor, a.Y * Factor, a.Width * Factor, a.Height * Factor);
 
