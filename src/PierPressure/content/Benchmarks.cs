@@ -16,6 +16,7 @@ public static class Benchmarks
         new("audio", "Synthesis of every clip at start-up without a cache.", AudioBenchmark.RecordSynthesis),
         PhysicsBenchmark.Suite(() => context.Setup(headless: true)),
         LevelBenchmarks.Suite(LevelLibrary.Shipped),
+        ShowcaseBenchmark.Suite(context),
     ];
 
     /// <summary>A suite that works in a temporary folder of its own, removed when it ends.</summary>

@@ -25,6 +25,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
     private readonly FontBook fonts = new();
     private readonly RaylibSpritePen pen = new();
     private float paintedScale;
+    private bool premultiplied;
     private long frame;
 
     public OverlayPainter(AssetCatalog assets)
@@ -50,6 +51,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
         var flip = Matrix4x4.CreateScale(1f, -1f, 1f);
         bool scissor = false;
         RectF clip = default;
+        premultiplied = false;
         for (int i = 0; i < list.Count; i++)
         {
             ref var d = ref list[i];
@@ -79,6 +81,16 @@ internal sealed unsafe class OverlayPainter : IDisposable
             Rlgl.PopMatrix();
         }
         if (scissor) Raylib.EndScissorMode();
+        Blend(false);
+    }
+
+    /// <summary>Switches between premultiplied blending (sprite textures) and straight alpha, only when it changes: each switch costs a draw call.</summary>
+    private void Blend(bool toPremultiplied)
+    {
+        if (premultiplied == toPremultiplied) return;
+        premultiplied = toPremultiplied;
+        if (toPremultiplied) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        else Raylib.EndBlendMode();
     }
 
     private void DrawSprite(ref DrawItem d, Rectangle area, float scale)
@@ -88,7 +100,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
         var tex = rt.Texture;
         var source = new Rectangle(0, 0, tex.Width * d.Fill, -tex.Height);
         var target = area with { Width = area.Width * d.Fill };
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Blend(true);
         if (d.Shadow)
         {
             float drop = MathF.Max(4f, MathF.Min(area.Width, area.Height) * 0.05f);
@@ -96,11 +108,11 @@ internal sealed unsafe class OverlayPainter : IDisposable
             Raylib.DrawTexturePro(tex, source, target with { Y = target.Y + drop * 0.8f }, Vector2.Zero, 0f, Premultiplied(new Colour(0, 0, 0, (byte)(0.22f * d.Colour.A))));
         }
         Raylib.DrawTexturePro(tex, source, target, Vector2.Zero, 0f, Premultiplied(d.Colour));
-        Raylib.EndBlendMode();
     }
 
     private void DrawPixels(ref DrawItem d, Rectangle area)
     {
+        Blend(false);
         var image = d.Pixels!;
         if (!pictures.TryGetValue(image, out var entry))
         {
@@ -117,6 +129,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
 
     private void DrawText(ref DrawItem d, Rectangle area)
     {
+        Blend(false);
         var font = fonts.Get(d.Bold);
         float size = d.FontSize, spacing = FontBook.Spacing(size);
         var measured = Raylib.MeasureTextEx(font, d.Text!, size, spacing);

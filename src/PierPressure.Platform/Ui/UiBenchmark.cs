@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Hosting.Window;
+using Raylib_cs;
+
+namespace PierPressure.Platform.Ui;
+
+/// <summary>
+/// The ui bench suite: a full menu screen laid out, hit-tested and drawn frame after frame, counting the
+/// bytes the interface allocates (the game's own frame runs between and is not counted). It draws in a
+/// hidden window when there is a display; without one it measures layout, pointer routing and building
+/// the draw list, and says so.
+/// </summary>
+public static class UiBenchmark
+{
+    private const int WarmUpFrames = 120;
+    private const int MeasuredFrames = 600;
+
+    /// <param name="setup">A runtime set up to open the menu screen as its first scene.</param>
+    public static BenchSuite Suite(Func<bool, RuntimeSetup> setup) =>
+        new("ui", "A full menu screen: bytes allocated and time taken by its layout and drawing each frame.", recorder => Run(recorder, setup));
+
+    private static void Run(BenchRecorder recorder, Func<bool, RuntimeSetup> makeSetup)
+    {
+        bool window = WindowHost.HasDisplay();
+        if (!window) Console.Error.WriteLine("ui: no display, so the figures cover layout, pointer routing and the draw list, not the drawing itself.");
+        var setup = makeSetup(!window);
+        if (window) WindowHost.OpenWindow(WindowOptions.From(setup.Settings) with { Hidden = true, VSync = false }, setup.Content.Title);
+        try
+        {
+            using var runtime = window ? WindowHost.CreateRuntime(setup) : Headless(setup);
+            var (bytes, micros) = Measure(runtime, window);
+            recorder.Record("menu_alloc_bytes_per_frame", "B", bytes);
+            recorder.Record(window ? "menu_frame_us" : "menu_layout_us", "us", micros);
+            recorder.Record("menu_objects", "objects", runtime.System<UiSystem>().DrawItems.Count);
+        }
+        finally
+        {
+            if (window) WindowHost.CloseWindow();
+        }
+    }
+
+    private static Runtime Headless(RuntimeSetup setup)
+    {
+        var runtime = new Runtime(setup);
+        PlatformPieces.Install(runtime, input: null);
+        runtime.Boot();
+        return runtime;
+    }
+
+    private static (double[] Bytes, double[] Micros) Measure(Runtime runtime, bool window)
+    {
+        var ui = runtime.System<UiSystem>();
+        var bytes = new double[MeasuredFrames / 60];
+        var micros = new double[MeasuredFrames];
+        long counted = 0;
+        for (int i = -WarmUpFrames; i < MeasuredFrames; i++)
+        {
+            if (window)
+            {
+                runtime.ScreenWidth = Raylib.GetScreenWidth();
+                runtime.ScreenHeight = Raylib.GetScreenHeight();
+            }
+            runtime.Frame(HeadlessHost.FrameTime);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            ui.OnInput();
+            ui.Refresh();
+            if (window)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                ui.Draw(runtime.ScreenWidth, runtime.ScreenHeight);
+                Raylib.EndDrawing();
+            }
+            else ui.BuildDrawList();
+            if (i < 0) continue;
+            micros[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            counted += GC.GetAllocatedBytesForCurrentThread() - before;
+            // One sample a second of frames: the mean bytes a frame over it.
+            if ((i + 1) % 60 == 0)
+            {
+                bytes[i / 60] = counted / 60.0;
+                counted = 0;
+            }
+        }
+        return (bytes, micros);
+    }
+}

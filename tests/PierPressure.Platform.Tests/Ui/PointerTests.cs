@@ -1,0 +1,84 @@
+using System.Numerics;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Ui;
+using PierPressure.Platform.Ui.Art;
+using static PierPressure.Platform.Ui.UiBuild;
+
+namespace PierPressure.Platform.Tests.Ui;
+
+public class PointerTests
+{
+    private static UiFixture TwoButtons() => new((root, clicks) =>
+    {
+        Button(root, clicks, "PlayButton", StockSprites.ButtonOrange, Centre, Vector2.Zero, new(400, 200));
+        // Drawn later, so on top where they overlap (its left half covers the play button's right part).
+        Button(root, clicks, "BackButton", StockSprites.ButtonBlue, Centre, new(200, 0), new(200, 100));
+        for (int i = 0; i < 3; i++) Button(root, clicks, "LevelButton", StockSprites.ButtonBlue, BottomLeft, new(i * 120, 0), new(100, 100), slot: i, name: $"{i}");
+    });
+
+    [Fact]
+    public void A_click_reaches_the_topmost_object_under_the_pointer_and_remembers_it_as_pressed()
+    {
+        using var f = TwoButtons();
+        // Reference coordinates from the top left: (1120, 540) is where both buttons are.
+        f.Play("press-at 1120 540\npress-at 800 540");
+        Assert.Equal(["BackButton", "PlayButton"], f.Clicks.Calls);
+        Assert.Equal("PlayButton", Interface.LastPressed?.Name);
+    }
+
+    [Fact]
+    public void Buttons_with_a_slot_pass_it_and_are_told_apart_by_name()
+    {
+        using var f = TwoButtons();
+        f.Play("press 2\npress 0");
+        Assert.Equal(["LevelButton 2", "LevelButton 0"], f.Clicks.Calls);
+        Assert.Equal("0", Interface.LastPressed?.Name);
+    }
+
+    [Fact]
+    public void A_press_released_elsewhere_clicks_nothing_and_the_looks_follow_the_pointer()
+    {
+        using var f = TwoButtons();
+        f.Play("drag 800 540 0 400 0.2");
+        Assert.Empty(f.Clicks.Calls);
+
+        var play = f.Find("PlayButton").Require<UiButton>();
+        f.Play("press-at 800 540"); // ends with the pointer resting over the button
+        f.Game.Frames(1);
+        Assert.Equal(ButtonLook.Hovered, play.Look);
+    }
+
+    [Fact]
+    public void Inactive_objects_and_non_interactable_buttons_catch_no_click()
+    {
+        using var f = TwoButtons();
+        f.Find("BackButton").SetActive(false);
+        f.Find("PlayButton").Require<UiButton>().Interactable = false;
+        f.Play("press-at 1120 540");
+        Assert.Empty(f.Clicks.Calls);
+        Assert.Null(f.Ui.FindTopmost("BackButton"));
+    }
+
+    [Fact]
+    public void A_button_bound_to_a_missing_operation_is_logged_and_the_game_goes_on()
+    {
+        using var f = new UiFixture((root, clicks) => Button(root, clicks, "NoSuchButton", StockSprites.ButtonBlue, Centre, Vector2.Zero, new(100, 100)));
+        f.Play("press NoSuchButton");
+        Assert.Contains(f.Game.Messages(Hosting.LogLevel.Error), m => m.Contains("Clicks.NoSuchButton") && m.Contains("does not exist"));
+    }
+
+    [Fact]
+    public void Overlays_draw_in_their_order_whatever_order_they_came_in()
+    {
+        using var f = new UiFixture((root, clicks) => Button(root, clicks, "PlayButton", StockSprites.ButtonOrange, Centre, Vector2.Zero, new(400, 200)));
+        var cover = Overlay("Cover", order: -1);
+        Button(cover, f.Clicks, "BackButton", StockSprites.ButtonBlue, Centre, Vector2.Zero, new(400, 200));
+        Objects.Add(cover);
+        f.Play("press-at 960 540");
+        Assert.Equal(["PlayButton"], f.Clicks.Calls); // the lower-order overlay is underneath
+
+        cover.Require<Overlay>().Order = 1;
+        f.Play("press-at 960 540");
+        Assert.Equal(["PlayButton", "BackButton"], f.Clicks.Calls);
+    }
+}
