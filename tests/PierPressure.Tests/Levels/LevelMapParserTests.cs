@@ -39,6 +39,14 @@ public class LevelMapParserTests
     }
 
     [Theory]
+    [InlineData("..v..\n.....\n.BBB.\n.BBB.\n.BBB.\n.BBB.\n.BBB.\n.....\n.....\n", MapSide.North)]
+    [InlineData(".....\n.....\n.BBB.\n.BBB.\n.BBB.\n.BBB.\n.BBB.\n.....\n..^..\n", MapSide.South)]
+    [InlineData(".....\n.....\n.BBB.\n.BBB.\n.BBB.\n.BBB.\n.BBB.\n.---.\n..^..\n", MapSide.North)]
+    [InlineData(".......\n.BBBBB.\n>BBBBB.\n.BBBBB.\n.......\n", MapSide.West)]
+    public void A_bay_is_entered_by_its_more_open_end_and_when_alike_by_the_one_nearer_the_start(string map, MapSide entrance) =>
+        Assert.Equal(entrance, LevelMapParser.Parse(Header + "map:\n" + map, "bay.txt").TargetBays.Single().Entrance);
+
+    [Theory]
     [InlineData("name: A\nmap:\n^B\n", 1, 1, "no 'levelTimeInSeconds:'")]
     [InlineData("levelTimeInSeconds: 60\nmap:\n^B\n", 1, 1, "no 'name:'")]
     [InlineData("name: A\nlevelTimeInSeconds: soon\nmap:\n^B\n", 2, 21, "whole number of seconds")]

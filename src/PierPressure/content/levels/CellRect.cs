@@ -20,7 +20,8 @@ public enum MapSide { North, East, South, West }
 
 /// <summary>
 /// A parking bay: its rectangle of cells, and the short side a vehicle drives in by (the side that opens
-/// onto more drivable cells). <see cref="IsTarget"/> is false for a decoy bay, which is painted only.
+/// onto more drivable cells, or when both do alike the one nearer the start). <see cref="IsTarget"/> is false
+/// for a decoy bay, which is painted only.
 /// </summary>
 public sealed record ParkingBay(CellRect Area, MapSide Entrance, bool IsTarget)
 {

@@ -117,7 +117,7 @@ public static class LevelMapParser
                     var cell = cells[r * columns + c];
                     if (seen[r * columns + c] || MapLegend.IsSurface(cell) || cell == MapCell.Start) continue;
                     var area = MapLegend.IsRectangle(cell) ? Rectangle(c, r, seen) : new CellRect(c, r, 1, 1);
-                    if (cell is MapCell.Bay or MapCell.DecoyBay) bays.Add(new ParkingBay(area, Entrance(area), cell == MapCell.Bay));
+                    if (cell is MapCell.Bay or MapCell.DecoyBay) bays.Add(new ParkingBay(area, Entrance(area, start.Value), cell == MapCell.Bay));
                     else props.Add(new MapProp(cell, area));
                 }
             if (!bays.Any(b => b.IsTarget)) throw new LevelMapException(file, mapLine + 1, 1, "the map has no parking bay (B)");
@@ -166,16 +166,18 @@ public static class LevelMapParser
             _ => "ramp",
         };
 
-        /// <summary>The short side of the bay that opens onto more drivable cells; north or west when even.</summary>
-        private MapSide Entrance(CellRect a)
+        /// <summary>The short side of the bay that opens onto more drivable cells; when even, the one nearer the start.</summary>
+        private MapSide Entrance(CellRect a, GroundPose start)
         {
             if (a.RunsNorthSouth)
             {
                 int north = Open(a.Column, a.Row - 1, 1, 0, a.Columns), south = Open(a.Column, a.Row + a.Rows, 1, 0, a.Columns);
-                return south > north ? MapSide.South : MapSide.North;
+                if (north != south) return south > north ? MapSide.South : MapSide.North;
+                return start.Z > a.CentreZ ? MapSide.South : MapSide.North;
             }
             int west = Open(a.Column - 1, a.Row, 0, 1, a.Rows), east = Open(a.Column + a.Columns, a.Row, 0, 1, a.Rows);
-            return east > west ? MapSide.East : MapSide.West;
+            if (west != east) return east > west ? MapSide.East : MapSide.West;
+            return start.X > a.CentreX ? MapSide.East : MapSide.West;
         }
 
         private int Open(int c, int r, int dc, int dr, int count)
