@@ -44,12 +44,16 @@ public sealed record Instrument
         float gain = Gain * velocity;
         bool two = Detune != 0f, sub = Sub != 0f, mono = into.Channels == 1;
         var data = into.Data;
+        // A bright voice needs no filter; a struck one is done once it has died away, held or not.
+        bool filtered = Cutoff + CutoffSweep < 12_000f;
+        bool dies = Envelope.Sustain <= 0f;
         float env = 0f;
         for (int b = 0; b < frames; b += Block)
         {
             int n = Math.Min(Block, frames - b);
             float t = b / rate;
             float envEnd = Envelope.At((b + n) / rate, held);
+            if (dies && t > Envelope.Attack && env < 1e-3f && envEnd < 1e-3f) break;
             float envStep = (envEnd - env) / n;
             float semis = 0f;
             if (Vibrato != 0f) semis += Vibrato * MathF.Min(1f, t * 4f) * MathF.Sin(MathF.Tau * VibratoRate * t);
@@ -74,7 +78,7 @@ public sealed record Instrument
                     ps += step * 0.5f;
                     if (ps >= 1f) ps -= 1f;
                 }
-                float outValue = filter.Process(v) * env * gain;
+                float outValue = (filtered ? filter.Process(v) : v) * env * gain;
                 env += envStep;
                 int at = frame + b + i;
                 if (mono && (uint)at < (uint)data.Length) data[at] += outValue;

@@ -77,8 +77,9 @@ public sealed class Score
         Parallel.For(0, work.Count, i =>
         {
             var w = work[i];
-            var track = new SoundBuffer(into.SampleRate, 1, w.Length, wraps: false);
-            if (w.Part != null) RenderNotes(w.Part, w.From, w.To, w.Offset, track);
+            int step = w.Halved ? 2 : 1;
+            var track = new SoundBuffer(into.SampleRate / step, 1, w.Length / step + 2, wraps: false);
+            if (w.Part != null) RenderNotes(w.Part, w.From, w.To, w.Offset / step, track);
             else RenderDrums(w.Drums!, track, (uint)i);
             tracks[i] = track.Data;
         });
@@ -101,8 +102,12 @@ public sealed class Score
         if (echo != null) AddEcho(echo, into);
     }
 
-    /// <summary>One track to render: a run of a part's notes, or a drum line, over a window of the piece.</summary>
-    private sealed record Work(Part? Part, int From, int To, DrumLine? Drums, int Offset, int Length, float Pan, float Send);
+    /// <summary>
+    /// One track to render: a run of a part's notes, or a drum line, over a window of the piece. A voice
+    /// whose filter keeps it under an eighth of the sample rate is rendered at half the rate and
+    /// interpolated back: it has nothing up there to lose.
+    /// </summary>
+    private sealed record Work(Part? Part, int From, int To, DrumLine? Drums, int Offset, int Length, float Pan, float Send, bool Halved);
 
     /// <summary>
     /// Busy parts are cut into runs of notes of about the same sounding time, so that no single track holds
@@ -126,37 +131,40 @@ public sealed class Score
                 last = Math.Max(last, start + into.FramesOf(seconds) + 2);
                 sounding += seconds;
                 if (sounding < SecondsPerTrack && i < p.Notes.Count - 1) continue;
-                work.Add(new Work(p, from, i + 1, null, first, last - first, p.Instrument.Pan, p.Instrument.Echo));
+                bool halved = p.Instrument.Cutoff + p.Instrument.CutoffSweep <= into.SampleRate / 8f;
+                if (halved) first &= ~1;
+                work.Add(new Work(p, from, i + 1, null, first, last - first, p.Instrument.Pan, p.Instrument.Echo, halved));
                 from = i + 1;
                 first = int.MaxValue;
                 last = 0;
                 sounding = 0f;
             }
         }
-        foreach (var d in drums) work.Add(new Work(null, 0, 0, d, 0, into.Frames + into.FramesOf(0.5), d.Pan, 0f));
+        foreach (var d in drums) work.Add(new Work(null, 0, 0, d, 0, into.Frames + into.FramesOf(0.5), d.Pan, 0f, false));
         return work;
     }
 
     /// <summary>Adds the part of a track (placed at <paramref name="at"/>) that falls between two frames of the piece.</summary>
     private static void Mix(float[] track, Work w, int at, int from, int to, SoundBuffer into, float[]? echo)
     {
-        int lo = Math.Max(from, at), hi = Math.Min(to, at + track.Length);
+        int lo = Math.Max(from, at), hi = Math.Min(to, at + w.Length);
         if (lo >= hi) return;
         var d = into.Data;
-        if (into.Channels == 2)
+        bool stereo = into.Channels == 2;
+        float l = stereo ? (1f - w.Pan) * 0.70710677f : 1f, r = (1f + w.Pan) * 0.70710677f;
+        bool send = echo != null && w.Send > 0f;
+        for (int f = lo; f < hi; f++)
         {
-            float l = (1f - w.Pan) * 0.70710677f, r = (1f + w.Pan) * 0.70710677f;
-            for (int f = lo; f < hi; f++)
+            int x = f - at;
+            float v = !w.Halved ? track[x] : (x & 1) == 0 ? track[x >> 1] : 0.5f * (track[x >> 1] + track[(x >> 1) + 1]);
+            if (stereo)
             {
-                float v = track[f - at];
                 d[2 * f] += v * l;
                 d[2 * f + 1] += v * r;
             }
+            else d[f] += v;
+            if (send) echo![f] += v * w.Send;
         }
-        else
-            for (int f = lo; f < hi; f++) d[f] += track[f - at];
-        if (echo != null && w.Send > 0f)
-            for (int f = lo; f < hi; f++) echo[f] += track[f - at] * w.Send;
     }
 
     private void RenderNotes(Part part, int from, int to, int offset, SoundBuffer track)

@@ -57,7 +57,7 @@ internal static class Instruments
 
     public static readonly Instrument ElectricPiano = new()
     {
-        Wave = Waveform.Triangle, Sub = 0.25f, Envelope = new(0.004f, 0.5f, 0.25f, 0.25f),
+        Wave = Waveform.Triangle, Sub = 0.25f, Envelope = new(0.004f, 0.5f, 0.25f, 0.15f),
         Cutoff = 2400f, Gain = 0.12f, Gate = 0.8f, Pan = 0.35f, Echo = 0.2f,
     };
 
