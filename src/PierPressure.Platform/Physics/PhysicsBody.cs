@@ -12,7 +12,7 @@ namespace PierPressure.Platform.Physics;
 /// </summary>
 public sealed class PhysicsBody : Component
 {
-    public float Mass = 1f;
+    [Copied] private float mass = 1f;
     public bool UseGravity = true;
     /// <summary>Sweeps fast motion so a thin wall cannot be skipped between two steps.</summary>
     public bool ContinuousCollision;
@@ -29,6 +29,18 @@ public sealed class PhysicsBody : Component
     [Copied] private bool kinematic;
     private Vector3 velocity, angularVelocity;
     internal BodyLink? link;
+
+    /// <summary>Kilograms; a change takes effect at the next physics step.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (mass == value) return;
+            mass = value;
+            if (link != null) link.ShapesDirty = true;
+        }
+    }
 
     public bool IsKinematic
     {

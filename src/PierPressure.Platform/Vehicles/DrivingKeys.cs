@@ -84,5 +84,7 @@ public sealed class KeyboardDriving : Component
         if (!input.Any && !wasDriving) return;
         input.ApplyTo(controller);
         wasDriving = input.Any;
+        // As the on-screen buttons do: the flame shows while boosting on a tank that has some left.
+        controller.NitrousEffect?.SetActive(input.Gas > 0.8f && input.Boost > 1.5f && controller.NitrousLevel > 5f);
     }
 }

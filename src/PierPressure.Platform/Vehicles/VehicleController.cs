@@ -82,6 +82,11 @@ public sealed class VehicleController : Component
     /// <summary>Takes over <see cref="Tuning"/> (again); the body's mass and shape follow it.</summary>
     public void ApplyTuning()
     {
+        if (Tuning.Problems() is { Count: > 0 } problems)
+        {
+            Log.Error($"The tuning of '{Object.Name}' cannot be driven ({string.Join("; ", problems)}); it drives on the standard tuning instead.");
+            Tuning = new VehicleTuning();
+        }
         var t = Tuning;
         drivetrain = new Drivetrain(t);
         NitrousEnabled = t.NitrousEnabled;

@@ -63,7 +63,12 @@ public static class VehicleTable
     /// <summary>The level scene's vehicle: tagged "Player", with the vehicle rules and driving by keys and pad.</summary>
     public static Template CreateTemplate(int index, Template? levelClearMenu, Template? levelFailMenu)
     {
-        var entry = All[Math.Clamp(index, 0, All.Count - 1)];
+        if (index < 0 || index >= All.Count)
+        {
+            Log.Error($"There is no vehicle {index}; the level gets {All[0].Name}.");
+            index = 0;
+        }
+        var entry = All[index];
         var root = VehicleAssembly.Create(entry.Name, entry.Tuning);
         root.Tag = "Player";
         root.Require<VehicleController>().PublishNitrous = static level => Constants.NoSValue = level;

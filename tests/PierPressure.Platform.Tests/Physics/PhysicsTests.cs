@@ -130,6 +130,24 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void Mass_changed_at_run_time_changes_what_an_impulse_does()
+    {
+        using var t = new TestRuntime();
+        var crate = Crate("Crate", Vector3.Zero, mass: 10);
+        var body = crate.Get<PhysicsBody>()!;
+        body.UseGravity = false;
+        Objects.Add(crate);
+        t.Frames(2);
+        body.ApplyImpulse(new Vector3(20, 0, 0), crate.Position);
+        Assert.Equal(2f, body.Velocity.X, 3);
+        body.Mass = 40;
+        t.Frames(2);
+        body.Velocity = Vector3.Zero;
+        body.ApplyImpulse(new Vector3(20, 0, 0), crate.Position);
+        Assert.Equal(0.5f, body.Velocity.X, 3);
+    }
+
+    [Fact]
     public void Velocity_set_in_code_is_kept_for_a_body_that_has_not_joined_yet()
     {
         using var t = new TestRuntime();

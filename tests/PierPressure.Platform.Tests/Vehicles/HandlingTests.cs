@@ -182,5 +182,12 @@ public class HandlingTests
         Assert.Contains(problems, m => m.Contains("GearRatios"));
         Assert.Contains(problems, m => m.Contains("RedlineRpm"));
         Assert.Empty(new VehicleTuning().Problems());
+
+        // A vehicle given such a tuning says so and drives on the standard one.
+        using var p = new HandlingProbe(bad);
+        Assert.Contains(p.Runtime.Messages(Hosting.LogLevel.Error), m => m.Contains("cannot be driven") && m.Contains("Mass"));
+        Assert.Equal(4, p.Controller.GroundedWheels);
+        p.Controller.GasInput = 1;
+        Assert.NotNull(p.Until(() => p.SpeedKmh > 20, 5));
     }
 }

@@ -27,6 +27,15 @@ public class VehicleTableTests
         Assert.Equal(VehicleTable.All.Count, VehicleTable.All.Select(v => string.Join(",", v.Stats.Bars.Select(b => b.ToString("0.00")))).Distinct().Count());
     }
 
+    [Fact]
+    public void A_vehicle_index_outside_the_table_is_logged_and_gets_the_first_vehicle()
+    {
+        using var game = new GameHarness();
+        var template = VehicleTable.CreateTemplate(99, null, null);
+        Assert.Equal("Power Hub", template.Name);
+        Assert.Contains("There is no vehicle 99; the level gets Power Hub.", game.Messages(Platform.Hosting.LogLevel.Error));
+    }
+
     public static TheoryData<int> Vehicles() => new(Enumerable.Range(0, VehicleTable.All.Count));
 
     /// <summary>Each vehicle on flat ground does what its stats say: they come from its tuning, and so does the driving.</summary>
