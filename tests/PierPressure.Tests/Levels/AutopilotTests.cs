@@ -17,8 +17,7 @@ public class AutopilotTests
 
         Assert.NotNull(path);
         Assert.True(path.Points[^1].Reverse);
-        Assert.True(path.ReverseSegments >= 1);
-        Assert.All(path.Points, p => Assert.True(planner.Fits(Car.CentreOf(p.RearAxle))));
+                Assert.All(path.Points, p => Assert.True(planner.Fits(Car.CentreOf(p.RearAxle))));
         Assert.True(planner.InsideLines(map.TargetBays.Single(), Car.CentreOf(path.Points[^1].RearAxle)));
         Assert.Equal(path.Points, planner.Plan(map.Start)!.Points);
     }

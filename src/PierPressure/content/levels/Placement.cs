@@ -5,21 +5,33 @@ namespace PierPressure.Content.Levels;
 /// <summary>What a placement of a level stands for; the builder chooses mesh, material and collider by it.</summary>
 public enum PlacementKind
 {
+    /// <summary>A slab of pier deck; its top is the ground.</summary>
     Deck,
+    /// <summary>A slab of road, like the deck.</summary>
     Road,
+    /// <summary>The sea's surface: a flat plane over the map and the open sea around it.</summary>
     Water,
+    /// <summary>A trigger below the water, tagged "Sea".</summary>
     SeaTrigger,
     Wall,
+    /// <summary>A low rail; its Z size runs along it.</summary>
     Barrier,
+    /// <summary>A light prop a vehicle knocks over.</summary>
     Cone,
     Bollard,
     LampPost,
+    /// <summary>A parked car facing along its Z size.</summary>
     ParkedCar,
     Container,
+    /// <summary>A low hump: its Z size runs along the strip, and vehicles drive over it along X.</summary>
     Ramp,
+    /// <summary>The painted outline of the bay; the box is the area inside the lines.</summary>
     BayLines,
+    /// <summary>The painted outline of a decoy bay, with no trigger.</summary>
     DecoyBayLines,
+    /// <summary>The bay's trigger, tagged "ParkingLot".</summary>
     ParkingTrigger,
+    /// <summary>The vehicle's start, tagged "carPosition": a point (zero size) on the ground, turned to face the way in.</summary>
     CarPosition,
 }
 

@@ -26,7 +26,7 @@ public sealed class FreeSpace
         clearance = Clearance();
     }
 
-    public bool IsBlocked(int column, int row) =>
+    private bool IsBlocked(int column, int row) =>
         column < 0 || row < 0 || column >= columns || row >= rows || blocked[row * columns + column];
 
     /// <summary>Whether a body of the given half lengths, centred and turned as <paramref name="centre"/>, touches nothing.</summary>

@@ -22,9 +22,6 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
 
     public AutopilotState State { get; private set; }
 
-    /// <summary>The path being followed, if any.</summary>
-    public PlannedPath? Path { get; private set; }
-
     /// <param name="centre">the car body's centre and heading</param>
     /// <param name="speed">the car's speed along its heading, negative when it rolls backwards</param>
     /// <param name="seconds">the time since the last update</param>
@@ -58,13 +55,13 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
 
     private bool Plan(GroundPose centre)
     {
-        Path = plans++ < MaxPlans ? planner.Plan(centre) : null;
-        if (Path == null)
+        var path = plans++ < MaxPlans ? planner.Plan(centre) : null;
+        if (path == null)
         {
             State = AutopilotState.NoWay;
             return false;
         }
-        follower = new PathFollower(Path, car);
+        follower = new PathFollower(path, car);
         return true;
     }
 }

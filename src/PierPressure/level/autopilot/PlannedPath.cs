@@ -32,9 +32,5 @@ public sealed class PlannedPath
     /// <summary>How far along the path each point lies, from the start.</summary>
     public IReadOnlyList<float> DistanceAlong { get; }
 
-    public float Length => DistanceAlong[^1];
-
-    public int ReverseSegments => SegmentEnds.Count(e => Points[e].Reverse);
-
     public static float Distance(GroundPose a, GroundPose b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
 }
