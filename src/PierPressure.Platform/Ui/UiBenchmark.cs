@@ -14,7 +14,7 @@ namespace PierPressure.Platform.Ui;
 /// </summary>
 public static class UiBenchmark
 {
-    private const int WarmUpFrames = 120;
+    private const int WarmUpFrames = 300;
     private const int MeasuredFrames = 600;
 
     /// <param name="setup">A runtime set up to open the menu screen as its first scene.</param>

@@ -20,6 +20,15 @@ public sealed class Showcase : Component
     {
         ShowToasts();
         SpawnReward();
+        Schedule(nameof(FlipSwitches), 2f);
+    }
+
+    /// <summary>Shows both looks of the sound switches in turn, one a second apart.</summary>
+    public void FlipSwitches()
+    {
+        if (Clock.Time % 4f < 2f) ToggleMusic();
+        else ToggleEffects();
+        Schedule(nameof(FlipSwitches), 1f);
     }
 
     public void ShowToasts()
@@ -72,16 +81,26 @@ public sealed class Showcase : Component
 
     public void MusicButton()
     {
-        musicOn = !musicOn;
-        if (music != null) music.Sprite = musicOn ? StockSprites.MusicOn : StockSprites.MusicOff;
+        ToggleMusic();
         Did($"music switched {(musicOn ? "on" : "off")}");
     }
 
     public void EffectsButton()
     {
+        ToggleEffects();
+        Did($"effects switched {(effectsOn ? "on" : "off")}");
+    }
+
+    private void ToggleMusic()
+    {
+        musicOn = !musicOn;
+        if (music != null) music.Sprite = musicOn ? StockSprites.MusicOn : StockSprites.MusicOff;
+    }
+
+    private void ToggleEffects()
+    {
         effectsOn = !effectsOn;
         if (effects != null) effects.Sprite = effectsOn ? StockSprites.EffectsOn : StockSprites.EffectsOff;
-        Did($"effects switched {(effectsOn ? "on" : "off")}");
     }
 
     public void SettingsButton() => Did("SettingsButton pressed");

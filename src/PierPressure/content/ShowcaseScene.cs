@@ -132,6 +132,7 @@ public sealed class ShowcaseScene : SceneBuilder
         Image(promo, "Frame", StockSprites.PanelSand, Top, Vector2.Zero, new(190, 190), shadow: true);
         var icon = Rect(promo, "Icon", Top, new(0, -15), new(160, 160));
         icon.Add(new UiTexture { Pixels = HarbourIcon(128) });
+        Image(icon, "Play", StockSprites.Play, Centre, Vector2.Zero, new(70, 70), Colour.White.WithAlpha(230), shadow: true);
         Label(promo, "Caption", "More games", 28, Bottom, Vector2.Zero, new(190, 36), Palette.Foam);
     }
 

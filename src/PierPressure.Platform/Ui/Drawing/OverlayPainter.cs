@@ -14,11 +14,18 @@ namespace PierPressure.Platform.Ui.Drawing;
 internal sealed unsafe class OverlayPainter : IDisposable
 {
     private const int Supersample = 2;
+    /// <summary>Pictures up to this many pixels across are supersampled fully.</summary>
+    private const int SupersampleBelow = 512;
     private const int MaxTextureSide = 2048;
     private const int MaxSpriteTextures = 512;
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
-    private readonly Dictionary<(Sprite, int, int), RenderTexture2D> spriteTextures = new();
+    /// <summary>Where a sprite's picture lies: a part of the atlas, or a texture of its own.</summary>
+    private readonly record struct SpriteSlot(Texture2D Texture, Rectangle Source);
+
+    private readonly Dictionary<(Sprite, int, int), SpriteSlot> spriteTextures = new();
+    private readonly List<RenderTexture2D> ownTextures = [];
+    private readonly SpriteAtlas atlas = new();
     private readonly Dictionary<RgbaImage, (Texture2D Texture, long Used)> pictures = new(ReferenceEqualityComparer.Instance);
     private readonly List<RgbaImage> stale = [];
     private readonly AssetCatalog assets;
@@ -95,10 +102,10 @@ internal sealed unsafe class OverlayPainter : IDisposable
 
     private void DrawSprite(ref DrawItem d, Rectangle area, float scale)
     {
-        var rt = SpriteTexture(d.Sprite!, d.Local.Width * scale, d.Local.Height * scale);
-        if (rt.Id == 0 || d.Fill <= 0f) return;
-        var tex = rt.Texture;
-        var source = new Rectangle(0, 0, tex.Width * d.Fill, -tex.Height);
+        var slot = SpriteTexture(d.Sprite!, d.Local.Width * scale, d.Local.Height * scale);
+        if (slot.Texture.Id == 0 || d.Fill <= 0f) return;
+        var tex = slot.Texture;
+        var source = slot.Source with { Width = slot.Source.Width * d.Fill };
         var target = area with { Width = area.Width * d.Fill };
         Blend(true);
         if (d.Shadow)
@@ -142,25 +149,46 @@ internal sealed unsafe class OverlayPainter : IDisposable
     }
 
     /// <summary>The sprite painted at (about) this size in pixels, made on first use.</summary>
-    private RenderTexture2D SpriteTexture(Sprite sprite, float widthPixels, float heightPixels)
+    private SpriteSlot SpriteTexture(Sprite sprite, float widthPixels, float heightPixels)
     {
         int w = Math.Max(1, (int)MathF.Round(widthPixels)), h = Math.Max(1, (int)MathF.Round(heightPixels));
-        if (spriteTextures.TryGetValue((sprite, w, h), out var rt)) return rt;
-        float factor = Math.Min(Supersample, MaxTextureSide / (float)Math.Max(w, h));
-        factor = Math.Max(factor, 0.25f);
-        rt = Raylib.LoadRenderTexture(Math.Max(1, (int)(w * factor)), Math.Max(1, (int)(h * factor)));
-        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(rt);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        if (spriteTextures.TryGetValue((sprite, w, h), out var slot)) return slot;
+        // Small pictures are painted at twice their size for smooth edges; large ones are smooth enough as they are.
+        float factor = Math.Clamp(SupersampleBelow / (float)Math.Max(w, h), 1f, Supersample);
+        factor = Math.Min(factor, MaxTextureSide / (float)Math.Max(w, h));
+        int tw = Math.Max(1, (int)(w * factor)), th = Math.Max(1, (int)(h * factor));
+        if (atlas.TryPlace(tw, th, out int x, out int y))
+        {
+            atlas.BeginPainting();
+            Paint(sprite, w, h, factor, new Vector2(x, y));
+            // Render textures are stored upside down: the source runs up from the picture's bottom row.
+            slot = new SpriteSlot(atlas.Target.Texture, new Rectangle(x, SpriteAtlas.Side - y - th, tw, -th));
+        }
+        else
+        {
+            var rt = Raylib.LoadRenderTexture(tw, th);
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            ownTextures.Add(rt);
+            Raylib.BeginTextureMode(rt);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Paint(sprite, w, h, factor, Vector2.Zero);
+            slot = new SpriteSlot(rt.Texture, new Rectangle(0, 0, tw, -th));
+        }
+        spriteTextures[(sprite, w, h)] = slot;
+        return slot;
+    }
+
+    /// <summary>Paints into the texture mode already begun, with blending that leaves premultiplied colour, and ends it.</summary>
+    private void Paint(Sprite sprite, int w, int h, float factor, Vector2 origin)
+    {
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         pen.Factor = factor;
+        pen.Origin = origin;
         try { sprite.Paint(pen, w, h); }
         catch (Exception e) { Log.Error($"The sprite '{sprite.Name}' cannot be drawn: {e.Message}"); }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        spriteTextures[(sprite, w, h)] = rt;
-        return rt;
     }
 
     private static Color Straight(Colour c) => new(c.R, c.G, c.B, c.A);
@@ -169,8 +197,10 @@ internal sealed unsafe class OverlayPainter : IDisposable
 
     private void DropSpriteTextures()
     {
-        foreach (var rt in spriteTextures.Values) Raylib.UnloadRenderTexture(rt);
+        foreach (var rt in ownTextures) Raylib.UnloadRenderTexture(rt);
+        ownTextures.Clear();
         spriteTextures.Clear();
+        atlas.Clear();
     }
 
     /// <summary>Pictures not drawn in the latest frame go; they are made again if they come back.</summary>
@@ -191,6 +221,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
     {
         assets.Releasing -= ReleaseUnused;
         DropSpriteTextures();
+        atlas.Dispose();
         foreach (var (texture, _) in pictures.Values) Raylib.UnloadTexture(texture);
         pictures.Clear();
         fonts.Dispose();

@@ -9,9 +9,14 @@ internal sealed class RaylibSpritePen : ISpritePen
 {
     public float Factor { get; set; } = 1f;
 
+    /// <summary>Where the sprite's top-left corner goes in the target texture.</summary>
+    public Vector2 Origin { get; set; }
+
+    private Vector2 V(Vector2 p) => p * Factor + Origin;
+
     private static Color C(Colour c) => new(c.R, c.G, c.B, c.A);
 
-    private Rectangle R(RectF a) => new(a.X * Factor, a.Y * Factor, a.Width * Factor, a.Height * Factor);
+    private Rectangle R(RectF a) => new(a.X * Factor + Origin.X, a.Y * Factor + Origin.Y, a.Width * Factor, a.Height * Factor);
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 2), 8, 48);
 
@@ -44,18 +49,18 @@ internal sealed class RaylibSpritePen : ISpritePen
     public void Circle(Vector2 centre, float radius, Colour colour)
     {
         float r = radius * Factor;
-        Raylib.DrawCircleSector(centre * Factor, r, 0, 360, Math.Clamp((int)r, 24, 128), C(colour));
+        Raylib.DrawCircleSector(V(centre), r, 0, 360, Math.Clamp((int)r, 24, 128), C(colour));
     }
 
     public void Ring(Vector2 centre, float inner, float outer, float fromDegrees, float toDegrees, Colour colour) =>
-        Raylib.DrawRing(centre * Factor, inner * Factor, outer * Factor, fromDegrees, toDegrees, Math.Clamp((int)(outer * Factor), 24, 128), C(colour));
+        Raylib.DrawRing(V(centre), inner * Factor, outer * Factor, fromDegrees, toDegrees, Math.Clamp((int)(outer * Factor), 24, 128), C(colour));
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Colour colour)
     {
         // Raylib wants counter-clockwise order on screen.
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0) (b, c) = (c, b);
-        Raylib.DrawTriangle(a * Factor, b * Factor, c * Factor, C(colour));
+        Raylib.DrawTriangle(V(a), V(b), V(c), C(colour));
     }
 
     public void Fan(ReadOnlySpan<Vector2> points, Colour colour)
@@ -64,5 +69,5 @@ internal sealed class RaylibSpritePen : ISpritePen
     }
 
     public void Line(Vector2 from, Vector2 to, float thickness, Colour colour) =>
-        Raylib.DrawLineEx(from * Factor, to * Factor, thickness * Factor, C(colour));
+        Raylib.DrawLineEx(V(from), V(to), thickness * Factor, C(colour));
 }

@@ -1,0 +1,64 @@
+using Raylib_cs;
+
+namespace PierPressure.Platform.Ui.Drawing;
+
+/// <summary>
+/// One large texture that sprite pictures are packed into, shelf by shelf, so that a screen of sprites
+/// draws from a single texture in few draw calls. Packing only adds; it starts over when cleared.
+/// </summary>
+internal sealed class SpriteAtlas : IDisposable
+{
+    public const int Side = 2048;
+    private const int Gap = 4; // keeps bilinear sampling from bleeding into a neighbour
+
+    private readonly RenderTexture2D target;
+    private int shelfX, shelfY, shelfHeight;
+    private bool cleared;
+
+    public SpriteAtlas()
+    {
+        target = Raylib.LoadRenderTexture(Side, Side);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
+    public RenderTexture2D Target => target;
+
+    /// <summary>A free place of that size (drawing coordinates, y down), or false when the atlas is full.</summary>
+    public bool TryPlace(int width, int height, out int x, out int y)
+    {
+        x = y = 0;
+        if (width + Gap > Side || height + Gap > Side / 4) return false; // very large pictures get their own texture
+        if (shelfX + width + Gap > Side)
+        {
+            shelfY += shelfHeight;
+            shelfX = 0;
+            shelfHeight = 0;
+        }
+        if (shelfY + height + Gap > Side) return false;
+        x = shelfX + Gap / 2;
+        y = shelfY + Gap / 2;
+        shelfX += width + Gap;
+        shelfHeight = Math.Max(shelfHeight, height + Gap);
+        return true;
+    }
+
+    /// <summary>Starts over, transparent everywhere; the caller is between frames or before drawing.</summary>
+    public void Clear()
+    {
+        shelfX = shelfY = shelfHeight = 0;
+        cleared = false;
+    }
+
+    /// <summary>Clears the texture itself the first time something is painted after <see cref="Clear"/>.</summary>
+    public void BeginPainting()
+    {
+        Raylib.BeginTextureMode(target);
+        if (!cleared)
+        {
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            cleared = true;
+        }
+    }
+
+    public void Dispose() => Raylib.UnloadRenderTexture(target);
+}
