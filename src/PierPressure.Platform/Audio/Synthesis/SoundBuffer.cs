@@ -26,7 +26,7 @@ public sealed class SoundBuffer
     public int FramesOf(double seconds) => (int)Math.Round(seconds * SampleRate);
 
     /// <summary>The buffer's own frame for a frame counted from its start (wrapped, or −1 past the end).</summary>
-    public int Place(int frame)
+    private int Place(int frame)
     {
         if ((uint)frame < (uint)Frames) return frame;
         if (!Wraps) return -1;
@@ -44,22 +44,7 @@ public sealed class SoundBuffer
         Data[2 * f + 1] += value * (1f + pan) * 0.5f * 1.4142135f;
     }
 
-    /// <summary>Adds a mono signal starting at <paramref name="frame"/>.</summary>
-    public void Add(int frame, ReadOnlySpan<float> mono, float gain = 1f, float pan = 0f)
-    {
-        for (int i = 0; i < mono.Length; i++) Add(frame + i, mono[i] * gain, pan);
-    }
-
-    /// <summary>Adds another buffer of the same shape.</summary>
-    public void Mix(SoundBuffer other, float gain = 1f)
-    {
-        if (other.Data.Length != Data.Length) throw new ArgumentException("Only buffers of the same shape mix.", nameof(other));
-        var d = Data;
-        var o = other.Data;
-        for (int i = 0; i < d.Length; i++) d[i] += o[i] * gain;
-    }
-
-    public float Peak()
+    private float Peak()
     {
         float peak = 0f;
         foreach (var v in Data) peak = MathF.Max(peak, MathF.Abs(v));

@@ -12,8 +12,6 @@ public sealed record SoundRecipe(string Name, int SampleRate, int Channels, int 
 
     public float Peak { get; init; } = 0.89f;
 
-    public float Seconds => (float)Frames / SampleRate;
-
     /// <summary>A mono effect of a given length.</summary>
     public static SoundRecipe Effect(string name, float seconds, Action<SoundBuffer> render) =>
         new(name, EffectRate, 1, (int)MathF.Round(seconds * EffectRate), false, render);
@@ -22,7 +20,7 @@ public sealed record SoundRecipe(string Name, int SampleRate, int Channels, int 
     public static SoundRecipe Loop(string name, float seconds, Action<SoundBuffer> render) =>
         new(name, EffectRate, 1, (int)MathF.Round(seconds * EffectRate), true, render);
 
-    /// <summary>A stereo piece of music; a looping one lasts exactly the score, one that ends gets a tail of <paramref name="tail"/> seconds.</summary>
-    public static SoundRecipe Music(string name, Score score, bool loops, int sampleRate = MusicRate, float tail = 0f) =>
-        new(name, sampleRate, 2, score.FramesAt(sampleRate) + (loops ? 0 : (int)(tail * sampleRate)), loops, score.Render);
+    /// <summary>A stereo loop of music, exactly as long as its score.</summary>
+    public static SoundRecipe Music(string name, Score score) =>
+        new(name, MusicRate, 2, score.FramesAt(MusicRate), true, score.Render);
 }

@@ -16,8 +16,8 @@ public static class GameSounds
         SoundRecipe.Effect("CoinShower", 1.6f, EffectSounds.CoinShower) with { Peak = 0.75f },
         SoundRecipe.Effect("Fanfare", 3.2f, b => EffectSounds.Fanfare().Render(b)),
         SoundRecipe.Effect("SadTrombone", 3.1f, b => EffectSounds.SadTrombone().Render(b)),
-        SoundRecipe.Music("MenuTheme", MusicScores.Menu(), loops: true),
-        SoundRecipe.Music("DrivingTheme", MusicScores.Driving(), loops: true),
-        SoundRecipe.Music("CruisingTheme", MusicScores.Cruising(), loops: true),
+        SoundRecipe.Music("MenuTheme", MusicScores.Menu()),
+        SoundRecipe.Music("DrivingTheme", MusicScores.Driving()),
+        SoundRecipe.Music("CruisingTheme", MusicScores.Cruising()),
     ];
 }
