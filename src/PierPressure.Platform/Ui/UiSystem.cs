@@ -218,6 +218,15 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
 
     private void RoutePointer(InputSystem input)
     {
+        if (input.Blocked)
+        {
+            // Something covers the interface (an advert): nothing under it is hovered or held.
+            pressed = null;
+            dragTarget = null;
+            dragging = false;
+            SetLooks(null);
+            return;
+        }
         var at = PixelsToCanvas(input.Pointer);
         var hit = HitTest(at);
         var hitButton = ButtonOf(hit);
@@ -261,6 +270,11 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
 
         if (input.Wheel != 0 && DragOf(hit) is { } wheeled) wheeled.Wheel(input.Wheel);
 
+        SetLooks(hitButton);
+    }
+
+    private void SetLooks(UiButton? hitButton)
+    {
         for (int i = 0; i < nodeCount; i++)
         {
             if (nodes[i].Object.Get<UiButton>() is not { } b) continue;

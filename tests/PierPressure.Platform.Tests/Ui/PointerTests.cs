@@ -60,6 +60,16 @@ public class PointerTests
     }
 
     [Fact]
+    public void While_something_covers_the_interface_nothing_is_clicked_or_hovered()
+    {
+        using var f = TwoButtons();
+        f.Game.Runtime.System<PierPressure.Platform.Input.InputSystem>().Blocked = true;
+        f.Play("press PlayButton");
+        Assert.Empty(f.Clicks.Calls);
+        Assert.Equal(ButtonLook.Normal, f.Find("PlayButton").Require<UiButton>().Look);
+    }
+
+    [Fact]
     public void A_button_bound_to_a_missing_operation_is_logged_and_the_game_goes_on()
     {
         using var f = new UiFixture((root, clicks) => Button(root, clicks, "NoSuchButton", StockSprites.ButtonBlue, Centre, Vector2.Zero, new(100, 100)));
