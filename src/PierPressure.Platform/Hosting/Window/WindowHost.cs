@@ -111,7 +111,8 @@ public static class WindowHost
         try
         {
             PlatformPieces.Install(runtime, new RaylibInput());
-            runtime.AddSystem(new SceneDrawer(runtime.System<VisibleWorld>()));
+            try { runtime.AddSystem(new SceneDrawer(runtime.System<VisibleWorld>())); }
+            catch (InvalidOperationException e) { Log.Error($"The 3D scene cannot be drawn with this graphics driver, so only the interface is shown: {e.Message}"); }
             configure?.Invoke(runtime);
             runtime.Boot();
             return runtime;
