@@ -1,3 +1,4 @@
+using PierPressure.Ads;
 using PierPressure.Platform.Core;
 using PierPressure.State;
 
@@ -21,6 +22,7 @@ public sealed class PierPressureContent : GameContent
     {
         SoundTable.TemplateName => SoundTable.Template(),
         "Message" => MessageTemplate.Build(),
+        "AdsManager" => AdsTemplates.AdsManager,
         _ => null,
     };
 
