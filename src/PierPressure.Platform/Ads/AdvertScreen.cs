@@ -2,6 +2,7 @@ using System.Drawing;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Ui;
 
 namespace PierPressure.Platform.Ads;
 
@@ -34,7 +35,9 @@ public sealed record ShownAdvert(string Network, AdvertKind Kind, AdvertOutcome 
 public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
 {
     public const int Order = 1000;
-    private const float ButtonWidth = 150, ButtonHeight = 56, Margin = 24;
+    // In the interface's reference units, scaled like the interface, so a script's press-at finds the
+    // button where the interface would put it: at the top right, (1659, 36)–(1884, 120) on a 16:9 window.
+    private const float ButtonWidth = 225, ButtonHeight = 84, Margin = 36;
 
     private readonly List<ShownAdvert> shown = [];
     private AdvertShowing? current;
@@ -61,7 +64,12 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
     /// <summary>Where "Close" is, in window pixels, once the advert has run to its end.</summary>
     public RectangleF? CloseButton => current != null && watchedToEnd ? ButtonRect() : null;
 
-    private RectangleF ButtonRect() => new(Runtime.ScreenWidth - ButtonWidth - Margin, Margin, ButtonWidth, ButtonHeight);
+    private RectangleF ButtonRect()
+    {
+        float w = Runtime.ScreenWidth, h = Runtime.ScreenHeight;
+        float scale = MathF.Min(w / UiSystem.ReferenceWidth, h / UiSystem.ReferenceHeight);
+        return new(w - (ButtonWidth + Margin) * scale, Margin * scale, ButtonWidth * scale, ButtonHeight * scale);
+    }
 
     internal bool Present(AdvertShowing showing)
     {

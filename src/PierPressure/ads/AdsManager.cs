@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PierPressure.Menus;
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
@@ -216,7 +217,7 @@ public partial class AdsManager : Component, IOspreyListener
         if (IsLive) callback();
     });
 
-    private static void ShowToast(string text) => Log.Info($"Toast: {text}");
+    private static void ShowToast(string text) => Toast.ShowMessage(text, Toast.Position.bottom, Toast.Time.threeSecond);
 
     // ---- report ----
 

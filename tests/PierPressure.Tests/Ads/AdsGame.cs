@@ -3,6 +3,7 @@ using System.Text.Json;
 using PierPressure.Ads;
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Ui;
 using PierPressure.Platform.Tests.Ads;
 
 namespace PierPressure.Tests.Ads;
@@ -52,8 +53,10 @@ public sealed class AdsGame : IDisposable
     /// <summary>The lines logged at error level: the reward-earned notice logs its tag there.</summary>
     public IEnumerable<string> Errors => Harness.Messages(Platform.Hosting.LogLevel.Error);
 
-    public IEnumerable<string> Toasts => Harness.Messages(Platform.Hosting.LogLevel.Information)
-        .Where(m => m.StartsWith("Toast: ", StringComparison.Ordinal)).Select(m => m["Toast: ".Length..]);
+    /// <summary>The texts of the toasts on screen.</summary>
+    public IEnumerable<string> Toasts => Harness.Runtime.Scenes.Active.Objects.Roots
+        .Where(r => r.Name == "Message(Clone)" && r.IsLive)
+        .Select(r => r.GetInChildren<UiLabel>()!.Text);
 
     public JsonElement Report(string section)
     {

@@ -4,8 +4,8 @@ using PromoServer;
 
 namespace PierPressure.Tests.Ads;
 
-/// <summary>The real game program against the real promoted-games server, both on loopback.</summary>
-public class PromoServerRunTests
+/// <summary>The real game program: against the real promoted-games server on loopback, and with adverts shown.</summary>
+public class AdsRunTests
 {
     private static WebApplication StartServer()
     {
@@ -26,6 +26,24 @@ public class PromoServerRunTests
         Assert.Equal(PromotedCatalog.Games.Skip(1).Select(g => g.PackageName).Order(), downloaded);
         Assert.Equal("GameStart", report.GetProperty("analytics")[0].GetProperty("name").GetString());
         Assert.StartsWith("{\"time\":", File.ReadAllLines(Path.Combine(game.DataDir, "events.jsonl"))[0]);
+    }
+
+    [Theory]
+    [InlineData(6f, "Skipped", false)]
+    [InlineData(10.5f, "Finished", true)]
+    public void A_scripted_press_on_the_advert_button_skips_it_or_closes_it_after_it_has_paid(float wait, string result, bool paid)
+    {
+        using var game = new GameProcess();
+        var script = Path.Combine(game.DataDir, "advert.txt");
+        File.WriteAllLines(script, [$"wait {wait.ToString(System.Globalization.CultureInfo.InvariantCulture)}", "press-at 1772 78", "wait 0.5"]);
+        var run = game.Headless("--script", script, "--rewarded-video", "GiveCoin", "--set", "Ads:PromotedGamesUrl=",
+            "--set", "Ads:Simulation:FillRate=1", "--set", "Ads:Simulation:FailureRate=0");
+        Assert.True(run.ExitCode == 0, run.Err);
+        var report = run.Report!.Value;
+        var shown = Assert.Single(report.GetProperty("ads").GetProperty("shown").EnumerateArray());
+        Assert.Equal(("Osprey", "Rewarded", result), (shown.GetProperty("network").GetString(), shown.GetProperty("kind").GetString(), shown.GetProperty("result").GetString()));
+        var errors = report.GetProperty("log").EnumerateArray().Where(l => l.GetProperty("level").GetString() == "error").Select(l => l.GetProperty("message").GetString());
+        Assert.Equal(paid ? ["GiveCoin"] : [], errors);
     }
 
     [Fact]
