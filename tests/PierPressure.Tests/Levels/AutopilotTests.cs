@@ -29,7 +29,7 @@ public class AutopilotTests
         Assert.Null(new ParkingPlanner(map, Car).Plan(map.Start));
     }
 
-    public static TheoryData<string> Fixtures => [nameof(LevelFixtures.ReverseIntoDeadEnd), nameof(LevelFixtures.SlotBetweenCars)];
+    public static TheoryData<string> Fixtures => [nameof(LevelFixtures.ReverseIntoDeadEnd), nameof(LevelFixtures.SlotBetweenCars), nameof(LevelFixtures.AlongsideKerb)];
 
     [Theory]
     [MemberData(nameof(Fixtures))]

@@ -53,4 +53,20 @@ public static class LevelFixtures
         ~####################~
         ~~~~~~~~~~~~~~~~~~~~~~
         """;
+
+    /// <summary>A gap in a row of cars along a quay edge, parked in alongside from the lane.</summary>
+    public const string AlongsideKerb = """
+        ~~~~~~~~~~~~~~~~~~~~~~~~~~~
+        ~-------------------------~
+        ~PPPP.PPPPBBBBBBBPPPP.PPPP~
+        ~PPPP.PPPPBBBBBBBPPPP.PPPP~
+        ~.........BBBBBBB.........~
+        ~.........................~
+        ~.........................~
+        ~.........................~
+        ~..>......................~
+        ~.........................~
+        ~-------------------------~
+        ~~~~~~~~~~~~~~~~~~~~~~~~~~~
+        """;
 }

@@ -42,6 +42,26 @@ public class LevelPlacementsTests
         if (touches) Assert.True(new ParkingPlanner(Map, car).InsideLines(bay, centre));
     }
 
+    /// <summary>Offsets of the car's centre from the bay's centre along and across it (towards the lane), and whether it touches the trigger.</summary>
+    [Theory]
+    [InlineData(0f, 0f, true)]      // parked alongside
+    [InlineData(1.2f, 0.4f, true)]  // towards one end, near the lane line
+    [InlineData(0f, 0.7f, false)]   // still over the lane line
+    [InlineData(0f, 2f, false)]     // beside the gap
+    [InlineData(-6f, 3.5f, false)]  // driving past in the lane
+    public void Only_a_car_parked_alongside_inside_the_lines_touches_the_trigger_of_a_kerbside_bay(float along, float across, bool touches)
+    {
+        var map = LevelFixtures.Parse(LevelFixtures.AlongsideKerb);
+        var bay = Assert.Single(map.TargetBays);
+        Assert.True(bay.EnteredAlongside);
+        var trigger = Assert.Single(LevelPlacements.Place(map), p => p.Kind == PlacementKind.ParkingTrigger);
+        var centre = new GroundPose(bay.Area.CentreX + along, bay.Area.CentreZ + across, 0f);
+        var car = CarShape.Standard;
+
+        Assert.Equal(touches, Overlaps(centre, car.Length, car.Width, trigger));
+        if (touches) Assert.True(new ParkingPlanner(map, car).InsideLines(bay, centre));
+    }
+
     [Fact]
     public void Sea_triggers_lie_below_the_water_under_every_sea_cell_and_all_around_the_map()
     {

@@ -166,26 +166,55 @@ public static class LevelMapParser
             _ => "ramp",
         };
 
-        /// <summary>The short side of the bay that opens onto more drivable cells; when even, the one nearer the start.</summary>
+        /// <summary>How far a bay's side looks for open ground.</summary>
+        private const int ApproachDepth = 5;
+
+        /// <summary>A long side needs this much more open ground than an end to count as the way in.</summary>
+        private const float AlongsideHandicap = 2f;
+
+        /// <summary>
+        /// The side with the most open ground beyond it (drivable cells in line, up to a few deep, on average along
+        /// the side), an end winning over a long side unless the long side is clearly more open; when even, the
+        /// side nearer the start.
+        /// </summary>
         private MapSide Entrance(CellRect a, GroundPose start)
         {
-            if (a.RunsNorthSouth)
+            var best = MapSide.North;
+            float bestScore = float.MinValue;
+            foreach (var side in (ReadOnlySpan<MapSide>)[MapSide.North, MapSide.East, MapSide.South, MapSide.West])
             {
-                int north = Open(a.Column, a.Row - 1, 1, 0, a.Columns), south = Open(a.Column, a.Row + a.Rows, 1, 0, a.Columns);
-                if (north != south) return south > north ? MapSide.South : MapSide.North;
-                return start.Z > a.CentreZ ? MapSide.South : MapSide.North;
+                bool end = a.RunsNorthSouth == side is MapSide.North or MapSide.South;
+                float score = OpenDepth(a, side) - (end ? 0f : AlongsideHandicap) + (NearerTheStart(a, side, start) ? 0.01f : 0f);
+                if (score > bestScore)
+                {
+                    bestScore = score;
+                    best = side;
+                }
             }
-            int west = Open(a.Column - 1, a.Row, 0, 1, a.Rows), east = Open(a.Column + a.Columns, a.Row, 0, 1, a.Rows);
-            if (west != east) return east > west ? MapSide.East : MapSide.West;
-            return start.X > a.CentreX ? MapSide.East : MapSide.West;
+            return best;
         }
 
-        private int Open(int c, int r, int dc, int dr, int count)
+        private static bool NearerTheStart(CellRect a, MapSide side, GroundPose start) => side switch
         {
-            int open = 0;
+            MapSide.North => start.Z < a.CentreZ,
+            MapSide.South => start.Z > a.CentreZ,
+            MapSide.West => start.X < a.CentreX,
+            _ => start.X > a.CentreX,
+        };
+
+        /// <summary>The mean number of drivable cells, up to <see cref="ApproachDepth"/>, in line beyond each cell of a side.</summary>
+        private float OpenDepth(CellRect a, MapSide side)
+        {
+            var (dc, dr) = side switch { MapSide.North => (0, -1), MapSide.South => (0, 1), MapSide.West => (-1, 0), _ => (1, 0) };
+            int count = dc == 0 ? a.Columns : a.Rows, total = 0;
             for (int i = 0; i < count; i++)
-                if (MapLegend.IsDrivable(At(c + i * dc, r + i * dr)) && At(c + i * dc, r + i * dr) is not (MapCell.Bay or MapCell.DecoyBay)) open++;
-            return open;
+            {
+                int c = dc == 0 ? a.Column + i : dc < 0 ? a.Column - 1 : a.Column + a.Columns;
+                int r = dr == 0 ? a.Row + i : dr < 0 ? a.Row - 1 : a.Row + a.Rows;
+                for (int k = 0; k < ApproachDepth && MapLegend.IsDrivable(At(c + k * dc, r + k * dr)) && At(c + k * dc, r + k * dr) is not (MapCell.Bay or MapCell.DecoyBay); k++)
+                    total++;
+            }
+            return (float)total / count;
         }
 
         private MapCell SurfaceUnder(int c, int r)

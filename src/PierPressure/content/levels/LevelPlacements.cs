@@ -19,10 +19,11 @@ public static class LevelPlacements
     /// <summary>The open sea around the map, where a vehicle that leaves the map falls.</summary>
     public const float OpenSeaMargin = 30f;
 
-    /// <summary>The length of the vehicle a parking trigger is laid out for.</summary>
+    /// <summary>The size of the vehicle a parking trigger is laid out for.</summary>
     public const float ReferenceVehicleLength = 4.2f;
+    public const float ReferenceVehicleWidth = 1.9f;
 
-    /// <summary>The parking trigger's width across the bay: a thin strip down the bay's middle line.</summary>
+    /// <summary>How thin the parking trigger's strip is.</summary>
     public const float ParkingTriggerWidth = 0.2f;
     public const float ParkingTriggerHeight = 1.8f;
     public const float ParkingTriggerLift = 0.2f;
@@ -80,20 +81,24 @@ public static class LevelPlacements
     }
 
     /// <summary>
-    /// A thin strip down the bay's middle line, from a vehicle's length in from the entrance to the far end:
-    /// a vehicle lined up with the bay reaches it only once its near end has crossed the entrance line,
-    /// nose first or backing in, and one crossing the bay's open end never reaches it.
+    /// A thin strip along the bay's far side from its entrance, as deep in as a car is long (or wide, for a bay
+    /// entered alongside): a car lined up with the bay reaches it only once its near end (or side) has crossed
+    /// the entrance line, nose first or backing in, and one passing the entrance never reaches it.
     /// </summary>
     public static Placement ParkingTrigger(ParkingBay bay)
     {
         var a = bay.Area;
-        float near = Math.Min(ReferenceVehicleLength, a.Length - 0.3f);
-        float length = a.Length - near;
-        float middle = near + length / 2f - a.Length / 2f;
-        var inward = new GroundPose(a.CentreX, a.CentreZ, bay.InwardHeading).Ahead(middle);
+        float depth = bay.EnteredAlongside ? a.Width : a.Length;
+        float across = bay.EnteredAlongside ? a.Length : a.Width;
+        float near = Math.Min(bay.EnteredAlongside ? ReferenceVehicleWidth : ReferenceVehicleLength, depth - 0.3f);
+        float inward = depth - near;
+        var middle = new GroundPose(a.CentreX, a.CentreZ, bay.InwardHeading).Ahead(near + inward / 2f - depth / 2f);
+        // Along the entrance line the strip is thin for a bay entered by its end, and spans the room a car has to spare for one entered alongside.
+        float along = bay.EnteredAlongside ? Math.Max(across - ReferenceVehicleLength, ParkingTriggerWidth) : ParkingTriggerWidth;
+        bool runsNorthSouth = bay.Entrance is MapSide.North or MapSide.South;
         return new Placement(PlacementKind.ParkingTrigger,
-            new Vector3(inward.X, DeckTop + ParkingTriggerLift + ParkingTriggerHeight / 2f, inward.Z),
-            new Vector3(ParkingTriggerWidth, ParkingTriggerHeight, length), a.RunsNorthSouth ? 0f : 90f, Placement.ParkingLotTag);
+            new Vector3(middle.X, DeckTop + ParkingTriggerLift + ParkingTriggerHeight / 2f, middle.Z),
+            new Vector3(along, ParkingTriggerHeight, inward), runsNorthSouth ? 0f : 90f, Placement.ParkingLotTag);
     }
 
     private static void AddOpenSea(List<Placement> list, float width, float depth, float y)

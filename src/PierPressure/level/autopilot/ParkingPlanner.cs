@@ -201,7 +201,7 @@ public sealed class ParkingPlanner
         var centre = car.CentreOf(rearAxle);
         foreach (var bay in bays)
         {
-            float ax = MathF.Cos(bay.InwardHeading), az = MathF.Sin(bay.InwardHeading);
+            float ax = MathF.Cos(bay.LengthHeading), az = MathF.Sin(bay.LengthHeading);
             float along = centre.ForwardX * ax + centre.ForwardZ * az;
             if (MathF.Abs(along) < LinedUp) continue;
             float run = ((bay.Area.CentreX - centre.X) * ax + (bay.Area.CentreZ - centre.Z) * az) / along;
