@@ -1,0 +1,183 @@
+using System.Numerics;
+using PierPressure.Platform.Core;
+
+namespace PierPressure.Platform.Ui;
+
+/// <summary>An active interface object of this frame, in drawing order, as laid out.</summary>
+internal struct LaidOutNode
+{
+    public SceneObject Object;
+    public UiRect Rect;
+    public Matrix4x4 ToCanvas;
+    public bool Clipped;
+    public RectF Clip;
+    public bool CatchesPointer;
+}
+
+/// <summary>
+/// The overlays laid out on the canvas: every rectangle placed inside its parent's, and the active
+/// interface objects listed in drawing order with their transforms and clipping, for the hit test, the
+/// draw list and the report. No Raylib here: it works the same without a window.
+/// </summary>
+internal sealed class InterfaceLayout
+{
+    private const float PressedScale = 0.94f;
+
+    private readonly List<Overlay> overlays = [];
+    private LaidOutNode[] nodes = new LaidOutNode[256];
+    private int nodeCount;
+
+    /// <summary>Window pixels per reference unit.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    public Vector2 CanvasSize { get; private set; } = new(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
+
+    public ReadOnlySpan<LaidOutNode> Nodes => nodes.AsSpan(0, nodeCount);
+
+    /// <summary>Lays out every overlay now and lists the active interface objects in drawing order.</summary>
+    public void Refresh(Runtime runtime)
+    {
+        int w = Math.Max(1, runtime.ScreenWidth), h = Math.Max(1, runtime.ScreenHeight);
+        Scale = Math.Min(w / UiSystem.ReferenceWidth, h / UiSystem.ReferenceHeight);
+        CanvasSize = new Vector2(w / Scale, h / Scale);
+        CollectOverlays(runtime);
+        nodeCount = 0;
+        foreach (var overlay in overlays)
+        {
+            var root = overlay.Object;
+            for (int i = 0; i < root.ChildCount; i++)
+                Visit(root.Child(i), Vector2.Zero, CanvasSize, Matrix4x4.Identity, false, default);
+        }
+    }
+
+    /// <summary>Lays out one object and what is under it, inside its parent's current rectangle.</summary>
+    public void Arrange(SceneObject o)
+    {
+        var parent = o.Parent;
+        if (parent?.Get<UiRect>() is { } p) ArrangeTree(o, p.LocalRect.Min, p.LocalRect.Size);
+        else if (parent?.Get<Overlay>() != null) ArrangeTree(o, Vector2.Zero, CanvasSize);
+    }
+
+    private static void ArrangeTree(SceneObject o, Vector2 parentMin, Vector2 parentSize)
+    {
+        var (min, size) = ArrangeOne(o, parentMin, parentSize);
+        for (int i = 0; i < o.ChildCount; i++) ArrangeTree(o.Child(i), min, size);
+    }
+
+    /// <summary>Places the object and returns the rectangle its children lay out in, in its own units.</summary>
+    private static (Vector2 Min, Vector2 Size) ArrangeOne(SceneObject o, Vector2 parentMin, Vector2 parentSize)
+    {
+        if (o.Get<UiRect>() is { } r)
+        {
+            r.Arrange(parentMin, parentSize);
+            var local = r.LocalRect;
+            return (local.Min, local.Size);
+        }
+        // A plain object passes its parent's rectangle on, seen from where it stands.
+        return (parentMin - new Vector2(o.LocalPosition.X, o.LocalPosition.Y), parentSize);
+    }
+
+    private void Visit(SceneObject o, Vector2 parentMin, Vector2 parentSize, Matrix4x4 look, bool clipped, RectF clip)
+    {
+        if (!o.IsActive) return;
+        var (min, size) = ArrangeOne(o, parentMin, parentSize);
+        var rect = o.Get<UiRect>();
+        var button = o.Get<UiButton>();
+        if (button is { Look: ButtonLook.Pressed })
+        {
+            var p = o.Position;
+            look = Matrix4x4.CreateScale(PressedScale, PressedScale, 1f, p) * look;
+        }
+        if (rect != null)
+        {
+            if (nodeCount == nodes.Length) Array.Resize(ref nodes, nodes.Length * 2);
+            ref var n = ref nodes[nodeCount++];
+            n.Object = o;
+            n.Rect = rect;
+            n.ToCanvas = o.WorldMatrix * look;
+            n.Clipped = clipped;
+            n.Clip = clip;
+            n.CatchesPointer = button != null || o.Get<UiImage>() is { CatchesPointer: true } || o.Get<UiTexture>() is { CatchesPointer: true };
+            // Scroll views and lists show nothing outside their own rectangle.
+            if (o.Get<IPointerDrag>() != null)
+            {
+                var bounds = CanvasBounds(rect.LocalRect, n.ToCanvas);
+                clip = clipped ? Intersect(clip, bounds) : bounds;
+                clipped = true;
+            }
+        }
+        for (int i = 0; i < o.ChildCount; i++) Visit(o.Child(i), min, size, look, clipped, clip);
+    }
+
+    private void CollectOverlays(Runtime runtime)
+    {
+        overlays.Clear();
+        foreach (var set in runtime.Scenes.AllSets)
+        {
+            var roots = set.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (roots[i].IsActive && roots[i].Get<Overlay>() is { } o) overlays.Add(o);
+        }
+        // Stable, so that overlays of one order draw in the order they came.
+        for (int i = 1; i < overlays.Count; i++)
+        {
+            var x = overlays[i];
+            int j = i - 1;
+            while (j >= 0 && overlays[j].Order > x.Order) { overlays[j + 1] = overlays[j]; j--; }
+            overlays[j + 1] = x;
+        }
+    }
+
+
+    /// <summary>The topmost active interface object with exactly that name, as laid out now.</summary>
+    public SceneObject? FindTopmost(string name)
+    {
+        for (int i = nodeCount - 1; i >= 0; i--)
+            if (nodes[i].Object.Name == name) return nodes[i].Object;
+        return null;
+    }
+
+    /// <summary>The topmost object that catches the pointer at a canvas point (reference units, y up).</summary>
+    public SceneObject? HitTest(Vector2 canvasPoint)
+    {
+        for (int i = nodeCount - 1; i >= 0; i--)
+        {
+            ref var n = ref nodes[i];
+            if (!n.CatchesPointer || (n.Clipped && !n.Clip.Contains(canvasPoint))) continue;
+            if (!Matrix4x4.Invert(n.ToCanvas, out var inverse)) continue;
+            var local = Vector2.Transform(canvasPoint, inverse);
+            if (n.Rect.LocalRect.Contains(local)) return n.Object;
+        }
+        return null;
+    }
+
+    /// <summary>The object's rectangle on the canvas (reference units, y up), as laid out now.</summary>
+    public RectF? CanvasRect(SceneObject o)
+    {
+        for (int i = 0; i < nodeCount; i++)
+            if (nodes[i].Object == o) return CanvasBounds(nodes[i].Rect.LocalRect, nodes[i].ToCanvas);
+        return null;
+    }
+
+    public Vector2 PixelsToCanvas(Vector2 pixels) => new(pixels.X / Scale, CanvasSize.Y - pixels.Y / Scale);
+
+    public Vector2 CanvasToPixels(Vector2 canvas) => new(canvas.X * Scale, (CanvasSize.Y - canvas.Y) * Scale);
+
+    public static RectF CanvasBounds(RectF local, Matrix4x4 toCanvas)
+    {
+        var a = Vector2.Transform(local.Min, toCanvas);
+        var b = Vector2.Transform(local.Max, toCanvas);
+        var c = Vector2.Transform(new Vector2(local.X, local.Y + local.Height), toCanvas);
+        var d = Vector2.Transform(new Vector2(local.X + local.Width, local.Y), toCanvas);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return RectF.FromMinMax(min, max);
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
+        return RectF.FromMinMax(min, max);
+    }
+}
