@@ -17,8 +17,9 @@ public enum Surface
 
 /// <summary>
 /// Gives an object something to see: one or more primitives with their colours, all of one surface.
-/// A static shape never moves once the scene is built; static shapes are merged into a few meshes per
-/// surface, since every draw call is costly on a software rasteriser.
+/// A static shape is not expected to move once the scene is built; static shapes are merged into a few
+/// meshes per surface, since every draw call is costly on a software rasteriser (moving or reshaping one
+/// anyway rebuilds the merged meshes, which is slow).
 /// </summary>
 public sealed class Shape : Component
 {
@@ -27,6 +28,9 @@ public sealed class Shape : Component
     public bool Static;
 
     private VisibleWorld? world;
+    // What the static batches were built from, so that a static shape moved or reshaped anyway is noticed.
+    internal int batchedTransform = -1;
+    internal ShapePart[]? batchedParts;
     private ShapePart[]? keyedParts;
     private string meshKey = "";
 

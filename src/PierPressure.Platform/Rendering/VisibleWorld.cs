@@ -117,6 +117,13 @@ public sealed class VisibleWorld : RuntimeSystem
     /// <summary>A scene built in this frame is merged before it is first drawn, in both hosts alike.</summary>
     protected internal override void OnLateFrame()
     {
+        if (!staticChanged)
+            foreach (var shape in staticShapes)
+                if (shape.Object.TransformVersion != shape.batchedTransform || !ReferenceEquals(shape.Parts, shape.batchedParts))
+                {
+                    staticChanged = true;
+                    break;
+                }
         if (staticChanged) RebuildBatches();
     }
 
@@ -126,6 +133,8 @@ public sealed class VisibleWorld : RuntimeSystem
         var bySurface = new SortedDictionary<Surface, MeshData>();
         foreach (var shape in staticShapes)
         {
+            shape.batchedTransform = shape.Object.TransformVersion;
+            shape.batchedParts = shape.Parts;
             if (shape.Parts.Length == 0) continue;
             if (!bySurface.TryGetValue(shape.Surface, out var mesh)) bySurface[shape.Surface] = mesh = new MeshData();
             var world = shape.Object.WorldMatrix;

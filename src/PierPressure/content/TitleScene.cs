@@ -189,7 +189,27 @@ public sealed class TitleScene : SceneBuilder
         var target = new Vector3(-3f, 1.5f, -27f);
         var camera = new SceneObject("Main Camera") { Tag = VisibleWorld.MainCameraTag, LocalPosition = eye, LocalRotation = Rotations.LookAlong(target - eye) };
         camera.Add<PerspectiveCamera>(c => { c.FovDegrees = 55f; c.Far = 2000f; });
+        camera.Add<HarbourView>(v => v.Target = target);
         Objects.Add(camera);
+    }
+
+    /// <summary>Swings the title camera slowly to and fro about the point it looks at, so the harbour feels alive.</summary>
+    public sealed class HarbourView : Component
+    {
+        public Vector3 Target;
+        public float SwingDegrees = 6f;
+        public float PeriodSeconds = 40f;
+
+        private Vector3 offset;
+
+        protected override void OnStart() => offset = Object.Position - Target;
+
+        protected override void OnFrame()
+        {
+            float angle = SwingDegrees * MathF.Sin(Clock.SinceSceneLoaded * MathF.Tau / PeriodSeconds) * (MathF.PI / 180f);
+            var eye = Target + Vector3.Transform(offset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle));
+            Object.SetWorldPose(eye, Rotations.LookAlong(Target - eye));
+        }
     }
 
     private static SceneObject Place(SceneObject parent, string name, Vector3 position, Surface surface, params ShapePart[] parts)

@@ -21,7 +21,7 @@ public class VisibleWorldTests
     }
 
     [Fact]
-    public void Static_shapes_merge_into_one_batch_per_surface_and_rebuild_when_one_goes()
+    public void Static_shapes_merge_into_one_batch_per_surface_and_rebuild_when_one_goes_or_moves()
     {
         using var t = new TestRuntime(_ =>
         {
@@ -37,10 +37,17 @@ public class VisibleWorldTests
         Assert.Equal("Car", Assert.Single(world.DynamicShapes).Object.Name);
 
         int version = world.BatchVersion;
+        t.Frames(3);
+        Assert.Equal(version, world.BatchVersion); // nothing changed, nothing rebuilt
         Objects.Destroy(Objects.FindByName("Block")!);
         t.Frames(1);
         Assert.True(world.BatchVersion > version);
         Assert.Equal(9 * 24, world.Batches[0].Mesh.VertexCount);
+
+        // A static shape moved anyway is not left behind in the merged mesh.
+        Objects.FindByName("Block")!.LocalPosition = new Vector3(100, 0, 0);
+        t.Frames(1);
+        Assert.Equal(100.5f, world.Batches[0].Mesh.Bounds.Max.X, 3);
     }
 
     [Fact]
