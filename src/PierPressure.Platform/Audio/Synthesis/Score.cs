@@ -104,7 +104,7 @@ public sealed class Score
 
     /// <summary>
     /// One track to render: a run of a part's notes, or a drum line, over a window of the piece. A voice
-    /// whose filter keeps it under an eighth of the sample rate is rendered at half the rate and
+    /// whose filter keeps it under a sixth of the sample rate is rendered at half the rate and
     /// interpolated back: it has nothing up there to lose.
     /// </summary>
     private sealed record Work(Part? Part, int From, int To, DrumLine? Drums, int Offset, int Length, float Pan, float Send, bool Halved);
@@ -131,7 +131,7 @@ public sealed class Score
                 last = Math.Max(last, start + into.FramesOf(seconds) + 2);
                 sounding += seconds;
                 if (sounding < SecondsPerTrack && i < p.Notes.Count - 1) continue;
-                bool halved = p.Instrument.Cutoff + p.Instrument.CutoffSweep <= into.SampleRate / 8f;
+                bool halved = p.Instrument.Cutoff + p.Instrument.CutoffSweep <= into.SampleRate / 6f;
                 if (halved) first &= ~1;
                 work.Add(new Work(p, from, i + 1, null, first, last - first, p.Instrument.Pan, p.Instrument.Echo, halved));
                 from = i + 1;
@@ -177,16 +177,33 @@ public sealed class Score
         }
     }
 
+    /// <summary>
+    /// A drum line reuses a few takes of its hit (they differ in their noise), scaled by each step's
+    /// strength: it sounds as if struck afresh every time, for a fraction of the work.
+    /// </summary>
     private void RenderDrums(DrumLine line, SoundBuffer track, uint seed)
     {
+        const int Takes = 4;
+        var takes = new float[Takes][];
+        for (int k = 0; k < Takes; k++)
+        {
+            var take = new SoundBuffer(track.SampleRate, 1, track.FramesOf(0.5), wraps: false);
+            DrumKit.Hit(take, 0, line.Drum, 1f, seed * 7919u + (uint)k);
+            takes[k] = take.Data;
+        }
         int steps = Beats * 4;
         float sixteenth = BeatSeconds / 4f;
+        int hits = 0;
+        var d = track.Data;
         for (int s = 0; s < steps; s++)
         {
             char c = line.Steps[s % line.Steps.Length];
             if (c == '.') continue;
             float velocity = (c == 'x' ? 1f : 0.55f) * line.Gain;
-            DrumKit.Hit(track, track.FramesOf(s * sixteenth), line.Drum, velocity, seed * 7919u + (uint)s);
+            var take = takes[hits++ % Takes];
+            int at = track.FramesOf(s * sixteenth);
+            int n = Math.Min(take.Length, d.Length - at);
+            for (int i = 0; i < n; i++) d[at + i] += take[i] * velocity;
         }
     }
 

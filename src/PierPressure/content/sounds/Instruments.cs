@@ -31,7 +31,7 @@ internal static class Instruments
 
     public static readonly Instrument Bell = new()
     {
-        Wave = Waveform.Sine, Sub = 0f, Envelope = Envelope.Strike(0.45f, 0.3f),
+        Wave = Waveform.Sine, Envelope = Envelope.Strike(0.45f, 0.3f), Cutoff = 5000f,
         Gain = 0.16f, Pan = -0.5f, Echo = 0.4f,
     };
 
