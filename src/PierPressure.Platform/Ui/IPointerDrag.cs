@@ -9,7 +9,7 @@ namespace PierPressure.Platform.Ui;
 /// </summary>
 internal interface IPointerDrag
 {
-    void BeginDrag(Vector2 at);
+    void BeginDrag();
     void Drag(Vector2 delta);
     void EndDrag(Vector2 velocity);
     void Wheel(float notches);

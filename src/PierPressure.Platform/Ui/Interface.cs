@@ -1,4 +1,3 @@
-using System.Numerics;
 using PierPressure.Platform.Core;
 
 namespace PierPressure.Platform.Ui;
@@ -19,7 +18,4 @@ public static class Interface
     {
         if (Runtime.Current.FindSystem<UiSystem>() is { } ui) ui.Arrange(o);
     }
-
-    /// <summary>The canvas in reference units (1920 × 1080, widened or heightened to the window's shape).</summary>
-    public static Vector2 CanvasSize => S.CanvasSize;
 }

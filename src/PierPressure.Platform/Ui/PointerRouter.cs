@@ -50,7 +50,7 @@ internal sealed class PointerRouter
             {
                 dragging = true;
                 pressed = null;
-                dragTarget.BeginDrag(pressAt);
+                dragTarget.BeginDrag();
                 dragTarget.Drag(at - pressAt);
             }
             else if (dragging && IsLive(dragTarget))

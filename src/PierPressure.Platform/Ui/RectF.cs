@@ -13,6 +13,4 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
     public Vector2 Centre => new(X + Width / 2, Y + Height / 2);
 
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
-
-    public RectF Inset(float by) => new(X + by, Y + by, Width - 2 * by, Height - 2 * by);
 }

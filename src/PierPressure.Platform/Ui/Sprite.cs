@@ -13,7 +13,6 @@ public interface ISpritePen
     void Rect(RectF area, Colour colour);
     void VerticalGradient(RectF area, Colour top, Colour bottom);
     void RoundedRect(RectF area, float radius, Colour colour);
-    void RoundedOutline(RectF area, float radius, float thickness, Colour colour);
     void Circle(Vector2 centre, float radius, Colour colour);
     /// <summary>A band between two radii from one angle to another (degrees, clockwise from the right).</summary>
     void Ring(Vector2 centre, float inner, float outer, float fromDegrees, float toDegrees, Colour colour);

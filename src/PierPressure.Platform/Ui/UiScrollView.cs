@@ -38,7 +38,7 @@ public sealed class UiScrollView : Component, IPointerDrag
         }
     }
 
-    void IPointerDrag.BeginDrag(Vector2 at)
+    void IPointerDrag.BeginDrag()
     {
         dragging = true;
         velocity = 0f;

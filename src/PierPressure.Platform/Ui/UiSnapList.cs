@@ -38,14 +38,6 @@ public sealed class UiSnapList : Component, IPointerDrag
     public void Next() => Step(+1);
     public void Previous() => Step(-1);
 
-    /// <summary>Puts <paramref name="index"/> at the centre at once.</summary>
-    public void JumpTo(int index)
-    {
-        offset = target = index;
-        stepFrame = -1;
-        Arrange();
-    }
-
     private void Step(int by)
     {
         if (dragging) return;
@@ -55,7 +47,7 @@ public sealed class UiSnapList : Component, IPointerDrag
         stepFrame = 0;
     }
 
-    void IPointerDrag.BeginDrag(Vector2 at)
+    void IPointerDrag.BeginDrag()
     {
         dragging = true;
         stepFrame = -1;

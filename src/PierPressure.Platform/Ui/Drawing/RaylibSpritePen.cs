@@ -37,15 +37,6 @@ internal sealed class RaylibSpritePen : ISpritePen
         Raylib.DrawRectangleRounded(r, roundness, Segments(radius * Factor), C(colour));
     }
 
-    public void RoundedOutline(RectF area, float radius, float thickness, Colour colour)
-    {
-        var r = R(area);
-        float shortest = MathF.Min(r.Width, r.Height);
-        if (shortest <= 0) return;
-        float roundness = Math.Clamp(2 * radius * Factor / shortest, 0f, 1f);
-        Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments(radius * Factor), thickness * Factor, C(colour));
-    }
-
     public void Circle(Vector2 centre, float radius, Colour colour)
     {
         float r = radius * Factor;
