@@ -25,6 +25,9 @@ public sealed class UiButton : Component
 
     public ButtonLook Look { get; internal set; }
 
+    /// <summary>Held down with the pointer over it (what an on-screen pedal reads every frame).</summary>
+    public bool IsHeld => Look == ButtonLook.Pressed;
+
     /// <summary>Calls the bound operation; a missing or failing one is logged and the game goes on.</summary>
     internal void Click()
     {

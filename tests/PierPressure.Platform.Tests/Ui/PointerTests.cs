@@ -43,6 +43,15 @@ public class PointerTests
         Assert.Empty(f.Clicks.Calls);
 
         var play = f.Find("PlayButton").Require<UiButton>();
+        var input = f.Game.Runtime.System<PierPressure.Platform.Input.InputSystem>();
+        input.Source = PierPressure.Platform.Scripting.ScriptRunner.FromText(f.Game.Runtime, "hold", "drag 800 540 0 0 1");
+        f.Game.Frames(30);
+        Assert.True(play.IsHeld);
+        f.Game.Frames(40);
+        Assert.False(play.IsHeld);
+        Assert.Equal(["PlayButton"], f.Clicks.Calls); // held in place and let go: a click
+
+        f.Clicks.Calls.Clear();
         f.Play("press-at 800 540"); // ends with the pointer resting over the button
         f.Game.Frames(1);
         Assert.Equal(ButtonLook.Hovered, play.Look);
