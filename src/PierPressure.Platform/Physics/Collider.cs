@@ -1,14 +1,14 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using PierPressure.Platform.Core;
 
 namespace PierPressure.Platform.Physics;
 
 /// <summary>
 /// A shape that takes part in physics: it collides, or (as a trigger) reports what enters it. Under a
-/// <see cref="PhysicsBody"/> (on its object or a descendant) it is part of that body; otherwise it is static
-/// level geometry that follows its object's transform.
+/// <see cref="PhysicsBody"/> (on its object or a descendant) it is part of that body, at the place it had
+/// in the body when it joined; otherwise it is static level geometry that follows its object's transform.
+/// A trigger is always on its own and follows its object, also when a body carries it.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -21,7 +21,6 @@ public abstract class Collider : Component
     // Run-time link to the physics world, kept by PhysicsSystem.
     internal RigidBodyShape? shape;
     internal BodyLink? host;
-    internal int seenVersion = -1;
 
     /// <summary>The collider's shape in its object's frame, scaled by the object's scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);

@@ -19,8 +19,8 @@ public static class PhysicsBenchmark
     private const int StaticBoxes = 300;
     private const int Props = 30;
     private const int WarmUpSteps = 300;
-    private const int Blocks = 20;
-    private const int StepsPerBlock = 100;
+    private const int Blocks = 40;
+    private const int StepsPerBlock = 50;
     private const int RewarmSteps = 5;
 
     public static BenchSuite Suite(Func<RuntimeSetup> setup) =>
@@ -53,18 +53,19 @@ public static class PhysicsBenchmark
         var car = Objects.Add(VehicleAssembly.Create("Car", tuning));
         car.LocalPosition = new Vector3(0, 0.6f, 0);
         var controller = car.Require<VehicleController>();
-        controller.GasInput = 0.3f;
-        controller.SteerInput = 0.6f;
+        controller.SteerInput = 0.8f;
+        var carBody = car.Require<PhysicsBody>();
 
+        // Circling at about 20 km/h in the open middle of the yard.
         void OurStep()
         {
+            controller.GasInput = carBody.Velocity.Length() * 3.6f < 20f ? 0.5f : 0f;
             controller.OnPhysicsStep();
             physics.Step(TimeKeeper.FixedStep);
         }
 
         // The bare world's vehicle is its chassis box, moved as ours moves (our chassis rides on its wheels, off the ground).
         using var bare = BareWorld(layout, tuning, out var bareCar);
-        var carBody = car.Require<PhysicsBody>();
         bool first = true;
         void BareStep()
         {
@@ -77,26 +78,30 @@ public static class PhysicsBenchmark
         for (int i = 0; i < WarmUpSteps; i++) { OurStep(); BareStep(); }
 
         // Alternating blocks, each timed step by step after a few steps to bring its world back into the caches.
+        // The ratio pairs each block with the bare block right after it, so a busy machine slows both alike.
         var ours = new List<double>(Blocks * StepsPerBlock);
         var bareTimes = new List<double>(Blocks * StepsPerBlock);
+        var ratios = new double[Blocks];
         long allocated = 0, bareAllocated = 0;
         for (int block = 0; block < Blocks; block++)
         {
-            TimeBlock(OurStep, ours, ref allocated);
-            TimeBlock(BareStep, bareTimes, ref bareAllocated);
+            double own = TimeBlock(OurStep, ours, ref allocated);
+            ratios[block] = own / TimeBlock(BareStep, bareTimes, ref bareAllocated);
         }
 
-        var step = recorder.Record("step_ms", "ms", ours);
-        var bareStep = recorder.Record("bare_step_ms", "ms", bareTimes);
-        recorder.Record("step_vs_bare_ratio", "ratio", step.Median / bareStep.Median);
+        recorder.Record("step_ms", "ms", ours);
+        recorder.Record("bare_step_ms", "ms", bareTimes);
+        recorder.Record("step_vs_bare_ratio", "ratio", ratios);
         recorder.Record("step_alloc_bytes", "bytes", (double)allocated / (Blocks * StepsPerBlock));
         recorder.Record("bare_step_alloc_bytes", "bytes", (double)bareAllocated / (Blocks * StepsPerBlock));
         recorder.Record("bodies", "bodies", physics.BodyCount);
     }
 
-    private static void TimeBlock(Action step, List<double> times, ref long allocated)
+    /// <summary>Times one block into <paramref name="times"/>; returns the block's median step.</summary>
+    private static double TimeBlock(Action step, List<double> times, ref long allocated)
     {
         for (int i = 0; i < RewarmSteps; i++) step();
+        int first = times.Count;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < StepsPerBlock; i++)
         {
@@ -105,6 +110,8 @@ public static class PhysicsBenchmark
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        times.Sort(first, StepsPerBlock, null);
+        return times[first + StepsPerBlock / 2];
     }
 
     private sealed record SceneLayout(List<(Vector3 Position, Vector3 Size)> Statics, List<Vector3> Props);
@@ -116,13 +123,13 @@ public static class PhysicsBenchmark
         var random = new Random(7);
         while (statics.Count < StaticBoxes)
         {
-            // Outside the vehicle's circle (radius about 8 m around the origin).
-            float angle = (float)(random.NextDouble() * Math.Tau), distance = 14 + (float)random.NextDouble() * 120;
+            // Outside the vehicle's circle (about 13 m across, beside the origin).
+            float angle = (float)(random.NextDouble() * Math.Tau), distance = 25 + (float)random.NextDouble() * 120;
             var size = new Vector3(1 + (float)random.NextDouble() * 6, 0.3f + (float)random.NextDouble() * 3, 1 + (float)random.NextDouble() * 6);
             statics.Add((new Vector3(MathF.Cos(angle) * distance, size.Y / 2, MathF.Sin(angle) * distance), size));
         }
         var props = new List<Vector3>();
-        for (int i = 0; i < Props; i++) props.Add(new Vector3(-12 + (i % 10) * 1.2f, 0.4f + (i / 10) * 0.8f, -12));
+        for (int i = 0; i < Props; i++) props.Add(new Vector3(-20 + (i % 10) * 1.2f, 0.4f + (i / 10) * 0.8f, -18));
         return new SceneLayout(statics, props);
     }
 

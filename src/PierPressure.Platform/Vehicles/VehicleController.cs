@@ -108,6 +108,9 @@ public sealed class VehicleController : Component
         Drive(dt);
     }
 
+    /// <summary>The wheels are only seen: posing them once a frame is enough.</summary>
+    protected internal override void OnFrame() => PoseWheels();
+
     /// <summary>The nitrous step, on every physics step.</summary>
     private void NitrousStep(float dt)
     {
@@ -220,7 +223,6 @@ public sealed class VehicleController : Component
         float speed = motion.Velocity.Length();
         if (speed > 0.01f) motion.Apply(-motion.Velocity * (t.DragCoefficient * speed * dt));
         motion.End(body);
-        PoseWheels();
     }
 
     /// <summary>A ray down from each mount, against what lies around the vehicle: compression and spring load per wheel.</summary>
