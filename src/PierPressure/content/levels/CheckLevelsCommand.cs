@@ -44,7 +44,7 @@ public static class CheckLevelsCommand
         {
             return e.Message;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"{library.PathOf(mode, level)}: {e.Message}";
         }
