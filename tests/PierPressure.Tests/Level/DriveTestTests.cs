@@ -16,6 +16,9 @@ public class DriveTestTests
         Assert.Equal("Power Hub", car.Name);
         Assert.Null(Objects.FindByName("Harbour"));
         Assert.Equal("MainCamera", Objects.FindByName("Main Camera")!.Tag);
+        var flame = car.Require<VehicleController>().NitrousEffect!;
+        Assert.Equal("NitroEffect", flame.Tag);
+        Assert.False(flame.ActiveSelf);
 
         // The bay is 18 m to the right and 20 m ahead: put the car in line with it and roll in.
         car.SetWorldPose(new Vector3(18, 0.7f, -12), Quaternion.Identity);
