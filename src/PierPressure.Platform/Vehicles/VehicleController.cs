@@ -54,7 +54,7 @@ public sealed class VehicleController : Component
     private struct Wheel
     {
         public Vector3 Mount;
-        public bool Front, Left, Grounded;
+        public bool Front, Grounded;
         public float Compression, Spin;
         public Vector3 Point, Normal;
         public float Load;
@@ -79,7 +79,7 @@ public sealed class VehicleController : Component
         ApplyTuning();
     }
 
-    /// <summary>Takes over <see cref="Tuning"/> (again); the body's mass and shape follow it.</summary>
+    /// <summary>Takes over <see cref="Tuning"/> (again): engine, wheels, nitrous, and the body's mass and inertia.</summary>
     public void ApplyTuning()
     {
         if (Tuning.Problems() is { Count: > 0 } problems)
@@ -94,9 +94,9 @@ public sealed class VehicleController : Component
         body.Mass = t.Mass;
         body.InertiaBox = new Vector3(t.Width, t.Height, t.Length);
         float x = t.Track / 2, z = t.WheelBase / 2, y = t.MountHeight;
-        wheels[0] = new Wheel { Mount = new Vector3(-x, y, -z), Front = true, Left = true };
+        wheels[0] = new Wheel { Mount = new Vector3(-x, y, -z), Front = true };
         wheels[1] = new Wheel { Mount = new Vector3(x, y, -z), Front = true };
-        wheels[2] = new Wheel { Mount = new Vector3(-x, y, z), Left = true };
+        wheels[2] = new Wheel { Mount = new Vector3(-x, y, z) };
         wheels[3] = new Wheel { Mount = new Vector3(x, y, z) };
     }
 
