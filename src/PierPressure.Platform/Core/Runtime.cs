@@ -102,11 +102,11 @@ public sealed class Runtime : IDisposable
 
     internal IReadOnlyList<RuntimeSystem> Systems => systems;
 
-    /// <summary>Builds the first scene (build index 0) so that the first frame finds it in place.</summary>
+    /// <summary>Builds the content's first scene so that the first frame finds it in place.</summary>
     public void Boot()
     {
         Content.OnBoot(this);
-        Scenes.LoadNow(0);
+        Scenes.LoadNow(Content.FirstScene);
     }
 
     // ---- the frame ----

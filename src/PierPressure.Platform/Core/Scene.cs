@@ -40,6 +40,9 @@ public abstract class GameContent
     /// <summary>A fresh builder for the scene with that build index (0 ≤ index &lt; <see cref="SceneCount"/>).</summary>
     public abstract SceneBuilder CreateScene(int buildIndex);
 
+    /// <summary>The scene a run opens with: the menu scene, unless the command line starts somewhere else.</summary>
+    public virtual int FirstScene => 0;
+
     /// <summary>The template at a resource path, or null when there is none.</summary>
     public abstract Template? FindTemplate(string path);
 

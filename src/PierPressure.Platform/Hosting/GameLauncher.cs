@@ -75,7 +75,16 @@ public static class GameLauncher
         if (line.Command is { } command) return command.Run(context);
 
         var options = new HostOptions(line.Int("--frames"), line.Text("--report"));
-        var setUp = configure?.Invoke(context);
+        Action<Runtime>? setUp;
+        try
+        {
+            setUp = configure?.Invoke(context);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return BadCommandLine;
+        }
         bool headless = line.Has("--headless");
         var setup = context.Setup(headless) with { Seed = line.Int("--seed") ?? (headless ? 0 : Environment.TickCount) };
         return headless

@@ -15,6 +15,8 @@ public static class GameCommandLine
             ctx => BenchCommand.Run(Benchmarks.Suites(ctx), ctx.Line.CommandArguments, Console.Out)))
         .Command(new GameCommand("check-levels", "check-levels", "Check every level's map and prove its bay can be reached from the start.", 0, 0,
             _ => CheckLevelsCommand.Run(LevelLibrary.Shipped, Console.Out)))
+        .Values("--play", "Start straight in level LEVEL of mode MODE (both from 0), as the menus would.", ("MODE", ValueKind.WholeNumber), ("LEVEL", ValueKind.WholeNumber))
+        .Value("--vehicle", "V", ValueKind.WholeNumber, "With --play: drive vehicle V (from 0) instead of the saved one.")
         .Flag("--drive-test", "Open a flat driving ground with every vehicle of the table instead of the menus.")
         .Value("--rewarded-video", "TAG", ValueKind.Text, "Ask for a rewarded video with this demanded-reward tag as soon as one is ready.");
 
@@ -22,6 +24,7 @@ public static class GameCommandLine
     public static Action<Runtime> Configure(CommandContext context)
     {
         ShowcaseScene.Requested = context.Line.Has("--showcase");
+        DirectStart.Requested = DirectStart.From(context.Line);
         return runtime =>
         {
             if (context.Line.Text("--rewarded-video") is { } tag) runtime.AddSystem(new RewardedVideoRequest(tag));

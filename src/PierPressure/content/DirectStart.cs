@@ -1,0 +1,47 @@
+using PierPressure.Content.Levels;
+using PierPressure.Platform.Hosting;
+using PierPressure.State;
+
+namespace PierPressure.Content;
+
+/// <summary>
+/// A run that starts straight in a level (<c>--play MODE LEVEL [--vehicle V]</c>), with the game state and
+/// the saved choices set as the mode, vehicle and level selection would have set them.
+/// </summary>
+public sealed record DirectStart(int Mode, int Level, int? Vehicle)
+{
+    public static DirectStart? Requested { get; set; }
+
+    /// <summary>The start the command line asks for; a mode, level or vehicle that does not exist is a bad value.</summary>
+    public static DirectStart? From(ParsedCommandLine line)
+    {
+        if (line.Get("--play") is not { } play)
+        {
+            if (line.Has("--vehicle")) throw new CommandLineException("--vehicle: only with --play MODE LEVEL.");
+            return null;
+        }
+        var start = new DirectStart(int.Parse(play[0], System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(play[1], System.Globalization.CultureInfo.InvariantCulture), line.Int("--vehicle"));
+        if (start.Mode < 0 || start.Mode >= LevelLibrary.ModeCount)
+            throw new CommandLineException($"--play: there is no mode {start.Mode} (modes 0 to {LevelLibrary.ModeCount - 1}).");
+        int levels = LevelMaps.LevelCount(start.Mode);
+        if (start.Level < 0 || start.Level >= levels)
+            throw new CommandLineException($"--play: mode {start.Mode} has no level {start.Level} (levels 0 to {levels - 1}).");
+        if (start.Vehicle is { } v && (v < 0 || v >= VehicleTable.All.Count))
+            throw new CommandLineException($"--vehicle: there is no vehicle {v} (vehicles 0 to {VehicleTable.All.Count - 1}).");
+        return start;
+    }
+
+    public int BuildIndex => Mode + 1;
+
+    public void Apply()
+    {
+        Constants.CurrentMode = Mode;
+        SavegameManager.CurrentMode = Mode;
+        Constants.scenetoload = BuildIndex;
+        Constants.CurrentLevel = Level;
+        SavegameManager.CurrentLevel = Level;
+        Constants.CurrentCharacter = Vehicle ?? SavegameManager.CurrentCharacter;
+        SavegameManager.CurrentCharacter = Constants.CurrentCharacter;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using PierPressure.Platform.Rendering;
+
+namespace PierPressure.Content.Levels;
+
+/// <summary>The colours a mode's levels are built in, so each mode's harbour is recognisable at a glance.</summary>
+public sealed record LevelLook(string Name)
+{
+    public Colour Deck { get; init; } = Colour.Hex("#9b8a74");
+    public Colour Road { get; init; } = Colour.Hex("#4a4d52");
+    public Colour Wall { get; init; } = Colour.Hex("#a9a79e");
+    public Colour Barrier { get; init; } = Colour.Hex("#ece6d6");
+    public Colour BarrierPost { get; init; } = Colour.Hex("#c83a3a");
+    public Colour Ramp { get; init; } = Colour.Hex("#8d8f94");
+    public Colour Cone { get; init; } = Colour.Hex("#f07a22");
+    public Colour Bollard { get; init; } = Colour.Hex("#30343a");
+    public Colour LampPost { get; init; } = Colour.Hex("#2f3640");
+    public Colour LampLight { get; init; } = Colour.Hex("#ffd88a");
+    public Colour Glass { get; init; } = Colour.Hex("#9fc8de");
+    public Colour ContainerTrim { get; init; } = Colour.Hex("#2b2e33");
+    public Colour BayLine { get; init; } = Colour.Hex("#f4f1e6");
+    public Colour BayFill { get; init; } = Colour.Hex("#2f8f83");
+    public Colour DecoyFill { get; init; } = Colour.Hex("#6b6e73");
+    public Colour Water { get; init; } = Colour.Hex("#1c6b80d8");
+    public Colour Seabed { get; init; } = Colour.Hex("#3e5f5c");
+    public Colour[] Containers { get; init; } = [Colour.Hex("#d9822b"), Colour.Hex("#2f8f83"), Colour.Hex("#c8553d"), Colour.Hex("#3d6fb0")];
+    public Colour[] ParkedCars { get; init; } = [Colour.Hex("#c94a3f"), Colour.Hex("#3f6fc9"), Colour.Hex("#e8e8e8"), Colour.Hex("#3b8f3e"), Colour.Hex("#2b2e33")];
+
+    // Colours picked from the place, so a level looks the same every time it is played.
+    public Colour ContainerColour(Vector3 at) => Containers[Pick(at, Containers.Length)];
+    public Colour ParkedCarColour(Vector3 at) => ParkedCars[Pick(at, ParkedCars.Length)];
+
+    private static int Pick(Vector3 at, int count) => (int)((uint)HashCode.Combine((int)MathF.Round(at.X * 4), (int)MathF.Round(at.Z * 4)) % (uint)count);
+
+    /// <summary>Mode 0: a wooden harbour pier by day.</summary>
+    public static readonly LevelLook Harbour = new("Harbour");
+
+    /// <summary>Mode 1: a city waterfront of asphalt and concrete.</summary>
+    public static readonly LevelLook Waterfront = new("Waterfront")
+    {
+        Deck = Colour.Hex("#8e9096"),
+        Wall = Colour.Hex("#b9a48a"),
+        Water = Colour.Hex("#1f5f78d8"),
+    };
+
+    /// <summary>Mode 2: the container docks, in steel and hazard paint.</summary>
+    public static readonly LevelLook Docks = new("Docks")
+    {
+        Deck = Colour.Hex("#6c6f73"),
+        Road = Colour.Hex("#3c3f44"),
+        Wall = Colour.Hex("#55585d"),
+        Barrier = Colour.Hex("#f2c230"),
+        BarrierPost = Colour.Hex("#2b2e33"),
+        Water = Colour.Hex("#143f52e0"),
+        Seabed = Colour.Hex("#24393a"),
+    };
+
+    public static LevelLook ForMode(int mode) => mode switch { 1 => Waterfront, 2 => Docks, _ => Harbour };
+}

@@ -1,0 +1,52 @@
+using System.Text.Json;
+using PierPressure.Platform.Core;
+using PierPressure.State;
+
+namespace PierPressure.Level;
+
+/// <summary>
+/// Watches the level being played for the run report: whether it is still being played, cleared or
+/// failed, the play time when that was decided, and the result menu on screen.
+/// </summary>
+public sealed class LevelOutcome : Component
+{
+    public static LevelOutcome? Current { get; private set; }
+
+    public string Result { get; private set; } = "playing";
+    public float PlayTime { get; private set; }
+
+    protected override void OnCreated() => Current = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Current == this) Current = null;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Result != "playing") return;
+        PlayTime = Clock.SinceSceneLoaded - Constants.LevelPlayTime;
+        if (Constants.isParkingComplete) Result = "cleared";
+        else if (Constants.isGameOver) Result = "failed";
+    }
+
+    public static void Write(Utf8JsonWriter w)
+    {
+        if (Current is not { } o)
+        {
+            w.WriteNullValue();
+            return;
+        }
+        w.WriteStartObject();
+        w.WriteNumber("mode", Constants.CurrentMode);
+        w.WriteNumber("level", Constants.CurrentLevel);
+        w.WriteString("result", o.Result);
+        w.WriteNumber("playTime", MathF.Round(o.PlayTime, 2));
+        int level = Constants.CurrentLevel;
+        w.WriteNumber("stars", level >= 0 && level < Constants.starsPerLevel.Length ? Constants.starsPerLevel[level] : 0);
+        var menu = Objects.FindByTag("LevelClearMenu") ?? Objects.FindByTag("LevelFailMenu") ?? Objects.FindByTag("PauseMenu");
+        if (menu != null) w.WriteString("menu", menu.Name);
+        else w.WriteNull("menu");
+        w.WriteEndObject();
+    }
+}
