@@ -48,7 +48,7 @@ public sealed class PhysicsSystem : RuntimeSystem
     }
 
     /// <summary>Bodies in the world, static colliders included; for checks.</summary>
-    public int BodyCount => links.Count;
+    internal int BodyCount => links.Count;
 
     // ---- joining and leaving ----
 
@@ -226,7 +226,7 @@ public sealed class PhysicsSystem : RuntimeSystem
     protected internal override void OnFixedStep() => Step(TimeKeeper.FixedStep);
 
     /// <summary>One physics step: code-set transforms in, the world step, poses out, then the events.</summary>
-    public void Step(float dt)
+    internal void Step(float dt)
     {
         Refresh();
         triggers.Overlaps.Clear();
