@@ -13,7 +13,6 @@ public static class Benchmarks
     [
         InScratchFolder(PrefsBenchmark.Suite, "prefs"),
         RenderBenchmark.Suite(() => context.Setup(headless: false)),
-        new("audio", "Synthesis of every clip at start-up without a cache.", AudioBenchmark.RecordSynthesis),
         PhysicsBenchmark.Suite(() => context.Setup(headless: true)),
         LevelBenchmarks.Suite(LevelLibrary.Shipped),
         ShowcaseBenchmark.Suite(context),

@@ -3,12 +3,26 @@ using PierPressure.Platform.Ui;
 
 namespace PierPressure.Content;
 
-/// <summary>The ui bench suite over the showcase, the fullest menu screen of the game.</summary>
+/// <summary>
+/// The ui bench suite: the showcase, the fullest menu screen of the game, and the synthesis of every
+/// clip that the game's start-up would pay for without a sound cache.
+/// </summary>
 public static class ShowcaseBenchmark
 {
-    public static BenchSuite Suite(CommandContext context) => UiBenchmark.Suite(headless =>
+    public static BenchSuite Suite(CommandContext context)
     {
-        ShowcaseScene.Requested = true;
-        return context.Setup(headless);
-    });
+        var menus = UiBenchmark.Suite(headless =>
+        {
+            ShowcaseScene.Requested = true;
+            return context.Setup(headless);
+        });
+        return menus with
+        {
+            Run = recorder =>
+            {
+                menus.Run(recorder);
+                AudioBenchmark.RecordSynthesis(recorder);
+            },
+        };
+    }
 }
