@@ -50,6 +50,7 @@ public sealed class VehicleController : Component
     private readonly NearbyShapes ground = new();
     private float steerDegrees;
     private bool reversing;
+    private bool placed;
 
     private struct Wheel
     {
@@ -104,8 +105,34 @@ public sealed class VehicleController : Component
     {
         float dt = Clock.FixedStep;
         NitrousStep(dt);
+        if (!placed) StandOnGround();
         if (body.IsKinematic || body.link == null) return;
         Drive(dt);
+    }
+
+    /// <summary>
+    /// Once, before the first drive: a vehicle put down with its wheels in the ground (placed by the spot it
+    /// stands on rather than by its centre of mass) is lifted until they rest on the surface. One put down
+    /// higher is left to fall.
+    /// </summary>
+    private void StandOnGround()
+    {
+        placed = true;
+        var t = Tuning;
+        var rotation = Object.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        if (up.Y < 0.7f) return;
+        float reach = t.SuspensionTravel + t.WheelRadius;
+        float rest = reach - t.Mass * 9.81f / 4f / t.SpringRate;
+        float above = t.Height + reach;
+        float lift = 0f;
+        foreach (var w in wheels)
+        {
+            var mount = Object.Position + Vector3.Transform(w.Mount, rotation);
+            if (!physics.CastRay(mount + up * above, -up, above + reach, out var hit, ignore: body, hitTriggers: false)) continue;
+            lift = MathF.Max(lift, rest - (hit.Distance - above));
+        }
+        if (lift > 0f) Object.Position += up * lift;
     }
 
     /// <summary>The wheels are only seen: posing them once a frame is enough.</summary>

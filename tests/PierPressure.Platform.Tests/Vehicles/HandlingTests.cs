@@ -26,6 +26,22 @@ public class HandlingTests
         Assert.Equal(4, p.Controller.GroundedWheels);
     }
 
+    [Theory]
+    [InlineData(0f)]    // put down by the spot it stands on: centre of mass at the ground
+    [InlineData(-0.3f)] // deeper still
+    public void A_vehicle_put_down_in_the_ground_is_lifted_onto_its_wheels(float height)
+    {
+        using var p = new HandlingProbe();
+        var again = Objects.Add(VehicleAssembly.Create("Again", new VehicleTuning()));
+        again.LocalPosition = new Vector3(10, height, 0);
+        p.Seconds(2);
+        var c = again.Get<VehicleController>()!;
+        Assert.Equal(4, c.GroundedWheels);
+        Assert.Equal(p.Car.Position.Y, again.Position.Y, 2);
+        c.GasInput = 1;
+        Assert.NotNull(p.Until(() => c.SpeedKmh > 10, 4));
+    }
+
     [Fact]
     public void Full_gas_reaches_50_and_full_brake_stops_it_short()
     {
