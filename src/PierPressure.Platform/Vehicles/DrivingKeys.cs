@@ -77,6 +77,9 @@ public sealed class KeyboardDriving : Component
 
     protected internal override void OnCreated() => controller = Object.Get<VehicleController>();
 
+    /// <summary>The nitrous flame shows only while boosting; the controller found it when it was created.</summary>
+    protected internal override void OnStart() => controller?.NitrousEffect?.SetActive(false);
+
     protected internal override void OnFrame()
     {
         if (controller is not { AcceptsControl: true }) return;
