@@ -19,6 +19,7 @@ public sealed class CommandLineSyntax
 
     private readonly List<Option> options = [];
     private readonly List<GameCommand> commands = [];
+    private readonly List<Action<ParsedCommandLine>> checks = [];
 
     public CommandLineSyntax Flag(string name, string help) => Add(new Option(name, [], help, false));
 
@@ -32,6 +33,13 @@ public sealed class CommandLineSyntax
     {
         commands.RemoveAll(c => c.Name == command.Name);
         commands.Add(command);
+        return this;
+    }
+
+    /// <summary>A check of values against each other or the game's content; it throws <see cref="CommandLineException"/>.</summary>
+    public CommandLineSyntax Check(Action<ParsedCommandLine> check)
+    {
+        checks.Add(check);
         return this;
     }
 
@@ -75,6 +83,7 @@ public sealed class CommandLineSyntax
             if (!option.Repeatable && result.Has(option.Name)) throw new CommandLineException($"{option.Name} is given twice.");
             result.Add(option.Name, values);
         }
+        foreach (var check in checks) check(result);
         return result;
     }
 

@@ -17,6 +17,7 @@ public static class GameCommandLine
             _ => CheckLevelsCommand.Run(LevelLibrary.Shipped, Console.Out)))
         .Values("--play", "Start straight in level LEVEL of mode MODE (both from 0), as the menus would.", ("MODE", ValueKind.WholeNumber), ("LEVEL", ValueKind.WholeNumber))
         .Value("--vehicle", "V", ValueKind.WholeNumber, "With --play: drive vehicle V (from 0) instead of the saved one.")
+        .Check(static line => DirectStart.From(line))
         .Flag("--drive-test", "Open a flat driving ground with every vehicle of the table instead of the menus.")
         .Value("--rewarded-video", "TAG", ValueKind.Text, "Ask for a rewarded video with this demanded-reward tag as soon as one is ready.");
 

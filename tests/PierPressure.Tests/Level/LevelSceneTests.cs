@@ -1,0 +1,92 @@
+using System.Numerics;
+using PierPressure.Level;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Vehicles;
+using PierPressure.State;
+
+namespace PierPressure.Tests.Level;
+
+[Collection(InProcessGame.Name)]
+public class LevelSceneTests
+{
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 4, 3)]
+    [InlineData(2, 9, 5)]
+    public void A_direct_start_builds_the_chosen_level_and_vehicle_as_the_menus_would(int mode, int level, int vehicle)
+    {
+        using var game = new GameHarness(args: ["--play", $"{mode}", $"{level}", "--vehicle", $"{vehicle}"]);
+        game.Frames(2);
+
+        Assert.Equal(mode + 1, Scenes.ActiveBuildIndex);
+        Assert.Equal((mode, level, vehicle, mode + 1), (Constants.CurrentMode, Constants.CurrentLevel, Constants.CurrentCharacter, Constants.scenetoload));
+        Assert.Equal((mode, level, vehicle), (SavegameManager.CurrentMode, SavegameManager.CurrentLevel, SavegameManager.CurrentCharacter));
+
+        var start = Objects.FindByTag("carPosition")!;
+        var car = Objects.FindByTag("Player")!;
+        Assert.Equal($"{Content.VehicleTable.All[vehicle].Name}(Clone)", car.Name);
+        Assert.True(Vector2.Distance(new(start.Position.X, start.Position.Z), new(car.Position.X, car.Position.Z)) < 0.01f);
+        Assert.Equal(start.EulerAngles.Y, car.EulerAngles.Y, 0.5f);
+        Assert.Same(car, GameManager.Instance.carCamera!.Target);
+        Assert.Contains(Scenes.Active.Sky, GameManager.Instance.skys.Take(3));
+        Assert.Equal($"Level{level:00}(Clone)", Objects.FindComponent<Content.Levels.LevelSite>()!.Object.Name);
+        Assert.DoesNotContain(game.Messages(Platform.Hosting.LogLevel.Error), m => m.Length > 0);
+    }
+
+    [Fact]
+    public void Restarting_after_falling_in_the_sea_rebuilds_the_level_with_the_flags_cleared()
+    {
+        using var game = new GameHarness(args: ["--play", "0", "2"]);
+        game.Frames(2);
+        var car = Objects.FindByTag("Player")!;
+        // Off the map: the open sea lies all round it.
+        car.Position = new Vector3(-20f, 1f, -20f);
+        game.Seconds(2.5f);
+        Assert.True(Constants.isGameOver);
+        Assert.Equal(1, Constants.gameOverReason);
+        Assert.Null(GameManager.Instance.carCamera!.Target);
+
+        var load = Scenes.LoadAsync(Constants.scenetoload);
+        for (int i = 0; i < 30 && !load.IsDone; i++) game.Frames(1);
+        game.Frames(2);
+
+        Assert.False(Constants.isGameOver);
+        Assert.False(Constants.isParkingComplete);
+        Assert.Equal(1, Constants.gameOverReason); // kept across levels
+        var start = Objects.FindByTag("carPosition")!;
+        var again = Objects.FindByTag("Player")!;
+        Assert.True(Vector3.Distance(start.Position with { Y = 0 }, again.Position with { Y = 0 }) < 0.01f);
+        Assert.Same(again, GameManager.Instance.carCamera!.Target);
+        Assert.Single(Scenes.Active.Objects.Roots, r => r.Get<GameManager>() != null);
+        Assert.Single(Scenes.Active.Objects.Roots, r => r.Get<Content.Levels.LevelSite>() != null);
+    }
+
+    [Fact]
+    public void The_level_report_follows_the_level_to_its_result()
+    {
+        using var game = new GameProcess();
+        var result = game.Headless("--play", "1", "0", "--frames", "30");
+        Assert.Equal(0, result.ExitCode);
+        var level = result.Report!.Value.GetProperty("level");
+        Assert.Equal(1, level.GetProperty("mode").GetInt32());
+        Assert.Equal(0, level.GetProperty("level").GetInt32());
+        Assert.Equal("playing", level.GetProperty("result").GetString());
+        Assert.InRange(level.GetProperty("playTime").GetSingle(), 0.3f, 0.6f);
+    }
+
+    [Theory]
+    [InlineData("--play", "3", "0")]
+    [InlineData("--play", "0", "99")]
+    [InlineData("--play", "-1", "0")]
+    [InlineData("--play", "0", "0", "--vehicle", "6")]
+    [InlineData("--vehicle", "1")]
+    public void A_start_that_does_not_exist_is_a_bad_value_named_in_one_line(params string[] args)
+    {
+        using var game = new GameProcess();
+        var result = game.Headless(args);
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Err.Trim().Split('\n'));
+        Assert.StartsWith(args[^2] == "--vehicle" || args[0] == "--vehicle" ? "--vehicle" : "--play", line);
+    }
+}
