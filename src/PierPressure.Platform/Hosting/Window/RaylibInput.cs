@@ -30,10 +30,17 @@ internal sealed class RaylibInput : IInputSource
 
     public void Read(InputFrame frame)
     {
-        foreach (var (k, r) in keys) frame.SetKey(k, Raylib.IsKeyDown(r));
+        foreach (var (k, r) in keys)
+        {
+            frame.SetKey(k, Raylib.IsKeyDown(r));
+            if (Raylib.IsKeyPressed(r)) frame.SetKeyWentDown(k);
+        }
         bool touching = Raylib.GetTouchPointCount() > 0;
         frame.Pointer = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         frame.PointerDown = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        // Raylib keeps the events of the poll, so a click that began and ended between frames still counts.
+        frame.PointerWentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        frame.PointerWentUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
         frame.Wheel = Raylib.GetMouseWheelMove();
         if (Raylib.IsGamepadAvailable(0))
         {
