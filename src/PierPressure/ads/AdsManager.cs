@@ -15,6 +15,9 @@ namespace PierPressure.Ads;
 /// </summary>
 public partial class AdsManager : Component, IOspreyListener
 {
+    /// <summary>What a rewarded video pays in coins, in the store and in the vehicle selection.</summary>
+    public const int RewardCoins = 1000;
+
     public static AdsManager Instance = null!;
     public static bool isIconAdAvailable;
 
@@ -171,6 +174,38 @@ public partial class AdsManager : Component, IOspreyListener
     public void GiveReward()
     {
         Log.Error(DemandedReward ?? "");
+        if (DemandedReward == "UnlockNextLevel") UnlockNextLevel();
+        if (DemandedReward == "SkipToNextLevel")
+        {
+            if (RewardReceivers.Live(RewardReceivers.SubMenu) is { } subMenu) subMenu.SkipAndPlayNextLevel();
+            else Log.Info("The skip to the next level was earned after its menu had gone; nothing is skipped.");
+        }
+        if (DemandedReward == "GiveCoin") PayCoins(StoreHandler.instance is { IsLive: true } store ? store.GiveCoins : null);
+        if (DemandedReward == "GiveCharactorSelectionCoin") PayCoins(RewardReceivers.Live(RewardReceivers.CharacterSelection) is { } cs ? cs.GiveCoins : null);
+    }
+
+    /// <summary>The one reward without a screen operation: the next level of the current mode, saved, then shown.</summary>
+    public void UnlockNextLevel()
+    {
+        SavegameManager.SetUnlockLevels(SavegameManager.GetUnlockLevels() + 1);
+        Constants.CurrentLevel += 1;
+        SavegameManager.CurrentLevel = Constants.CurrentLevel;
+        RewardReceivers.Live(RewardReceivers.LevelSelection)?.RefreshLevels();
+    }
+
+    /// <summary>
+    /// Coins go to the screen that asked for them; when it has gone, the player still gets what the video
+    /// earned: the coins are saved without a screen to show them.
+    /// </summary>
+    private static void PayCoins(Action<int>? screen)
+    {
+        if (screen != null)
+        {
+            screen(RewardCoins);
+            return;
+        }
+        SavegameManager.AddCredit(RewardCoins);
+        Log.Info($"The {RewardCoins} coins were earned after their screen had gone; they are saved.");
     }
 
     // ---- network callbacks, on the main thread ----

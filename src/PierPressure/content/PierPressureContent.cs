@@ -18,7 +18,7 @@ public sealed class PierPressureContent : GameContent
     public override SceneBuilder CreateScene(int buildIndex) => buildIndex switch
     {
         0 when ShowcaseScene.Requested => new ShowcaseScene(),
-        0 => new TitleScene(),
+        0 => new MenuScene(),
         > 0 when buildIndex <= LevelLibrary.ModeCount => new LevelScene(buildIndex - 1),
         _ => throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No such scene."),
     };

@@ -10,7 +10,7 @@ using static PierPressure.Platform.Ui.UiBuild;
 namespace PierPressure.Content;
 
 /// <summary>
-/// The showcase (--showcase): the harbour of the title scene under one screen that holds every interface
+/// The showcase (--showcase): the harbour of the menu scene under one screen that holds every interface
 /// control, every sprite and every effect, with a toast at the top and at the bottom, for a person to
 /// look at and try.
 /// </summary>
@@ -26,7 +26,8 @@ public sealed class ShowcaseScene : SceneBuilder
 
     public override void Build(Scene scene)
     {
-        new TitleScene().Build(scene);
+        scene.Sky = SkyMaterial.Day;
+        MenuScene.Harbour();
         var root = Overlay("ShowcaseMenu", order: 100);
         var showcase = root.Add<Showcase>();
         TopBar(root, showcase);

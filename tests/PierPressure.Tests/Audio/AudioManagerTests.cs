@@ -189,11 +189,12 @@ public class AudioManagerTests
         Assert.Equal("AudioManager", f.Manager.Object.Tag);
         f.Manager.playSFXAtPosition("LevelClearSfx", default);
         f.Manager.playMusic("Music");
+        var music = Objects.FindByName("Music")!;
         Scenes.LoadAsync(0);
         f.Game.Frames(5);
         Assert.True(f.Manager.Object.IsLive);
         Assert.Single(f.Manager.Object.Children);
-        Assert.Null(Objects.FindByName("Music")); // the music went with its scene
+        Assert.True(music.IsDestroyed); // the music went with its scene
         f.Manager.UpdateAudioStatus();            // and a destroyed music object is skipped
     }
 }

@@ -21,7 +21,8 @@ public class ConstantsTests
             ["modeSelectedCharacterName"] = "", ["gameOverReason"] = 0, ["selectedLevel"] = 0, ["totalParkings"] = 0,
             ["steeringInput"] = 0, ["reverseInput"] = 0, ["brakeInput"] = 0, ["gearInput"] = 0, ["accelInput"] = 0,
             ["GameStartTime"] = 0, ["scenetoload"] = 0, ["totalLevelsInGame"] = 20, ["totalLevelsPlayed"] = 0,
-            ["rateUsManagerShowingLevel"] = 2, ["permisionToGetCar"] = false, ["isGamePause"] = false,
+            ["permisionToGetCar"] = false, ["isGamePause"] = false,
+            ["rateUsManagerShowingLevel"] = 3, // the main menu copies in its own value when it starts
         };
         foreach (var (name, value) in expected)
         {

@@ -1,16 +1,14 @@
 using System.Numerics;
-using PierPressure.Ads;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Rendering;
-using PierPressure.State;
 
 namespace PierPressure.Content;
 
 /// <summary>
-/// The menu scene's place until the menus exist: the game-state object, and a harbour pier on a calm sea
-/// under the day sky, seen from the shore, for the title screen to stand on.
+/// The 3D world behind the menus: a harbour pier on a calm sea, seen from the shore, with the quay, lamps,
+/// a lighthouse, crates, islands and a moored boat.
 /// </summary>
-public sealed class TitleScene : SceneBuilder
+public static class MenuEnvironment
 {
     private static readonly Colour Sea = Colour.Hex("#1c6b80d8");
     private static readonly Colour Seabed = Colour.Hex("#3e5f5c");
@@ -36,17 +34,8 @@ public sealed class TitleScene : SceneBuilder
     private const float PierLength = 64f;
     private const float PierWidth = 8f;
 
-    public override string Name => "Title";
-
-    public override void Build(Scene scene)
+    public static void Build(SceneObject world)
     {
-        var state = new SceneObject("GameState");
-        state.Add<Constants>();
-        Objects.Add(state);
-        AdsTemplates.EnsureAdsManager();
-
-        scene.Sky = SkyMaterial.Day;
-        var world = Objects.CreateEmpty("Harbour");
         Water(world);
         Quay(world);
         Pier(world);
@@ -54,7 +43,6 @@ public sealed class TitleScene : SceneBuilder
         Crates(world);
         Islands(world);
         Boat(world);
-        Camera();
     }
 
     private static void Water(SceneObject world)
@@ -181,35 +169,6 @@ public sealed class TitleScene : SceneBuilder
             ShapePart.Cylinder(0.12f, 3f, Iron).At(0, 2.6f, -1.2f),
         ]);
         Objects.Add(boat, world);
-    }
-
-    private static void Camera()
-    {
-        var eye = new Vector3(17f, 6.5f, 5f);
-        var target = new Vector3(-3f, 1.5f, -27f);
-        var camera = new SceneObject("Main Camera") { Tag = VisibleWorld.MainCameraTag, LocalPosition = eye, LocalRotation = Rotations.LookAlong(target - eye) };
-        camera.Add<PerspectiveCamera>(c => { c.FovDegrees = 55f; c.Far = 2000f; });
-        camera.Add<HarbourView>(v => v.Target = target);
-        Objects.Add(camera);
-    }
-
-    /// <summary>Swings the title camera slowly to and fro about the point it looks at, so the harbour feels alive.</summary>
-    public sealed class HarbourView : Component
-    {
-        public Vector3 Target;
-        public float SwingDegrees = 6f;
-        public float PeriodSeconds = 40f;
-
-        private Vector3 offset;
-
-        protected override void OnStart() => offset = Object.Position - Target;
-
-        protected override void OnFrame()
-        {
-            float angle = SwingDegrees * MathF.Sin(Clock.SinceSceneLoaded * MathF.Tau / PeriodSeconds) * (MathF.PI / 180f);
-            var eye = Target + Vector3.Transform(offset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle));
-            Object.SetWorldPose(eye, Rotations.LookAlong(Target - eye));
-        }
     }
 
     private static SceneObject Place(SceneObject parent, string name, Vector3 position, Surface surface, params ShapePart[] parts)

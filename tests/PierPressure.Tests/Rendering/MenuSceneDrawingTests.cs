@@ -3,22 +3,23 @@ using PierPressure.Tests.Hosting;
 
 namespace PierPressure.Tests.Rendering;
 
-public class TitleSceneDrawingTests
+public class MenuSceneDrawingTests
 {
     [Fact]
     public void The_window_draws_the_harbour_under_a_blue_sky_and_saves_it_as_a_screenshot()
     {
         WindowRunTests.RequireDisplay();
         using var game = new GameProcess();
-        var shot = Path.Combine(game.DataDir, "shots", "title.png");
-        var result = game.Run(["--data-dir", game.DataDir, "--report", game.ReportPath, "--frames", "20", "--screenshot", shot,
+        var shot = Path.Combine(game.DataDir, "shots", "menu.png");
+        // Seed 1 draws the day sky of the three.
+        var result = game.Run(["--data-dir", game.DataDir, "--report", game.ReportPath, "--frames", "20", "--seed", "1", "--screenshot", shot,
             "--set", "Window:Hidden=true", "--set", "Window:Width=640", "--set", "Window:Height=360"]);
         Assert.True(result.ExitCode == 0, result.Err);
 
         var image = ScreenshotImage.Read(shot);
         Assert.Equal((640, 360), (image.Width, image.Height));
         Assert.True(ScreenshotImage.DistinctColours(image) > 200, "the screenshot is nearly blank");
-        var sky = ScreenshotImage.Mean(image, 0, 0, 640, 40);
+        var sky = ScreenshotImage.Mean(image, 0, 0, 500, 20); // above the title, left of the settings button
         Assert.True(sky.B > sky.R + 30, $"the top of the picture is not sky blue: {sky}");
 
         var render = result.Report!.Value.GetProperty("render");
@@ -33,8 +34,8 @@ public class TitleSceneDrawingTests
     public void The_headless_host_computes_the_same_scene_draws_nothing_and_says_it_took_no_screenshot()
     {
         using var game = new GameProcess();
-        var shot = Path.Combine(game.DataDir, "title.png");
-        var result = game.Headless("--frames", "5", "--screenshot", shot);
+        var shot = Path.Combine(game.DataDir, "menu.png");
+        var result = game.Headless("--frames", "5", "--seed", "1", "--screenshot", shot);
         Assert.Equal(0, result.ExitCode);
         Assert.False(File.Exists(shot));
         var render = result.Report!.Value.GetProperty("render");

@@ -1,0 +1,64 @@
+using System.Numerics;
+using PierPressure.Effects;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Ui;
+using PierPressure.Platform.Ui.Art;
+using static PierPressure.Platform.Ui.UiBuild;
+
+namespace PierPressure.Menus;
+
+/// <summary>The three dialogs over the menus: the store (tagged "Store"), the start-up reward and the quit dialog ("QuitMenu").</summary>
+public static class DialogTemplates
+{
+    public static void DescribeStore(SceneObject root)
+    {
+        root.Tag = "Store";
+        var store = root.Add<StoreHandler>();
+        var panel = MenuLook.Dialog(root, "STORE", new(1000, 600));
+        Button(panel, store, "CloseButton", StockSprites.Close, TopRight, new(-10, -10), new(100, 100)).Require<UiRect>().Pivot = Centre;
+
+        var prize = Rect(panel, "Prize", Centre, new(-260, 20), new(260, 260));
+        Spinning(prize);
+        Label(panel, "Offer", "Watch a video to earn", 50, Centre, new(170, 90), new(520, 130), Palette.Foam, bold: true);
+        var amount = Rect(panel, "Amount", Centre, new(170, -20), new(420, 100));
+        Image(amount, "Coin", StockSprites.Coin, Left, new(20, 0), new(90, 90)).Require<UiRect>().Pivot = new(0, 0.5f);
+        Label(amount, "Coins", $"{Ads.AdsManager.RewardCoins}", 88, Left, new(130, 0), new(290, 100), Palette.Gold, TextAlign.Left, bold: true, shadow: true)
+            .Require<UiRect>().Pivot = new(0, 0.5f);
+
+        var video = MenuLook.TextButton(panel, store, "WatchRewardedVideoToEarnCoin", "WATCH", StockSprites.ButtonGreen, Bottom, new(0, 100), new(460, 130), 60);
+        Image(video, "VideoBadge", StockSprites.VideoBadge, Left, new(30, 4), new(80, 64)).Require<UiRect>().Pivot = new(0, 0.5f);
+        video.Add(new ButtonAnimation { x = 1.05f, y = 1.05f, time = 0.6f });
+    }
+
+    public static void DescribeStartupReward(SceneObject root)
+    {
+        var reward = root.Add<RewardMenuHandler>();
+        var panel = MenuLook.Dialog(root, "WELCOME BONUS", new(900, 640));
+        var prize = Rect(panel, "Prize", Centre, new(0, 90), new(280, 280));
+        Spinning(prize);
+        Label(panel, "Bonus", $"{RewardMenuHandler.BonusCoins}$", 100, Centre, new(0, -110), new(700, 120), Palette.Gold, bold: true, shadow: true);
+        var claim = MenuLook.TextButton(panel, reward, "CliamStartUpReward", "CLAIM", StockSprites.ButtonOrange, Bottom, new(0, 95), new(440, 130), 64);
+        claim.Add(new ButtonAnimation { x = 1.06f, y = 1.06f, time = 0.6f });
+    }
+
+    public static void DescribeQuitMenu(SceneObject root)
+    {
+        var quit = root.Add<QuitMenuHandler>();
+        var panel = MenuLook.Dialog(root, "QUIT GAME?", new(1100, 720));
+        Label(panel, "Question", "Are you sure you want to leave the harbour?", 46, Top, new(0, -130), new(1000, 70), Palette.Sand, bold: true);
+        Label(panel, "MoreGames", "More games you may like", 34, Top, new(0, -200), new(1000, 50), Palette.Foam.WithAlpha(220));
+        quit.iconAdsButton1 = MenuLook.PromotedSlot(panel, quit, "iconAdsButton1", Centre, new(-260, 10), 200, slot: 1);
+        quit.iconAdsButton2 = MenuLook.PromotedSlot(panel, quit, "iconAdsButton2", Centre, new(0, 10), 200, slot: 2);
+        quit.iconAdsButton3 = MenuLook.PromotedSlot(panel, quit, "iconAdsButton3", Centre, new(260, 10), 200, slot: 3);
+        MenuLook.TextButton(panel, quit, "QuitButton", "QUIT", StockSprites.ButtonBlue, Bottom, new(-230, 100), new(380, 120), 56);
+        MenuLook.TextButton(panel, quit, "CancelButton", "CANCEL", StockSprites.ButtonOrange, Bottom, new(230, 100), new(380, 120), 56);
+    }
+
+    /// <summary>A coin in front of slowly turning golden rays.</summary>
+    private static void Spinning(SceneObject prize)
+    {
+        var rays = Image(prize, "Rays", StockSprites.Rays, Centre, Vector2.Zero, prize.Require<UiRect>().Size, Palette.Gold.WithAlpha(200));
+        rays.Add(new Rotate { rotationSpeed = 3f, rotateDirection = new(0, 0, 90) });
+        Image(prize, "Coin", StockSprites.Coin, Centre, Vector2.Zero, prize.Require<UiRect>().Size * 0.5f, shadow: true);
+    }
+}

@@ -1,0 +1,30 @@
+using PierPressure.Platform.Core;
+
+namespace PierPressure.Menus;
+
+/// <summary>
+/// The templates of the menu chain and its dialogs, one property a screen, each built on first use. A
+/// template is registered before its contents are described, so screens that lead to each other (a
+/// screen's next and previous) can refer to one another. A screen that is not built yet is null.
+/// </summary>
+public static class MenuTemplates
+{
+    private static Template? mainMenu, store, startupReward, quitMenu;
+
+    public static Template MainMenu => Built(ref mainMenu, "MainMenu", MainMenuTemplate.Describe);
+    public static Template? ModeSelection => null;
+    public static Template? VehicleSelection => null;
+    public static Template? LevelSelection => null;
+    public static Template Store => Built(ref store, "Store", DialogTemplates.DescribeStore);
+    public static Template StartupReward => Built(ref startupReward, "StartupReward", DialogTemplates.DescribeStartupReward);
+    public static Template QuitMenu => Built(ref quitMenu, "QuitMenu", DialogTemplates.DescribeQuitMenu);
+    public static Template? LoadingScreen => null;
+
+    private static Template Built(ref Template? slot, string name, Action<SceneObject> describe)
+    {
+        if (slot != null) return slot;
+        slot = new Template(new SceneObject(name));
+        describe(slot.Root);
+        return slot;
+    }
+}

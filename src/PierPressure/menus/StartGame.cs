@@ -1,0 +1,36 @@
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Rendering;
+
+namespace PierPressure.Menus;
+
+/// <summary>
+/// The menu scene's start-up: a random sky of the first three, the ad manager and the audio manager unless
+/// they already exist (they outlive scenes), then the main menu.
+/// </summary>
+public sealed class StartGame : Component
+{
+    public Template? MainMenu;
+    public Template? AudioManager;
+    public Template? AdsManager;
+    public SkyMaterial[] skys = [];
+
+    protected override void OnCreated()
+    {
+        int r = Rng.Range(0, 3);
+        if (r < skys.Length) Scenes.Active.Sky = skys[r];
+        else Log.Error($"The menu scene has {skys.Length} skies, not the three it picks from; its sky stays as it was.");
+    }
+
+    protected override void OnStart()
+    {
+        if (Objects.FindByTag("AdsManager") == null) Create(AdsManager, nameof(AdsManager));
+        if (Objects.FindByTag("AudioManager") == null) Create(AudioManager, nameof(AudioManager));
+        Create(MainMenu, nameof(MainMenu));
+    }
+
+    private static void Create(Template? template, string field)
+    {
+        if (template != null) Objects.Create(template);
+        else Log.Error($"The menu scene's start-up has no {field} template to create.");
+    }
+}
