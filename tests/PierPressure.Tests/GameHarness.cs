@@ -69,7 +69,7 @@ public sealed class GameHarness : IDisposable
         {
             if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute))) continue;
             var fields = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(CompilerGeneratedAttribute)))
+                .Where(f => !f.IsLiteral && !f.IsInitOnly) // static auto-properties' backing fields too
                 .ToArray();
             if (fields.Length == 0) continue;
             foreach (var f in fields) f.SetValue(null, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
