@@ -10,17 +10,15 @@ namespace PierPressure.Level;
 /// </summary>
 public sealed class LevelOutcome : Component
 {
-    public static LevelOutcome? Current { get; private set; }
+    private static LevelOutcome? current;
+
+    /// <summary>The level being played now, if any.</summary>
+    public static LevelOutcome? Current => current is { Object.IsLive: true } ? current : null;
 
     public string Result { get; private set; } = "playing";
     public float PlayTime { get; private set; }
 
-    protected override void OnCreated() => Current = this;
-
-    protected override void OnDestroyed()
-    {
-        if (Current == this) Current = null;
-    }
+    protected override void OnCreated() => current = this;
 
     protected override void OnFrame()
     {
