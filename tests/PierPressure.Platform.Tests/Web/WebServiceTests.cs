@@ -35,7 +35,8 @@ public class WebServiceTests : IDisposable
     });
 
     private readonly TestRuntime game = new([], new Dictionary<string, Func<Template>>(),
-        [new("Web:TextTimeoutSeconds", "0.5"), new("Web:ImageTimeoutSeconds", "0.5")]);
+        // Short enough for the test of a server that never answers, long enough for a first request on a busy machine.
+        [new("Web:TextTimeoutSeconds", "3"), new("Web:ImageTimeoutSeconds", "3")]);
 
     public void Dispose()
     {
@@ -74,7 +75,7 @@ public class WebServiceTests : IDisposable
     [InlineData("/big-streamed", true, "larger than 256 KiB")]
     [InlineData("/hop/4", true, "more than 3 redirects")]
     [InlineData("/to-file", true, "only http and https")]
-    [InlineData("/silent", false, "no complete answer within 0.5 s")]
+    [InlineData("/silent", false, "no complete answer within 3 s")]
     public void A_text_fetch_that_breaks_a_rule_fails_with_its_reason(string path, bool refused, string reason)
     {
         var f = Finish(Http.GetText(server.Url(path)));
