@@ -1,6 +1,7 @@
 using PierPressure.Ads;
 using PierPressure.Content.DriveTest;
 using PierPressure.Content.Levels;
+using PierPressure.Level.Autopilot;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting;
 
@@ -13,11 +14,13 @@ public static class GameCommandLine
         .Flag("--showcase", "Open the showcase of every interface control, sprite and effect instead of the menus.")
         .Command(new GameCommand("bench", "bench [SUITE…]", "Run benchmark suites and print their figures.", 0, int.MaxValue,
             ctx => BenchCommand.Run(Benchmarks.Suites(ctx), ctx.Line.CommandArguments, Console.Out)))
-        .Command(new GameCommand("check-levels", "check-levels", "Check every level's map and prove its bay can be reached from the start.", 0, 0,
-            _ => CheckLevelsCommand.Run(LevelLibrary.Shipped, Console.Out)))
+        .Command(new GameCommand("check-levels", "check-levels [--drive]", "Check every level's map and prove its bay can be reached from the start.", 0, 0,
+            ctx => CheckLevelsCommand.Run(LevelLibrary.Shipped, Console.Out, ctx.Line.Has("--drive"))))
+        .Flag("--drive", "With check-levels: also let the autopilot play every level headless, and print its play time and stars.")
         .Values("--play", "Start straight in level LEVEL of mode MODE (both from 0), as the menus would.", ("MODE", ValueKind.WholeNumber), ("LEVEL", ValueKind.WholeNumber))
         .Value("--vehicle", "V", ValueKind.WholeNumber, "With --play: drive vehicle V (from 0) instead of the saved one.")
         .Check(static line => DirectStart.From(line))
+        .Flag("--autoplay", "Let the autopilot drive every level the run plays, through the same inputs as a player.")
         .Flag("--drive-test", "Open a flat driving ground with every vehicle of the table instead of the menus.")
         .Value("--rewarded-video", "TAG", ValueKind.Text, "Ask for a rewarded video with this demanded-reward tag as soon as one is ready.");
 
@@ -29,6 +32,7 @@ public static class GameCommandLine
         return runtime =>
         {
             if (context.Line.Text("--rewarded-video") is { } tag) runtime.AddSystem(new RewardedVideoRequest(tag));
+            if (context.Line.Has("--autoplay")) runtime.AddSystem(new Autoplay());
             if (context.Line.Has("--drive-test")) runtime.AddSystem(new DriveTestGround());
         };
     }

@@ -78,11 +78,27 @@ public class AutopilotTests
     [Fact]
     public void The_autopilot_holds_the_brake_when_there_is_no_way_in()
     {
-        var map = LevelFixtures.Parse(LevelFixtures.ReverseIntoDeadEnd.Replace("~#.....##~\n~#..v", "~#######~~\n~#..v", StringComparison.Ordinal));
+        var map = LevelFixtures.Parse(LevelFixtures.ReverseIntoDeadEnd.Replace("~##BBB###~\n~#.....##~", "~##BBB###~\n~########~", StringComparison.Ordinal));
         var autopilot = new ParkingAutopilot(map, Car);
 
         Assert.Equal(DriveCommand.Hold, autopilot.Update(map.Start, 0f, 0.02f));
         Assert.Equal(AutopilotState.NoWay, autopilot.State);
+    }
+
+    [Fact]
+    public void A_car_pressed_against_a_wall_backs_off_and_parks_all_the_same()
+    {
+        var map = LevelFixtures.Parse(LevelFixtures.ReverseIntoDeadEnd);
+        var planner = new ParkingPlanner(map, Car);
+        var againstWall = new GroundPose(5.5f, 8.9f, -MathF.PI / 2f); // nose into the wall beside the bay
+        Assert.False(planner.Fits(againstWall));
+        var autopilot = new ParkingAutopilot(map, Car);
+        var car = new KinematicCar(Car, againstWall);
+
+        car.Follow(autopilot, limit: 120f);
+
+        Assert.Equal(AutopilotState.Parked, autopilot.State);
+        Assert.True(planner.InsideLines(map.TargetBays.Single(), car.Centre));
     }
 
     private static void AssertParks(LevelMap map)

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using PierPressure.Content.Levels;
 
 namespace PierPressure.Tests.Levels;
@@ -5,23 +7,46 @@ namespace PierPressure.Tests.Levels;
 public class CheckLevelsTests
 {
     [Fact]
-    public void Every_shipped_level_of_every_mode_passes_check_levels()
+    public void The_autopilot_clears_every_shipped_level_of_every_mode_and_mostly_within_three_stars()
     {
         using var game = new GameProcess();
-        var result = game.Run(["check-levels", "--data-dir", game.DataDir]);
+        var result = game.Run(["check-levels", "--drive", "--data-dir", game.DataDir], timeout: TimeSpan.FromMinutes(5));
 
         var lines = result.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.True(result.ExitCode == 0, result.Out + result.Err);
         var levels = lines.Where(l => l.StartsWith("mode ", StringComparison.Ordinal)).ToList();
-        Assert.All(levels, l => Assert.EndsWith(": ok", l));
+        var drive = new Regex(@"^mode (\d) level (\d+): ok (\d+\.\d) s ([123]) stars?$");
+        Assert.All(levels, l => Assert.Matches(drive, l));
+        foreach (var line in levels)
+        {
+            var m = drive.Match(line);
+            int level = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+            float time = float.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
+            Assert.Equal(LevelDriveResult.StarsFor(level, time), int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture));
+        }
+        Assert.True(levels.Count(l => l.EndsWith(" 3 stars", StringComparison.Ordinal)) >= 0.9 * levels.Count, result.Out);
         for (int mode = 0; mode < LevelLibrary.ModeCount; mode++)
         {
             int count = levels.Count(l => l.StartsWith($"mode {mode} level ", StringComparison.Ordinal));
             Assert.True(count >= 10, $"mode {mode} has {count} levels");
-            Assert.Contains($"mode {mode} level {count - 1}: ok", levels);
         }
         Assert.Equal($"{levels.Count} levels, 0 failed", lines[^1]);
     }
+
+    [Theory]
+    [InlineData(0, 59.9f, 3)]
+    [InlineData(0, 60f, 1)]
+    [InlineData(1, 61.9f, 3)]
+    [InlineData(1, 62f, 2)]
+    [InlineData(1, 63f, 1)]
+    [InlineData(10, 79.9f, 3)]
+    [InlineData(10, 80f, 2)]
+    [InlineData(10, 90f, 1)]
+    [InlineData(49, 157.9f, 3)]
+    [InlineData(49, 158f, 2)]
+    [InlineData(49, 207f, 1)]
+    public void A_cleared_drive_earns_its_stars_by_the_play_time_against_the_level_limits(int level, float time, int stars) =>
+        Assert.Equal(stars, LevelDriveResult.StarsFor(level, time));
 
     [Fact]
     public void A_broken_or_unreachable_level_fails_with_its_reason_and_the_command_exits_1()

@@ -4,29 +4,38 @@ namespace PierPressure.Content.Levels;
 
 /// <summary>
 /// The check-levels command: reads every level of every mode, checks its map, and proves with the autopilot's
-/// planner that a car can drive from the start into the bay. One line a level, then a summary.
+/// planner that a car can drive from the start into the bay; with a drive, the autopilot also plays each level.
+/// One line a level, then a summary.
 /// </summary>
 public static class CheckLevelsCommand
 {
-    public static int Run(LevelLibrary library, TextWriter output)
+    /// <param name="drive">also lets the autopilot play every level that passes, and puts its play time and stars after "ok"</param>
+    public static int Run(LevelLibrary library, TextWriter output, bool drive = false)
     {
         int total = 0, failed = 0;
+        var lines = new List<(int Mode, int Level, string? Problem)>();
         for (int mode = 0; mode < LevelLibrary.ModeCount; mode++)
         {
             int count = library.LevelCount(mode);
-            if (count == 0)
+            if (count == 0) lines.Add((mode, -1, $"no level files in {Path.GetDirectoryName(library.PathOf(mode, 0))}"));
+            for (int level = 0; level < count; level++) lines.Add((mode, level, Check(library, mode, level)));
+        }
+        var passed = lines.Where(l => l.Level >= 0 && l.Problem == null).Select(l => (l.Mode, l.Level)).ToList();
+        var drives = drive ? LevelDrive.DriveAll(passed) : null;
+        foreach (var (mode, level, problem) in lines)
+        {
+            if (level < 0)
             {
-                output.WriteLine($"mode {mode}: FAIL no level files in {Path.GetDirectoryName(library.PathOf(mode, 0))}");
+                output.WriteLine($"mode {mode}: FAIL {problem}");
                 failed++;
                 continue;
             }
-            for (int level = 0; level < count; level++)
-            {
-                total++;
-                var problem = Check(library, mode, level);
-                if (problem != null) failed++;
-                output.WriteLine(problem == null ? $"mode {mode} level {level}: ok" : $"mode {mode} level {level}: FAIL {problem}");
-            }
+            total++;
+            string verdict = problem == null ? "ok" : $"FAIL {problem}";
+            if (problem == null && drives?[passed.IndexOf((mode, level))] is { } d)
+                verdict = d.Cleared ? $"ok {d.PlayTime.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} s {d.Stars} star{(d.Stars == 1 ? "" : "s")}" : $"FAIL {d.Problem}";
+            if (verdict != "ok" && !verdict.StartsWith("ok ", StringComparison.Ordinal)) failed++;
+            output.WriteLine($"mode {mode} level {level}: {verdict}");
         }
         output.WriteLine($"{total} levels, {failed} failed");
         return failed == 0 ? 0 : 1;

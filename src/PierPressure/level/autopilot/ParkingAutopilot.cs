@@ -8,17 +8,27 @@ public enum AutopilotState { Driving, Parked, NoWay }
 /// <summary>
 /// Parks a car in a level's bay through the driving inputs alone: plans a path, follows it, and plans again from
 /// where the car stands when it stops short of the bay's lines or makes no headway for a while (blocked by a
-/// knocked prop, say). Gives up, holding the brake, when no plan is found or too many were needed.
+/// knocked prop, or pressed against a wall it grazed). A car that is stuck, or stands where no plan starts,
+/// first backs off a little the way it did not come. Gives up, holding the brake, after too many plans.
 /// </summary>
 public sealed class ParkingAutopilot(LevelMap map, CarShape car)
 {
-    private const int MaxPlans = 5;
-    private const float StuckSeconds = 2f;
+    private const int MaxPlans = 12;
+    private const float StuckSeconds = 1.5f;
+    private const float BackOffDistance = 1.2f;
+    private const float BackOffSeconds = 3f;
+    private const float BackOffSpeed = 1f;
 
     private readonly ParkingPlanner planner = new(map, car);
     private PathFollower? follower;
     private int plans;
     private float stuck;
+    private bool lastReverse;
+
+    // The short straight move away from where the car got stuck, before it plans again.
+    private bool backingOff, backOffReverse;
+    private GroundPose backOffFrom;
+    private float backOffTime;
 
     public AutopilotState State { get; private set; }
 
@@ -28,6 +38,7 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
     public DriveCommand Update(GroundPose centre, float speed, float seconds)
     {
         if (State != AutopilotState.Driving) return DriveCommand.Hold;
+        if (backingOff) return BackOff(centre, speed, seconds);
         if (follower == null && !Plan(centre)) return DriveCommand.Hold;
 
         var command = follower!.Update(centre, speed);
@@ -37,11 +48,13 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
             else follower = null;
             return DriveCommand.Hold;
         }
+        if (command.Gas > 0f) lastReverse = command.Reverse;
         stuck = command.Gas > 0.3f && MathF.Abs(speed) < 0.1f ? stuck + seconds : 0f;
         if (stuck > StuckSeconds)
         {
             stuck = 0f;
             follower = null;
+            StartBackOff(centre, !command.Reverse);
         }
         return command;
     }
@@ -55,13 +68,46 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
 
     private bool Plan(GroundPose centre)
     {
-        var path = plans++ < MaxPlans ? planner.Plan(centre) : null;
-        if (path == null)
+        if (plans++ >= MaxPlans)
         {
             State = AutopilotState.NoWay;
             return false;
         }
+        var path = planner.Plan(centre);
+        if (path == null && planner.Fits(centre)) State = AutopilotState.NoWay;
+        if (path == null)
+        {
+            if (State == AutopilotState.NoWay) return false;
+            // Too close to something to start a plan: move off it first, towards the side with room.
+            bool reverse = planner.Fits(centre.Ahead(-BackOffDistance)) != planner.Fits(centre.Ahead(BackOffDistance))
+                ? planner.Fits(centre.Ahead(-BackOffDistance))
+                : !lastReverse;
+            StartBackOff(centre, reverse);
+            return false;
+        }
         follower = new PathFollower(path, car);
         return true;
+    }
+
+    private void StartBackOff(GroundPose centre, bool reverse)
+    {
+        backingOff = true;
+        backOffReverse = reverse;
+        backOffFrom = centre;
+        backOffTime = 0f;
+        lastReverse = reverse;
+    }
+
+    private DriveCommand BackOff(GroundPose centre, float speed, float seconds)
+    {
+        backOffTime += seconds;
+        bool far = PlannedPath.Distance(centre, backOffFrom) >= BackOffDistance || backOffTime > BackOffSeconds;
+        if (far)
+        {
+            if (MathF.Abs(speed) < 0.05f) backingOff = false;
+            return new DriveCommand(0f, 0f, 1f, backOffReverse);
+        }
+        float travel = backOffReverse ? -speed : speed;
+        return new DriveCommand(0f, travel < BackOffSpeed ? 0.5f : 0f, 0f, backOffReverse);
     }
 }
