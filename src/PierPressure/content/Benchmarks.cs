@@ -15,6 +15,7 @@ public static class Benchmarks
         RenderBenchmark.Suite(() => context.Setup(headless: false)),
         PhysicsBenchmark.Suite(() => context.Setup(headless: true)),
         LevelBenchmarks.Suite(LevelLibrary.Shipped),
+        LevelPlayBenchmark.Suite(context),
         ShowcaseBenchmark.Suite(context),
     ];
 

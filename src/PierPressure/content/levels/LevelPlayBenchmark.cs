@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using PierPressure.Level;
+using PierPressure.Level.Autopilot;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting;
+
+namespace PierPressure.Content.Levels;
+
+/// <summary>
+/// The level bench suite: a level of the game played headless with the autopilot driving, in a data folder
+/// of its own. It times the frames while the car drives, counts the bytes they allocate, and restarts the
+/// level through an asynchronous load of its scene until the new level's first frame.
+/// </summary>
+public static class LevelPlayBenchmark
+{
+    /// <summary>The harbour master's berth: the longest drive of the first mode, with turns, a reverse and a tight bay.</summary>
+    private static readonly DirectStart Level = new(0, 9, 0);
+
+    private const int WarmUpFrames = 120;
+    private const int MeasuredFrames = 900;
+    private const int Restarts = 7;
+
+    public static BenchSuite Suite(CommandContext context) => new("level", "A level frame with the autopilot driving, and a restart of the level.", recorder =>
+    {
+        var folder = Directory.CreateTempSubdirectory("pierpressure-bench-level-").FullName;
+        var previous = DirectStart.Requested;
+        DirectStart.Requested = Level;
+        try
+        {
+            using var runtime = new Runtime(context.Setup(headless: true) with { Data = DataFolder.Open(folder) });
+            PlatformPieces.Install(runtime, input: null);
+            runtime.AddSystem(new Autoplay());
+            runtime.Boot();
+            MeasureDriving(runtime, recorder);
+            MeasureRestarts(runtime, recorder);
+        }
+        finally
+        {
+            DirectStart.Requested = previous;
+            Directory.Delete(folder, recursive: true);
+        }
+    });
+
+    private static void MeasureDriving(Runtime runtime, BenchRecorder recorder)
+    {
+        for (int i = 0; i < WarmUpFrames; i++) runtime.Frame(HeadlessHost.FrameTime);
+        var frames = new List<double>(MeasuredFrames);
+        var driver = Objects.FindComponent<AutopilotDriver>();
+        var outcome = LevelOutcome.Current;
+        long allocated = GC.GetTotalAllocatedBytes(precise: true);
+        for (int i = 0; i < MeasuredFrames && driver is { State: AutopilotState.Driving } && outcome is { Result: "playing" }; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            runtime.Frame(HeadlessHost.FrameTime);
+            frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+        if (frames.Count < MeasuredFrames / 2) Console.Error.WriteLine($"level: the autopilot stopped driving after {frames.Count} measured frames.");
+        recorder.Record("frame_ms", "ms", frames);
+        recorder.Record("alloc_bytes_per_frame", "B", (double)allocated / Math.Max(1, frames.Count));
+    }
+
+    private static void MeasureRestarts(Runtime runtime, BenchRecorder recorder)
+    {
+        var samples = new List<double>(Restarts);
+        for (int r = 0; r < Restarts; r++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            var load = runtime.Scenes.LoadAsync(Level.BuildIndex);
+            while (!load.IsDone) runtime.Frame(HeadlessHost.FrameTime);
+            runtime.Frame(HeadlessHost.FrameTime);
+            samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        recorder.Record("restart_ms", "ms", samples);
+    }
+}
