@@ -1,3 +1,4 @@
+using PierPressure.Content.Vehicles;
 using PierPressure.Level;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Rendering;
@@ -20,15 +21,15 @@ public static class VehicleTable
 {
     public static readonly IReadOnlyList<VehicleEntry> All =
     [
-        new("Power Hub", 0, false, Colour.Hex("#d23b2f"), new VehicleTuning()),
-        new("King", 1500, true, Colour.Hex("#2f5fd2"), new VehicleTuning
+        new("Power Hub", 0, false, Colour.Hex("#e2622a"), new VehicleTuning()),
+        new("King", 1500, true, Colour.Hex("#1f3d7a"), new VehicleTuning
         {
             Mass = 1650, Width = 1.95f, Height = 1.25f, Length = 4.8f, WheelBase = 2.9f, Track = 1.7f, WheelRadius = 0.38f,
             SpringRate = 42000, DamperRate = 3600, AntiRoll = 16000, Grip = 1.0f,
             TorqueCurve = [260, 320, 360, 370, 350, 300], RedlineRpm = 6000, UpshiftRpm = 5400,
             BrakeForce = 13500, MaxSteerDegrees = 30, DragCoefficient = 0.5f, NitrousForce = 5000,
         }),
-        new("Forger", 2500, true, Colour.Hex("#3b8f3e"), new VehicleTuning
+        new("Forger", 2500, true, Colour.Hex("#5a7440"), new VehicleTuning
         {
             Mass = 1900, Width = 2.0f, Height = 1.5f, Length = 4.6f, WheelBase = 2.8f, Track = 1.75f, WheelRadius = 0.42f,
             BodyRaise = 0.45f, SuspensionTravel = 0.38f, SpringRate = 45000, DamperRate = 4200, AntiRoll = 20000, Grip = 0.95f,
@@ -36,7 +37,7 @@ public static class VehicleTable
             GearRatios = [3.6f, 2.1f, 1.45f, 1.05f, 0.85f], BrakeForce = 14500, FrontDrive = 0.5f, MaxSteerDegrees = 31,
             DragCoefficient = 0.62f, NitrousForce = 5200,
         }),
-        new("Hawk", 4000, true, Colour.Hex("#e0a91f"), new VehicleTuning
+        new("Hawk", 4000, true, Colour.Hex("#d8262d"), new VehicleTuning
         {
             Mass = 1150, Width = 1.85f, Height = 0.95f, Length = 4.3f, WheelBase = 2.55f, Track = 1.62f, WheelRadius = 0.33f,
             BodyRaise = 0.3f, SpringRate = 38000, DamperRate = 3000, AntiRoll = 16000, Grip = 1.2f, SlideGrip = 0.8f,
@@ -44,14 +45,14 @@ public static class VehicleTable
             GearRatios = [3.1f, 2.05f, 1.5f, 1.2f, 1.0f, 0.84f], BrakeForce = 11500, MaxSteerDegrees = 30,
             DragCoefficient = 0.34f, NitrousForce = 4600,
         }),
-        new("Rambler", 6000, true, Colour.Hex("#7a3fb8"), new VehicleTuning
+        new("Rambler", 6000, true, Colour.Hex("#d9a92e"), new VehicleTuning
         {
             Mass = 1400, Width = 1.9f, Height = 1.3f, Length = 4.4f, WheelBase = 2.7f, Track = 1.68f, WheelRadius = 0.37f,
             BodyRaise = 0.4f, SuspensionTravel = 0.35f, SpringRate = 34000, DamperRate = 3000, Grip = 1.05f,
             TorqueCurve = [230, 280, 310, 315, 300, 260], RedlineRpm = 6200, FrontDrive = 0.4f, BrakeForce = 11000,
             MaxSteerDegrees = 33, DragCoefficient = 0.48f,
         }),
-        new("Comet", 9000, true, Colour.Hex("#e8e8e8"), new VehicleTuning
+        new("Comet", 9000, true, Colour.Hex("#eceef2"), new VehicleTuning
         {
             Mass = 1250, Width = 1.9f, Height = 0.9f, Length = 4.4f, WheelBase = 2.6f, Track = 1.66f, WheelRadius = 0.34f,
             BodyRaise = 0.28f, SpringRate = 42000, DamperRate = 3400, AntiRoll = 18000, Grip = 1.3f, SlideGrip = 0.82f,
@@ -72,7 +73,7 @@ public static class VehicleTable
         var entry = All[index];
         var root = VehicleAssembly.Create(entry.Name, entry.Tuning);
         root.Tag = "Player";
-        VehicleLooks.Dress(root, entry.Tuning, entry.Paint);
+        VehicleLooks.Dress(root, index);
         root.Require<VehicleController>().PublishNitrous = static level => Constants.NoSValue = level;
         root.Add(new MyCarControl { levelClearMenu = levelClearMenu, levelFailMenu = levelFailMenu });
         root.Add<MyPlayerControl>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PierPressure.Content.Vehicles;
 using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
@@ -38,7 +39,7 @@ public sealed class DriveTestCar : Component
         car.Tag = "Player";
         car.LocalPosition = position;
         car.LocalRotation = rotation;
-        VehicleLooks.Dress(car, entry.Tuning, entry.Paint);
+        VehicleLooks.Dress(car, index);
         car.Add<KeyboardDriving>();
         car.Add<VehicleAudio>();
         Vehicle = Objects.Add(car);
