@@ -50,7 +50,7 @@ public sealed class LevelScene(int mode) : SceneBuilder
         {
             Cars = cars.Value,
             Levels = Enumerable.Range(0, LevelMaps.LevelCount(Mode)).Select(l => LevelSite.TemplateFor(Mode, l)).ToArray(),
-            skys = [.. SkyMaterial.Presets],
+            skys = [.. LevelLook.ForMode(Mode).Skies],
             carCamera = chase,
         });
         Objects.Add(manager);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PierPressure.Content.Levels.Scenery;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
@@ -14,8 +15,15 @@ public static class LevelBuilder
 {
     public static void Build(LevelMap map, LevelLook look, SceneObject root)
     {
-        foreach (var p in LevelPlacements.Place(map)) Add(p, look, root);
+        var placements = LevelPlacements.Place(map);
+        foreach (var p in placements) Add(p, look, root);
+        var scenery = new SceneryKit();
+        look.Scenery(new LevelGrounds(map, placements), scenery);
+        scenery.AddTo(root);
     }
+
+    /// <summary>The water reaches this far past the open sea, out to where the fog hides its edge.</summary>
+    private const float FarSea = 450f;
 
     private static void Add(Placement p, LevelLook look, SceneObject root)
     {
@@ -51,9 +59,9 @@ public static class LevelBuilder
             case PlacementKind.SeaTrigger: return Trigger("Sea", p);
             case PlacementKind.Water:
                 var water = Place("Water", p);
-                water.Add<Shape>(s => { s.Static = true; s.Surface = Surface.Water; s.Parts = [ShapePart.Plane(p.Size.X, p.Size.Z, look.Water)]; });
+                water.Add<Shape>(s => { s.Static = true; s.Surface = Surface.Water; s.Parts = [ShapePart.Plane(p.Size.X + 2 * FarSea, p.Size.Z + 2 * FarSea, look.Water)]; });
                 var seabed = new SceneObject("Seabed") { LocalPosition = new Vector3(0, -6f - p.Position.Y, 0) };
-                seabed.Add<Shape>(s => { s.Static = true; s.Parts = [ShapePart.Plane(p.Size.X, p.Size.Z, look.Seabed)]; });
+                seabed.Add<Shape>(s => { s.Static = true; s.Parts = [ShapePart.Plane(p.Size.X + 2 * FarSea, p.Size.Z + 2 * FarSea, look.Seabed)]; });
                 water.AddChild(seabed);
                 return water;
             case PlacementKind.CarPosition: return Place("carPosition", p);

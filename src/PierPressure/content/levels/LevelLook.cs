@@ -1,4 +1,5 @@
 using System.Numerics;
+using PierPressure.Content.Levels.Scenery;
 using PierPressure.Platform.Rendering;
 
 namespace PierPressure.Content.Levels;
@@ -24,6 +25,10 @@ public sealed record LevelLook(string Name)
     public Colour Water { get; init; } = Colour.Hex("#1c6b80d8");
     public Colour Seabed { get; init; } = Colour.Hex("#3e5f5c");
     public Colour[] Containers { get; init; } = [Colour.Hex("#d9822b"), Colour.Hex("#2f8f83"), Colour.Hex("#c8553d"), Colour.Hex("#3d6fb0")];
+    /// <summary>The skies a level of the mode is played under, one picked each time.</summary>
+    public IReadOnlyList<SkyMaterial> Skies { get; init; } = LevelSkies.Harbour;
+    /// <summary>What stands around the level and dresses its ground: boats, quays, buildings, cranes.</summary>
+    internal Action<LevelGrounds, SceneryKit> Scenery { get; init; } = HarbourScenery.Build;
     public Colour[] ParkedCars { get; init; } = [Colour.Hex("#c94a3f"), Colour.Hex("#3f6fc9"), Colour.Hex("#e8e8e8"), Colour.Hex("#3b8f3e"), Colour.Hex("#2b2e33")];
 
     // Colours picked from the place, so a level looks the same every time it is played.
@@ -33,14 +38,21 @@ public sealed record LevelLook(string Name)
     private static int Pick(Vector3 at, int count) => (int)((uint)HashCode.Combine((int)MathF.Round(at.X * 4), (int)MathF.Round(at.Z * 4)) % (uint)count);
 
     /// <summary>Mode 0: a wooden harbour pier by day.</summary>
-    public static readonly LevelLook Harbour = new("Harbour");
+    public static readonly LevelLook Harbour = new("Harbour")
+    {
+        Deck = Colour.Hex("#a8825a"),
+        Wall = Colour.Hex("#8a7a66"),
+        Water = Colour.Hex("#1c7088d0"),
+    };
 
     /// <summary>Mode 1: a city waterfront of asphalt and concrete.</summary>
     public static readonly LevelLook Waterfront = new("Waterfront")
     {
-        Deck = Colour.Hex("#8e9096"),
+        Deck = Colour.Hex("#a3a29c"),
         Wall = Colour.Hex("#b9a48a"),
-        Water = Colour.Hex("#1f5f78d8"),
+        Water = Colour.Hex("#1f5a70d8"),
+        Skies = LevelSkies.Waterfront,
+        Scenery = WaterfrontScenery.Build,
     };
 
     /// <summary>Mode 2: the container docks, in steel and hazard paint.</summary>
@@ -51,8 +63,11 @@ public sealed record LevelLook(string Name)
         Wall = Colour.Hex("#55585d"),
         Barrier = Colour.Hex("#f2c230"),
         BarrierPost = Colour.Hex("#2b2e33"),
-        Water = Colour.Hex("#143f52e0"),
+        Water = Colour.Hex("#0f3344e8"),
         Seabed = Colour.Hex("#24393a"),
+        LampLight = Colour.Hex("#fff0c8"),
+        Skies = LevelSkies.Docks,
+        Scenery = DocksScenery.Build,
     };
 
     public static LevelLook ForMode(int mode) => mode switch { 1 => Waterfront, 2 => Docks, _ => Harbour };

@@ -1,0 +1,18 @@
+using System.Numerics;
+using PierPressure.Platform.Rendering;
+
+namespace PierPressure.Content.Levels.Scenery;
+
+/// <summary>Short forms of the primitives, for scenery described part by part.</summary>
+internal static class Part
+{
+    public static ShapePart Box(float x, float y, float z, Colour c) => ShapePart.Box(new Vector3(x, y, z), c);
+
+    public static ShapePart Post(float diameter, float height, Colour c) => ShapePart.Cylinder(diameter, height, c);
+
+    /// <summary>A pitched roof: a square prism on its edge, sunk into the top of the walls so only the ridge shows.</summary>
+    public static ShapePart Roof(float width, float length, Colour c) =>
+        ShapePart.Box(new Vector3(width * 0.71f, width * 0.71f, length), c).Turned(0, 0, 45);
+
+    public static Vector3 V(float x, float y, float z) => new(x, y, z);
+}
