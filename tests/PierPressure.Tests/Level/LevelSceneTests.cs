@@ -48,7 +48,9 @@ public class LevelSceneTests
         Assert.Null(GameManager.Instance.carCamera!.Target);
 
         var load = Scenes.LoadAsync(Constants.scenetoload);
-        for (int i = 0; i < 30 && !load.IsDone; i++) game.Frames(1);
+        // The scene is prepared on the thread pool, which a busy test run can hold up for a while.
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!load.IsDone && DateTime.UtcNow < until) game.Frames(1);
         game.Frames(2);
 
         Assert.False(Constants.isGameOver);

@@ -22,7 +22,9 @@ public class MainMenuTests
         Assert.Contains(SkyMaterial.Of(Scenes.Active).Name, new[] { "Day", "Dusk", "Night" });
 
         var load = Scenes.LoadAsync(0);
-        for (int i = 0; i < 60 && !load.IsDone; i++) game.Harness.Frames(1);
+        // The scene is prepared on the thread pool, which a busy test run can hold up for a while.
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!load.IsDone && DateTime.UtcNow < until) game.Harness.Frames(1);
         game.Harness.Frames(2);
         Assert.Equal((1, 1, 1), (game.CountTagged("AdsManager"), game.CountTagged("AudioManager"), game.CountTagged("MainMenu")));
         Assert.Same(ads, AdsManager.Instance);
