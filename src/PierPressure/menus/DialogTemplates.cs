@@ -19,39 +19,42 @@ public static class DialogTemplates
 
         var prize = Rect(panel, "Prize", Centre, new(-260, 20), new(260, 260));
         Spinning(prize);
-        Label(panel, "Offer", "Watch a video to earn", 50, Centre, new(170, 90), new(520, 130), Palette.Foam, bold: true);
+        Label(panel, "Offer", "Watch a video to earn", 46, Centre, new(150, 90), new(520, 80), Palette.Foam, bold: true);
         var amount = Rect(panel, "Amount", Centre, new(170, -20), new(420, 100));
         Image(amount, "Coin", StockSprites.Coin, Left, new(20, 0), new(90, 90)).Require<UiRect>().Pivot = new(0, 0.5f);
         Label(amount, "Coins", $"{Ads.AdsManager.RewardCoins}", 88, Left, new(130, 0), new(290, 100), Palette.Gold, TextAlign.Left, bold: true, shadow: true)
             .Require<UiRect>().Pivot = new(0, 0.5f);
 
-        var video = MenuLook.TextButton(panel, store, "WatchRewardedVideoToEarnCoin", "WATCH", StockSprites.ButtonGreen, Bottom, new(0, 100), new(460, 130), 60);
-        Image(video, "VideoBadge", StockSprites.VideoBadge, Left, new(30, 4), new(80, 64)).Require<UiRect>().Pivot = new(0, 0.5f);
+        var video = Button(panel, store, "WatchRewardedVideoToEarnCoin", StockSprites.ButtonGreen, Bottom, new(0, 100), new(480, 130));
+        video.Require<UiRect>().Pivot = Centre;
+        Image(video, "VideoBadge", StockSprites.VideoBadge, Left, new(34, 4), new(84, 66)).Require<UiRect>().Pivot = new(0, 0.5f);
+        Label(video, "Text", "WATCH", 60, Centre, new(48, 4), new(340, 110), bold: true, shadow: true);
         video.Add(new ButtonAnimation { x = 1.05f, y = 1.05f, time = 0.6f });
     }
 
     public static void DescribeStartupReward(SceneObject root)
     {
         var reward = root.Add<RewardMenuHandler>();
-        var panel = MenuLook.Dialog(root, "WELCOME BONUS", new(900, 640));
-        var prize = Rect(panel, "Prize", Centre, new(0, 90), new(280, 280));
+        var panel = MenuLook.Dialog(root, "WELCOME BONUS", new(900, 660));
+        var prize = Rect(panel, "Prize", Centre, new(0, 120), new(250, 250));
         Spinning(prize);
-        Label(panel, "Bonus", $"{RewardMenuHandler.BonusCoins}$", 100, Centre, new(0, -110), new(700, 120), Palette.Gold, bold: true, shadow: true);
-        var claim = MenuLook.TextButton(panel, reward, "CliamStartUpReward", "CLAIM", StockSprites.ButtonOrange, Bottom, new(0, 95), new(440, 130), 64);
+        Label(panel, "Bonus", $"{RewardMenuHandler.BonusCoins}$", 100, Centre, new(0, -50), new(700, 120), Palette.Gold, bold: true, shadow: true);
+        var claim = MenuLook.TextButton(panel, reward, "CliamStartUpReward", "CLAIM", StockSprites.ButtonOrange, Bottom, new(0, 90), new(420, 124), 64);
         claim.Add(new ButtonAnimation { x = 1.06f, y = 1.06f, time = 0.6f });
     }
 
     public static void DescribeQuitMenu(SceneObject root)
     {
         var quit = root.Add<QuitMenuHandler>();
-        var panel = MenuLook.Dialog(root, "QUIT GAME?", new(1100, 720));
-        Label(panel, "Question", "Are you sure you want to leave the harbour?", 46, Top, new(0, -130), new(1000, 70), Palette.Sand, bold: true);
-        Label(panel, "MoreGames", "More games you may like", 34, Top, new(0, -200), new(1000, 50), Palette.Foam.WithAlpha(220));
-        quit.iconAdsButton1 = MenuLook.PromotedSlot(panel, quit, "iconAdsButton1", Centre, new(-260, 10), 200, slot: 1);
-        quit.iconAdsButton2 = MenuLook.PromotedSlot(panel, quit, "iconAdsButton2", Centre, new(0, 10), 200, slot: 2);
-        quit.iconAdsButton3 = MenuLook.PromotedSlot(panel, quit, "iconAdsButton3", Centre, new(260, 10), 200, slot: 3);
-        MenuLook.TextButton(panel, quit, "QuitButton", "QUIT", StockSprites.ButtonBlue, Bottom, new(-230, 100), new(380, 120), 56);
-        MenuLook.TextButton(panel, quit, "CancelButton", "CANCEL", StockSprites.ButtonOrange, Bottom, new(230, 100), new(380, 120), 56);
+        var panel = MenuLook.Dialog(root, "QUIT GAME?", new(1060, 700));
+        Label(panel, "Question", "Are you sure you want to leave the harbour?", 46, Top, new(0, -150), new(1000, 70), Palette.Sand, bold: true);
+        quit.iconAdsButton1 = MenuLook.PromotedSlot(panel, quit, "iconAdsButton1", Centre, new(-240, -10), 180, slot: 1);
+        quit.iconAdsButton2 = MenuLook.PromotedSlot(panel, quit, "iconAdsButton2", Centre, new(0, -10), 180, slot: 2);
+        quit.iconAdsButton3 = MenuLook.PromotedSlot(panel, quit, "iconAdsButton3", Centre, new(240, -10), 180, slot: 3);
+        // Over the row of games, shown with the first of them.
+        Label(quit.iconAdsButton1, "MoreGames", "More games you may like", 32, Top, new(240, 34), new(700, 44), Palette.Foam.WithAlpha(220));
+        MenuLook.TextButton(panel, quit, "QuitButton", "QUIT", StockSprites.ButtonBlue, Bottom, new(-220, 90), new(360, 116), 56);
+        MenuLook.TextButton(panel, quit, "CancelButton", "CANCEL", StockSprites.ButtonOrange, Bottom, new(220, 90), new(360, 116), 56);
     }
 
     /// <summary>A coin in front of slowly turning golden rays.</summary>

@@ -29,7 +29,7 @@ public static class MainMenuTemplate
         });
 
         var title = Rect(root, "Title", Top, new(0, -70), new(1500, 330), pivot: Top);
-        var ribbon = Image(title, "Ribbon", StockSprites.Pill, Bottom, new(0, 20), new(760, 92), Palette.DeepBlue.WithAlpha(235), shadow: true);
+        var ribbon = Image(title, "Ribbon", StockSprites.Pill, Bottom, new(0, 20), new(760, 92), Palette.Navy.WithAlpha(235), shadow: true);
         ribbon.Require<UiRect>().Pivot = Bottom;
         Caption(ribbon, "Park it. Don't sink it.", 46, Palette.Gold, name: "Tagline");
         Label(title, "GameName", "Pier Pressure", 190, Top, Vector2.Zero, new(1500, 220), Palette.Sand, bold: true, shadow: true);
