@@ -29,7 +29,7 @@ public sealed class UiButton : Component
     public bool IsHeld => Look == ButtonLook.Pressed;
 
     /// <summary>Calls the bound operation; a missing or failing one is logged and the game goes on.</summary>
-    internal void Click()
+    public void Click()
     {
         if (Target == null || Operation.Length == 0)
         {

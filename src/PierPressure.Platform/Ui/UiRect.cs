@@ -58,9 +58,16 @@ public sealed class UiRect : Component
         Object.LocalPositionAssigned += PositionAssigned;
         listening = true;
         // Laid out at once, so that the object's position is right before the next layout pass.
+        if (ParentArea() is var (min, size)) Arrange(min, size);
+    }
+
+    /// <summary>The parent's rectangle in the parent's own units, when the parent is an interface object.</summary>
+    private (Vector2 Min, Vector2 Size)? ParentArea()
+    {
         var parent = Object.Parent;
-        if (parent?.Get<UiRect>() is { } p) Arrange(p.LocalRect.Min, p.LocalRect.Size);
-        else if (parent?.Get<Overlay>() is { } o) Arrange(Vector2.Zero, o.CanvasSize);
+        if (parent?.Get<UiRect>() is { } p) return (p.LocalRect.Min, p.LocalRect.Size);
+        if (parent?.Get<Overlay>() is { } o) return (Vector2.Zero, o.CanvasSize);
+        return null;
     }
 
     protected internal override void OnDestroyed()
@@ -71,8 +78,15 @@ public sealed class UiRect : Component
     /// <summary>Code that moves the object moves its anchored position, so the next layout keeps it there.</summary>
     private void PositionAssigned()
     {
-        var moved = Object.LocalPosition - derivedPosition;
-        AnchoredPosition += new Vector2(moved.X, moved.Y);
-        derivedPosition = Object.LocalPosition;
+        var local = Object.LocalPosition;
+        if (ParentArea() is var (min, size))
+        {
+            // Measured from the anchors in the present parent, which may not be the one last laid out in.
+            var low = min + MinAnchor * size;
+            var high = min + MaxAnchor * size;
+            AnchoredPosition = new Vector2(local.X, local.Y) - Vector2.Lerp(low, high, Pivot);
+        }
+        else AnchoredPosition += new Vector2(local.X - derivedPosition.X, local.Y - derivedPosition.Y);
+        derivedPosition = local;
     }
 }

@@ -38,6 +38,14 @@ public sealed class UiSnapList : Component, IPointerDrag
     public void Next() => Step(+1);
     public void Previous() => Step(-1);
 
+    /// <summary>Stops a step under way and slides to the nearest entry, as after a drag.</summary>
+    public void Settle()
+    {
+        if (dragging) return;
+        stepFrame = -1;
+        target = MathF.Round(offset);
+    }
+
     private void Step(int by)
     {
         if (dragging) return;

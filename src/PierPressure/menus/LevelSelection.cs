@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Numerics;
+using PierPressure.Ads;
+using PierPressure.Audio;
+using PierPressure.Platform.Analytics;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Ui;
+using PierPressure.State;
+
+namespace PierPressure.Menus;
+
+/// <summary>One level of a mode as the designer set it up on the level selection screen.</summary>
+public sealed class Level
+{
+    /// <summary>The level's container in the list; its level panel is its first child (second while it holds the highlighter).</summary>
+    public SceneObject LevelParentObj = null!;
+    public int levelTimeInSeconds;
+}
+
+/// <summary>
+/// The level selection screen: the mode's levels as a scrolling list with numbers, locks, stars and the
+/// video badge on the next locked level; a press picks an unlocked level, start moves on.
+/// </summary>
+public sealed class LevelSelection : Component
+{
+    public static LevelSelection instance = null!;
+
+    public SceneObject LevelHighlighter = null!;
+    public Sprite? starOnSprite;
+    public Sprite? videoSprite;
+    public Template? NextMenu;
+    public Template? PreviousMenu;
+    public UiLabel AvailableCredit = null!;
+    public UiLabel TotalStars = null!;
+    public Level[] LevelsArray = [];
+    public Template? Store;
+    public UiScrollView? scroll;
+    public SceneObject? iconAdsButton1, iconAdsButton2, iconAdsButton3;
+
+    private string currentGamePackageName1 = "", currentGamePackageName2 = "", currentGamePackageName3 = "";
+
+    protected override void OnStart() => Refresh();
+
+    /// <summary>The start set-up, run again by reward delivery after a video unlocked the next level.</summary>
+    public void Refresh()
+    {
+        instance = this;
+        AvailableCredit.Text = "$" + SavegameManager.AvailableCredit.ToString(CultureInfo.InvariantCulture);
+        TotalStars.Text = Constants.totalStars.ToString(CultureInfo.InvariantCulture);
+        Constants.CurrentLevel = SavegameManager.CurrentLevel;
+        if (Constants.CurrentLevel < 0 || Constants.CurrentLevel >= LevelsArray.Length)
+        {
+            Log.Error($"The saved level {Constants.CurrentLevel} does not exist; there are {LevelsArray.Length}. Level 0 is chosen.");
+            Constants.CurrentLevel = 0;
+            SavegameManager.CurrentLevel = 0;
+        }
+        MoveHighlighter(Constants.CurrentLevel);
+        int n = LevelsArray.Length;
+        Constants.timePerLevel = new int[n];
+        Constants.starsPerLevel = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            var parent = LevelsArray[i].LevelParentObj;
+            if (i <= SavegameManager.GetUnlockLevels())
+            {
+                var panel = parent.Child(i == Constants.CurrentLevel ? 1 : 0);
+                panel.Child(1).SetActive(false);
+                panel.Child(0).Require<UiLabel>().Text = string.Format(CultureInfo.InvariantCulture, "{0:00}", i + 1);
+                int stars = SavegameManager.GetLevelStars(i);
+                for (int s = 0; s < stars && s < 3; s++) panel.Child(2 + s).Require<UiImage>().Sprite = starOnSprite;
+            }
+            if (i == SavegameManager.GetUnlockLevels() + 1 && SavegameManager.GetUnlockLevels() <= 49)
+            {
+                var panel = parent.Child(0);
+                var badge = panel.Child(1);
+                badge.Require<UiImage>().Sprite = videoSprite;
+                badge.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+                panel.Child(5).Require<UiLabel>().Text = "Watch";
+            }
+            Constants.timePerLevel[i] = LevelsArray[i].levelTimeInSeconds;
+        }
+        ShowLevelSelectionIcon();
+    }
+
+    /// <summary>The highlighter becomes the first child of the level's container, placed on it.</summary>
+    private void MoveHighlighter(int level)
+    {
+        var parent = LevelsArray[level].LevelParentObj;
+        LevelHighlighter.SetParent(parent, keepWorldPlacement: true);
+        LevelHighlighter.SetAsFirstChild();
+        LevelHighlighter.Position = parent.Position;
+    }
+
+    public void LevelButton()
+    {
+        AudioManager.Instance.playSFX("DefaultButtonSfx");
+        string name = Interface.LastPressed?.Name ?? "";
+        if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int a) || a >= LevelsArray.Length)
+        {
+            Log.Error($"The pressed object '{name}' is not a level button.");
+            return;
+        }
+        int u = SavegameManager.GetUnlockLevels();
+        if (a > u)
+        {
+            if (a == u + 1 && u <= 12) WatchRewardedVideoToUnlockNextLevel();
+            else Toast.ShowMessage("Level Locked!", Toast.Position.bottom, Toast.Time.halfSecond);
+            return;
+        }
+        Constants.CurrentLevel = a;
+        SavegameManager.CurrentLevel = a;
+        MoveHighlighter(a);
+    }
+
+    public void WatchRewardedVideoToUnlockNextLevel()
+    {
+        AdsManager.Instance.ShowRewardedVideo("UnlockNextLevel");
+        Analytics.Send("WatchVideoToUnlockLevel");
+    }
+
+    public void StartButton()
+    {
+        AudioManager.Instance.playSFX("DefaultButtonSfx");
+        // Until the game has a loading screen, the level scene loads straight away.
+        if (NextMenu != null) Objects.Create(NextMenu);
+        else Scenes.LoadAsync(Constants.scenetoload);
+        Objects.Destroy(Object);
+        if (Objects.FindByTag("Store") is { } store) Objects.Destroy(store);
+    }
+
+    public void BackButton()
+    {
+        AudioManager.Instance.playSFX("DefaultButtonSfx");
+        if (MenuChain.Open(PreviousMenu, "previous screen", this) == null) return;
+        Objects.Destroy(Object);
+    }
+
+    public void InitialiseStore()
+    {
+        AudioManager.Instance.playSFX("DefaultButtonSfx");
+        if (Objects.FindByTag("Store") == null) MenuChain.Open(Store, "store dialog", this);
+    }
+
+    public void SnapTo(UiRect target)
+    {
+        Interface.UpdateLayout();
+        var content = scroll!.Content!;
+        var a = content.Object.InverseTransformPoint(content.Object.Position);
+        var b = content.Object.InverseTransformPoint(target.Object.Position);
+        content.AnchoredPosition = new Vector2(a.X - b.X, 0f);
+        Interface.UpdateLayout();
+    }
+
+    public void ShowLevelSelectionIcon() => PromotedIcons.ShowThreeIcons(
+        iconAdsButton1, ref currentGamePackageName1,
+        iconAdsButton2, ref currentGamePackageName2,
+        iconAdsButton3, ref currentGamePackageName3);
+
+    public void OnIconClick(int i)
+    {
+        PromotedIcons.OpenSlotStorePage(i, currentGamePackageName1, currentGamePackageName2, currentGamePackageName3);
+        Analytics.Send("LevelSelectionIconClicked");
+    }
+}

@@ -1,0 +1,178 @@
+using System.Globalization;
+using PierPressure.Audio;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Physics;
+using PierPressure.Platform.Ui;
+using PierPressure.State;
+
+namespace PierPressure.Menus;
+
+/// <summary>One game mode as the designer set it up on the mode selection screen.</summary>
+public sealed class Modes
+{
+    /// <summary>The mode's entry in the circular list; its name ends with the mode number.</summary>
+    public SceneObject ModeObject = null!;
+    public bool Islocked;
+    public int PriceToUnlock;
+    public string ModeSelectedCharacter = "";
+}
+
+/// <summary>
+/// The mode selection screen: the entry of the circular list under the pointer ray is the current mode;
+/// shows its progress and lock, buys it, and moves on with an unlocked one.
+/// </summary>
+public sealed class ModeSelection : Component
+{
+    public UiLabel AvailableCredit = null!;
+    public SceneObject RayCastPoint = null!;
+    public SceneObject ModeHighlighter = null!;
+    public SceneObject LockButton = null!;
+    public Template? StoreMenu;
+    public int UnlockLevelsCountToUnlockNextMode = 3;
+    public Template? NextMenu;
+    public Template? PreviousMenu;
+    public bool ModeSpecificCharacterSelection;
+    public bool ModeSelectedCharacters;
+    public Modes[] modesArray = [];
+
+    private bool modeIsUnLocked;
+    private bool gameBegin;
+
+    private static UiSnapList? List => Objects.FindComponent<UiSnapList>();
+
+    protected override void OnCreated()
+    {
+        Log.Error(SavegameManager.CurrentCharacter.ToString(CultureInfo.InvariantCulture));
+        Constants.modeSpecificCharacterSelection = ModeSpecificCharacterSelection;
+        Constants.ModeSelectedCharacters = ModeSelectedCharacters;
+    }
+
+    protected override void OnStart()
+    {
+        int saved = SavegameManager.CurrentMode;
+        if (saved < 0 || saved >= modesArray.Length)
+        {
+            Log.Error($"The saved mode {saved} does not exist; there are {modesArray.Length}. Mode 0 is shown.");
+            saved = 0;
+        }
+        Constants.CurrentMode = saved;
+        UpdateModeValues();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!gameBegin)
+        {
+            List?.Next();
+            if (CastRay(out var first))
+            {
+                Highlight(first);
+                if (first.Name == modesArray[Constants.CurrentMode].ModeObject.Name)
+                {
+                    gameBegin = true;
+                    List?.Settle();
+                }
+            }
+            if (!gameBegin) return;
+        }
+        if (!CastRay(out var hit)) return;
+        Highlight(hit);
+        // The entries are the only colliders on the ray's path; anything else is not a mode.
+        char digit = hit.Name.Length > 0 ? hit.Name[^1] : ' ';
+        if (!char.IsAsciiDigit(digit) || digit - '0' >= modesArray.Length) return;
+        Constants.CurrentMode = digit - '0';
+        UpdateModeValues();
+    }
+
+    private bool CastRay(out SceneObject hitObject)
+    {
+        bool found = Rays.Cast(RayCastPoint.Position, Object.Forward, float.PositiveInfinity, out var hit);
+        hitObject = found ? hit.Object : null!;
+        return found;
+    }
+
+    private void Highlight(SceneObject entry)
+    {
+        ModeHighlighter.SetParent(entry, keepWorldPlacement: false);
+        ModeHighlighter.Position = entry.Position;
+    }
+
+    public void UpdateModeValues()
+    {
+        int m = Constants.CurrentMode;
+        var mode = modesArray[m];
+        SavegameManager.CurrentMode = m;
+        Constants.CurrentLevel = SavegameManager.CurrentLevel;
+        float u = SavegameManager.GetUnlockLevels();
+        float p = m is 0 or 1 ? u / 50f : 0f;
+        foreach (var each in modesArray)
+        {
+            var image = each.ModeObject.Require<UiImage>();
+            image.Colour = image.Colour.WithAlpha(128);
+        }
+        var current = mode.ModeObject.Require<UiImage>();
+        current.Colour = current.Colour.WithAlpha(255);
+        mode.ModeObject.Child(1).Child(0).Require<UiImage>().Fill = p;
+        mode.ModeObject.Child(2).Require<UiLabel>().Text = ((int)MathF.Floor(p * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        AvailableCredit.Text = SavegameManager.AvailableCredit.ToString(CultureInfo.InvariantCulture) + "$";
+
+        string n = mode.ModeObject.Name;
+        if (!SavegameManager.GetModeUnlockStatus(n)) SavegameManager.SetModeUnlockStatus(n, !mode.Islocked);
+        if (m >= 1)
+        {
+            string previous = modesArray[m - 1].ModeObject.Name;
+            if (previous.Length > 0 && char.IsAsciiDigit(previous[^1])
+                && SavegameManager.GetUnlockLevels(previous) >= UnlockLevelsCountToUnlockNextMode && UnlockLevelsCountToUnlockNextMode >= 1)
+                UnlockNewMode();
+        }
+        modeIsUnLocked = SavegameManager.GetModeUnlockStatus(n);
+        LockButton.Child(0).Require<UiLabel>().Text = "Price: " + mode.PriceToUnlock.ToString(CultureInfo.InvariantCulture) + "$";
+        LockButton.SetActive(!modeIsUnLocked);
+    }
+
+    public void UnlockButton()
+    {
+        var mode = modesArray[Constants.CurrentMode];
+        if (SavegameManager.UseCredit(mode.PriceToUnlock))
+        {
+            AvailableCredit.Text = SavegameManager.AvailableCredit.ToString(CultureInfo.InvariantCulture) + "$";
+            LockButton.SetActive(false);
+            UnlockNewMode();
+        }
+        else Toast.ShowMessage("Not Enough Credit!!", Toast.Position.bottom, Toast.Time.halfSecond);
+        AudioManager.Instance.playSFX("DefaultButtonSfx");
+    }
+
+    public void UnlockNewMode() => SavegameManager.SetModeUnlockStatus(modesArray[Constants.CurrentMode].ModeObject.Name, true);
+
+    public void SelectButton()
+    {
+        AudioManager.Instance.playSFX("PlayButtonSfx");
+        if (!modeIsUnLocked)
+        {
+            Toast.ShowMessage("Mode Locked!", Toast.Position.bottom, Toast.Time.halfSecond);
+            return;
+        }
+        Constants.scenetoload = Constants.CurrentMode + 1;
+        Constants.modeSelectedCharacterName = modesArray[Constants.CurrentMode].ModeSelectedCharacter;
+        Assets.ReleaseUnused();
+        Constants.CurrentLevel = SavegameManager.CurrentLevel;
+        MenuChain.Open(NextMenu, "next screen", this);
+        if (Objects.FindByTag("Store") is { } store) Objects.Destroy(store);
+        Objects.Destroy(Object);
+    }
+
+    public void BackButton()
+    {
+        AudioManager.Instance.playSFX("DefaultButtonSfx");
+        Assets.ReleaseUnused();
+        if (MenuChain.Open(PreviousMenu, "previous screen", this) == null) return;
+        Objects.Destroy(Object);
+    }
+
+    public void InitialiseStore()
+    {
+        AudioManager.Instance.playSFX("DefaultButtonSfx");
+        if (Objects.FindByName("Store") == null) MenuChain.Open(StoreMenu, "store dialog", this);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using PierPressure.Effects;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Physics;
+using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Ui;
+using PierPressure.Platform.Ui.Art;
+using static PierPressure.Platform.Ui.UiBuild;
+
+namespace PierPressure.Menus;
+
+/// <summary>
+/// The mode selection screen: the three modes as pictured cards of a circular list, the pointer ray
+/// through the card at the centre, the highlighter, the lock button with its price, and the top bar.
+/// </summary>
+public static class ModeSelectionTemplate
+{
+    private const float CardWidth = 500f, CardHeight = 580f, ListY = 40f;
+
+    private static readonly (string Title, Sprite Picture, bool Locked, int Price, string Vehicle)[] ModeCards =
+    [
+        ("HARBOUR", ModePictures.Harbour, false, 0, "Power Hub"),
+        ("TOWN", ModePictures.Town, true, 5000, "King"),
+        ("NIGHT SHIFT", ModePictures.Night, true, 10000, "Hawk"),
+    ];
+
+    public static Template Build() => Template.Of("ModeSelection", root =>
+    {
+        root.Add(new Overlay { Order = ScreenParts.OverlayOrder });
+        var screen = root.Add<ModeSelection>();
+        ScreenParts.Backdrop(root, 170);
+        ScreenParts.Title(root, "SELECT MODE");
+        screen.AvailableCredit = ScreenParts.Coins(root, screen);
+        var back = ScreenParts.BackButton(root, screen);
+
+        var list = Rect(root, "ModeList", Centre, new(0, ListY), new(1920, CardHeight + 60));
+        list.Add(new UiImage { Sprite = StockSprites.Blank, Colour = new Colour(0, 0, 0, 0) });
+        var snap = list.Add(new UiSnapList { Spacing = 620, StepFrames = 10 });
+        screen.modesArray = ModeCards.Select((m, i) => new Modes
+        {
+            ModeObject = Card(list, root.Require<Overlay>(), i, m.Title, m.Picture),
+            Islocked = m.Locked,
+            PriceToUnlock = m.Price,
+            ModeSelectedCharacter = m.Vehicle,
+        }).ToArray();
+
+        // The pointer ray starts in front of the list's centre and runs into the screen.
+        var point = Rect(root, "RayCastPoint", Centre, new(0, ListY), new(10, 10));
+        point.LocalPosition = new Vector3(0, 0, 100);
+        screen.RayCastPoint = point;
+        screen.ModeHighlighter = Highlighter(root);
+
+        var lockButton = Button(root, screen, "UnlockButton", StockSprites.ButtonOrange, Bottom, new(0, 70), new(560, 120), name: "LockButton");
+        lockButton.Require<UiRect>().Pivot = new(0.5f, 0f);
+        Label(lockButton, "Price", "", 50, Centre, new(40, 6), new(420, 100), bold: true, shadow: true);
+        Image(lockButton, "Lock", StockSprites.Lock, Left, new(70, 6), new(84, 84));
+        screen.LockButton = lockButton;
+
+        var left = Button(root, snap, "Previous", StockSprites.ArrowLeft, Bottom, new(-400, 130), new(130, 130), name: "PreviousModeButton").Require<UiButton>();
+        var right = Button(root, snap, "Next", StockSprites.ArrowRight, Bottom, new(400, 130), new(130, 130), name: "NextModeButton").Require<UiButton>();
+        var select = ScreenParts.MainButton(root, screen, "SelectButton", "SELECT");
+        root.Add(new MenuKeys { LeftButton = left, RightButton = right, MainButton = select, BackButton = back });
+    });
+
+    /// <summary>A mode's card: picture (child 0), progress bar with its fill (child 1, child 0), percentage (child 2), title.</summary>
+    private static SceneObject Card(SceneObject list, Overlay overlay, int mode, string title, Sprite picture)
+    {
+        var card = Image(list, "Mode" + mode, StockSprites.Panel, Centre, Vector2.Zero, new(CardWidth, CardHeight), shadow: true);
+        card.Add(new CuboidCollider { Size = new Vector3(CardWidth, CardHeight, 10) });
+        card.Add(new Magnifier { cam = overlay, CenterScaling = true, TransparencyEffect = false, maxScaleFactor = 1f, minScaleFactor = 0.82f });
+        Image(card, "Picture", picture, Top, new(0, -30), new(CardWidth - 60, 300)).Require<UiRect>().Pivot = new(0.5f, 1f);
+        var track = Image(card, "Progress", StockSprites.Rounded, Bottom, new(0, 120), new(CardWidth - 100, 40), Palette.Abyss);
+        Fill(track, "ProgressFill", 5).Add(new UiImage { Sprite = StockSprites.Rounded, Colour = Palette.Orange, Fill = 0f, CatchesPointer = false });
+        Label(card, "Percentage", "0%", 40, Bottom, new(0, 60), new(CardWidth - 100, 50), Palette.Foam, bold: true);
+        Label(card, "Title", title, 56, Bottom, new(0, 190), new(CardWidth - 40, 70), Palette.Sand, bold: true, shadow: true);
+        return card;
+    }
+
+    /// <summary>An orange frame around the card under the ray.</summary>
+    private static SceneObject Highlighter(SceneObject root)
+    {
+        var frame = Rect(root, "ModeHighlighter", Centre, Vector2.Zero, new(CardWidth + 36, CardHeight + 36));
+        const float t = 14f;
+        float w = CardWidth + 36, h = CardHeight + 36;
+        Image(frame, "Top", StockSprites.Rounded, Top, new(0, -t / 2), new(w, t), Palette.Orange);
+        Image(frame, "Bottom", StockSprites.Rounded, Bottom, new(0, t / 2), new(w, t), Palette.Orange);
+        Image(frame, "Left", StockSprites.Rounded, Left, new(t / 2, 0), new(t, h), Palette.Orange);
+        Image(frame, "Right", StockSprites.Rounded, Right, new(-t / 2, 0), new(t, h), Palette.Orange);
+        foreach (var bar in frame.Children) bar.Require<UiImage>().CatchesPointer = false;
+        return frame;
+    }
+}

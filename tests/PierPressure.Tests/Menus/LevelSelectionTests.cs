@@ -1,0 +1,132 @@
+using System.Numerics;
+using PierPressure.Menus;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Ui;
+using PierPressure.Platform.Ui.Art;
+using PierPressure.State;
+
+namespace PierPressure.Tests.Menus;
+
+[Collection(InProcessGame.Name)]
+public class LevelSelectionTests
+{
+    private static SceneObject Container(int level) => Objects.FindByName("Level" + level)!;
+    private static SceneObject Panel(int level) => Objects.FindByName(level.ToString())!;
+
+    private static LevelSelection Open(SelectionScreensFixture f, int unlocked = 0, int current = 0)
+    {
+        Constants.CurrentMode = 0;
+        SavegameManager.SetUnlockLevels(unlocked);
+        SavegameManager.CurrentLevel = current;
+        return f.Open(SelectionScreens.LevelSelection).Require<LevelSelection>();
+    }
+
+    private static void AssertBadge(int level)
+    {
+        var badge = Panel(level).Child(1);
+        Assert.Same(StockSprites.VideoBadge, badge.Require<UiImage>().Sprite);
+        Assert.Equal(new Vector3(0.7f, 0.7f, 1f), badge.LocalScale);
+        Assert.Equal("Watch", Panel(level).Child(5).Require<UiLabel>().Text);
+    }
+
+    [Fact]
+    public void A_fresh_game_opens_level_01_highlighted_with_the_badge_on_the_second_and_locks_on_the_rest()
+    {
+        using var f = new SelectionScreensFixture();
+        var screen = Open(f);
+        Assert.Same(screen, LevelSelection.instance);
+        Assert.Equal("01", Panel(0).Child(0).Require<UiLabel>().Text);
+        Assert.False(Panel(0).Child(1).ActiveSelf);
+        Assert.Equal("LevelHighlighter", Container(0).Child(0).Name);
+        Assert.Equal(Container(0).Position, Objects.FindByName("LevelHighlighter")!.Position);
+        AssertBadge(1);
+        for (int i = 2; i < screen.LevelsArray.Length; i++)
+        {
+            Assert.Same(StockSprites.Lock, Panel(i).Child(1).Require<UiImage>().Sprite);
+            Assert.True(Panel(i).Child(1).ActiveSelf);
+        }
+        Assert.Equal(screen.LevelsArray.Select(l => l.levelTimeInSeconds), Constants.timePerLevel);
+        Assert.All(screen.LevelsArray, l => Assert.True(l.levelTimeInSeconds > 0));
+        Assert.Equal("$0", f.Text("AvailableCredit"));
+        Assert.Equal("0", f.Text("TotalStars"));
+    }
+
+    [Fact]
+    public void Numbers_have_two_digits_and_earned_stars_show()
+    {
+        using var f = new SelectionScreensFixture();
+        Constants.CurrentMode = 0;
+        SavegameManager.SetLevelStars(3, 9);
+        SavegameManager.SetLevelStars(2, 4);
+        Open(f, unlocked: 9);
+        Assert.Equal("10", Panel(9).Child(0).Require<UiLabel>().Text);
+        Assert.Equal("05", Panel(4).Child(0).Require<UiLabel>().Text);
+        Sprite?[] Stars(int level) => [.. Enumerable.Range(2, 3).Select(c => Panel(level).Child(c).Require<UiImage>().Sprite)];
+        Assert.Equal([StockSprites.StarOn, StockSprites.StarOn, StockSprites.StarOn], Stars(9));
+        Assert.Equal([StockSprites.StarOn, StockSprites.StarOn, StockSprites.StarOff], Stars(4));
+        Assert.Equal([StockSprites.StarOff, StockSprites.StarOff, StockSprites.StarOff], Stars(3));
+    }
+
+    [Theory]
+    [InlineData(3, 4, "WatchVideoToUnlockLevel")]
+    [InlineData(3, 5, "Level Locked!")]
+    [InlineData(3, 9, "Level Locked!")]
+    public void A_locked_level_asks_for_a_video_when_it_is_the_next_one_and_says_locked_otherwise(int unlocked, int pressed, string outcome)
+    {
+        using var f = new SelectionScreensFixture();
+        var screen = Open(f, unlocked);
+        if (pressed >= 5) screen.scroll!.Position = 1f; // the later levels lie beyond the panel's right edge
+        f.Press(pressed.ToString());
+        bool video = outcome == "WatchVideoToUnlockLevel";
+        Assert.Equal(video, f.Events.Any(e => e.Name == outcome));
+        Assert.Equal(!video, f.Toasts.Contains("Level Locked!"));
+        Assert.Equal(0, SavegameManager.CurrentLevel);
+    }
+
+    [Fact]
+    public void Pressing_an_unlocked_level_moves_the_highlighter_and_saves_it_without_leaving()
+    {
+        using var f = new SelectionScreensFixture();
+        Open(f, unlocked: 5, current: 2);
+        Assert.Equal("LevelHighlighter", Container(2).Child(0).Name);
+        f.Press("4");
+        Assert.Equal((4, 4), (Constants.CurrentLevel, SavegameManager.CurrentLevel));
+        Assert.Equal("LevelHighlighter", Container(4).Child(0).Name);
+        Assert.Equal(1, f.LiveCount("LevelSelection(Clone)"));
+        Assert.Equal(["DefaultButtonSfx"], f.Sounds);
+    }
+
+    [Fact]
+    public void After_the_refresh_the_unlocked_level_is_open_and_current_and_the_badge_moves_on()
+    {
+        using var f = new SelectionScreensFixture();
+        Open(f, unlocked: 1, current: 1);
+        SavegameManager.incrementUnlockLevel();
+        Constants.CurrentLevel++;
+        SavegameManager.CurrentLevel = Constants.CurrentLevel;
+        LevelSelection.instance.Refresh();
+        f.Game.Frames(1);
+        Assert.Equal("03", Panel(2).Child(0).Require<UiLabel>().Text);
+        Assert.False(Panel(2).Child(1).ActiveSelf);
+        Assert.Equal("LevelHighlighter", Container(2).Child(0).Name);
+        AssertBadge(3);
+    }
+
+    [Fact]
+    public void Back_leaves_the_store_open_and_start_closes_it_and_loads_the_modes_scene()
+    {
+        using var f = new SelectionScreensFixture();
+        Open(f);
+        Objects.Add(new SceneObject("StoreDialog") { Tag = "Store" });
+        f.Press("BackButton");
+        Assert.NotNull(Objects.FindByTag("Store"));
+        Assert.Equal(1, f.LiveCount("CharacterSelection(Clone)"));
+
+        f.Open(SelectionScreens.LevelSelection);
+        Constants.scenetoload = 1;
+        f.Press("StartButton");
+        Assert.Null(Objects.FindByTag("Store"));
+        f.Game.Seconds(2);
+        Assert.Equal(1, Scenes.ActiveBuildIndex);
+    }
+}
