@@ -17,10 +17,15 @@ public static class CharacterSelectionTemplate
 {
     private static readonly string[] StatNames = ["SPEED", "ACCELERATION", "HANDLING", "BRAKING"];
 
-    public static Template Build() => Template.Of("CharacterSelection", root =>
+    public static void Describe(SceneObject root)
     {
         root.Add(new Overlay { Order = ScreenParts.OverlayOrder });
-        var screen = root.Add<CharacterSelection>();
+        var screen = root.Add(new CharacterSelection
+        {
+            NextMenu = MenuTemplates.LevelSelection,
+            PreviousMenu = MenuTemplates.ModeSelection,
+            Store = MenuTemplates.Store,
+        });
         ScreenParts.Title(root, "SELECT VEHICLE");
         screen.AvailableCredit = ScreenParts.Coins(root, screen);
         var back = ScreenParts.BackButton(root, screen);
@@ -65,7 +70,7 @@ public static class CharacterSelectionTemplate
         var right = ScreenParts.Arrow(root, screen, "RightButton", left: false, y: 40);
         var play = ScreenParts.MainButton(root, screen, "PlayButton", "NEXT");
         root.Add(new MenuKeys { LeftButton = left, RightButton = right, MainButton = play, BackButton = back });
-    });
+    }
 
     /// <summary>The stat panel: one bar per stat, each a track with its name (child 0) and its fill (child 1).</summary>
     private static SceneObject[] StatBars(SceneObject root)

@@ -17,10 +17,15 @@ public static class LevelSelectionTemplate
     private const float TileWidth = 220f, TileHeight = 250f, Pitch = 270f;
 
     /// <summary>The levels and their times are those of the first mode; every mode has as many levels.</summary>
-    public static Template Build() => Template.Of("LevelSelection", root =>
+    public static void Describe(SceneObject root)
     {
         root.Add(new Overlay { Order = ScreenParts.OverlayOrder });
-        var screen = root.Add<LevelSelection>();
+        var screen = root.Add(new LevelSelection
+        {
+            NextMenu = MenuTemplates.LoadingScreen,
+            PreviousMenu = MenuTemplates.VehicleSelection,
+            Store = MenuTemplates.Store,
+        });
         ScreenParts.Backdrop(root, 150);
         ScreenParts.Title(root, "SELECT LEVEL");
         screen.AvailableCredit = ScreenParts.Coins(root, screen);
@@ -53,7 +58,7 @@ public static class LevelSelectionTemplate
         (screen.iconAdsButton1, screen.iconAdsButton2, screen.iconAdsButton3) = (IconSlot(root, screen, 1), IconSlot(root, screen, 2), IconSlot(root, screen, 3));
         var start = ScreenParts.MainButton(root, screen, "StartButton", "START");
         root.Add(new MenuKeys { MainButton = start, BackButton = back });
-    });
+    }
 
     /// <summary>A level's container with its tile, the button named by the level index: number, lock, three stars, caption.</summary>
     private static SceneObject Tile(SceneObject content, LevelSelection screen, int level)

@@ -9,12 +9,12 @@ namespace PierPressure.Menus;
 /// </summary>
 public static class MenuTemplates
 {
-    private static Template? mainMenu, store, startupReward, quitMenu;
+    private static Template? mainMenu, store, startupReward, quitMenu, modeSelection, vehicleSelection, levelSelection;
 
     public static Template MainMenu => Built(ref mainMenu, "MainMenu", MainMenuTemplate.Describe);
-    public static Template? ModeSelection => null;
-    public static Template? VehicleSelection => null;
-    public static Template? LevelSelection => null;
+    public static Template ModeSelection => Built(ref modeSelection, "ModeSelection", ModeSelectionTemplate.Describe);
+    public static Template VehicleSelection => Built(ref vehicleSelection, "CharacterSelection", CharacterSelectionTemplate.Describe);
+    public static Template LevelSelection => Built(ref levelSelection, "LevelSelection", LevelSelectionTemplate.Describe);
     public static Template Store => Built(ref store, "Store", DialogTemplates.DescribeStore);
     public static Template StartupReward => Built(ref startupReward, "StartupReward", DialogTemplates.DescribeStartupReward);
     public static Template QuitMenu => Built(ref quitMenu, "QuitMenu", DialogTemplates.DescribeQuitMenu);

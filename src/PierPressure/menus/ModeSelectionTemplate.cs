@@ -24,10 +24,15 @@ public static class ModeSelectionTemplate
         ("NIGHT SHIFT", ModePictures.Night, true, 10000, "Hawk"),
     ];
 
-    public static Template Build() => Template.Of("ModeSelection", root =>
+    public static void Describe(SceneObject root)
     {
         root.Add(new Overlay { Order = ScreenParts.OverlayOrder });
-        var screen = root.Add<ModeSelection>();
+        var screen = root.Add(new ModeSelection
+        {
+            NextMenu = MenuTemplates.VehicleSelection,
+            PreviousMenu = MenuTemplates.MainMenu,
+            StoreMenu = MenuTemplates.Store,
+        });
         ScreenParts.Backdrop(root, 170);
         ScreenParts.Title(root, "SELECT MODE");
         screen.AvailableCredit = ScreenParts.Coins(root, screen);
@@ -60,7 +65,7 @@ public static class ModeSelectionTemplate
         var right = Button(root, snap, "Next", StockSprites.ArrowRight, Bottom, new(400, 130), new(130, 130), name: "NextModeButton").Require<UiButton>();
         var select = ScreenParts.MainButton(root, screen, "SelectButton", "SELECT");
         root.Add(new MenuKeys { LeftButton = left, RightButton = right, MainButton = select, BackButton = back });
-    });
+    }
 
     /// <summary>A mode's card: picture (child 0), progress bar with its fill (child 1, child 0), percentage (child 2), title.</summary>
     private static SceneObject Card(SceneObject list, Overlay overlay, int mode, string title, Sprite picture)

@@ -14,7 +14,7 @@ public class CharacterSelectionTests
     private static CharacterSelection Open(SelectionScreensFixture f, int savedVehicle = 0)
     {
         SavegameManager.CurrentCharacter = savedVehicle;
-        return f.Open(SelectionScreens.VehicleSelection).Require<CharacterSelection>();
+        return f.Open(MenuTemplates.VehicleSelection).Require<CharacterSelection>();
     }
 
     [Fact]

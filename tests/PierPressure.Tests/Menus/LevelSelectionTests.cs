@@ -18,7 +18,7 @@ public class LevelSelectionTests
         Constants.CurrentMode = 0;
         SavegameManager.SetUnlockLevels(unlocked);
         SavegameManager.CurrentLevel = current;
-        return f.Open(SelectionScreens.LevelSelection).Require<LevelSelection>();
+        return f.Open(MenuTemplates.LevelSelection).Require<LevelSelection>();
     }
 
     private static void AssertBadge(int level)
@@ -122,7 +122,7 @@ public class LevelSelectionTests
         Assert.NotNull(Objects.FindByTag("Store"));
         Assert.Equal(1, f.LiveCount("CharacterSelection(Clone)"));
 
-        f.Open(SelectionScreens.LevelSelection);
+        f.Open(MenuTemplates.LevelSelection);
         Constants.scenetoload = 1;
         f.Press("StartButton");
         Assert.Null(Objects.FindByTag("Store"));

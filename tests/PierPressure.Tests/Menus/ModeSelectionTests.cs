@@ -13,7 +13,7 @@ public class ModeSelectionTests
     private static SceneObject Open(SelectionScreensFixture f, int savedMode, int unlockCount = 3)
     {
         SavegameManager.CurrentMode = savedMode;
-        var screen = Objects.Create(SelectionScreens.ModeSelection);
+        var screen = Objects.Create(MenuTemplates.ModeSelection);
         screen.Require<ModeSelection>().UnlockLevelsCountToUnlockNextMode = unlockCount;
         f.Game.Seconds(1.5f);
         return screen;

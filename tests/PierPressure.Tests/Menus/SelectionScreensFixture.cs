@@ -12,7 +12,7 @@ namespace PierPressure.Tests.Menus;
 
 /// <summary>
 /// The game with a selection screen created from its real template, pressed through the real pointer path
-/// by script lines. The audio manager has no sounds, so every requested sound is logged by name.
+/// by script lines instead of the main menu. The audio manager has no sounds, so every requested sound is logged by name.
 /// </summary>
 public sealed class SelectionScreensFixture : IDisposable
 {
@@ -25,7 +25,10 @@ public sealed class SelectionScreensFixture : IDisposable
     {
         Game = new GameHarness();
         Game.Frames(1);
-        Objects.Create(Assets.LoadTemplate("AudioManager")!).Require<AudioManager>().AudioList = [];
+        // The menu scene opens on the main menu; the screens under test take its place.
+        if (Objects.FindByTag("MainMenu") is { } mainMenu) Objects.Destroy(mainMenu);
+        Game.Frames(1);
+        AudioManager.Instance.AudioList = [];
     }
 
     public GameHarness Game { get; }
