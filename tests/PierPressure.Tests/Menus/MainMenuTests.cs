@@ -122,13 +122,13 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Play_without_a_next_screen_stays_on_the_menu_and_says_so()
+    public void Play_opens_the_mode_selection_in_place_of_the_menu()
     {
         using var game = new MenuGame();
         game.Harness.Frames(2);
         game.Play("press PlayButton");
-        Assert.Equal(1, game.CountTagged("MainMenu"));
-        Assert.Contains("Coming soon", game.Toasts);
+        Assert.Equal(0, game.CountTagged("MainMenu"));
+        Assert.Equal(1, game.CountNamed("ModeSelection(Clone)"));
     }
 
     [Fact]
