@@ -62,9 +62,21 @@ public sealed class GameHarness : IDisposable
             try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 
-    /// <summary>Every static field of the game back to its initial value, as in a new process.</summary>
+    private static Dictionary<FieldInfo, object?>? initialStatics;
+
+    /// <summary>
+    /// Every static field of the game back to its initial value, as in a new process. The runtime runs a
+    /// type's initialiser once only, so the values are taken the first time and put back from there.
+    /// </summary>
     public static void ResetGameStatics()
     {
+        initialStatics ??= InitialStatics();
+        foreach (var (f, value) in initialStatics) f.SetValue(null, value is Array a ? a.Clone() : value);
+    }
+
+    private static Dictionary<FieldInfo, object?> InitialStatics()
+    {
+        var values = new Dictionary<FieldInfo, object?>();
         foreach (var type in typeof(Constants).Assembly.GetTypes())
         {
             if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute))) continue;
@@ -72,8 +84,9 @@ public sealed class GameHarness : IDisposable
                 .Where(f => !f.IsLiteral && !f.IsInitOnly) // static auto-properties' backing fields too
                 .ToArray();
             if (fields.Length == 0) continue;
-            foreach (var f in fields) f.SetValue(null, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
-            type.TypeInitializer?.Invoke(null, null);
+            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+            foreach (var f in fields) values[f] = f.GetValue(null) is Array a ? a.Clone() : f.GetValue(null);
         }
+        return values;
     }
 }

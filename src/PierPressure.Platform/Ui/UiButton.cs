@@ -22,6 +22,8 @@ public sealed class UiButton : Component
     [field: Copied] public string Operation { get; set; } = "";
     [field: Copied] public int Slot { get; set; } = NoSlot;
     [field: Copied] public bool Interactable { get; set; } = true;
+    /// <summary>Read while held (an on-screen pedal) and bound to nothing: letting go over it calls nothing.</summary>
+    [field: Copied] public bool HeldOnly { get; set; }
 
     public ButtonLook Look { get; internal set; }
 
@@ -31,6 +33,7 @@ public sealed class UiButton : Component
     /// <summary>Calls the bound operation; a missing or failing one is logged and the game goes on.</summary>
     public void Click()
     {
+        if (HeldOnly) return;
         if (Target == null || Operation.Length == 0)
         {
             Log.Error($"The button '{Object.Path}' is bound to no operation.");

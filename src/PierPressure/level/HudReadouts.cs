@@ -1,0 +1,55 @@
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Ui;
+using PierPressure.State;
+
+namespace PierPressure.Level;
+
+/// <summary>
+/// What the HUD reads out while the level is played: the level number, the play time against the
+/// deadlines for three and two stars (and the stars the time still earns), and the nitrous level.
+/// </summary>
+public class HudReadouts : Component
+{
+    public UiLabel? levelNumber;
+    public UiLabel? playTime;
+    public UiLabel? threeStarDeadline;
+    public UiLabel? twoStarDeadline;
+    /// <summary>The three stars the time would earn now, first to third.</summary>
+    public UiImage[] earnedStars = [];
+    public Sprite? starOn;
+    public Sprite? starOff;
+    public UiImage? nitrousBar;
+
+    private int shownSecond = -1;
+    private int shownStars = -1;
+
+    protected override void OnStart()
+    {
+        int level = Constants.CurrentLevel;
+        if (levelNumber != null) levelNumber.Text = $"LEVEL {level + 1}";
+        if (threeStarDeadline != null) threeStarDeadline.Text = Clockface(SubMenuHandler.ThreeStarLimit(level));
+        if (twoStarDeadline != null) twoStarDeadline.Text = Clockface(SubMenuHandler.TwoStarLimit(level));
+    }
+
+    // Texts change once a second at most, so the level's frames stay free of garbage.
+    protected override void OnFrame()
+    {
+        float t = MathF.Max(0f, Clock.SinceSceneLoaded - Constants.LevelPlayTime);
+        int second = (int)t;
+        if (second != shownSecond && playTime != null)
+        {
+            shownSecond = second;
+            playTime.Text = Clockface(second);
+        }
+        int stars = SubMenuHandler.StarsFor(t, Constants.CurrentLevel);
+        if (stars != shownStars)
+        {
+            shownStars = stars;
+            for (int i = 0; i < earnedStars.Length; i++) earnedStars[i].Sprite = i < stars ? starOn : starOff;
+        }
+        if (nitrousBar != null) nitrousBar.Fill = Math.Clamp(Constants.NoSValue / 100f, 0f, 1f);
+    }
+
+    /// <summary>Whole seconds as minutes and seconds: 62 shows as "1:02".</summary>
+    public static string Clockface(int seconds) => $"{seconds / 60}:{seconds % 60:00}";
+}

@@ -1,0 +1,115 @@
+using PierPressure.Level;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Input;
+using PierPressure.Platform.Ui;
+using PierPressure.Platform.Vehicles;
+using PierPressure.State;
+
+namespace PierPressure.Tests.Level;
+
+[Collection(InProcessGame.Name)]
+public class HudTests
+{
+    private static VehicleController Car => Objects.FindByTag("Player")!.Require<VehicleController>();
+
+    [Fact]
+    public void Pause_stops_time_and_hides_the_hud_and_resume_brings_both_back()
+    {
+        using var play = new PlayedLevel();
+        var hud = Objects.FindByTag("HudMenu")!;
+        play.Press("PauseGame");
+
+        Assert.Equal(0f, Clock.Scale);
+        Assert.True(Constants.isGamePause);
+        Assert.False(hud.IsActive);
+        var first = Objects.FindByTag("PauseMenu");
+        Assert.NotNull(first);
+        float clock = Clock.SinceSceneLoaded;
+        play.Frames(10);
+        Assert.Equal(clock, Clock.SinceSceneLoaded);
+
+        play.Press("ResumeButton");
+        Assert.Equal(1f, Clock.Scale);
+        Assert.False(Constants.isGamePause);
+        Assert.True(hud.IsActive);
+        Assert.False(first!.IsLive);
+
+        play.Press("PauseGame");
+        Assert.NotSame(first, Objects.FindByTag("PauseMenu")); // a new menu from the template every time
+    }
+
+    [Fact]
+    public void The_hud_reads_out_the_level_the_star_deadlines_and_the_clock()
+    {
+        using var play = new PlayedLevel(level: 1);
+        Assert.Equal("LEVEL 2", Label("LevelNumber"));
+        Assert.Equal("1:02", Label("ThreeStarDeadline/Time"));
+        Assert.Equal("1:03", Label("TwoStarDeadline/Time"));
+
+        Constants.LevelPlayTime = Clock.SinceSceneLoaded - 62.5f;
+        play.Frames(1);
+        Assert.Equal("1:02", Label("PlayTime"));
+        var earned = Objects.FindByTag("HudMenu")!.Require<HudReadouts>().earnedStars;
+        Assert.Equal([true, true, false], earned.Select(s => s.Sprite == Platform.Ui.Art.StockSprites.StarOn));
+
+        string Label(string path)
+        {
+            var parts = path.Split('/');
+            var o = play.Find(parts[0])!;
+            foreach (var p in parts.Skip(1)) o = o.Children.First(c => c.Name == p);
+            return o.Require<UiLabel>().Text;
+        }
+    }
+
+    [Fact]
+    public void The_tutorial_shows_in_the_first_level_played_and_never_again()
+    {
+        var data = Directory.CreateTempSubdirectory("pp-tutorial-").FullName;
+        try
+        {
+            using (var first = new PlayedLevel(level: 3, dataDir: data))
+            {
+                Assert.NotNull(first.Find("Tutorial"));
+                first.Seconds(5.2f);
+                Assert.Null(first.Find("Tutorial"));
+            }
+            using var second = new PlayedLevel(level: 0, dataDir: data);
+            Assert.Null(second.Find("Tutorial"));
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData("Gas", 1f, 0f, 0f, 1f)]
+    [InlineData("Brake", 0f, 1f, 0f, 1f)]
+    [InlineData("Left", 0f, 0f, -1f, 1f)]
+    [InlineData("Right", 0f, 0f, 1f, 1f)]
+    [InlineData("Nitrous", 0f, 0f, 0f, 2.5f)]
+    public void A_held_button_drives_the_vehicle_and_letting_go_gives_it_back(string button, float gas, float brake, float steer, float boost)
+    {
+        using var play = new PlayedLevel();
+        play.Hold(button, _ =>
+        {
+            Assert.Equal((gas, brake, steer, boost), (Car.GasInput, Car.BrakeInput, Car.SteerInput, Car.BoostInput));
+        });
+        Assert.Equal((0f, 0f, 0f, 1f), (Car.GasInput, Car.BrakeInput, Car.SteerInput, Car.BoostInput));
+    }
+
+    [Fact]
+    public void Buttons_and_keys_held_together_add_up_and_light_the_nitrous_flame()
+    {
+        using var play = new PlayedLevel();
+        var flame = Car.NitrousEffect!;
+        play.Hold("Gas", _ =>
+        {
+            Assert.Equal(1f, Car.GasInput);
+            Assert.Equal(2.5f, Car.BoostInput);
+            Assert.True(Car.HandbrakeInput > 0);
+            Assert.True(flame.ActiveSelf);
+        }, Key.LeftShift, Key.Space);
+        Assert.False(flame.ActiveSelf);
+
+        Car.NitrousLevel = 5f; // an empty tank shows no flame
+        play.Hold("Gas", _ => Assert.False(flame.ActiveSelf), Key.LeftShift);
+    }
+}
