@@ -1,6 +1,7 @@
 using System.Numerics;
 using PierPressure.Effects;
 using PierPressure.Level;
+using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
@@ -17,15 +18,13 @@ namespace PierPressure.Content;
 /// </summary>
 public static class LevelMenus
 {
-    /// <summary>Above the HUD; the loading screen and the toasts draw above the menus.</summary>
+    /// <summary>Under the menus' dialogs, which the result and pause menus are drawn as.</summary>
     public const int HudOrder = 10;
-    public const int MenuOrder = 200;
 
     public static readonly Template PauseMenu = Template.Of("PauseMenu", root =>
     {
         root.Tag = "PauseMenu";
-        var handler = Menu(root);
-        var panel = Frame(root, "PAUSED", new(900, 620));
+        var (handler, panel) = Menu(root, "PAUSED", new(900, 620));
         Labelled(panel, handler, "ResumeButton", StockSprites.ButtonGreen, "RESUME", Centre, new(0, 90), new(480, 140), 62);
         Labelled(panel, handler, "RestartButton", StockSprites.ButtonOrange, "RESTART", Centre, new(0, -70), new(400, 116), 50);
         Labelled(panel, handler, "MainMenuButton", StockSprites.ButtonBlue, "MAIN MENU", Centre, new(0, -210), new(400, 116), 50);
@@ -36,8 +35,7 @@ public static class LevelMenus
     public static readonly Template ClearMenu = Template.Of("LevelClearMenu", root =>
     {
         root.Tag = SubMenuHandler.ClearTag;
-        var handler = Menu(root);
-        var panel = Frame(root, "LEVEL COMPLETE!", new(1000, 720));
+        var (handler, panel) = Menu(root, "LEVEL COMPLETE!", new(1000, 720));
         handler.StarsParent = StarRow(panel);
         var reward = Label(panel, "CoinsHeading", "COINS EARNED", 34, Top, new(0, -365), new(600, 44), Palette.Foam, bold: true);
         var coins = Rect(panel, "CoinsPaid", Top, new(0, -410), new(380, 100));
@@ -58,8 +56,7 @@ public static class LevelMenus
     public static readonly Template FailMenu = Template.Of("LevelFailMenu", root =>
     {
         root.Tag = SubMenuHandler.FailTag;
-        var handler = Menu(root);
-        var panel = Frame(root, "LEVEL FAILED", new(1000, 680));
+        var (handler, panel) = Menu(root, "LEVEL FAILED", new(1000, 680));
         var sea = Image(panel, "Sea", HudArt.SeaWaves, Top, new(0, -110), new(170, 170), shadow: true);
         var why = Label(panel, "Reason", "Your car ended up in the sea!", 46, Top, new(0, -300), new(900, 60), Palette.Sand, bold: true);
         handler.LevelFailedDescription = [sea, why];
@@ -97,22 +94,11 @@ public static class LevelMenus
         handler.Tutorial = Tutorial(root);
     });
 
-    private static SubMenuHandler Menu(SceneObject root)
+    /// <summary>A menu on a panel over the dimmed level, titled on a banner, like the menus' dialogs.</summary>
+    private static (SubMenuHandler Handler, SceneObject Panel) Menu(SceneObject root, string title, Vector2 size)
     {
-        root.Add(new Overlay { Order = MenuOrder });
-        var dim = Fill(root, "Dim");
-        dim.Add(new UiImage { Sprite = StockSprites.Blank, Colour = new Colour(4, 12, 28, 160) });
-        return root.Add(new SubMenuHandler { LoadingMenu = LoadingScreen.Template });
-    }
-
-    /// <summary>The menu's panel with its title on a banner across the top edge.</summary>
-    private static SceneObject Frame(SceneObject root, string title, Vector2 size)
-    {
-        var panel = Image(root, "Panel", StockSprites.Panel, Centre, new(0, 30), size, shadow: true, catchesPointer: true);
-        var banner = Image(panel, "Banner", StockSprites.ButtonOrange, Top, new(0, 10), new(640, 128), shadow: true);
-        banner.Require<UiRect>().Pivot = Centre;
-        Caption(banner, title, 62, name: "Title");
-        return panel;
+        var panel = MenuLook.Dialog(root, title, size);
+        return (root.Add(new SubMenuHandler { LoadingMenu = MenuTemplates.LoadingScreen }), panel);
     }
 
     private static SceneObject Labelled(SceneObject parent, SubMenuHandler handler, string operation, Sprite sprite, string text,

@@ -14,7 +14,7 @@ namespace PierPressure.Level;
 /// settles a won level (next level unlocked, coins, stars, analytics), the fail menu reports the loss, and
 /// the pause menu covers the stopped game. Every way out leaves through the loading screen.
 /// </summary>
-public class SubMenuHandler : Component
+public class SubMenuHandler : Component, ILevelSkipReceiver
 {
     public const string ClearTag = "LevelClearMenu";
     public const string FailTag = "LevelFailMenu";
@@ -38,6 +38,7 @@ public class SubMenuHandler : Component
     protected override void OnStart()
     {
         instance = this;
+        RewardReceivers.SubMenu = this;
         GameManager.Instance?.HideHudMenu();
         ShowVehicleOffer();
         switch (Object.Tag)
@@ -166,14 +167,9 @@ public class SubMenuHandler : Component
         AdsManager.Instance?.ShowRewardedVideo("SkipToNextLevel");
     }
 
-    /// <summary>A skip delivered after the menu went (or on the last level) changes no progress.</summary>
+    /// <summary>A skip delivered on the last level changes no progress: the menu scene opens.</summary>
     public void SkipAndPlayNextLevel()
     {
-        if (!IsLive)
-        {
-            Log.Info("A level skip arrived after its menu had gone; nothing is skipped.");
-            return;
-        }
         Clock.Scale = 1f;
         bool last = IsLastLevel;
         if (last) GoToMenuAfterLastLevel();

@@ -53,7 +53,7 @@ public class LoadingTests
     {
         using var play = new PlayedLevel();
         Constants.scenetoload = 42;
-        Objects.Create(LoadingScreen.Template);
+        Objects.Create(MenuTemplates.LoadingScreen);
         play.Frames(8);
 
         Assert.Equal(0, Scenes.ActiveBuildIndex);

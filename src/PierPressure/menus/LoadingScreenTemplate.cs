@@ -1,19 +1,18 @@
-using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 using PierPressure.Platform.Ui.Art;
 using static PierPressure.Platform.Ui.UiBuild;
 
-namespace PierPressure.Content;
+namespace PierPressure.Menus;
 
 /// <summary>The loading screen's template: the game's name over the night-blue backdrop, a progress bar and its percentage.</summary>
-public static class LoadingScreen
+public static class LoadingScreenTemplate
 {
     /// <summary>Above the menus that create it; below the toasts.</summary>
     public const int OverlayOrder = 400;
 
-    public static readonly Template Template = Template.Of("LoadingScreen", root =>
+    public static void Describe(SceneObject root)
     {
         root.Add(new Overlay { Order = OverlayOrder });
         var loading = root.Add<Loading>();
@@ -27,5 +26,5 @@ public static class LoadingScreen
         loading.loadingProgress = Label(root, "LoadingProgress", "0%", 56, Centre, new(0, -210), new(400, 70), Palette.Sand, bold: true, shadow: true)
             .Require<UiLabel>();
         Label(root, "Tip", "Tip: the quicker you park, the more stars you earn.", 36, Bottom, new(0, 70), new(1600, 50), Palette.Foam.WithAlpha(210));
-    });
+    }
 }
