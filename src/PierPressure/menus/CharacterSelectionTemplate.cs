@@ -47,15 +47,15 @@ public static class CharacterSelectionTemplate
         screen.CharacterPriceTag = price.Require<UiLabel>();
         var unlock = Button(root, screen, "UnlockCharacterButton", StockSprites.ButtonOrange, Bottom, new(0, 60), new(440, 130), name: "UnlockLockButton");
         unlock.Require<UiRect>().Pivot = new(0.5f, 0f);
-        Image(unlock, "Lock", StockSprites.Lock, Left, new(70, 6), new(84, 84));
-        Label(unlock, "Caption", "UNLOCK", 54, Centre, new(40, 6), new(300, 100), bold: true, shadow: true);
+        Image(unlock, "Lock", StockSprites.Lock, Left, new(36, 6), new(84, 84));
+        Label(unlock, "Caption", "UNLOCK", 54, Centre, new(50, 6), new(300, 100), bold: true, shadow: true);
         screen.UnlockLockButton = unlock;
 
         var offer = Button(root, screen, "OnRewardedIconClick", StockSprites.ButtonGreen, TopLeft, new(60, -200), new(340, 104), name: "RewardedVideoIcon");
         offer.Require<UiRect>().Pivot = new(0f, 1f);
-        Image(offer, "VideoBadge", StockSprites.VideoBadge, Left, new(56, 4), new(72, 58));
-        Label(offer, "Reward", "+1000", 44, Left, new(180, 4), new(140, 80), bold: true, shadow: true);
-        Image(offer, "Coin", StockSprites.Coin, Right, new(-46, 4), new(60, 60));
+        Image(offer, "VideoBadge", StockSprites.VideoBadge, Left, new(24, 4), new(72, 58));
+        Label(offer, "Reward", "+1000", 44, Left, new(108, 4), new(150, 80), align: TextAlign.Left, bold: true, shadow: true);
+        Image(offer, "Coin", StockSprites.Coin, Right, new(-20, 4), new(60, 60));
         offer.Add(new ButtonAnimation { x = 1.05f, y = 1.05f, time = 0.7f });
         screen.RewardedVideoIcon = offer;
 

@@ -40,10 +40,10 @@ public static class LevelSelectionTemplate
         total.Require<UiRect>().Pivot = new(0f, 0.5f);
         screen.TotalStars = total.Require<UiLabel>();
 
-        var panel = Image(root, "LevelPanel", StockSprites.Panel, Centre, new(0, -30), new(1560, 560), shadow: true);
-        var view = Rect(panel, "LevelScroll", Centre, Vector2.Zero, new(1460, 480));
+        var panel = Image(root, "LevelPanel", StockSprites.Panel, Centre, new(0, -20), new(1560, 470), shadow: true);
+        var view = Rect(panel, "LevelScroll", Centre, Vector2.Zero, new(1460, 420));
         int count = LevelMaps.LevelCount(0);
-        var content = Rect(view, "Levels", Left, Vector2.Zero, new(count * Pitch + 40, 480), pivot: new(0f, 0.5f));
+        var content = Rect(view, "Levels", Left, Vector2.Zero, new(count * Pitch + 40, 420), pivot: new(0f, 0.5f));
         screen.scroll = view.Add(new UiScrollView { Content = content.Require<UiRect>() });
         screen.LevelsArray = Enumerable.Range(0, count).Select(i => new Level
         {
