@@ -18,6 +18,11 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
     private const float BackOffDistance = 1.2f;
     private const float BackOffSeconds = 3f;
     private const float BackOffSpeed = 1f;
+    private const float WayOutStep = 0.3f;
+    private const float MaxWayOut = 3f;
+
+    /// <summary>Below this speed, with the gas pressed, the car is making no headway: pushing something heavy, say.</summary>
+    private const float NoHeadway = 0.3f;
 
     private readonly ParkingPlanner planner = new(map, car);
     private PathFollower? follower;
@@ -28,7 +33,7 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
     // The short straight move away from where the car got stuck, before it plans again.
     private bool backingOff, backOffReverse;
     private GroundPose backOffFrom;
-    private float backOffTime;
+    private float backOffTime, backOffDistance;
 
     public AutopilotState State { get; private set; }
 
@@ -49,12 +54,12 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
             return DriveCommand.Hold;
         }
         if (command.Gas > 0f) lastReverse = command.Reverse;
-        stuck = command.Gas > 0.3f && MathF.Abs(speed) < 0.1f ? stuck + seconds : 0f;
+        stuck = command.Gas > 0.3f && MathF.Abs(speed) < NoHeadway ? stuck + seconds : 0f;
         if (stuck > StuckSeconds)
         {
             stuck = 0f;
             follower = null;
-            StartBackOff(centre, !command.Reverse);
+            StartBackOff(centre, !command.Reverse, BackOffDistance);
         }
         return command;
     }
@@ -78,20 +83,28 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
         if (path == null)
         {
             if (State == AutopilotState.NoWay) return false;
-            // Too close to something to start a plan: move off it first, towards the side with room.
-            bool reverse = planner.Fits(centre.Ahead(-BackOffDistance)) != planner.Fits(centre.Ahead(BackOffDistance))
-                ? planner.Fits(centre.Ahead(-BackOffDistance))
-                : !lastReverse;
-            StartBackOff(centre, reverse);
+            // Too close to something to start a plan: move straight off it first, the shorter way out.
+            var (reverse, distance) = WayOut(centre);
+            StartBackOff(centre, reverse, distance);
             return false;
         }
         follower = new PathFollower(path, car);
         return true;
     }
 
-    private void StartBackOff(GroundPose centre, bool reverse)
+    /// <summary>The direction and length of the shortest straight move after which a plan can start; backwards from the last move when there is none.</summary>
+    private (bool Reverse, float Distance) WayOut(GroundPose centre)
+    {
+        for (float d = WayOutStep; d <= MaxWayOut; d += WayOutStep)
+            foreach (bool reverse in (ReadOnlySpan<bool>)[!lastReverse, lastReverse])
+                if (planner.CanStartFrom(centre.Ahead(reverse ? -d : d))) return (reverse, d + WayOutStep);
+        return (!lastReverse, BackOffDistance);
+    }
+
+    private void StartBackOff(GroundPose centre, bool reverse, float distance)
     {
         backingOff = true;
+        backOffDistance = distance;
         backOffReverse = reverse;
         backOffFrom = centre;
         backOffTime = 0f;
@@ -101,7 +114,7 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
     private DriveCommand BackOff(GroundPose centre, float speed, float seconds)
     {
         backOffTime += seconds;
-        bool far = PlannedPath.Distance(centre, backOffFrom) >= BackOffDistance || backOffTime > BackOffSeconds;
+        bool far = PlannedPath.Distance(centre, backOffFrom) >= backOffDistance || backOffTime > BackOffSeconds + backOffDistance / BackOffSpeed;
         if (far)
         {
             if (MathF.Abs(speed) < 0.05f) backingOff = false;

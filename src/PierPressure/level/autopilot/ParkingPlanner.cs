@@ -29,6 +29,9 @@ public sealed class ParkingPlanner
     /// <summary>How far inside the bay's lines the planned end leaves the body, so the follower's small errors still park.</summary>
     private const float BayMargin = 0.15f;
 
+    /// <summary>What a car that only just fits a bay is still given to spare against the follower's small errors, where the margin would not fit.</summary>
+    private const float SpareRoom = 0.05f;
+
     /// <summary>How closely the car must be lined up with the bay for its straight run in (the cosine of about 6°).</summary>
     private const float LinedUp = 0.9945f;
 
@@ -60,15 +63,21 @@ public sealed class ParkingPlanner
     /// <summary>Whether the car's body, centred at <paramref name="centre"/>, stands clear of everything.</summary>
     public bool Fits(GroundPose centre) => Fits(centre, Clearance);
 
+    /// <summary>Whether a plan can start with the car's body centred at <paramref name="centre"/>: it touches nothing, if only just.</summary>
+    public bool CanStartFrom(GroundPose centre) => Fits(centre, TightClearance);
+
     private bool Fits(GroundPose centre, float clearance) =>
         space.Fits(centre, car.Length / 2f + clearance, car.Width / 2f + clearance);
 
-    /// <summary>A path from the car's centre at <paramref name="start"/> into a bay, or null when there is none.</summary>
+    /// <summary>
+    /// A path from the car's centre at <paramref name="start"/> into a bay, or null when there is none: with room
+    /// to spare where there is a way so, else (a wide car in a tight gap) with a hair's breadth.
+    /// </summary>
     public PlannedPath? Plan(GroundPose start)
     {
-        float clearance = Fits(start) ? Clearance : TightClearance;
-        if (!Fits(start, clearance)) return null;
-        return new Search(this, car.RearAxleOf(start), clearance).Run();
+        if (!Fits(start, TightClearance)) return null;
+        var rear = car.RearAxleOf(start);
+        return (Fits(start) ? new Search(this, rear, Clearance).Run() : null) ?? new Search(this, rear, TightClearance).Run();
     }
 
     private struct Node
@@ -213,15 +222,20 @@ public sealed class ParkingPlanner
         return null;
     }
 
-    /// <summary>Whether the car's body at <paramref name="centre"/> lies inside the bay's lines, at least <paramref name="margin"/> from them.</summary>
+    /// <summary>
+    /// Whether the car's body at <paramref name="centre"/> lies inside the bay's lines, at least <paramref name="margin"/>
+    /// from them; a car that only just fits the bay (a long one) is allowed what room the bay leaves it.
+    /// </summary>
     public bool InsideLines(ParkingBay bay, GroundPose centre, float margin = 0f)
     {
         float hl = car.Length / 2f, hw = car.Width / 2f;
         float cos = MathF.Cos(centre.Heading), sin = MathF.Sin(centre.Heading);
         float extentX = hl * MathF.Abs(cos) + hw * MathF.Abs(sin), extentZ = hl * MathF.Abs(sin) + hw * MathF.Abs(cos);
         var a = bay.Area;
-        float left = a.Column * LevelMap.CellSize + margin, right = (a.Column + a.Columns) * LevelMap.CellSize - margin;
-        float top = a.Row * LevelMap.CellSize + margin, bottom = (a.Row + a.Rows) * LevelMap.CellSize - margin;
+        float width = a.Columns * LevelMap.CellSize, depth = a.Rows * LevelMap.CellSize;
+        float marginX = Math.Clamp(width / 2f - extentX - SpareRoom, 0f, margin), marginZ = Math.Clamp(depth / 2f - extentZ - SpareRoom, 0f, margin);
+        float left = a.Column * LevelMap.CellSize + marginX, right = left - 2 * marginX + width;
+        float top = a.Row * LevelMap.CellSize + marginZ, bottom = top - 2 * marginZ + depth;
         return centre.X - extentX >= left && centre.X + extentX <= right && centre.Z - extentZ >= top && centre.Z + extentZ <= bottom;
     }
 
