@@ -19,6 +19,7 @@ internal sealed class BodyLink
     /// <summary>The object's transform version when body and object last agreed.</summary>
     public int SyncedVersion = -1;
     public bool IsTrigger;
+    public ColliderLayer Layer;
     public bool ShapesDirty = true;
     /// <summary>A static link's object moved since the last refresh.</summary>
     public bool Moved;

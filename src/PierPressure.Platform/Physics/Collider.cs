@@ -14,6 +14,14 @@ public abstract class Collider : Component
 {
     /// <summary>A trigger reports entering colliders and causes no contact.</summary>
     public bool IsTrigger;
+    /// <summary>
+    /// An interface collider is only there for pointer rays: like a trigger it stands on its own, and it
+    /// touches nothing, triggers nothing and is never ground under a wheel.
+    /// </summary>
+    public ColliderLayer Layer;
+
+    /// <summary>Stands on its own rather than joining a body it sits under.</summary>
+    internal bool StandsAlone => IsTrigger || Layer == ColliderLayer.Interface;
 
     /// <summary>The body this collider belongs to; null for static geometry and triggers.</summary>
     public PhysicsBody? AttachedBody => host?.Owner;
@@ -28,6 +36,9 @@ public abstract class Collider : Component
     protected internal override void OnActivated() => Runtime.Current.FindSystem<PhysicsSystem>()?.Register(this);
     protected internal override void OnDeactivated() => Runtime.Current.FindSystem<PhysicsSystem>()?.Unregister(this);
 }
+
+/// <summary>What a collider is there for: the world of bodies and level geometry, or pointer rays at the interface.</summary>
+public enum ColliderLayer { World, Interface }
 
 /// <summary>A box, <see cref="Size"/> in full lengths along the object's axes, centred at <see cref="Center"/>.</summary>
 public sealed class CuboidCollider : Collider

@@ -32,6 +32,7 @@ public sealed class PhysicsSystem : RuntimeSystem
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private PhysicsBody? rayIgnores;
     private bool rayHitsTriggers;
+    private ColliderLayer? rayLayer;
 
     public PhysicsSystem()
     {
@@ -160,7 +161,7 @@ public sealed class PhysicsSystem : RuntimeSystem
         foreach (var c in pendingColliders)
         {
             if (c.host != null || !c.IsLive || !c.Object.IsActive) continue;
-            var owner = c.IsTrigger ? null : OwningBody(c.Object);
+            var owner = c.StandsAlone ? null : OwningBody(c.Object);
             if (owner?.link is { } link)
             {
                 link.Colliders.Add(c);
@@ -169,7 +170,7 @@ public sealed class PhysicsSystem : RuntimeSystem
             }
             else
             {
-                var own = new BodyLink(world, c.Object, null) { IsTrigger = c.IsTrigger };
+                var own = new BodyLink(world, c.Object, null) { IsTrigger = c.IsTrigger, Layer = c.Layer };
                 own.Colliders.Add(c);
                 c.host = own;
                 AddLink(own);
@@ -217,7 +218,7 @@ public sealed class PhysicsSystem : RuntimeSystem
     {
         if (o != body.Object && o.Get<PhysicsBody>() != null) return;
         foreach (var c in o.Components)
-            if (c is Collider { IsTrigger: false, IsLive: true } col && o.IsActive) into.Add(col);
+            if (c is Collider { StandsAlone: false, IsLive: true } col && o.IsActive) into.Add(col);
         foreach (var child in o.Children) CollectOwnColliders(child, body, into);
     }
 
@@ -310,11 +311,15 @@ public sealed class PhysicsSystem : RuntimeSystem
 
     // ---- ray casts ----
 
-    public bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit) =>
-        CastRay(origin, direction, maxDistance, out hit, ignore: null, hitTriggers: true);
+    /// <summary>A ray cast against every collider, or only those of <paramref name="layer"/>.</summary>
+    public bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, ColliderLayer? layer = null) =>
+        CastRay(origin, direction, maxDistance, out hit, ignore: null, hitTriggers: true, layer);
 
-    /// <summary>A ray cast that can skip one body (a vehicle's own chassis) and the triggers.</summary>
-    internal bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, PhysicsBody? ignore, bool hitTriggers)
+    /// <summary>A ray cast in the world of bodies that can skip one body (a vehicle's own chassis) and the triggers.</summary>
+    internal bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, PhysicsBody? ignore, bool hitTriggers) =>
+        CastRay(origin, direction, maxDistance, out hit, ignore, hitTriggers, ColliderLayer.World);
+
+    private bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, PhysicsBody? ignore, bool hitTriggers, ColliderLayer? layer)
     {
         hit = default;
         float length = direction.Length();
@@ -323,6 +328,7 @@ public sealed class PhysicsSystem : RuntimeSystem
         var dir = (direction / length).ToJitter();
         rayIgnores = ignore;
         rayHitsTriggers = hitTriggers;
+        rayLayer = layer;
         bool found = world.DynamicTree.RayCast(origin.ToJitter(), dir, maxDistance, rayFilter, null, out var proxy, out var normal, out float lambda);
         rayIgnores = null;
         if (!found || proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider) return false;
@@ -337,14 +343,16 @@ public sealed class PhysicsSystem : RuntimeSystem
         var box = new JBoundingBox(min.ToJitter(), max.ToJitter());
         world.DynamicTree.Query(into.Found, in box);
         foreach (var proxy in into.Found)
-            if (proxy is RigidBodyShape { RigidBody.Tag: BodyLink link } shape && !link.IsTrigger && (ignore == null || link.Owner != ignore))
+            if (proxy is RigidBodyShape { RigidBody.Tag: BodyLink link } shape && !link.IsTrigger && link.Layer == ColliderLayer.World
+                && (ignore == null || link.Owner != ignore))
                 into.Shapes.Add(shape);
     }
 
     private bool AcceptRayTarget(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape { RigidBody.Tag: BodyLink link }
         && (rayIgnores == null || link.Owner != rayIgnores)
-        && (rayHitsTriggers || !link.IsTrigger);
+        && (rayHitsTriggers || !link.IsTrigger)
+        && (rayLayer == null || link.Layer == rayLayer);
 
     public override void Dispose() => world.Dispose();
 }

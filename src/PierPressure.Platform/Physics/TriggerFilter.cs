@@ -6,7 +6,8 @@ namespace PierPressure.Platform.Physics;
 
 /// <summary>
 /// Jitter2 has no triggers: this narrow-phase filter records every overlap that involves a trigger and
-/// drops it, so it makes no contact. All other pairs go on to the world's original filter.
+/// drops it, so it makes no contact. Pairs with an interface collider are dropped unrecorded. All other
+/// pairs go on to the world's original filter.
 /// The world is stepped on the main thread, so the pairs need no lock.
 /// </summary>
 internal sealed class TriggerFilter(INarrowPhaseFilter? next, Func<RigidBodyShape, Collider?> colliderOf) : INarrowPhaseFilter
@@ -17,6 +18,7 @@ internal sealed class TriggerFilter(INarrowPhaseFilter? next, Func<RigidBodyShap
     {
         var a = shapeA.RigidBody.Tag as BodyLink;
         var b = shapeB.RigidBody.Tag as BodyLink;
+        if (a?.Layer == ColliderLayer.Interface || b?.Layer == ColliderLayer.Interface) return false;
         bool triggerA = a?.IsTrigger == true, triggerB = b?.IsTrigger == true;
         if (!triggerA && !triggerB)
             return next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;

@@ -1,28 +1,45 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Input;
 using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
 
 namespace PierPressure.Platform.Vehicles;
 
 /// <summary>
-/// The camera that follows the driven vehicle from behind and above, easing after it. It holds still while
-/// <see cref="IsHeld"/> says so (the game's pause) and after "StopCamera", which drops the target for good.
-/// Sits on the object with the scene's <see cref="PerspectiveCamera"/>.
+/// The camera that follows the driven vehicle, in one of four views: from behind and above, from the hood,
+/// beside a front wheel, or from a roadside spot that watches it pass. Key C, the pad's North button or a
+/// button bound to <see cref="NextMode"/> steps through them. It holds still while <see cref="IsHeld"/> says
+/// so (the game's pause) and after "StopCamera", which drops the target for good. Sits on the object with
+/// the scene's <see cref="PerspectiveCamera"/>; tagged "MainCamera", that object is also where sound is heard from.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
+    public enum View { Behind, Hood, Wheel, Fixed }
+
+    /// <summary>The view the camera starts in; the camera's own control steps it on from there.</summary>
+    public View Mode = View.Behind;
     public float Distance = 7f;
     public float Height = 2.6f;
-    /// <summary>How quickly the camera closes on its place behind the vehicle, per second.</summary>
-    public float Catch = 5f;
+    /// <summary>How quickly the behind view closes on its place and turns after the vehicle, per second.</summary>
+    public float Catch = 6f;
+    public float TurnCatch = 3.5f;
     public float BaseFovDegrees = 60f;
     /// <summary>Extra field of view at 100 km/h, growing with speed, so speed shows.</summary>
     public float FovPer100Kmh = 10f;
     public float TiltDegrees = 10f;
+    /// <summary>Contacts closing faster than this (m/s) shake the camera, more the harder they are.</summary>
+    public float ShakeFromImpact = 4f;
 
     /// <summary>The game's word on whether the camera must hold still (its pause); null never holds.</summary>
     public Func<bool>? IsHeld;
+
+    /// <summary>The names of the vehicle's children the hood and wheel views look from.</summary>
+    public const string HoodMount = "HoodCamera", WheelMount = "WheelCamera";
+    /// <summary>How far the vehicle may get from the fixed view's spot before the camera moves on ahead of it.</summary>
+    private const float FixedReach = 28f;
+    /// <summary>How far short of a wall or the deck the camera stops.</summary>
+    private const float WallMargin = 0.3f;
 
     public SceneObject? Target { get; private set; }
     public PhysicsBody? TargetBody { get; private set; }
@@ -31,12 +48,17 @@ public sealed class ChaseCamera : Component
     public float TargetFovDegrees { get; private set; }
 
     private PerspectiveCamera? view;
-    private bool setUp;
+    private PhysicsSystem? physics;
+    private VehicleController? shaker;
+    private SceneObject? hood, wheel;
+    private Vector3 heading = Rotations.Forward;
+    private Vector3? fixedSpot;
 
     protected internal override void OnCreated()
     {
         view = Object.Get<PerspectiveCamera>();
-        TargetFovDegrees = BaseFovDegrees;
+        physics = Runtime.Current.FindSystem<PhysicsSystem>();
+        TargetFovDegrees = view?.FovDegrees ?? BaseFovDegrees;
     }
 
     private bool Held => IsHeld?.Invoke() ?? false;
@@ -44,28 +66,52 @@ public sealed class ChaseCamera : Component
     /// <summary>Records the vehicle to follow and sets the camera up at once (or once the hold ends).</summary>
     public void SetTarget(SceneObject? target)
     {
+        Release();
         Target = target;
-        setUp = false;
-        TargetBody = null;
         SetUp();
     }
 
     /// <summary>The vehicle rules' message: drop the target and stay where the camera stands.</summary>
     public void StopCamera()
     {
+        Release();
         Target = null;
+    }
+
+    /// <summary>The camera-change control: the next view whose camera the vehicle has.</summary>
+    public void NextMode()
+    {
+        Mode = Following(Next(Mode));
+        fixedSpot = null;
+        if (Mode == View.Behind) heading = Flat(Object.Forward);
+    }
+
+    private void Release()
+    {
+        if (shaker != null) shaker.Impact -= OnImpact;
+        shaker = null;
         TargetBody = null;
+        hood = wheel = null;
     }
 
     private void SetUp()
     {
-        if (Target == null || Held || setUp) return;
+        if (Target == null || Held) return;
+        Release();
         TargetBody = Target.Get<PhysicsBody>() ?? Target.GetInChildren<PhysicsBody>();
+        hood = Target.FindDescendant(HoodMount);
+        wheel = Target.FindDescendant(WheelMount);
+        shaker = Target.Get<VehicleController>();
+        if (shaker != null) shaker.Impact += OnImpact;
+        fixedSpot = null;
         Object.LocalPosition = Target.Position;
-        var flat = Flat(Target.Forward);
-        Object.LocalRotation = Rotations.LookAlong(flat) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -TiltDegrees * MathF.PI / 180f);
-        Object.LocalPosition = Behind(Target, flat);
-        setUp = true;
+        Object.LocalRotation = Target.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -TiltDegrees * MathF.PI / 180f);
+        heading = Flat(Target.Forward);
+    }
+
+    private void OnImpact(float closingSpeed)
+    {
+        if (closingSpeed > ShakeFromImpact) ImpactShake = MathF.Max(ImpactShake, MathF.Min((closingSpeed - ShakeFromImpact) / 8f, 1.5f));
     }
 
     protected internal override void OnFrame()
@@ -75,8 +121,8 @@ public sealed class ChaseCamera : Component
             float speed = TargetBody.Velocity.Length() * 3.6f;
             SpeedEstimateKmh += (speed - SpeedEstimateKmh) * Math.Clamp(Clock.FrameTime * 0.5f, 0f, 1f);
             if (ImpactShake > 0) ImpactShake = Math.Max(0f, ImpactShake - 5f * Clock.FrameTime);
-            TargetFovDegrees = BaseFovDegrees + FovPer100Kmh * Math.Min(SpeedEstimateKmh, 160f) / 100f;
             if (view != null) view.FovDegrees = TargetFovDegrees;
+            if (Controls.WasPressed(Key.C) || Controls.WasPressed(PadButton.North)) NextMode();
         }
         else SetUp();
     }
@@ -84,18 +130,91 @@ public sealed class ChaseCamera : Component
     protected internal override void OnAfterFrame()
     {
         if (Target == null || TargetBody == null || Held || !Target.IsActive) return;
-        var flat = Flat(Target.Forward);
-        var wanted = Behind(Target, flat);
-        float k = 1f - MathF.Exp(-Catch * Clock.FrameTime);
-        var position = Vector3.Lerp(Object.LocalPosition, wanted, k);
-        if (ImpactShake > 0)
-            position += new Vector3(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f), Rng.Range(-1f, 1f)) * (0.15f * ImpactShake);
-        Object.LocalPosition = position;
-        Object.LocalRotation = Rotations.LookAlong(Target.Position + Vector3.UnitY * 1.1f - position);
+        Mode = Following(Mode);
+        switch (Mode)
+        {
+            case View.Hood: Ride(hood!, 65f); break;
+            case View.Wheel: Ride(wheel!, 70f); break;
+            case View.Fixed: Watch(); break;
+            default: Chase(); break;
+        }
     }
 
-    private Vector3 Behind(SceneObject target, Vector3 flatForward) =>
-        target.Position - flatForward * Distance + Vector3.UnitY * Height;
+    /// <summary>This view, or the next one on from it whose camera the target has.</summary>
+    private View Following(View mode)
+    {
+        while (mode == View.Hood && hood == null || mode == View.Wheel && wheel == null) mode = Next(mode);
+        return mode;
+    }
+
+    private static View Next(View mode) => (View)(((int)mode + 1) % 4);
+
+    private Vector3 Pivot => Target!.Position + Vector3.UnitY * 1.1f;
+
+    private float SpeedFov(float baseFov) => baseFov + FovPer100Kmh * Math.Min(SpeedEstimateKmh, 160f) / 100f;
+
+    /// <summary>From behind and above: the heading eases after the vehicle's, the place after the vehicle's motion.</summary>
+    private void Chase()
+    {
+        float dt = Clock.FrameTime;
+        float yaw = Yaw(heading), turn = Yaw(Flat(Target!.Forward)) - yaw;
+        turn = MathF.IEEERemainder(turn, 2f * MathF.PI);
+        yaw += turn * (1f - MathF.Exp(-TurnCatch * dt));
+        heading = new Vector3(MathF.Sin(yaw), 0f, -MathF.Cos(yaw));
+        var pivot = Pivot;
+        var wanted = pivot - heading * Distance + Vector3.UnitY * (Height - 1.1f);
+        // Carried along with the vehicle first, so a steady drive leaves no lag and a pause no jump.
+        var carried = Object.LocalPosition + TargetBody!.Velocity * dt;
+        var position = Vector3.Lerp(carried, wanted, 1f - MathF.Exp(-Catch * dt));
+        position = Unblocked(pivot, position) + Shake();
+        Object.LocalPosition = position;
+        Object.LocalRotation = Rotations.LookAlong(pivot - position);
+        TargetFovDegrees = SpeedFov(BaseFovDegrees);
+    }
+
+    /// <summary>Fixed to a mount on the vehicle, looking where it looks.</summary>
+    private void Ride(SceneObject mount, float fov)
+    {
+        Object.LocalPosition = mount.Position + Shake();
+        Object.LocalRotation = mount.Rotation;
+        TargetFovDegrees = SpeedFov(fov);
+    }
+
+    /// <summary>From a roadside spot ahead, watching the vehicle go by; once it is far off, a new spot ahead of it.</summary>
+    private void Watch()
+    {
+        var pivot = Pivot;
+        if (fixedSpot is not { } spot || Vector3.Distance(spot, pivot) > FixedReach)
+        {
+            var velocity = TargetBody!.Velocity with { Y = 0 };
+            var ahead = velocity.LengthSquared() > 1f ? Vector3.Normalize(velocity) : Flat(Target!.Forward);
+            var side = Vector3.Cross(ahead, Vector3.UnitY);
+            spot = Unblocked(pivot, pivot + ahead * (FixedReach * 0.6f) + side * 5f + Vector3.UnitY * 1.5f);
+            fixedSpot = spot;
+        }
+        Object.LocalPosition = spot + Shake();
+        Object.LocalRotation = Rotations.LookAlong(pivot - spot);
+        TargetFovDegrees = Math.Clamp(BaseFovDegrees * 14f / MathF.Max(Vector3.Distance(spot, pivot), 1f), 25f, BaseFovDegrees);
+    }
+
+    /// <summary>
+    /// The place on the way from the vehicle to <paramref name="place"/> short of any wall or deck in between,
+    /// so the camera never looks from inside them.
+    /// </summary>
+    private Vector3 Unblocked(Vector3 pivot, Vector3 place)
+    {
+        var along = place - pivot;
+        float length = along.Length();
+        if (physics == null || length < 1e-3f) return place;
+        if (!physics.CastRay(pivot, along, length + WallMargin, out var hit, ignore: TargetBody, hitTriggers: false)) return place;
+        return pivot + along / length * MathF.Max(hit.Distance - WallMargin, 0.5f);
+    }
+
+    private Vector3 Shake() => ImpactShake > 0
+        ? new Vector3(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f), Rng.Range(-1f, 1f)) * (0.15f * ImpactShake)
+        : Vector3.Zero;
+
+    private static float Yaw(Vector3 flat) => MathF.Atan2(flat.X, -flat.Z);
 
     private static Vector3 Flat(Vector3 forward)
     {

@@ -5,7 +5,10 @@ using PierPressure.Platform.Physics;
 
 namespace PierPressure.Platform.Vehicles;
 
-/// <summary>Puts a drivable vehicle together from its tuning: body, chassis collider, four wheels and the controller.</summary>
+/// <summary>
+/// Puts a drivable vehicle together from its tuning: body, chassis collider, four wheels, the chase camera's
+/// mounts, the controller and its sound.
+/// </summary>
 public static class VehicleAssembly
 {
     public static readonly string[] WheelNames = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
@@ -29,6 +32,12 @@ public static class VehicleAssembly
             root.AddChild(w);
             wheels[i] = w;
         }
+        // Where the chase camera's hood and wheel views look from: over the bonnet, and low beside the front left wheel.
+        root.AddChild(new SceneObject(ChaseCamera.HoodMount) { LocalPosition = new Vector3(0, tuning.BodyRaise + tuning.Height * 0.05f + 0.3f, -tuning.Length * 0.2f - 0.15f) });
+        root.AddChild(new SceneObject(ChaseCamera.WheelMount)
+        {
+            LocalPosition = new Vector3(-tuning.Width / 2 - 0.3f, tuning.MountHeight - tuning.SuspensionTravel + 0.2f, -tuning.WheelBase / 2 + 1.1f),
+        });
         root.Add(new VehicleController { Tuning = tuning, Wheels = wheels });
         root.Add(new VehicleAudio());
         return root;

@@ -42,6 +42,8 @@ public sealed class VehicleController : Component
     public SceneObject? NitrousEffect { get; private set; }
     public float NitrousRegenerationTimer { get; private set; }
     public bool IsBoosting { get; private set; }
+    /// <summary>Every contact the body makes, with its closing speed in m/s (the chase camera shakes on hard ones).</summary>
+    public event Action<float>? Impact;
 
     private PhysicsBody body = null!;
     private PhysicsSystem physics = null!;
@@ -134,6 +136,8 @@ public sealed class VehicleController : Component
         }
         if (lift > 0f) Object.Position += up * lift;
     }
+
+    protected internal override void OnCollided(Collision collision) => Impact?.Invoke(collision.RelativeSpeed);
 
     /// <summary>The wheels are only seen: posing them once a frame is enough.</summary>
     protected internal override void OnFrame() => PoseWheels();

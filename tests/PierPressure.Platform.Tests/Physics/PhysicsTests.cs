@@ -1,6 +1,7 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Physics;
+using PierPressure.Platform.Vehicles;
 
 namespace PierPressure.Platform.Tests.Physics;
 
@@ -184,6 +185,41 @@ public class PhysicsTests
 
         button.SetActive(false);
         Assert.False(Rays.Cast(new Vector3(960, 540, -100), Vector3.UnitZ, 200, out _));
+    }
+
+    [Fact]
+    public void Interface_colliders_answer_rays_that_ask_for_them_and_nothing_in_the_world_touches_them()
+    {
+        using var t = new TestRuntime();
+        Objects.Add(Ground());
+        var panel = Box("Panel", new Vector3(0, 2, 0), new Vector3(6, 0.2f, 6));
+        panel.Get<CuboidCollider>()!.Layer = ColliderLayer.Interface;
+        Objects.Add(panel);
+        var zoneLog = Objects.Add(Box("Zone", new Vector3(0, 1.5f, 0), new Vector3(2, 1, 2), trigger: true)).Add<EventLog>(); // overlaps the panel
+        Objects.Add(Box("Roof", new Vector3(0, 6, 0), new Vector3(1, 0.2f, 1)));
+        var crate = Objects.Add(Crate("Crate", new Vector3(2, 4, 2)));
+        var crateLog = crate.Add<EventLog>();
+        // A slab at wheel height under one vehicle: its wheels go through it to the ground.
+        var slab = Box("Slab", new Vector3(20, 0.15f, 0), new Vector3(6, 0.3f, 6));
+        slab.Get<CuboidCollider>()!.Layer = ColliderLayer.Interface;
+        Objects.Add(slab);
+        var onSlab = Objects.Add(VehicleAssembly.Create("OnSlab", new VehicleTuning()));
+        onSlab.LocalPosition = new Vector3(20, 0.6f, 0);
+        var plain = Objects.Add(VehicleAssembly.Create("Plain", new VehicleTuning()));
+        plain.LocalPosition = new Vector3(40, 0.6f, 0);
+        t.Seconds(3);
+
+        Assert.InRange(crate.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(["hit:Ground"], crateLog.Seen);
+        Assert.Empty(zoneLog.Seen);
+        Assert.Equal(plain.Position.Y, onSlab.Position.Y, 2);
+
+        Assert.True(Rays.Cast(new Vector3(0, 4, 0), -Vector3.UnitY, 10, out var hit));
+        Assert.Equal("Panel", hit.Object.Name); // every collider, the nearest first
+        Assert.True(Rays.Cast(new Vector3(0, 10, 0), -Vector3.UnitY, 10, ColliderLayer.Interface, out hit));
+        Assert.Equal("Panel", hit.Object.Name); // past the roof
+        Assert.True(Rays.Cast(new Vector3(0, 4, 0), -Vector3.UnitY, 10, ColliderLayer.World, out hit));
+        Assert.Equal("Zone", hit.Object.Name); // past the panel
     }
 
     [Fact]

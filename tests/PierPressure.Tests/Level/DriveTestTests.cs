@@ -15,7 +15,9 @@ public class DriveTestTests
         var car = Objects.FindByTag("Player")!;
         Assert.Equal("Power Hub", car.Name);
         Assert.Null(Objects.FindByName("Harbour"));
-        Assert.Equal("MainCamera", Objects.FindByName("Main Camera")!.Tag);
+        var camera = Objects.FindByName("Main Camera")!;
+        Assert.Equal("MainCamera", camera.Tag);
+        Assert.Same(car, camera.Require<ChaseCamera>().Target);
         var flame = car.Require<VehicleController>().NitrousEffect!;
         Assert.Equal("NitroEffect", flame.Tag);
         Assert.False(flame.ActiveSelf);

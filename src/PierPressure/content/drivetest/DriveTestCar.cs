@@ -1,6 +1,5 @@
 using System.Numerics;
 using PierPressure.Content.Vehicles;
-using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Vehicles;
@@ -9,10 +8,11 @@ namespace PierPressure.Content.DriveTest;
 
 /// <summary>
 /// The vehicle of the driving ground, one of the table at a time: Tab swaps to the next one where the
-/// current one stands, R puts it back on its wheels at the start.
+/// current one stands, R puts it back on its wheels at the start. The chase camera follows whichever it is.
 /// </summary>
 public sealed class DriveTestCar : Component
 {
+    public ChaseCamera? Camera;
     private int index;
 
     /// <summary>The vehicle being driven.</summary>
@@ -41,8 +41,8 @@ public sealed class DriveTestCar : Component
         car.LocalRotation = rotation;
         VehicleLooks.Dress(car, index);
         car.Add<KeyboardDriving>();
-        car.Add<VehicleAudio>();
         Vehicle = Objects.Add(car);
+        Camera?.SetTarget(Vehicle);
         var s = entry.Stats;
         Log.Info($"Driving {entry.Name}: top {s.TopSpeedKmh:0} km/h, 0-100 in {s.ZeroTo100Seconds:0.0} s, turning circle {s.TurnRadius:0.0} m.");
     }

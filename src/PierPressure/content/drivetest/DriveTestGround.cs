@@ -2,13 +2,14 @@ using System.Numerics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Vehicles;
 
 namespace PierPressure.Content.DriveTest;
 
 /// <summary>
 /// The driving ground of <c>--drive-test</c>: it takes the place of the first scene's objects with a flat
 /// yard of simple shapes (kerbs, a thin wall, a ramp, crates to knock over, a parking bay) and a vehicle of
-/// the table to drive, with a camera behind it.
+/// the table to drive, followed by the vehicles' chase camera (C changes its view).
 /// </summary>
 public sealed class DriveTestGround : RuntimeSystem
 {
@@ -42,13 +43,13 @@ public sealed class DriveTestGround : RuntimeSystem
         for (int i = 0; i < 12; i++)
             Crate(new Vector3(-12 + (i % 4) * 1.1f, 0.5f + (i / 4) * 1.0f, -45), Crates[i % Crates.Length]);
         ParkingBay(new Vector3(18, 0, -20));
-        var car = new SceneObject("DriveTestCar");
-        var driver = car.Add<DriveTestCar>();
-        Objects.Add(car);
         var camera = new SceneObject("Main Camera") { Tag = VisibleWorld.MainCameraTag };
-        camera.Add<PerspectiveCamera>(c => { c.FovDegrees = 62f; c.Far = 1500f; });
-        camera.Add(new FollowCamera { Driver = driver });
+        camera.Add<PerspectiveCamera>(c => { c.FovDegrees = 60f; c.Far = 1500f; });
+        var chase = camera.Add<ChaseCamera>();
         Objects.Add(camera);
+        var car = new SceneObject("DriveTestCar");
+        car.Add(new DriveTestCar { Camera = chase });
+        Objects.Add(car);
     }
 
     private static SceneObject Solid(string name, Vector3 position, Vector3 size, Colour colour)
