@@ -38,8 +38,8 @@ public sealed class LevelScene(int mode) : SceneBuilder
         var chase = camera.Add(new ChaseCamera { IsHeld = static () => Constants.isGamePause });
         Objects.Add(camera);
 
-        // Active, so the vehicle controller finds it when it is created; the driving buttons hide it from the first frame.
         var flame = new SceneObject("NitroEffect") { Tag = "NitroEffect" };
+        flame.SetActive(false);
         Objects.Add(flame);
 
         Objects.Create(LevelMenus.Hud);

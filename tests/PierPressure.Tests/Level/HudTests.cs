@@ -100,6 +100,7 @@ public class HudTests
     {
         using var play = new PlayedLevel();
         var flame = Car.NitrousEffect!;
+        Assert.False(flame.ActiveSelf); // hidden from the first frame, though the vehicle brings it switched on
         play.Hold("Gas", _ =>
         {
             Assert.Equal(1f, Car.GasInput);
