@@ -93,13 +93,20 @@ public sealed class LevelSelection : Component
 
     public void LevelButton()
     {
-        AudioManager.Instance.playSFX("DefaultButtonSfx");
         string name = Interface.LastPressed?.Name ?? "";
         if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int a) || a >= LevelsArray.Length)
         {
+            AudioManager.Instance.playSFX("DefaultButtonSfx");
             Log.Error($"The pressed object '{name}' is not a level button.");
             return;
         }
+        ChooseLevel(a);
+    }
+
+    /// <summary>What a press on level <paramref name="a"/> does: picks it when unlocked, offers a video or says locked otherwise.</summary>
+    public void ChooseLevel(int a)
+    {
+        AudioManager.Instance.playSFX("DefaultButtonSfx");
         int u = SavegameManager.GetUnlockLevels();
         if (a > u)
         {

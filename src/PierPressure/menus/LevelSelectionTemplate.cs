@@ -58,6 +58,7 @@ public static class LevelSelectionTemplate
         (screen.iconAdsButton1, screen.iconAdsButton2, screen.iconAdsButton3) = (IconSlot(root, screen, 1), IconSlot(root, screen, 2), IconSlot(root, screen, 3));
         var start = ScreenParts.MainButton(root, screen, "StartButton", "START");
         root.Add(new MenuKeys { MainButton = start, BackButton = back });
+        root.Add(new LevelKeys { Screen = screen });
     }
 
     /// <summary>A level's container with its tile, the button named by the level index: number, lock, three stars, caption.</summary>

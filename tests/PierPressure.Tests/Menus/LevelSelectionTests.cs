@@ -97,6 +97,22 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void The_arrow_keys_press_the_level_beside_the_current_one_and_keep_it_in_view()
+    {
+        using var f = new SelectionScreensFixture();
+        var screen = Open(f, unlocked: 8, current: 7);
+        f.Play("key Right 0.1\nframes 2\n");
+        Assert.Equal(8, SavegameManager.CurrentLevel);
+        Assert.True(screen.scroll!.Position > 0.8f);
+        Assert.NotNull(f.Game.Runtime.System<UiSystem>().HitTest(f.Game.Runtime.System<UiSystem>().CanvasRect(Panel(8))!.Value.Centre));
+        f.Play("key Right 0.1\nframes 2\n");
+        Assert.Equal(8, SavegameManager.CurrentLevel);
+        Assert.Contains(f.Events, e => e.Name == "WatchVideoToUnlockLevel");
+        f.Play("key Left 0.1\nframes 2\nkey Left 0.1\nframes 2\n");
+        Assert.Equal(6, SavegameManager.CurrentLevel);
+    }
+
+    [Fact]
     public void After_the_refresh_the_unlocked_level_is_open_and_current_and_the_badge_moves_on()
     {
         using var f = new SelectionScreensFixture();
