@@ -37,11 +37,16 @@ public static class LevelMenus
         root.Tag = SubMenuHandler.ClearTag;
         var (handler, panel) = Menu(root, "LEVEL COMPLETE!", new(1000, 720));
         handler.StarsParent = StarRow(panel);
-        var reward = Label(panel, "CoinsHeading", "COINS EARNED", 34, Top, new(0, -365), new(600, 44), Palette.Foam, bold: true);
-        var coins = Rect(panel, "CoinsPaid", Top, new(0, -410), new(380, 100));
+        var time = Label(panel, "TimeHeading", "YOUR TIME", 34, Top, new(-220, -365), new(380, 44), Palette.Foam, bold: true);
+        var clock = Rect(panel, "PlayTime", Top, new(-220, -410), new(340, 100));
+        Image(clock, "Stopwatch", HudArt.Stopwatch, Left, Vector2.Zero, new(90, 90));
+        var shown = Label(clock, "Time", "0:00", 80, Left, new(112, 0), new(228, 100), Palette.Sand, TextAlign.Left, bold: true, shadow: true);
+        root.Add(new PlayTimeLabel { label = shown.Require<UiLabel>() });
+        var reward = Label(panel, "CoinsHeading", "COINS EARNED", 34, Top, new(220, -365), new(380, 44), Palette.Foam, bold: true);
+        var coins = Rect(panel, "CoinsPaid", Top, new(220, -410), new(340, 100));
         Image(coins, "Coin", StockSprites.Coin, Left, Vector2.Zero, new(96, 96), shadow: true);
-        Label(coins, "Amount", "+" + SubMenuHandler.LevelClearCoins, 80, Left, new(120, 0), new(260, 100), Palette.Gold, TextAlign.Left, bold: true, shadow: true);
-        handler.LevelClearDescription = [reward, coins];
+        Label(coins, "Amount", "+" + SubMenuHandler.LevelClearCoins, 80, Left, new(116, 0), new(224, 100), Palette.Gold, TextAlign.Left, bold: true, shadow: true);
+        handler.LevelClearDescription = [time, clock, reward, coins];
 
         Labelled(panel, handler, "MainMenuButton", StockSprites.ButtonBlue, "MENU", Bottom, new(-330, 50), new(240, 112), 46);
         Labelled(panel, handler, "RestartButton", StockSprites.ButtonOrange, "RETRY", Bottom, new(-60, 50), new(240, 112), 46);

@@ -47,6 +47,7 @@ public class ResultMenuTests
         Assert.Equal(stars >= 2, row.Child(4).ActiveSelf);
         Assert.Equal(stars >= 3, row.Child(5).ActiveSelf);
         Assert.True(row.Child(3).ActiveSelf);
+        Assert.Equal($"{(int)seconds / 60}:{(int)seconds % 60:00}", menu.FindDescendant("PlayTime")!.FindDescendant("Time")!.Require<UiLabel>().Text);
     }
 
     [Theory]
