@@ -1,3 +1,5 @@
+using PierPressure.Tests.Hosting;
+
 namespace PierPressure.Tests.Menus;
 
 public class SelectionChainScriptTests
@@ -44,5 +46,45 @@ public class SelectionChainScriptTests
         Assert.Equal(0, prefs.GetProperty("CurrentCharacter0").GetInt32());
         var log = report.GetProperty("log").EnumerateArray().Select(l => l.GetProperty("message").GetString()!).ToList();
         Assert.Contains("Scene 1 (Mode0) is active.", log);
+    }
+
+    [Fact]
+    public void In_a_window_each_selection_screen_draws_its_panels_and_its_green_main_button()
+    {
+        WindowRunTests.RequireDisplay();
+        using var game = new GameProcess();
+        string Shot(string name) => Path.Combine(game.DataDir, name + ".png");
+        var script = Path.Combine(game.DataDir, "chain.txt");
+        File.WriteAllText(script, $"""
+            wait 1.7
+            press CliamStartUpReward
+            press PlayButton
+            wait 1
+            screenshot {Shot("mode")}
+            press SelectButton
+            wait 0.5
+            screenshot {Shot("vehicle")}
+            press PlayButton
+            wait 0.5
+            screenshot {Shot("level")}
+            quit
+            """);
+        var result = game.Run(["--data-dir", game.DataDir, "--script", script,
+            "--set", "Window:Hidden=true", "--set", "Window:Width=960", "--set", "Window:Height=540"]);
+        Assert.True(result.ExitCode == 0, result.Err);
+
+        foreach (var name in new[] { "mode", "vehicle", "level" })
+        {
+            var image = ScreenshotImage.Read(Shot(name));
+            Assert.True(ScreenshotImage.DistinctColours(image) > 300, $"the {name} screen is nearly blank");
+            var button = ScreenshotImage.Mean(image, 780, 470, 100, 20);
+            Assert.True(button.G > button.R + 40 && button.G > button.B + 20, $"no green main button on the {name} screen: {button}");
+        }
+        var frame = ScreenshotImage.Mean(ScreenshotImage.Read(Shot("mode")), 400, 99, 150, 3);
+        Assert.True(frame.R > frame.G && frame.G > frame.B && frame.R > frame.B + 80, $"no orange frame round the centre mode: {frame}");
+        var stats = ScreenshotImage.Mean(ScreenshotImage.Read(Shot("vehicle")), 100, 498, 40, 4);
+        Assert.True(stats.B > stats.R + 30 && stats.R < 60, $"no deep-blue stat panel: {stats}");
+        var levels = ScreenshotImage.Mean(ScreenshotImage.Read(Shot("level")), 300, 380, 300, 6);
+        Assert.True(levels.B > levels.R + 30 && levels.R < 60, $"no deep-blue level panel: {levels}");
     }
 }
