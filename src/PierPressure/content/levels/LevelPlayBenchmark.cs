@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using PierPressure.Level;
 using PierPressure.Level.Autopilot;
+using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting;
 
@@ -19,6 +20,7 @@ public static class LevelPlayBenchmark
     private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 900;
     private const int Restarts = 7;
+    private const int MaxLoadFrames = 600;
 
     public static BenchSuite Suite(CommandContext context) => new("level", "A level frame with the autopilot driving, and a restart of the level.", recorder =>
     {
@@ -60,16 +62,19 @@ public static class LevelPlayBenchmark
         recorder.Record("alloc_bytes_per_frame", "B", (double)allocated / Math.Max(1, frames.Count));
     }
 
+    /// <summary>Restarts as the result menus do: the loading screen loads the level's scene again in place of this one.</summary>
     private static void MeasureRestarts(Runtime runtime, BenchRecorder recorder)
     {
         var samples = new List<double>(Restarts);
         for (int r = 0; r < Restarts; r++)
         {
+            var before = runtime.Scenes.Active;
             long start = Stopwatch.GetTimestamp();
-            var load = runtime.Scenes.LoadAsync(Level.BuildIndex);
-            while (!load.IsDone) runtime.Frame(HeadlessHost.FrameTime);
+            Objects.Create(MenuTemplates.LoadingScreen);
+            for (int i = 0; i < MaxLoadFrames && runtime.Scenes.Active == before; i++) runtime.Frame(HeadlessHost.FrameTime);
             runtime.Frame(HeadlessHost.FrameTime);
             samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (runtime.Scenes.Active == before) Console.Error.WriteLine($"level: the restart had not loaded the level after {MaxLoadFrames} frames.");
         }
         recorder.Record("restart_ms", "ms", samples);
     }
