@@ -22,10 +22,11 @@ public static class LevelDrive
     /// <summary>The play time a drive gets: twice the one-star limit of its level.</summary>
     private static int FramesFor(int level) => 2 * (60 + 3 * level) * 60;
 
+    /// <summary>Drives the levels half as many at once as there are processors, leaving room for whatever else runs (a test run).</summary>
     public static LevelDriveResult[] DriveAll(IReadOnlyList<(int Mode, int Level)> levels)
     {
         var results = new LevelDriveResult[levels.Count];
-        Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
+        Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
             i => results[i] = Drive(levels[i].Mode, levels[i].Level));
         return results;
     }
