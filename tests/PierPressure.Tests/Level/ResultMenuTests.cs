@@ -1,9 +1,11 @@
+using PierPressure.Ads;
 using PierPressure.Content;
 using PierPressure.Content.Levels;
 using PierPressure.Level;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
+using PierPressure.Platform.Web;
 using PierPressure.State;
 
 namespace PierPressure.Tests.Level;
@@ -194,5 +196,24 @@ public class ResultMenuTests
         Assert.Equal(last, Constants.CurrentLevel);
         Assert.Equal(last, SavegameManager.CurrentLevel);
         Assert.Equal(unlockedBefore, SavegameManager.GetUnlockLevels());
+    }
+
+    [Fact]
+    public void The_menus_show_the_first_three_promoted_games_and_a_click_opens_its_store_page()
+    {
+        using var play = new PlayedLevel();
+        var games = AdsManager.Instance.downloadedDataList;
+        foreach (var name in new[] { "com.a", "com.b", "com.c", "com.d" })
+            games.Add(new AdsManager.PromotedGameDetails { PackageName = name, Link = "http://icons/" + name, Image = new RgbaImage(1, 1, new byte[4]) });
+        play.Press("PauseGame");
+        var pause = Objects.FindByTag("PauseMenu")!.Require<SubMenuHandler>();
+
+        Assert.All(new[] { pause.iconAdsButton1, pause.iconAdsButton2, pause.iconAdsButton3 }, slot =>
+            Assert.NotNull(slot!.GetInChildren<UiTexture>()?.Pixels));
+        play.Press("iconAdsButton2");
+        pause.OnIconClick(4);
+
+        Assert.Equal(["https://store.pierpressure.example/app/com.b"], play.Game.Runtime.Device.OpenedUrls);
+        Assert.Equal(2, play.Game.Runtime.System<AnalyticsLog>().Events.Count(e => e.Name == "SubMenuIconClicked"));
     }
 }
