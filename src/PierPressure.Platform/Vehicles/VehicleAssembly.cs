@@ -32,8 +32,9 @@ public static class VehicleAssembly
             root.AddChild(w);
             wheels[i] = w;
         }
-        // Where the chase camera's hood and wheel views look from: over the bonnet, and low beside the front left wheel.
-        root.AddChild(new SceneObject(ChaseCamera.HoodMount) { LocalPosition = new Vector3(0, tuning.BodyRaise + tuning.Height * 0.05f + 0.3f, -tuning.Length * 0.2f - 0.15f) });
+        // Where the chase camera's hood and wheel views look from: over the front of the bonnet, ahead of the
+        // windscreen, and low beside the front left wheel.
+        root.AddChild(new SceneObject(ChaseCamera.HoodMount) { LocalPosition = new Vector3(0, tuning.BodyRaise + 0.33f, -tuning.Length * 0.3f) });
         root.AddChild(new SceneObject(ChaseCamera.WheelMount)
         {
             LocalPosition = new Vector3(-tuning.Width / 2 - 0.3f, tuning.MountHeight - tuning.SuspensionTravel + 0.2f, -tuning.WheelBase / 2 + 1.1f),

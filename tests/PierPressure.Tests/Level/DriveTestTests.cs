@@ -15,6 +15,7 @@ public class DriveTestTests
         var car = Objects.FindByTag("Player")!;
         Assert.Equal("Power Hub", car.Name);
         Assert.Null(Objects.FindByName("Harbour"));
+        Assert.Null(Objects.FindByTag("MainMenu")); // nor the menus over it
         var camera = Objects.FindByName("Main Camera")!;
         Assert.Equal("MainCamera", camera.Tag);
         Assert.Same(car, camera.Require<ChaseCamera>().Target);

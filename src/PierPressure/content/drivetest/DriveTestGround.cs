@@ -3,13 +3,14 @@ using PierPressure.Platform.Core;
 using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Vehicles;
+using PierPressure.State;
 
 namespace PierPressure.Content.DriveTest;
 
 /// <summary>
-/// The driving ground of <c>--drive-test</c>: it takes the place of the first scene's objects with a flat
-/// yard of simple shapes (kerbs, a thin wall, a ramp, crates to knock over, a parking bay) and a vehicle of
-/// the table to drive, followed by the vehicles' chase camera (C changes its view).
+/// The driving ground of <c>--drive-test</c>: it takes the place of the first scene's objects (all but the
+/// game state) with a flat yard of simple shapes (kerbs, a thin wall, a ramp, crates to knock over, a parking
+/// bay) and a vehicle of the table to drive, followed by the chase camera (C changes its view).
 /// </summary>
 public sealed class DriveTestGround : RuntimeSystem
 {
@@ -27,8 +28,9 @@ public sealed class DriveTestGround : RuntimeSystem
     {
         if (built) return;
         built = true;
+        // Only the game state stays: the harbour, its camera and the start-up with its menus go.
         foreach (var root in Scenes.Active.Objects.Roots.ToArray())
-            if (root.Get<PerspectiveCamera>() != null || root.Get<Shape>() != null || root.ChildCount > 0) Objects.Destroy(root);
+            if (root.Get<Constants>() == null) Objects.Destroy(root);
         Build();
     }
 
