@@ -18,7 +18,10 @@ public static class HeadlessHost
         runtime.Boot();
         if (setup.CommandLine.Text("--screenshot") is { } shot) Window.WindowHost.TakeScreenshot(shot);
         while (!runtime.QuitRequested && (options.Frames is not { } max || runtime.FrameCount < max))
+        {
             runtime.Frame(FrameTime);
+            FirstFrame.Note(runtime);
+        }
         return Finish(runtime, options);
     }
 

@@ -17,6 +17,7 @@ public static class Benchmarks
         LevelBenchmarks.Suite(LevelLibrary.Shipped),
         LevelPlayBenchmark.Suite(context),
         ShowcaseBenchmark.Suite(context),
+        StartupBenchmark.Suite(GameChild.Self),
     ];
 
     /// <summary>A suite that works in a temporary folder of its own, removed when it ends.</summary>

@@ -1,5 +1,6 @@
 using PierPressure.Ads;
 using PierPressure.Content.DriveTest;
+using PierPressure.Content.Faults;
 using PierPressure.Content.Levels;
 using PierPressure.Level.Autopilot;
 using PierPressure.Platform.Core;
@@ -16,6 +17,8 @@ public static class GameCommandLine
             ctx => BenchCommand.Run(Benchmarks.Suites(ctx), ctx.Line.CommandArguments, Console.Out)))
         .Command(new GameCommand("check-levels", "check-levels [--drive]", "Check every level's map and prove its bay can be reached from the start.", 0, 0,
             ctx => CheckLevelsCommand.Run(LevelLibrary.Shipped, Console.Out, ctx.Line.Has("--drive"))))
+        .Command(new GameCommand("kill-test", "kill-test [KILLS]", $"Kill a headless level run KILLS times (default {KillTestCommand.DefaultKills}) at random moments, checking the saved coins after each restart.", 0, 1,
+            KillTestCommand.Run))
         .Flag("--drive", "With check-levels: also let the autopilot play every level headless, and print its play time and stars.")
         .Values("--play", "Start straight in level LEVEL of mode MODE (both from 0), as the menus would.", ("MODE", ValueKind.WholeNumber), ("LEVEL", ValueKind.WholeNumber))
         .Value("--vehicle", "V", ValueKind.WholeNumber, "With --play: drive vehicle V (from 0) instead of the saved one.")

@@ -71,6 +71,7 @@ public static class WindowHost
                 bool last = runtime.QuitRequested || (options.Frames is { } m && runtime.FrameCount >= m);
                 if (last && finalScreenshot != null) TakeScreenshot(finalScreenshot);
                 DrawFrame(runtime, layers);
+                FirstFrame.Note(runtime);
             }
             return HeadlessHost.Finish(runtime, options);
         }
