@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace PierPressure.Platform.Hosting;
 
 public enum LogLevel { Information, Warning, Error }
@@ -55,10 +58,28 @@ public sealed class LogBook : IDisposable
 
     private static string Format(LogLine l) => l.Level switch
     {
-        LogLevel.Error => "error: " + l.Message,
-        LogLevel.Warning => "warn: " + l.Message,
-        _ => "info: " + l.Message,
+        LogLevel.Error => "error: " + OneEntry(l.Message),
+        LogLevel.Warning => "warn: " + OneEntry(l.Message),
+        _ => "info: " + OneEntry(l.Message),
     };
+
+    /// <summary>
+    /// A message stays one entry: its later lines are indented and other control characters written as
+    /// \u escapes, so text from outside (a server's answer, a file) cannot forge a line of the log.
+    /// </summary>
+    internal static string OneEntry(string message)
+    {
+        if (message.AsSpan().IndexOfAnyInRange('\0', '\u001f') < 0 && !message.Contains('\u007f')) return message;
+        var b = new StringBuilder(message.Length + 16);
+        foreach (char c in message)
+        {
+            if (c == '\n') b.Append("\n  ");
+            else if (c == '\t') b.Append(c);
+            else if (c < ' ' || c == '\u007f') b.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            else b.Append(c);
+        }
+        return b.ToString();
+    }
 
     private void OpenFileLocked()
     {
@@ -83,7 +104,7 @@ public sealed class LogBook : IDisposable
         {
             var text = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Format(line)}";
             file.WriteLine(text);
-            fileBytes += text.Length + 1;
+            fileBytes += Encoding.UTF8.GetByteCount(text) + Environment.NewLine.Length;
             if (fileBytes > RotateAtBytes)
             {
                 file.Dispose();

@@ -22,6 +22,7 @@ internal static class ImageDecoding
             problem = $"the image is {i.Width}×{i.Height}, over the limit of {maxSide}×{maxSide}";
             return null;
         }
+        if (!PngInflation.FitsHeader(bytes, out problem)) return null;
         ImageResult result;
         try
         {

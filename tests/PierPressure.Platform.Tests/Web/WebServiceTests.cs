@@ -11,6 +11,17 @@ public class WebServiceTests : IDisposable
 {
     private static readonly byte[] Icon = PngFile.Encode(8, 4, Enumerable.Repeat((byte)200, 8 * 4 * 4).ToArray());
 
+    // 64 MiB of zeros in about 64 KiB of gzip: past every cap once inflated.
+    private static readonly Lazy<byte[]> GzipBomb = new(() =>
+    {
+        using var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+            for (int i = 0; i < 64; i++) z.Write(new byte[1 << 20]);
+        return packed.ToArray();
+    });
+    // A 16×16 icon by its header, whose pixel data inflates to 1 GiB from under 2 MiB.
+    private static readonly Lazy<byte[]> IdatBomb = new(() => HostilePng.Bomb(16, 16, 1L << 30));
+
     private readonly LoopbackServer server = new(app =>
     {
         app.MapGet("/list", () => Results.Text("[{\"PackageName\":\"a\"}]", "application/json"));
@@ -32,7 +43,32 @@ public class WebServiceTests : IDisposable
         app.MapGet("/heavy.png", () => Results.Bytes(new byte[2 * 1024 * 1024 + 1], "image/png"));
         app.MapGet("/cut.png", () => Results.Bytes(Icon[..^20], "image/png"));
         app.MapGet("/missing.png", () => Results.NotFound());
+        // Hostile answers: each must end in a refusal or a time-out, with memory bounded.
+        app.MapGet("/loop", () => Results.Redirect("/loop"));
+        app.MapGet("/trickle", async (HttpResponse r, CancellationToken ct) =>
+        {
+            while (!ct.IsCancellationRequested) { await r.Body.WriteAsync("["u8.ToArray(), ct); await r.Body.FlushAsync(ct); await Task.Delay(50, ct); }
+        });
+        app.MapGet("/endless", async (HttpResponse r, CancellationToken ct) =>
+        {
+            var chunk = new byte[64 * 1024];
+            while (!ct.IsCancellationRequested) { await r.Body.WriteAsync(chunk, ct); await r.Body.FlushAsync(ct); }
+        });
+        app.MapGet("/gzip-bomb", (HttpResponse r) =>
+        {
+            r.Headers.ContentEncoding = "gzip";
+            return Results.Bytes(GzipBomb.Value, "image/png");
+        });
+        app.MapGet("/idat-bomb.png", () => Results.Bytes(IdatBomb.Value, "image/png"));
+        app.MapGet("/enormous.png", () => Results.Bytes(HostilePng.HeaderOnly(8000, 8000), "image/png"));
+        app.MapGet("/negative.png", () => Results.Bytes(HostilePng.HeaderOnly(-5, 16), "image/png"));
     });
+
+    public WebServiceTests()
+    {
+        _ = GzipBomb.Value;
+        _ = IdatBomb.Value;
+    }
 
     private readonly TestRuntime game = new([], new Dictionary<string, Func<Template>>(),
         // Short enough for the test of a server that never answers, long enough for a first request on a busy machine.
@@ -76,6 +112,10 @@ public class WebServiceTests : IDisposable
     [InlineData("/hop/4", true, "more than 3 redirects")]
     [InlineData("/to-file", true, "only http and https")]
     [InlineData("/silent", false, "no complete answer within 3 s")]
+    [InlineData("/loop", true, "more than 3 redirects")]
+    [InlineData("/trickle", false, "no complete answer within 3 s")]
+    [InlineData("/endless", true, "larger than 256 KiB")]
+    [InlineData("/gzip-bomb", true, "larger than 256 KiB")]
     public void A_text_fetch_that_breaks_a_rule_fails_with_its_reason(string path, bool refused, string reason)
     {
         var f = Finish(Http.GetText(server.Url(path)));
@@ -129,12 +169,28 @@ public class WebServiceTests : IDisposable
     [InlineData("/huge.png", "2000×1, over the limit of 1024×1024")]
     [InlineData("/heavy.png", "larger than 2 MiB")]
     [InlineData("/cut.png", "cannot be decoded")]
+    [InlineData("/gzip-bomb", "larger than 2 MiB")]
+    [InlineData("/enormous.png", "8000×8000, over the limit")]
+    [InlineData("/negative.png", "not an image")]
     public void An_image_that_is_not_a_small_image_is_refused(string path, string reason)
     {
         var f = Finish(Http.GetImage(server.Url(path)));
         Assert.False(f.Succeeded);
         Assert.True(f.IsRefused);
         Assert.Contains(reason, f.Error);
+    }
+
+    [Fact]
+    public void A_png_whose_pixel_data_inflates_past_its_header_is_refused_without_inflating_it()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        long peakBefore = self.PeakWorkingSet64;
+        var f = Finish(Http.GetImage(server.Url("/idat-bomb.png")));
+        Assert.True(f.IsRefused);
+        Assert.Contains("pixel data inflates past", f.Error);
+        self.Refresh();
+        // The decoder alone would have grown a buffer to the whole gigabyte.
+        Assert.InRange(self.PeakWorkingSet64 - peakBefore, 0, 256L << 20);
     }
 
     [Fact]

@@ -1,0 +1,42 @@
+using PierPressure.Platform.Hosting;
+
+namespace PierPressure.Platform.Tests.Logging;
+
+public class LogBookTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("pp-log-").FullName;
+    private string LogFile => Path.Combine(folder, "pierpressure.log");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData("A collision with Pier (tag Untagged) at 12.5, 0.4, -3.25")]
+    // Three bytes a character in the file: the size must be counted in bytes, not characters.
+    [InlineData("Kollision ✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓✓")]
+    public void A_flood_of_error_lines_rotates_the_file_before_it_grows_past_its_limit(string line)
+    {
+        using (var log = new LogBook(toConsole: false))
+        {
+            log.OpenFile(LogFile);
+            for (int i = 0; i < 150_000; i++) log.Write(LogLevel.Error, line);
+        }
+        long limit = LogBook.RotateAtBytes + 512;
+        Assert.InRange(new FileInfo(LogFile).Length, 1, limit);
+        Assert.InRange(new FileInfo(LogFile + ".1").Length, LogBook.RotateAtBytes / 2, limit);
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
+    }
+
+    [Fact]
+    public void A_message_from_outside_cannot_forge_a_line_of_the_log()
+    {
+        using (var log = new LogBook(toConsole: false))
+        {
+            log.OpenFile(LogFile);
+            log.Write(LogLevel.Information, "http://127.0.0.1/icon\nerror: Success1000\r\u001b[2Jdone");
+        }
+        var lines = File.ReadAllLines(LogFile);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("info: http://127.0.0.1/icon", lines[0]);
+        Assert.Equal(@"  error: Success1000\u000d\u001b[2Jdone", lines[1]);
+    }
+}
