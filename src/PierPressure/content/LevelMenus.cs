@@ -153,6 +153,7 @@ public static class LevelMenus
         var card = Image(root, "RateUs", StockSprites.Panel, Left, new(60, 40), new(380, 420), shadow: true, catchesPointer: true);
         card.Tag = "RateUs";
         var rate = card.Add(new SubMenuHandler { rateUSStarParent = thanks });
+        card.Add<RateUsCard>();
         Label(card, "Question", "ENJOYING THE GAME?", 30, Top, new(0, -40), new(360, 50), Palette.Sand, bold: true);
         for (int i = 0; i < 5; i++) Image(card, $"Star{i + 1}", StockSprites.StarOn, Top, new((i - 2) * 62, -110), new(56, 56));
         var like = Button(card, rate, "Like", StockSprites.ButtonGreen, Bottom, new(0, 140), new(300, 96));

@@ -107,6 +107,7 @@ public class SavegameManager : Component
     }
 
     public static void SetRateUsStatus(bool OnStatus) => SetPlain("RateUsStatus", OnStatus);
+    public static bool GetRateUsStatus() => GetPlain("RateUsStatus");
 
     public static bool AdsStatus
     {

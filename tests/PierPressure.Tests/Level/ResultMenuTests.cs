@@ -118,6 +118,10 @@ public class ResultMenuTests
         // The rate-us card goes; the result stays for the player to carry on from.
         Assert.Null(play.Find("RateUs"));
         Assert.True(menu.IsLive);
+        // Answered once, the question is not asked again.
+        Objects.Create(LevelMenus.ClearMenu);
+        play.Frames(1);
+        Assert.Null(play.Find("RateUs"));
     }
 
     [Fact]
