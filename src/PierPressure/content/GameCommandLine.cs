@@ -15,6 +15,8 @@ public static class GameCommandLine
         .Flag("--showcase", "Open the showcase of every interface control, sprite and effect instead of the menus.")
         .Command(new GameCommand("bench", "bench [SUITE…]", "Run benchmark suites and print their figures.", 0, int.MaxValue,
             ctx => BenchCommand.Run(Benchmarks.Suites(ctx), ctx.Line.CommandArguments, Console.Out)))
+        .Command(new GameCommand("shots", "shots DIR", "Save a screenshot of every menu screen, dialog and level into DIR (needs a display).", 1, 1,
+            ctx => ShotsCommand.Run(ctx, ctx.Line.CommandArguments[0])))
         .Command(new GameCommand("check-levels", "check-levels [--drive]", "Check every level's map and prove its bay can be reached from the start.", 0, 0,
             ctx => CheckLevelsCommand.Run(LevelLibrary.Shipped, Console.Out, ctx.Line.Has("--drive"))))
         .Command(new GameCommand("kill-test", "kill-test [KILLS]", $"Kill a headless level run KILLS times (default {KillTestCommand.DefaultKills}) at random moments, checking the saved coins after each restart.", 0, 1,
