@@ -74,19 +74,29 @@ public sealed class SettingsStore
     private T InRange<T>(string key, T value, T fallback, T min, T max) where T : struct, IComparable<T>
     {
         if (value.CompareTo(min) >= 0 && value.CompareTo(max) <= 0) return value;
-        lock (reported)
-            if (reported.Add(key)) Log.Error($"The setting {key} = {value} is outside {min}…{max}; {fallback} is used.");
+        Report(key, $"The setting {key} = {value} is outside {min}…{max}; {fallback} is used.");
         return fallback;
     }
 
     private T Get<T>(string key, T fallback, Func<string, T?> parse) where T : struct
     {
+        // An object or array where a value belongs would let a lower layer's value through unnoticed.
+        if (config.GetSection(key).GetChildren().Any())
+        {
+            Report(key, $"The setting {key} is a group of settings, not a value; {fallback} is used.");
+            return fallback;
+        }
         var raw = config[key];
         if (raw == null) return fallback;
         if (parse(raw.Trim()) is { } value) return value;
-        lock (reported)
-            if (reported.Add(key)) Log.Error($"The setting {key} = '{raw}' is not a valid {typeof(T).Name}; {fallback} is used.");
+        Report(key, $"The setting {key} = '{raw}' is not a valid {typeof(T).Name}; {fallback} is used.");
         return fallback;
+    }
+
+    private void Report(string key, string message)
+    {
+        lock (reported)
+            if (reported.Add(key)) Log.Error(message);
     }
 }
 
