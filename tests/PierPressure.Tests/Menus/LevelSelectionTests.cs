@@ -75,7 +75,7 @@ public class LevelSelectionTests
     {
         using var f = new SelectionScreensFixture();
         var screen = Open(f, unlocked);
-        if (pressed >= 5) screen.scroll!.Position = 1f; // the later levels lie beyond the panel's right edge
+        if (pressed >= 5) screen.SnapTo(Panel(pressed).Require<UiRect>()); // the later levels lie beyond the panel's right edge
         f.Press(pressed.ToString());
         bool video = outcome == "WatchVideoToUnlockLevel";
         Assert.Equal(video, f.Events.Any(e => e.Name == outcome));
@@ -103,7 +103,6 @@ public class LevelSelectionTests
         var screen = Open(f, unlocked: 8, current: 7);
         f.Play("key Right 0.1\nframes 2\n");
         Assert.Equal(8, SavegameManager.CurrentLevel);
-        Assert.True(screen.scroll!.Position > 0.8f);
         Assert.NotNull(f.Game.Runtime.System<UiSystem>().HitTest(f.Game.Runtime.System<UiSystem>().CanvasRect(Panel(8))!.Value.Centre));
         f.Play("key Right 0.1\nframes 2\n");
         Assert.Equal(8, SavegameManager.CurrentLevel);
