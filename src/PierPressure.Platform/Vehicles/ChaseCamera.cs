@@ -52,6 +52,11 @@ public sealed class ChaseCamera : Component
     private VehicleController? shaker;
     private SceneObject? hood, wheel;
     private Vector3 heading = Rotations.Forward;
+    /// <summary>Where the behind view would stand with nothing in the way; walls pull the camera in from here, not from where it was pulled to.</summary>
+    private Vector3 free;
+    /// <summary>How far the behind view has risen to see over a low wall behind the vehicle.</summary>
+    private float lift;
+    private static readonly float[] Lifts = [0f, 1.5f, 3f];
     private Vector3? fixedSpot;
 
     protected internal override void OnCreated()
@@ -83,7 +88,9 @@ public sealed class ChaseCamera : Component
     {
         Mode = Following(Next(Mode));
         fixedSpot = null;
-        if (Mode == View.Behind) heading = Flat(Object.Forward);
+        if (Mode != View.Behind) return;
+        heading = Flat(Object.Forward);
+        free = Object.LocalPosition;
     }
 
     private void Release()
@@ -107,6 +114,8 @@ public sealed class ChaseCamera : Component
         Object.LocalPosition = Target.Position;
         Object.LocalRotation = Target.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -TiltDegrees * MathF.PI / 180f);
         heading = Flat(Target.Forward);
+        free = Object.LocalPosition;
+        lift = 0f;
     }
 
     private void OnImpact(float closingSpeed)
@@ -164,9 +173,17 @@ public sealed class ChaseCamera : Component
         var pivot = Pivot;
         var wanted = pivot - heading * Distance + Vector3.UnitY * (Height - 1.1f);
         // Carried along with the vehicle first, so a steady drive leaves no lag and a pause no jump.
-        var carried = Object.LocalPosition + TargetBody!.Velocity * dt;
-        var position = Vector3.Lerp(carried, wanted, 1f - MathF.Exp(-Catch * dt));
-        position = Unblocked(pivot, position) + Shake();
+        var carried = free + TargetBody!.Velocity * dt;
+        free = Vector3.Lerp(carried, wanted, 1f - MathF.Exp(-Catch * dt));
+        // Close to a low wall, rather than closing in on the roof the camera rises until it sees over it.
+        float needed = 0f;
+        foreach (float l in Lifts)
+        {
+            needed = l;
+            if (Clear(pivot, free + Vector3.UnitY * l) >= 1f) break;
+        }
+        lift += (needed - lift) * (1f - MathF.Exp(-3f * dt));
+        var position = Unblocked(pivot, free + Vector3.UnitY * lift) + Shake();
         Object.LocalPosition = position;
         Object.LocalRotation = Rotations.LookAlong(pivot - position);
         TargetFovDegrees = SpeedFov(BaseFovDegrees);
@@ -199,15 +216,22 @@ public sealed class ChaseCamera : Component
 
     /// <summary>
     /// The place on the way from the vehicle to <paramref name="place"/> short of any wall or deck in between,
-    /// so the camera never looks from inside them.
+    /// so the camera never looks from inside them. The lines to the pivot and to the lower body are both kept
+    /// clear, so a low wall does not hide the vehicle either.
     /// </summary>
-    private Vector3 Unblocked(Vector3 pivot, Vector3 place)
+    private Vector3 Unblocked(Vector3 pivot, Vector3 place) => pivot + (place - pivot) * Clear(pivot, place);
+
+    private float Clear(Vector3 pivot, Vector3 place) =>
+        MathF.Min(ClearShare(pivot, place), ClearShare(Target!.Position - Target.Up * 0.45f, place));
+
+    /// <summary>How much of the way from <paramref name="from"/> to <paramref name="to"/> is clear, short of the margin.</summary>
+    private float ClearShare(Vector3 from, Vector3 to)
     {
-        var along = place - pivot;
+        var along = to - from;
         float length = along.Length();
-        if (physics == null || length < 1e-3f) return place;
-        if (!physics.CastRay(pivot, along, length + WallMargin, out var hit, ignore: TargetBody, hitTriggers: false)) return place;
-        return pivot + along / length * MathF.Max(hit.Distance - WallMargin, 0.5f);
+        if (physics == null || length < 1e-3f) return 1f;
+        if (!physics.CastRay(from, along, length + WallMargin, out var hit, ignore: TargetBody, hitTriggers: false)) return 1f;
+        return Math.Clamp((hit.Distance - WallMargin) / length, 0.5f / length, 1f);
     }
 
     private Vector3 Shake() => ImpactShake > 0

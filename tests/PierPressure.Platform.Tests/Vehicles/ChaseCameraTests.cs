@@ -78,14 +78,20 @@ public class ChaseCameraTests
         Assert.Equal(ChaseCamera.View.Fixed, chase.Mode);
     }
 
-    [Fact]
-    public void A_wall_between_the_vehicle_and_its_place_behind_pulls_the_camera_in_front_of_it()
+    [Theory]
+    [InlineData(4f, 3.5f, false)] // too tall to see over: the camera comes in front of it
+    [InlineData(1.5f, 2.5f, true)] // low: the camera rises until it sees the whole car over it
+    public void A_wall_behind_the_vehicle_never_has_the_camera_in_it_nor_hides_the_vehicle(float height, float behind, bool over)
     {
-        using var p = new HandlingProbe(extra: _ => Wall(new Vector3(0, 2, 3.5f), new Vector3(12, 4, 0.3f)));
+        using var p = new HandlingProbe(extra: _ => Wall(new Vector3(0, height / 2, behind), new Vector3(12, height, 0.3f)));
         var chase = Camera(p.Car);
-        p.Seconds(1);
-        Assert.InRange(chase.Object.Position.Z, 0.5f, 3.35f);
-        Assert.True(chase.Object.Position.Y > 0.5f, "above the ground");
+        p.Seconds(2);
+        var eye = chase.Object.Position;
+        var lowerBody = p.Car.Position - p.Car.Up * 0.45f;
+        bool hidden = Rays.Cast(eye, lowerBody - eye, Vector3.Distance(eye, lowerBody), ColliderLayer.World, out var hit) && hit.Object.Name == "Wall";
+        Assert.False(hidden, $"the wall hides the car from {eye}");
+        if (over) Assert.True(eye.Z > behind && eye.Y > height + 1f, $"over the wall at {eye}");
+        else Assert.InRange(eye.Z, 0.5f, behind - 0.15f);
     }
 
     [Fact]
