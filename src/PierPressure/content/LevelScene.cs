@@ -10,7 +10,7 @@ namespace PierPressure.Content;
 
 /// <summary>
 /// The level scene of one game mode (build index mode + 1): the game state, the two managers when the
-/// run starts here, the chase camera, the nitrous flame, the HUD, and the <see cref="GameManager"/> with
+/// run starts here, the chase camera, the HUD, and the <see cref="GameManager"/> with
 /// every vehicle and every level of the mode.
 /// </summary>
 public sealed class LevelScene(int mode) : SceneBuilder
@@ -37,10 +37,6 @@ public sealed class LevelScene(int mode) : SceneBuilder
         camera.Add<PerspectiveCamera>(c => { c.FovDegrees = 60f; c.Far = 1200f; });
         var chase = camera.Add(new ChaseCamera { IsHeld = static () => Constants.isGamePause });
         Objects.Add(camera);
-
-        var flame = new SceneObject("NitroEffect") { Tag = "NitroEffect" };
-        flame.SetActive(false);
-        Objects.Add(flame);
 
         Objects.Create(LevelMenus.Hud);
 
