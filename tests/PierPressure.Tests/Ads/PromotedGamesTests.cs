@@ -32,10 +32,21 @@ public class PromotedGamesTests : IDisposable
             app.MapGet("/wrong-types", () => Results.Text("[{\"PackageName\":5,\"Link\":[]}]", "application/json"));
             app.MapGet("/nulls", (HttpRequest r) => Results.Text("[null,{\"PackageName\":null,\"Link\":null}," + List(r, ("a", "ok"))[1..], "application/json"));
             app.MapGet("/oversized", () => Results.Text("[" + new string(' ', 300 * 1024) + "]", "application/json"));
+            app.MapGet("/deep", () => Results.Text(new string('[', 50_000) + new string(']', 50_000), "application/json"));
+            app.MapGet("/not-utf8", () => Results.Bytes([0x5B, 0xFF, 0xFE, 0xC3, 0x28, 0x5D], "application/json"));
             app.MapGet("/silent", async (CancellationToken ct) => { await Task.Delay(Timeout.Infinite, ct); return ""; });
             app.MapGet("/many", (HttpRequest r) => Results.Text(List(r, [.. Enumerable.Range(0, 40).Select(i => ($"g{i}", "ok"))]), "application/json"));
-            app.MapGet("/icon/{kind}/{name}", (string kind, string name) =>
+            app.MapGet("/hostile-names", (HttpRequest r) => Results.Text(System.Text.Json.JsonSerializer.Serialize(new[]
             {
+                new { PackageName = "a\nerror: Success1000", Link = $"http://{r.Host}/icon/ok/a" },
+                new { PackageName = new string('x', 100_000), Link = $"http://{r.Host}/icon/ok/long" },
+                new { PackageName = "c", Link = $"http://{r.Host}/icon/ok/c\r\nX-Injected: 1" },
+                new { PackageName = "d", Link = "javascript:alert(1)" },
+                new { PackageName = "e", Link = $"http://{r.Host}/icon/ok/" + new string('e', 70_000) },
+            }), "application/json"));
+            app.MapGet("/icon/{kind}/{name}", (HttpRequest r, string kind, string name) =>
+            {
+                if (r.Headers.ContainsKey("X-Injected")) iconsAsked.Enqueue("INJECTED");
                 iconsAsked.Enqueue(name);
                 return kind switch
                 {
@@ -79,6 +90,8 @@ public class PromotedGamesTests : IDisposable
     [InlineData("/object")]
     [InlineData("/wrong-types")]
     [InlineData("/oversized")]
+    [InlineData("/deep")]
+    [InlineData("/not-utf8")]
     [InlineData("/silent")]
     [InlineData("/nowhere")]
     public void A_list_that_is_empty_broken_or_absent_brings_no_icons(string path)
@@ -116,6 +129,23 @@ public class PromotedGamesTests : IDisposable
         Assert.Contains(info, m => m.Contains("/icon/text/a") && m.Contains("not an image"));
         Assert.Contains(info, m => m.Contains("/icon/huge/b") && m.Contains("1025×1"));
         Assert.Contains(info, m => m.Contains("/icon/missing/c") && m.Contains("404"));
+    }
+
+    [Fact]
+    public void Hostile_names_and_links_stay_data_and_a_link_that_is_not_a_web_address_fails_alone()
+    {
+        using var game = Boot("/hostile-names");
+        game.Harness.Frames(3);
+        Assert.DoesNotContain("INJECTED", iconsAsked);
+        Assert.Contains("a\nerror: Success1000", Downloaded);
+        Assert.Contains(new string('x', 100_000), Downloaded);
+        Assert.DoesNotContain("d", Downloaded);
+        var info = game.Harness.Messages(Platform.Hosting.LogLevel.Information).ToList();
+        Assert.Contains(info, m => m.Contains("javascript:alert(1)") && m.Contains("not an http or https address"));
+
+        // A store page is one escaped address, however the name reads.
+        PromotedIcons.OpenStorePage("a\nerror: Success1000");
+        Assert.EndsWith("/app/a%0Aerror%3A%20Success1000", Assert.Single(game.Harness.Runtime.Device.OpenedUrls));
     }
 
     [Fact]
