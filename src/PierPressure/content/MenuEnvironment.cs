@@ -1,4 +1,6 @@
 using System.Numerics;
+using PierPressure.Content.Vehicles;
+using PierPressure.Level;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Rendering;
 
@@ -6,7 +8,8 @@ namespace PierPressure.Content;
 
 /// <summary>
 /// The 3D world behind the menus: a harbour pier on a calm sea, seen from the shore, with the quay, lamps,
-/// a lighthouse, crates, islands and a moored boat.
+/// a lighthouse, crates, islands and a moored boat, and beside the pier the garage with the vehicles'
+/// display models on its turntable.
 /// </summary>
 public static class MenuEnvironment
 {
@@ -43,6 +46,59 @@ public static class MenuEnvironment
         Crates(world);
         Islands(world);
         Boat(world);
+        Garage(world);
+    }
+
+    private static readonly Colour GarageWall = Colour.Hex("#d8d2c4");
+    private static readonly Colour GarageTrim = Colour.Hex("#2f5fa8");
+    private static readonly Colour Floor = Colour.Hex("#6c6f73");
+    private static readonly Colour Steel = Colour.Hex("#9aa0a8");
+    private static readonly Colour Neon = Colour.Hex("#5fb0e8");
+
+    /// <summary>Where the turntable stands: on the garage's apron, near the menu camera and in its view.</summary>
+    public static readonly Vector3 TurntableCentre = new(8f, DeckTop, -14f);
+
+    /// <summary>
+    /// A garage on a concrete apron beside the pier, open towards the shore, and before it the turntable with
+    /// one display model of each vehicle in vehicle order, all hidden until <see cref="EnvironmentManager"/>
+    /// shows the saved one.
+    /// </summary>
+    private static void Garage(SceneObject world)
+    {
+        var c = TurntableCentre;
+        Place(world, "GarageApron", new Vector3(c.X, 0, -13f), Surface.Lit,
+            ShapePart.Box(new Vector3(12f, 9f, 26f), Concrete).At(0, DeckTop - 4.5f, 0),
+            ShapePart.Box(new Vector3(12f, 0.3f, 0.5f), Kerb).At(0, DeckTop + 0.15f, -12.75f),
+            ShapePart.Box(new Vector3(0.5f, 0.3f, 26f), Kerb).At(5.75f, DeckTop + 0.15f, 0));
+        Place(world, "Garage", new Vector3(c.X + 1f, DeckTop, -22.5f), Surface.Lit,
+            ShapePart.Box(new Vector3(9f, 0.02f, 5f), Floor).At(0, 0.01f, 0),
+            ShapePart.Box(new Vector3(9f, 3.6f, 0.4f), GarageWall).At(0, 1.8f, -2.5f),
+            ShapePart.Box(new Vector3(0.4f, 3.6f, 5f), GarageWall).At(-4.5f, 1.8f, 0),
+            ShapePart.Box(new Vector3(0.4f, 3.6f, 5f), GarageWall).At(4.5f, 1.8f, 0),
+            ShapePart.Box(new Vector3(9.8f, 0.4f, 5.8f), GarageTrim).At(0, 3.8f, 0),
+            ShapePart.Box(new Vector3(9.8f, 0.6f, 0.2f), GarageTrim).At(0, 3.3f, 2.7f),
+            // A rolled-up door over the opening, and a tool bench inside.
+            ShapePart.Cylinder(0.4f, 8.6f, Steel).Turned(0, 0, 90).At(0, 3.0f, 2.4f),
+            ShapePart.Box(new Vector3(2.4f, 0.9f, 0.7f), Steel).At(-2.8f, 0.45f, -1.9f));
+        Place(world, "GarageSign", new Vector3(c.X + 1f, DeckTop, -22.5f), Surface.Emissive,
+            ShapePart.Box(new Vector3(4f, 0.3f, 0.05f), Neon).At(0, 3.3f, 2.82f));
+        Place(world, "TurntableBase", c, Surface.Lit,
+            ShapePart.Cylinder(6.4f, 0.12f, Steel).At(0, 0.06f, 0),
+            ShapePart.Cylinder(6.8f, 0.05f, GarageTrim).At(0, 0.025f, 0));
+
+        var turntable = new SceneObject("Turntable") { LocalPosition = c + new Vector3(0, 0.12f, 0) };
+        turntable.Add<Shape>(s => s.Parts = [ShapePart.Cylinder(6f, 0.04f, Floor).At(0, 0.02f, 0), ShapePart.Box(new Vector3(0.3f, 0.05f, 5.6f), Kerb).At(0, 0.03f, 0)]);
+        turntable.Add<Turntable>();
+        var models = new SceneObject[VehicleTable.All.Count];
+        for (int i = 0; i < models.Length; i++)
+        {
+            models[i] = VehicleLooks.DisplayModel(i, VehicleTable.All[i].Name);
+            models[i].LocalPosition = new Vector3(0, 0.04f, 0);
+            models[i].SetActive(false);
+            turntable.AddChild(models[i]);
+        }
+        turntable.Add(new EnvironmentManager { CharacterArray = models });
+        Objects.Add(turntable, world);
     }
 
     private static void Water(SceneObject world)
