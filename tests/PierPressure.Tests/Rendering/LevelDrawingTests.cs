@@ -15,7 +15,10 @@ public class LevelDrawingTests
         {
             using var game = new GameProcess();
             var shot = Path.Combine(game.DataDir, $"mode{mode}.png");
-            var result = game.Run(["--data-dir", game.DataDir, "--report", game.ReportPath, "--play", $"{mode}", "0", "--frames", "30", "--screenshot", shot,
+            // After the controls tutorial has gone, so the scene shows.
+            var script = Path.Combine(game.DataDir, "shot.txt");
+            File.WriteAllText(script, $"wait 5.5\nscreenshot {shot}\nframes 2\nquit\n");
+            var result = game.Run(["--data-dir", game.DataDir, "--report", game.ReportPath, "--play", $"{mode}", "0", "--script", script,
                 "--set", "Window:Hidden=true", "--set", "Window:Width=640", "--set", "Window:Height=360"]);
             Assert.True(result.ExitCode == 0, result.Err);
             var sky = result.Report!.Value.GetProperty("render").GetProperty("sky").GetString();
@@ -27,13 +30,19 @@ public class LevelDrawingTests
         Assert.All(shots, s => Assert.True(ScreenshotImage.DistinctColours(s) > 100, "a level's screenshot is nearly blank"));
         for (int a = 0; a < 3; a++)
             for (int b = a + 1; b < 3; b++)
-                Assert.True(Distance(means[a], means[b]) > 10, $"modes {a} and {b} look alike: {means[a]} and {means[b]}");
+                Assert.True(Difference(shots[a], shots[b]) > 20, $"modes {a} and {b} look alike: {Difference(shots[a], shots[b]):0.0} apart");
         // The docks are played at night.
         Assert.True(Brightness(means[2]) < Brightness(means[0]) - 40, $"the docks are not darker than the harbour: {means[2]} and {means[0]}");
     }
 
-    private static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>
-        Math.Sqrt(Math.Pow(a.R - b.R, 2) + Math.Pow(a.G - b.G, 2) + Math.Pow(a.B - b.B, 2));
+    /// <summary>The mean difference of two pictures, pixel by pixel, from 0 to 255.</summary>
+    private static double Difference(ImageResult a, ImageResult b)
+    {
+        long sum = 0;
+        for (int i = 0; i < a.Data.Length; i++)
+            if (i % 4 != 3) sum += Math.Abs(a.Data[i] - b.Data[i]);
+        return sum / (a.Data.Length * 0.75);
+    }
 
     private static double Brightness((double R, double G, double B) c) => (c.R + c.G + c.B) / 3;
 }

@@ -25,8 +25,8 @@ public class MenuSceneDrawingTests
         var render = result.Report!.Value.GetProperty("render");
         Assert.Equal("Day", render.GetProperty("sky").GetString());
         Assert.InRange(render.GetProperty("batches").GetInt32(), 1, 8);
-        // The sky, a few static batches and the moored boat: far fewer calls than objects.
-        Assert.InRange(render.GetProperty("drawCalls").GetInt32(), 3, 12);
+        // The sky, a few static batches, the moored boat, the turntable and the vehicle on it: far fewer calls than objects.
+        Assert.InRange(render.GetProperty("drawCalls").GetInt32(), 3, 20);
         Assert.Contains(result.Report!.Value.GetProperty("log").EnumerateArray(), l => l.GetProperty("message").GetString()!.StartsWith("Screenshot saved: "));
     }
 

@@ -43,6 +43,23 @@ public class VehicleLooksTests
     }
 
     [Fact]
+    public void In_a_level_the_vehicle_shows_its_flame_only_while_boosting()
+    {
+        using var game = new GameHarness(args: ["--play", "0", "0"]);
+        game.Frames(5);
+        var car = Objects.FindByTag("Player")!;
+        var flame = car.FindDescendant("Nitro")!;
+        Assert.False(flame.ActiveSelf);
+        var c = car.Require<VehicleController>();
+        (c.GasInput, c.BoostInput) = (1f, 2f);
+        game.Frames(3);
+        Assert.True(flame.ActiveSelf);
+        (c.GasInput, c.BoostInput) = (0f, 0f);
+        game.Frames(3);
+        Assert.False(flame.ActiveSelf);
+    }
+
+    [Fact]
     public void Each_vehicle_has_a_body_style_and_paint_of_its_own()
     {
         Assert.Equal(VehicleTable.All.Count, VehicleLooks.All.Count);
