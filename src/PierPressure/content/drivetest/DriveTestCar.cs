@@ -40,8 +40,6 @@ public sealed class DriveTestCar : Component
         car.LocalPosition = position;
         car.LocalRotation = rotation;
         VehicleLooks.Dress(car, index);
-        // The driving ground has no flame of its own for the controller: the vehicle's is its nitrous effect.
-        car.FindDescendant("Nitro")!.Tag = "NitroEffect";
         car.Add<KeyboardDriving>();
         Vehicle = Objects.Add(car);
         Camera?.SetTarget(Vehicle);

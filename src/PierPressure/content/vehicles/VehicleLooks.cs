@@ -30,7 +30,7 @@ public static class VehicleLooks
 
     /// <summary>
     /// Dresses vehicle <paramref name="index"/> of the table, built by <see cref="VehicleAssembly"/>: its
-    /// "Chassis", its four wheels, and the nitrous flame behind, shown while it boosts.
+    /// "Chassis", its four wheels, and the nitrous flame behind (tagged "NitroEffect", for the controller to find).
     /// </summary>
     public static void Dress(SceneObject car, int index)
     {
@@ -45,10 +45,9 @@ public static class VehicleLooks
         DressBody(chassis, look, entry.Paint, t);
         for (int i = 0; i < 4; i++)
             if (car.FindDescendant(VehicleAssembly.WheelNames[i]) is { } wheel) DressWheel(wheel, look, t, i % 2 == 0 ? -1 : 1);
-        var flame = new SceneObject("Nitro") { LocalPosition = new Vector3(t.Width * 0.3f, t.BodyRaise - t.Height * 0.3f, t.Length / 2 + 0.35f) };
+        var flame = new SceneObject("Nitro") { Tag = "NitroEffect", LocalPosition = new Vector3(t.Width * 0.3f, t.BodyRaise - t.Height * 0.3f, t.Length / 2 + 0.35f) };
         flame.Add<Shape>(s => { s.Surface = Surface.Emissive; s.Parts = [ShapePart.Cylinder(0.22f, 0.7f, Flame).Turned(90, 0, 0)]; });
         car.AddChild(flame);
-        car.Add(new NitroFlame { Flame = flame });
     }
 
     /// <summary>
