@@ -204,6 +204,7 @@ public sealed class VehicleController : Component
             if (w.Grounded) motion.Apply(up * (w.Load * dt), position + Vector3.Transform(w.Mount, rotation));
         }
 
+        float coast = throttle <= 0.05f && GroundedWheels > 0 ? t.CoastDeceleration * t.Mass / GroundedWheels : 0f;
         float slide = 0f;
         for (int i = 0; i < 4; i++)
         {
@@ -224,7 +225,8 @@ public sealed class VehicleController : Component
             float drive = driveForce * (w.Front ? t.FrontDrive : 1f - t.FrontDrive) * 0.5f;
             float brakeForce = brakeAmount * t.BrakeForce * (w.Front ? t.FrontBrake : 1f - t.FrontBrake) * 0.5f
                                + (w.Front ? 0f : handbrake * t.HandbrakeForce * 0.5f)
-                               + t.RollingResistance * load;
+                               + t.RollingResistance * load
+                               + coast;
             float stop = -vf * massF / dt;
             float longitudinal = drive + Math.Clamp(stop, -brakeForce, brakeForce);
 

@@ -55,6 +55,8 @@ public sealed class VehicleTuning
     /// <summary>Share of braking on the front axle.</summary>
     public float FrontBrake { get; init; } = 0.6f;
     public float HandbrakeForce { get; init; } = 5000f;
+    /// <summary>Engine braking off the gas, as a deceleration in m/s²: a car let go of comes to rest instead of rolling on, which parking needs.</summary>
+    public float CoastDeceleration { get; init; } = 1.5f;
 
     // steering
     public float MaxSteerDegrees { get; init; } = 32f;

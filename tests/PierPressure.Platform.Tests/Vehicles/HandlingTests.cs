@@ -83,6 +83,22 @@ public class HandlingTests
         Assert.InRange(radius, 4.5f, 7f);
     }
 
+    [Theory]
+    [InlineData(0.2f, 0f, 0.6f)]  // a tap of the gas is a short, exact step for parking
+    [InlineData(2.5f, 8f, 30f)]   // let go at town speed, it rolls to rest rather than on and on
+    public void Off_the_gas_it_comes_to_rest(float gasSeconds, float minRoll, float maxRoll)
+    {
+        using var p = new HandlingProbe();
+        p.Controller.GasInput = 1;
+        p.Seconds(gasSeconds);
+        p.Controller.GasInput = 0;
+        var from = p.Car.Position;
+        Assert.NotNull(p.Until(() => p.SpeedKmh < 0.2f, 8));
+        float rolled = Vector3.Distance(from, p.Car.Position);
+        output.WriteLine($"rolled {rolled} m after {gasSeconds} s of gas");
+        Assert.InRange(rolled, minRoll, maxRoll);
+    }
+
     [Fact]
     public void Holding_the_brake_at_a_standstill_reverses_at_no_more_than_20()
     {
