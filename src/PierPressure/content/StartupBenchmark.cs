@@ -8,6 +8,8 @@ namespace PierPressure.Content;
 /// The startup bench suite: this program started again as a child, timed from the process start to the log
 /// line of its first finished frame, headless and in the window (skipped without a display). All runs share
 /// one data folder, as a returning player's starts do; the first run of each kind warms the disk cache.
+/// The floor beneath is the same program asked only for its help, timed from start to exit: the .NET
+/// runtime's own start with our assemblies loaded.
 /// </summary>
 public static class StartupBenchmark
 {
@@ -20,7 +22,9 @@ public static class StartupBenchmark
             var folder = Directory.CreateTempSubdirectory("pierpressure-bench-startup-").FullName;
             try
             {
-                recorder.Record("headless_start_ms", "ms", Measure(game, folder, ["--headless"]));
+                var headless = recorder.Record("headless_start_ms", "ms", Measure(game, folder, ["--headless"]));
+                var floor = recorder.Record("bare_runtime_start_ms", "ms", Repeat(() => HelpRun(game)));
+                recorder.Record("headless_over_bare", "ratio", headless.Median / floor.Median);
                 if (!WindowHost.HasDisplay())
                     Console.Error.WriteLine("startup: window_start_ms skipped, there is no display to open a window on (set DISPLAY, for example to an Xvfb screen).");
                 else
@@ -32,12 +36,25 @@ public static class StartupBenchmark
             }
         });
 
-    private static double[] Measure(GameChild game, string folder, string[] mode)
+    private static double[] Measure(GameChild game, string folder, string[] mode) => Repeat(() => Run(game, folder, mode));
+
+    private static double[] Repeat(Func<double> run)
     {
-        Run(game, folder, mode); // warms the disk cache and the data folder
+        run(); // warms the disk cache and the data folder
         var times = new double[Runs];
-        for (int i = 0; i < Runs; i++) times[i] = Run(game, folder, mode);
+        for (int i = 0; i < Runs; i++) times[i] = run();
         return times;
+    }
+
+    /// <summary>Milliseconds from starting the child with --help to its exit.</summary>
+    private static double HelpRun(GameChild game)
+    {
+        long start = Stopwatch.GetTimestamp();
+        using var child = game.Start(["--help"]);
+        child.StandardOutput.ReadToEnd();
+        child.StandardError.ReadToEnd();
+        child.WaitForExit();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>Milliseconds from starting the child to its first-frame line.</summary>
