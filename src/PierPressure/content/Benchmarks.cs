@@ -13,6 +13,12 @@ public static class Benchmarks
     [
         InScratchFolder(PrefsBenchmark.Suite, "prefs"),
         RenderBenchmark.Suite(() => context.Setup(headless: false)),
+        RenderBenchmark.Suite("render-level", "Drawing the first level of the docks at night, the busiest level scene, in a hidden window: frame time, frames a second and draw calls.",
+            () =>
+            {
+                DirectStart.Requested = new DirectStart(2, 0, null);
+                return context.Setup(headless: false);
+            }),
         PhysicsBenchmark.Suite(() => context.Setup(headless: true)),
         LevelBenchmarks.Suite(LevelLibrary.Shipped),
         LevelPlayBenchmark.Suite(context),

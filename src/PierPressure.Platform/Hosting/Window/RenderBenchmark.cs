@@ -15,14 +15,17 @@ public static class RenderBenchmark
     private const int MeasuredFrames = 300;
 
     public static BenchSuite Suite(Func<RuntimeSetup> setup) =>
-        new("render", "Drawing the first scene in a hidden window: frame time and draw calls.",
-            recorder => Run(recorder, setup));
+        Suite("render", "Drawing the first scene in a hidden window: frame time and draw calls.", setup);
 
-    private static void Run(BenchRecorder recorder, Func<RuntimeSetup> makeSetup)
+    /// <summary>The same figures for the scene another setup starts in.</summary>
+    public static BenchSuite Suite(string name, string description, Func<RuntimeSetup> setup) =>
+        new(name, description, recorder => Run(name, recorder, setup));
+
+    private static void Run(string name, BenchRecorder recorder, Func<RuntimeSetup> makeSetup)
     {
         if (!WindowHost.HasDisplay())
         {
-            Console.Error.WriteLine("render: skipped, there is no display to open a window on (set DISPLAY, for example to an Xvfb screen).");
+            Console.Error.WriteLine($"{name}: skipped, there is no display to open a window on (set DISPLAY, for example to an Xvfb screen).");
             return;
         }
         // One window a process: GLFW does not open the display again once its window has closed.
@@ -35,6 +38,7 @@ public static class RenderBenchmark
             Raylib_cs.Raylib.SetTargetFPS(0);
             var (times, allocated) = Measure(runtime);
             recorder.Record(options.Msaa ? "frame_ms_msaa" : "frame_ms", "ms", times);
+            recorder.Record("fps", "frames/s", times.Select(static t => 1000.0 / t).ToArray());
             recorder.Record("frame_alloc_bytes", "bytes", allocated);
             var world = runtime.System<VisibleWorld>();
             recorder.Record("draw_calls", "calls", world.DrawCallsLastFrame);
