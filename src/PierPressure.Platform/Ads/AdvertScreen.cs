@@ -43,6 +43,7 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
     private AdvertShowing? current;
     private bool watchedToEnd;
     private bool pressInside;
+    private bool wasDown;
 
     public int DrawOrder => Order;
 
@@ -100,9 +101,12 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
             a.WatchedToEnd();
         }
         var input = Runtime.System<InputSystem>();
+        bool down = input.UnblockedPointerDown;
         bool over = (CloseButton ?? SkipButton) is { } button && button.Contains(input.UnblockedPointer.X, input.UnblockedPointer.Y);
-        if (input.UnblockedPointerPressed) pressInside = over;
-        if (input.UnblockedPointerReleased && pressInside && over) End(watchedToEnd ? AdvertOutcome.Finished : AdvertOutcome.Skipped);
+        bool released = !down && wasDown;
+        if (down && !wasDown) pressInside = over;
+        wasDown = down;
+        if (released && pressInside && over) End(watchedToEnd ? AdvertOutcome.Finished : AdvertOutcome.Skipped);
     }
 
     private void End(AdvertOutcome outcome)

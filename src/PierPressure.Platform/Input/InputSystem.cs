@@ -27,16 +27,11 @@ public sealed class InputFrame
 {
     internal readonly bool[] Keys = new bool[Enum.GetValues<Key>().Length];
     internal readonly bool[] Pad = new bool[Enum.GetValues<PadButton>().Length];
-    internal readonly bool[] KeysWentDown = new bool[Enum.GetValues<Key>().Length];
+    internal readonly bool[] KeysTapped = new bool[Enum.GetValues<Key>().Length];
 
     /// <summary>The pointer in window pixels, from the top left.</summary>
     public Vector2 Pointer;
     public bool PointerDown;
-    /// <summary>
-    /// The pointer went down (or up) at some moment since the last frame, even when it is back by now: a
-    /// quick click can start and end between two frames, and the held state alone would miss it.
-    /// </summary>
-    public bool PointerWentDown, PointerWentUp;
     public float Wheel;
     public Vector2 LeftStick;
     public float LeftTrigger, RightTrigger;
@@ -44,8 +39,8 @@ public sealed class InputFrame
     public void SetKey(Key key, bool down) => Keys[(int)key] = down;
     public void SetPad(PadButton button, bool down) => Pad[(int)button] = down;
 
-    /// <summary>The key went down since the last frame, whether or not it is still held.</summary>
-    public void SetKeyWentDown(Key key) => KeysWentDown[(int)key] = true;
+    /// <summary>The key went down since the last frame, even when it is up again by now (a quick tap).</summary>
+    public void SetKeyTapped(Key key) => KeysTapped[(int)key] = true;
 
     internal void CopyTo(InputFrame other)
     {
@@ -62,8 +57,7 @@ public sealed class InputFrame
     internal void ClearMomentary()
     {
         Wheel = 0;
-        PointerWentDown = PointerWentUp = false;
-        Array.Clear(KeysWentDown);
+        Array.Clear(KeysTapped);
     }
 }
 
@@ -87,20 +81,14 @@ public sealed class InputSystem : RuntimeSystem
     /// <summary>The pointer as the source gave it this frame, even while blocked: for what covers the window.</summary>
     public Vector2 UnblockedPointer { get; private set; }
     public bool UnblockedPointerDown { get; private set; }
-    public bool UnblockedPointerPressed { get; private set; }
-    public bool UnblockedPointerReleased { get; private set; }
 
     protected internal override void OnInput()
     {
         now.CopyTo(before);
         now.ClearMomentary();
         Source?.Read(now);
-        // Compared with the source's last frame, not with what the game saw: a blocked frame is cleared.
-        bool wasDown = UnblockedPointerDown;
         UnblockedPointer = now.Pointer;
         UnblockedPointerDown = now.PointerDown;
-        UnblockedPointerPressed = now.PointerWentDown || (now.PointerDown && !wasDown);
-        UnblockedPointerReleased = now.PointerWentUp || (!now.PointerDown && wasDown);
         if (Blocked) Release(now);
     }
 
@@ -108,23 +96,23 @@ public sealed class InputSystem : RuntimeSystem
     {
         Array.Clear(f.Keys);
         Array.Clear(f.Pad);
-        Array.Clear(f.KeysWentDown);
-        f.PointerDown = f.PointerWentDown = f.PointerWentUp = false;
+        Array.Clear(f.KeysTapped);
+        f.PointerDown = false;
         f.Wheel = 0;
         f.LeftStick = default;
         f.LeftTrigger = f.RightTrigger = 0;
     }
 
     public bool IsDown(Key key) => now.Keys[(int)key];
-    public bool WasPressed(Key key) => now.KeysWentDown[(int)key] || (now.Keys[(int)key] && !before.Keys[(int)key]);
+    public bool WasPressed(Key key) => now.KeysTapped[(int)key] || (now.Keys[(int)key] && !before.Keys[(int)key]);
     public bool WasReleased(Key key) => !now.Keys[(int)key] && before.Keys[(int)key];
     public bool IsDown(PadButton b) => now.Pad[(int)b];
     public bool WasPressed(PadButton b) => now.Pad[(int)b] && !before.Pad[(int)b];
 
     public Vector2 Pointer => now.Pointer;
     public bool PointerDown => now.PointerDown;
-    public bool PointerPressed => now.PointerWentDown || (now.PointerDown && !before.PointerDown);
-    public bool PointerReleased => now.PointerWentUp || (!now.PointerDown && before.PointerDown);
+    public bool PointerPressed => now.PointerDown && !before.PointerDown;
+    public bool PointerReleased => !now.PointerDown && before.PointerDown;
     public float Wheel => now.Wheel;
     public Vector2 LeftStick => now.LeftStick;
     public float LeftTrigger => now.LeftTrigger;

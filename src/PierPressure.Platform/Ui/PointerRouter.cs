@@ -35,10 +35,6 @@ internal sealed class PointerRouter
         var hit = layout.HitTest(at);
         var hitButton = ButtonOf(hit);
 
-        // Between two frames the pointer may go up and down again (held now): the release came first.
-        bool releasedBeforePress = input.PointerReleased && input.PointerPressed && input.PointerDown;
-        if (releasedBeforePress) Release(hitButton);
-
         if (input.PointerPressed)
         {
             LastPressed = hitButton?.Object ?? hit;
@@ -66,20 +62,18 @@ internal sealed class PointerRouter
             lastAt = at;
         }
 
-        if (input.PointerReleased && !releasedBeforePress) Release(hitButton);
+        if (input.PointerReleased)
+        {
+            if (dragging && dragTarget != null && IsLive(dragTarget)) dragTarget.EndDrag(dragVelocity);
+            else if (pressed != null && pressed == hitButton && pressed.IsLive) pressed.Click();
+            pressed = null;
+            dragTarget = null;
+            dragging = false;
+        }
 
         if (input.Wheel != 0 && DragOf(hit) is { } wheeled) wheeled.Wheel(input.Wheel);
 
         SetLooks(layout, hitButton);
-    }
-
-    private void Release(UiButton? hitButton)
-    {
-        if (dragging && dragTarget != null && IsLive(dragTarget)) dragTarget.EndDrag(dragVelocity);
-        else if (pressed != null && pressed == hitButton && pressed.IsLive) pressed.Click();
-        pressed = null;
-        dragTarget = null;
-        dragging = false;
     }
 
     private void SetLooks(InterfaceLayout layout, UiButton? hitButton)

@@ -57,43 +57,6 @@ public class PointerTests
         Assert.Equal(ButtonLook.Hovered, play.Look);
     }
 
-    /// <summary>A device read once a frame, frame by frame: (held, went down, went up) between this frame and the last.</summary>
-    private sealed class Device(Vector2 at, params (bool Held, bool WentDown, bool WentUp)[] frames) : PierPressure.Platform.Input.IInputSource
-    {
-        private int next;
-
-        public void Read(PierPressure.Platform.Input.InputFrame frame)
-        {
-            var (held, wentDown, wentUp) = next < frames.Length ? frames[next] : (false, false, false);
-            if (next++ == 0) frame.SetKeyWentDown(PierPressure.Platform.Input.Key.Escape);
-            frame.Pointer = at;
-            frame.PointerDown = held;
-            frame.PointerWentDown = wentDown;
-            frame.PointerWentUp = wentUp;
-        }
-    }
-
-    [Fact]
-    public void A_press_and_release_between_two_frames_still_clicks_and_a_tapped_key_counts_as_pressed()
-    {
-        using var f = TwoButtons();
-        var input = f.Game.Runtime.System<PierPressure.Platform.Input.InputSystem>();
-        var at = f.Ui.CanvasToPixels(f.RectOf("PlayButton").Centre - new Vector2(100, 0));
-        input.Source = new Device(at, (false, true, true));
-        f.Game.Frames(1);
-        Assert.True(input.WasPressed(PierPressure.Platform.Input.Key.Escape));
-        Assert.Equal(["PlayButton"], f.Clicks.Calls);
-        f.Game.Frames(1);
-        Assert.False(input.WasPressed(PierPressure.Platform.Input.Key.Escape));
-
-        // Held, then up and down again between frames, then up: two clicks, the first at once.
-        input.Source = new Device(at, (true, true, false), (true, true, true), (false, false, true));
-        f.Game.Frames(2);
-        Assert.Equal(["PlayButton", "PlayButton"], f.Clicks.Calls);
-        f.Game.Frames(2);
-        Assert.Equal(["PlayButton", "PlayButton", "PlayButton"], f.Clicks.Calls);
-    }
-
     [Fact]
     public void Inactive_objects_and_non_interactable_buttons_catch_no_click()
     {

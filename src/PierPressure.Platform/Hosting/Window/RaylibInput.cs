@@ -30,17 +30,15 @@ internal sealed class RaylibInput : IInputSource
 
     public void Read(InputFrame frame)
     {
-        foreach (var (k, r) in keys)
-        {
-            frame.SetKey(k, Raylib.IsKeyDown(r));
-            if (Raylib.IsKeyPressed(r)) frame.SetKeyWentDown(k);
-        }
+        foreach (var (k, r) in keys) frame.SetKey(k, Raylib.IsKeyDown(r));
+        // Raylib queues every key press as it happens, so a tap that ends before the frame still counts.
+        // (Mouse buttons have no such queue: Raylib keeps only their state at each poll.)
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+            foreach (var (k, r) in keys)
+                if (r == pressed) frame.SetKeyTapped(k);
         bool touching = Raylib.GetTouchPointCount() > 0;
         frame.Pointer = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         frame.PointerDown = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        // Raylib keeps the events of the poll, so a click that began and ended between frames still counts.
-        frame.PointerWentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        frame.PointerWentUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
         frame.Wheel = Raylib.GetMouseWheelMove();
         if (Raylib.IsGamepadAvailable(0))
         {
