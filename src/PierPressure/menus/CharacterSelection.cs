@@ -25,7 +25,7 @@ public sealed class Character
 /// The vehicle selection screen: browses the vehicles with wrap-around, shows the current one's model,
 /// name, stat bars and price, buys it, and moves on with an unlocked one.
 /// </summary>
-public sealed class CharacterSelection : Component
+public sealed class CharacterSelection : Component, IVehicleCoinReceiver
 {
     public static CharacterSelection instance = null!;
 
@@ -43,7 +43,13 @@ public sealed class CharacterSelection : Component
 
     private bool characterIsUnlock;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated()
+    {
+        instance = this;
+        RewardReceivers.CharacterSelection = this;
+    }
+
+    UiLabel? IVehicleCoinReceiver.AvailableCreditText => AvailableCredit;
 
     protected override void OnStart()
     {

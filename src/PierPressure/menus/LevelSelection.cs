@@ -21,7 +21,7 @@ public sealed class Level
 /// The level selection screen: the mode's levels as a scrolling list with numbers, locks, stars and the
 /// video badge on the next locked level; a press picks an unlocked level, start moves on.
 /// </summary>
-public sealed class LevelSelection : Component
+public sealed class LevelSelection : Component, ILevelListReceiver
 {
     public static LevelSelection instance = null!;
 
@@ -41,10 +41,13 @@ public sealed class LevelSelection : Component
 
     protected override void OnStart() => Refresh();
 
+    void ILevelListReceiver.RefreshLevels() => Refresh();
+
     /// <summary>The start set-up, run again by reward delivery after a video unlocked the next level.</summary>
     public void Refresh()
     {
         instance = this;
+        RewardReceivers.LevelSelection = this;
         AvailableCredit.Text = "$" + SavegameManager.AvailableCredit.ToString(CultureInfo.InvariantCulture);
         TotalStars.Text = Constants.totalStars.ToString(CultureInfo.InvariantCulture);
         Constants.CurrentLevel = SavegameManager.CurrentLevel;

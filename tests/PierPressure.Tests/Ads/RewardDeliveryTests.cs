@@ -39,6 +39,18 @@ public class RewardDeliveryTests
     }
 
     [Fact]
+    public void The_real_vehicle_selection_receives_its_coin_video_and_shows_the_new_balance_with_the_dollar()
+    {
+        using var game = new AdsGame();
+        SavegameManager.AddCredit(500);
+        Objects.Create(MenuTemplates.VehicleSelection);
+        game.Harness.Frames(2);
+        Watch(game, "GiveCharactorSelectionCoin");
+        Assert.Equal(1500, SavegameManager.AvailableCredit);
+        Assert.Equal("$1500", CharacterSelection.instance.AvailableCredit.Text);
+    }
+
+    [Fact]
     public void Coins_earned_after_their_screen_has_gone_are_still_saved()
     {
         using var game = new AdsGame();
