@@ -183,14 +183,13 @@ public class WebServiceTests : IDisposable
     [Fact]
     public void A_png_whose_pixel_data_inflates_past_its_header_is_refused_without_inflating_it()
     {
-        using var self = System.Diagnostics.Process.GetCurrentProcess();
-        long peakBefore = self.PeakWorkingSet64;
+        long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var f = Finish(Http.GetImage(server.Url("/idat-bomb.png")));
         Assert.True(f.IsRefused);
         Assert.Contains("pixel data inflates past", f.Error);
-        self.Refresh();
-        // The decoder alone would have grown a buffer to the whole gigabyte.
-        Assert.InRange(self.PeakWorkingSet64 - peakBefore, 0, 256L << 20);
+        // The decoder alone would have grown a buffer to the whole gigabyte. (Allocation, unlike the
+        // working set, is counted the same however busy the machine is.)
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore, 0, 256L << 20);
     }
 
     [Fact]
