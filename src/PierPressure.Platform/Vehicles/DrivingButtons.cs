@@ -8,7 +8,7 @@ namespace PierPressure.Platform.Vehicles;
 /// While one is held they drive every listed vehicle that accepts control, merged with the keys and the
 /// pad, so a hand on each never fights; when all are let go they write once more and leave the vehicle
 /// to the keyboard (or an autopilot) again. Every frame they show each vehicle's nitrous flame while it
-/// boosts on a tank with more than 5 left.
+/// boosts on a tank with more than 5 left. The camera button steps the chase camera's view.
 /// </summary>
 public sealed class DrivingButtons : Component
 {
@@ -25,6 +25,9 @@ public sealed class DrivingButtons : Component
     private bool wasHeld;
 
     protected internal override void OnStart() => FindVehicles();
+
+    /// <summary>The camera button: the chase camera steps to its next view, as the C key does.</summary>
+    public void NextView() => Objects.FindByTag(Rendering.VisibleWorld.MainCameraTag)?.Get<ChaseCamera>()?.NextMode();
 
     // After the frame: the keyboard has written its inputs by then, and the merged ones replace them.
     protected internal override void OnAfterFrame()

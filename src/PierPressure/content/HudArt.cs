@@ -33,6 +33,16 @@ public static class HudArt
         Flame(p, c + new Vector2(0, s * 0.1f), s * 0.17f, Palette.Sand);
     });
 
+    /// <summary>A round button with a camera on it: the next camera view.</summary>
+    public static readonly Sprite CameraView = new("CameraView", (p, w, h) =>
+    {
+        var (c, s) = Round(p, w, h, Palette.Harbour, Palette.Navy);
+        p.RoundedRect(new RectF(c.X - s * 0.24f, c.Y - s * 0.12f, s * 0.48f, s * 0.3f), s * 0.05f, Ink);
+        p.RoundedRect(new RectF(c.X - s * 0.09f, c.Y - s * 0.19f, s * 0.18f, s * 0.09f), s * 0.03f, Ink);
+        p.Circle(new Vector2(c.X, c.Y + s * 0.03f), s * 0.1f, Palette.Navy);
+        p.Circle(new Vector2(c.X, c.Y + s * 0.03f), s * 0.055f, Ink);
+    });
+
     /// <summary>A stopwatch face: a ring with a crown and a hand.</summary>
     public static readonly Sprite Stopwatch = new("Stopwatch", (p, w, h) =>
     {

@@ -39,6 +39,16 @@ public class HudTests
     }
 
     [Fact]
+    public void The_camera_button_steps_the_chase_camera_to_its_next_view()
+    {
+        using var play = new PlayedLevel();
+        var camera = Objects.FindByTag("MainCamera")!.Require<ChaseCamera>();
+        Assert.Equal(ChaseCamera.View.Behind, camera.Mode);
+        play.Press("NextView");
+        Assert.Equal(ChaseCamera.View.Hood, camera.Mode);
+    }
+
+    [Fact]
     public void The_hud_reads_out_the_level_the_star_deadlines_and_the_clock()
     {
         using var play = new PlayedLevel(level: 1);
