@@ -1,3 +1,4 @@
+using PierPressure.Ads;
 using PierPressure.Content;
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
@@ -116,7 +117,7 @@ public class CharacterSelectionTests
         var screen = Open(f);
         screen.OnRewardedIconClick();
         Assert.Contains(f.Events, e => e.Name == "CoinRewardClicked");
-        CharacterSelection.instance.GiveCoins(1000);
+        AdsManager.Instance.GiveReward(); // the network's notice that the video was watched to the end
         Assert.Same(screen, CharacterSelection.instance);
         Assert.Equal("$1500", f.Text("AvailableCredit"));
         Assert.Equal(["CoinCollectedSound"], f.Sounds);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PierPressure.Ads;
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
@@ -112,14 +113,12 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void After_the_refresh_the_unlocked_level_is_open_and_current_and_the_badge_moves_on()
+    public void After_the_video_for_the_badged_level_the_unlocked_level_is_open_and_current_and_the_badge_moves_on()
     {
         using var f = new SelectionScreensFixture();
         Open(f, unlocked: 1, current: 1);
-        SavegameManager.incrementUnlockLevel();
-        Constants.CurrentLevel++;
-        SavegameManager.CurrentLevel = Constants.CurrentLevel;
-        LevelSelection.instance.Refresh();
+        f.Press("2");
+        AdsManager.Instance.GiveReward(); // the network's notice that the video was watched to the end
         f.Game.Frames(1);
         Assert.Equal("03", Panel(2).Child(0).Require<UiLabel>().Text);
         Assert.False(Panel(2).Child(1).ActiveSelf);
