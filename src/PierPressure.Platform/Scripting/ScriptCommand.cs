@@ -10,12 +10,12 @@ public sealed class ScriptException(string message) : Exception(message);
 internal enum ScriptVerb { Wait, Frames, Press, PressAt, Drag, Key, Back, Screenshot, Report, Quit }
 
 /// <summary>One command of an input script, with its line number.</summary>
-internal sealed record ScriptCommand(int Line, ScriptVerb Verb, string Text = "", Vector2 At = default, Vector2 By = default, float Seconds = 0f, int Count = 0, Key Key = default);
+internal sealed record ScriptCommand(int Line, ScriptVerb Verb, string Text = "", Vector2 At = default, Vector2 By = default, float Seconds = 0f, int Count = 0, Key[]? Keys = null);
 
 /// <summary>Reads an input script: one command a line; blank lines and lines starting with '#' are skipped.</summary>
 internal static class ScriptParser
 {
-    public const string Usage = "wait S, frames N, press NAME, press-at X Y, drag X Y DX DY S, key KEY S, back, screenshot FILE, report FILE, quit";
+    public const string Usage = "wait S, frames N, press NAME, press-at X Y, drag X Y DX DY S, key KEY[+KEY…] S, back, screenshot FILE, report FILE, quit";
 
     public static List<ScriptCommand> Parse(string source, string text)
     {
@@ -64,9 +64,12 @@ internal static class ScriptParser
             case "drag": Expect(5, "X Y DX DY S"); return new(number, ScriptVerb.Drag, At: new Vector2(Num(0), Num(1)), By: new Vector2(Num(2), Num(3)), Seconds: Num(4, true));
             case "key":
                 Expect(2, "KEY S");
-                if (!Enum.TryParse<Key>(args[0], ignoreCase: true, out var key) || !Enum.IsDefined(key) || int.TryParse(args[0], out _))
-                    throw Fail($"'{args[0]}' is not a key; the keys are {string.Join(", ", Enum.GetNames<Key>())}.");
-                return new(number, ScriptVerb.Key, Key: key, Seconds: Num(1, true));
+                // Keys held together are joined by '+' (W+D: gas and steer right).
+                var keys = args[0].Split('+').Select(name =>
+                    Enum.TryParse<Key>(name, ignoreCase: true, out var key) && Enum.IsDefined(key) && !int.TryParse(name, out _)
+                        ? key
+                        : throw Fail($"'{name}' is not a key; the keys are {string.Join(", ", Enum.GetNames<Key>())}.")).ToArray();
+                return new(number, ScriptVerb.Key, Keys: keys, Seconds: Num(1, true));
             case "back": Expect(0, "nothing"); return new(number, ScriptVerb.Back);
             case "screenshot": return new(number, ScriptVerb.Screenshot, Text: Rest("a file name"));
             case "report": return new(number, ScriptVerb.Report, Text: Rest("a file name"));

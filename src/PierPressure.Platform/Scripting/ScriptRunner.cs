@@ -140,7 +140,7 @@ public sealed class ScriptRunner : IInputSource
             case ScriptVerb.Key:
                 if (f > 0 && elapsed >= c.Seconds - 1e-5f) return false;
                 elapsed += dt;
-                input.SetKey(c.Key, true);
+                foreach (var key in c.Keys!) input.SetKey(key, true);
                 return true;
             case ScriptVerb.Back:
                 input.SetKey(Key.Escape, f == 0);

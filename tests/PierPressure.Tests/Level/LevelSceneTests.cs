@@ -77,6 +77,22 @@ public class LevelSceneTests
         Assert.InRange(level.GetProperty("playTime").GetSingle(), 0.3f, 0.6f);
     }
 
+    [Fact]
+    public void Driven_off_the_quay_by_a_script_the_level_ends_on_the_fail_menu()
+    {
+        using var game = new GameProcess();
+        var script = Path.Combine(game.DataDir, "off-the-quay.txt");
+        // Full gas on full right lock turns the car to face the open side; then straight on into the sea.
+        File.WriteAllText(script, "key W+D 2\nkey W 4\nwait 3\n");
+        var result = game.Headless("--play", "0", "0", "--script", script);
+        Assert.Equal(0, result.ExitCode);
+        var report = result.Report!.Value;
+        var level = report.GetProperty("level");
+        Assert.Equal("failed", level.GetProperty("result").GetString());
+        Assert.Equal("LevelFailMenu(Clone)", level.GetProperty("menu").GetString());
+        Assert.Contains("GameOver", report.GetProperty("analytics").EnumerateArray().Select(e => e.GetProperty("name").GetString()));
+    }
+
     [Theory]
     [InlineData("--play", "3", "0")]
     [InlineData("--play", "0", "99")]
