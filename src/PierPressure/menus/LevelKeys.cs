@@ -18,9 +18,9 @@ public sealed class LevelKeys : Component
         int by = Controls.WasPressed(Key.Left) || Controls.WasPressed(PadButton.DpadLeft) ? -1
                : Controls.WasPressed(Key.Right) || Controls.WasPressed(PadButton.DpadRight) ? +1 : 0;
         int a = Constants.CurrentLevel + by;
-        if (by == 0 || a < 0 || a >= Screen.LevelsArray.Length) return;
+        if (by == 0 || a < 0 || a >= Screen.LevelCount) return;
         Screen.ChooseLevel(a);
-        if (Constants.CurrentLevel == a && Screen.scroll != null && Screen.LevelsArray.Length > 1)
-            Screen.scroll.Position = a / (Screen.LevelsArray.Length - 1f);
+        if (Constants.CurrentLevel == a && Screen.scroll != null && Screen.LevelCount > 1)
+            Screen.scroll.Position = a / (Screen.LevelCount - 1f);
     }
 }

@@ -33,6 +33,8 @@ public sealed class LevelSelection : Component, ILevelListReceiver
     public UiLabel AvailableCredit = null!;
     public UiLabel TotalStars = null!;
     public Level[] LevelsArray = [];
+    /// <summary>How many of <see cref="LevelsArray"/> each mode has; the rest are hidden in that mode.</summary>
+    public int[] ModeLevelCounts = [];
     public Template? Store;
     public UiScrollView? scroll;
     public SceneObject? iconAdsButton1, iconAdsButton2, iconAdsButton3;
@@ -51,14 +53,15 @@ public sealed class LevelSelection : Component, ILevelListReceiver
         AvailableCredit.Text = "$" + SavegameManager.AvailableCredit.ToString(CultureInfo.InvariantCulture);
         TotalStars.Text = Constants.totalStars.ToString(CultureInfo.InvariantCulture);
         Constants.CurrentLevel = SavegameManager.CurrentLevel;
-        if (Constants.CurrentLevel < 0 || Constants.CurrentLevel >= LevelsArray.Length)
+        int n = LevelCount;
+        for (int i = 0; i < LevelsArray.Length; i++) LevelsArray[i].LevelParentObj.SetActive(i < n);
+        if (Constants.CurrentLevel < 0 || Constants.CurrentLevel >= n)
         {
-            Log.Error($"The saved level {Constants.CurrentLevel} does not exist; there are {LevelsArray.Length}. Level 0 is chosen.");
+            Log.Error($"The saved level {Constants.CurrentLevel} does not exist; there are {n}. Level 0 is chosen.");
             Constants.CurrentLevel = 0;
             SavegameManager.CurrentLevel = 0;
         }
         MoveHighlighter(Constants.CurrentLevel);
-        int n = LevelsArray.Length;
         Constants.timePerLevel = new int[n];
         Constants.starsPerLevel = new int[n];
         for (int i = 0; i < n; i++)
@@ -85,6 +88,10 @@ public sealed class LevelSelection : Component, ILevelListReceiver
         ShowLevelSelectionIcon();
     }
 
+    /// <summary>The levels of the current mode.</summary>
+    public int LevelCount => Constants.CurrentMode >= 0 && Constants.CurrentMode < ModeLevelCounts.Length
+        ? Math.Min(ModeLevelCounts[Constants.CurrentMode], LevelsArray.Length) : LevelsArray.Length;
+
     /// <summary>The highlighter becomes the first child of the level's container, placed on it.</summary>
     private void MoveHighlighter(int level)
     {
@@ -97,7 +104,7 @@ public sealed class LevelSelection : Component, ILevelListReceiver
     public void LevelButton()
     {
         string name = Interface.LastPressed?.Name ?? "";
-        if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int a) || a >= LevelsArray.Length)
+        if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int a) || a >= LevelCount)
         {
             AudioManager.Instance.playSFX("DefaultButtonSfx");
             Log.Error($"The pressed object '{name}' is not a level button.");

@@ -16,7 +16,7 @@ public static class LevelSelectionTemplate
 {
     private const float TileWidth = 220f, TileHeight = 250f, Pitch = 270f;
 
-    /// <summary>The levels and their times are those of the first mode; every mode has as many levels.</summary>
+    /// <summary>As many level tiles as the mode with the most levels; each mode shows its own number of them. The times are the first mode's.</summary>
     public static void Describe(SceneObject root)
     {
         root.Add(new Overlay { Order = ScreenParts.OverlayOrder });
@@ -42,7 +42,9 @@ public static class LevelSelectionTemplate
 
         var panel = Image(root, "LevelPanel", StockSprites.Panel, Centre, new(0, -20), new(1560, 470), shadow: true);
         var view = Rect(panel, "LevelScroll", Centre, Vector2.Zero, new(1460, 420));
-        int count = LevelMaps.LevelCount(0);
+        var counts = Enumerable.Range(0, LevelLibrary.ModeCount).Select(LevelMaps.LevelCount).ToArray();
+        int count = counts.Max();
+        screen.ModeLevelCounts = counts;
         var content = Rect(view, "Levels", Left, Vector2.Zero, new(count * Pitch + 40, 420), pivot: new(0f, 0.5f));
         screen.scroll = view.Add(new UiScrollView { Content = content.Require<UiRect>() });
         screen.LevelsArray = Enumerable.Range(0, count).Select(i => new Level

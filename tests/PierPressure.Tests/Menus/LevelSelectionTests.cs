@@ -52,6 +52,21 @@ public class LevelSelectionTests
         Assert.Equal("0", f.Text("TotalStars"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_mode_shows_its_own_levels(int mode)
+    {
+        using var f = new SelectionScreensFixture();
+        Constants.CurrentMode = mode;
+        var screen = f.Open(MenuTemplates.LevelSelection).Require<LevelSelection>();
+        int count = PierPressure.Content.Levels.LevelMaps.LevelCount(mode);
+        Assert.Equal(count, screen.LevelCount);
+        Assert.Equal(count, Constants.timePerLevel.Length);
+        Assert.All(screen.LevelsArray, (l, i) => Assert.Equal(i < count, l.LevelParentObj.IsActive));
+    }
+
     [Fact]
     public void Numbers_have_two_digits_and_earned_stars_show()
     {
@@ -72,6 +87,8 @@ public class LevelSelectionTests
     [InlineData(3, 4, "WatchVideoToUnlockLevel")]
     [InlineData(3, 5, "Level Locked!")]
     [InlineData(3, 9, "Level Locked!")]
+    [InlineData(12, 13, "WatchVideoToUnlockLevel")]
+    [InlineData(13, 14, "Level Locked!")]
     public void A_locked_level_asks_for_a_video_when_it_is_the_next_one_and_says_locked_otherwise(int unlocked, int pressed, string outcome)
     {
         using var f = new SelectionScreensFixture();
