@@ -34,7 +34,7 @@ public sealed class DrivingButtons : Component
     {
         var fromKeys = keys.Read(Clock.FrameTime);
         bool held = IsHeld(Gas) || IsHeld(Brake) || IsHeld(Left) || IsHeld(Right) || IsHeld(Handbrake) || IsHeld(Nitrous);
-        if (Vehicles.Count == 0) FindVehicles();
+        if (!AnyLive()) FindVehicles();
         if (held || wasHeld)
         {
             float boost = Math.Clamp(Value(Nitrous) * 2.5f, 1f, 2.5f);
@@ -57,9 +57,18 @@ public sealed class DrivingButtons : Component
         }
     }
 
+    // A vehicle swapped for another (the drive test's) leaves a dead controller behind: look again.
+    private bool AnyLive()
+    {
+        foreach (var c in Vehicles)
+            if (c.IsLive) return true;
+        return false;
+    }
+
     private void FindVehicles()
     {
         if (VehicleTag.Length == 0) return;
+        Vehicles.RemoveAll(static c => !c.IsLive);
         tagged.Clear();
         Objects.FindAllByTag(VehicleTag, tagged);
         foreach (var o in tagged)

@@ -16,6 +16,7 @@ public class DriveTestTests
         Assert.Equal("Power Hub", car.Name);
         Assert.Null(Objects.FindByName("Harbour"));
         Assert.Null(Objects.FindByTag("MainMenu")); // nor the menus over it
+        Assert.NotNull(Objects.FindByTag("HudMenu")); // but the driving buttons
         var camera = Objects.FindByName("Main Camera")!;
         Assert.Equal("MainCamera", camera.Tag);
         Assert.Same(car, camera.Require<ChaseCamera>().Target);

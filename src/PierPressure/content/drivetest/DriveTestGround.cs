@@ -52,6 +52,8 @@ public sealed class DriveTestGround : RuntimeSystem
         var car = new SceneObject("DriveTestCar");
         car.Add(new DriveTestCar { Camera = chase });
         Objects.Add(car);
+        // The level's HUD, for its driving, nitrous and camera buttons.
+        Objects.Create(LevelMenus.Hud);
     }
 
     private static SceneObject Solid(string name, Vector3 position, Vector3 size, Colour colour)
