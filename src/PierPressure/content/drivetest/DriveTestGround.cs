@@ -10,7 +10,8 @@ namespace PierPressure.Content.DriveTest;
 /// <summary>
 /// The driving ground of <c>--drive-test</c>: it takes the place of the first scene's objects (all but the
 /// game state) with a flat yard of simple shapes (kerbs, a thin wall, a ramp, crates to knock over, a parking
-/// bay) and a vehicle of the table to drive, followed by the chase camera (C changes its view).
+/// bay) and a vehicle of the table to drive, followed by the chase camera (C changes its view), under the
+/// level's HUD with its driving buttons.
 /// </summary>
 public sealed class DriveTestGround : RuntimeSystem
 {
