@@ -81,11 +81,14 @@ public static class Objects
     public static T? FindComponent<T>() where T : class
     {
         foreach (var set in Sets())
-            foreach (var r in set.Roots)
+        {
+            var roots = set.Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var found = FindComponentIn<T>(r);
+                var found = FindComponentIn<T>(roots[i]);
                 if (found != null) return found;
             }
+        }
         return null;
     }
 
@@ -94,9 +97,10 @@ public static class Objects
         if (!o.IsActive) return null;
         var own = o.Get<T>();
         if (own != null) return own;
-        foreach (var c in o.Children)
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++)
         {
-            var f = FindComponentIn<T>(c);
+            var f = FindComponentIn<T>(kids[i]);
             if (f != null) return f;
         }
         return null;
@@ -104,12 +108,16 @@ public static class Objects
 
     private static SceneObject? Find(Func<SceneObject, string, bool> match, string key)
     {
+        // Index loops: a foreach over the read-only lists would box an enumerator on every search.
         foreach (var set in Sets())
-            foreach (var r in set.Roots)
+        {
+            var roots = set.Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var f = FindIn(r, match, key);
+                var f = FindIn(roots[i], match, key);
                 if (f != null) return f;
             }
+        }
         return null;
     }
 

@@ -231,7 +231,7 @@ public sealed class ChaseCamera : Component
         float length = along.Length();
         if (physics == null || length < 1e-3f) return 1f;
         if (!physics.CastRay(from, along, length + WallMargin, out var hit, ignore: TargetBody, hitTriggers: false)) return 1f;
-        return Math.Clamp((hit.Distance - WallMargin) / length, 0.5f / length, 1f);
+        return Math.Clamp((hit.Distance - WallMargin) / length, MathF.Min(0.5f / length, 1f), 1f);
     }
 
     private Vector3 Shake() => ImpactShake > 0

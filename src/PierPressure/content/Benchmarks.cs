@@ -24,6 +24,7 @@ public static class Benchmarks
         LevelPlayBenchmark.Suite(context),
         ShowcaseBenchmark.Suite(context),
         StartupBenchmark.Suite(GameChild.Self),
+        WindowPlayBenchmark.Suite(context),
     ];
 
     /// <summary>A suite that works in a temporary folder of its own, removed when it ends.</summary>

@@ -4,8 +4,8 @@ using PierPressure.Platform.Ui;
 namespace PierPressure.Content;
 
 /// <summary>
-/// The ui bench suite: the showcase, the fullest menu screen of the game, and the synthesis of every
-/// clip that the game's start-up would pay for without a sound cache.
+/// The ui bench suite: the showcase, the fullest menu screen of the game; each screen of the menu chain and a
+/// level's HUD; and the synthesis of every clip that the game's start-up would pay for without a sound cache.
 /// </summary>
 public static class ShowcaseBenchmark
 {
@@ -21,6 +21,7 @@ public static class ShowcaseBenchmark
             Run = recorder =>
             {
                 menus.Run(recorder);
+                MenuScreensBenchmark.Run(recorder, context);
                 AudioBenchmark.RecordSynthesis(recorder);
             },
         };

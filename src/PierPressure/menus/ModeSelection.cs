@@ -37,6 +37,8 @@ public sealed class ModeSelection : Component
 
     private bool modeIsUnLocked;
     private bool gameBegin;
+    // The screen refreshes these every frame while a mode is under the ray.
+    private readonly NumberText percentText = new("", "%"), creditText = new("", "$"), priceText = new("Price: ", "$");
 
     private static UiSnapList? List => Objects.FindComponent<UiSnapList>();
 
@@ -113,8 +115,8 @@ public sealed class ModeSelection : Component
         var current = mode.ModeObject.Require<UiImage>();
         current.Colour = current.Colour.WithAlpha(255);
         mode.ModeObject.Child(1).Child(0).Require<UiImage>().Fill = p;
-        mode.ModeObject.Child(2).Require<UiLabel>().Text = ((int)MathF.Floor(p * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-        AvailableCredit.Text = SavegameManager.AvailableCredit.ToString(CultureInfo.InvariantCulture) + "$";
+        percentText.Show(mode.ModeObject.Child(2).Require<UiLabel>(), (int)MathF.Floor(p * 100f));
+        creditText.Show(AvailableCredit, SavegameManager.AvailableCredit);
 
         string n = mode.ModeObject.Name;
         if (!SavegameManager.GetModeUnlockStatus(n)) SavegameManager.SetModeUnlockStatus(n, !mode.Islocked);
@@ -126,7 +128,7 @@ public sealed class ModeSelection : Component
                 UnlockNewMode();
         }
         modeIsUnLocked = SavegameManager.GetModeUnlockStatus(n);
-        LockButton.Child(0).Require<UiLabel>().Text = "Price: " + mode.PriceToUnlock.ToString(CultureInfo.InvariantCulture) + "$";
+        priceText.Show(LockButton.Child(0).Require<UiLabel>(), mode.PriceToUnlock);
         LockButton.SetActive(!modeIsUnLocked);
     }
 
@@ -135,7 +137,7 @@ public sealed class ModeSelection : Component
         var mode = modesArray[Constants.CurrentMode];
         if (SavegameManager.UseCredit(mode.PriceToUnlock))
         {
-            AvailableCredit.Text = SavegameManager.AvailableCredit.ToString(CultureInfo.InvariantCulture) + "$";
+            creditText.Show(AvailableCredit, SavegameManager.AvailableCredit);
             LockButton.SetActive(false);
             UnlockNewMode();
         }
