@@ -60,10 +60,10 @@ public sealed class MainMenuHandler : Component
     {
         Assets.ReleaseUnused();
         AudioManager.Instance.playSFX("PlayButtonSfx");
+        // Without a next screen the main menu stays, rather than leaving the player on nothing.
         if (NextMenu == null)
         {
-            Log.Info("The main menu's next screen is not in the game yet.");
-            Toast.ShowMessage("Coming soon", Toast.Position.bottom, Toast.Time.twoSecond);
+            Log.Error($"The main menu has no {nameof(NextMenu)} template to create.");
             return;
         }
         Objects.Create(NextMenu);
