@@ -13,6 +13,8 @@ public sealed class AssetCatalog
 
     public int ReleaseRequests { get; private set; }
 
+    public int LoadedTemplateCount => templates.Count;
+
     public Template? LoadTemplate(string path)
     {
         if (templates.TryGetValue(path, out var t)) return t;

@@ -2,6 +2,7 @@ using PierPressure.Ads;
 using PierPressure.Content.DriveTest;
 using PierPressure.Content.Faults;
 using PierPressure.Content.Levels;
+using PierPressure.Content.Soak;
 using PierPressure.Level.Autopilot;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting;
@@ -21,6 +22,8 @@ public static class GameCommandLine
             ctx => CheckLevelsCommand.Run(LevelLibrary.Shipped, Console.Out, ctx.Line.Has("--drive"))))
         .Command(new GameCommand("kill-test", "kill-test [KILLS]", $"Kill a headless level run KILLS times (default {KillTestCommand.DefaultKills}) at random moments, checking the saved coins after each restart.", 0, 1,
             KillTestCommand.Run))
+        .Command(new GameCommand("soak", "soak N", "Play N levels headless through the menus with the autopilot, then compare objects, assets and memory with the start; exit 1 on growth or an unexpected error.", 1, 1,
+            SoakCommand.Run))
         .Flag("--drive", "With check-levels: also let the autopilot play every level headless, and print its play time and stars.")
         .Values("--play", "Start straight in level LEVEL of mode MODE (both from 0), as the menus would.", ("MODE", ValueKind.WholeNumber), ("LEVEL", ValueKind.WholeNumber))
         .Value("--vehicle", "V", ValueKind.WholeNumber, "With --play: drive vehicle V (from 0) instead of the saved one.")

@@ -1,0 +1,23 @@
+using System.Diagnostics;
+using PierPressure.Platform.Audio;
+using PierPressure.Platform.Core;
+
+namespace PierPressure.Content.Soak;
+
+/// <summary>What a run holds at one moment: its objects, loaded assets and memory.</summary>
+public sealed record SoakCensus(int LiveObjects, int Templates, int SoundClips, int Routines, int Scheduled, long ManagedBytes, long RssBytes)
+{
+    public static SoakCensus Take(Runtime runtime)
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        using var self = Process.GetCurrentProcess();
+        return new(runtime.LiveObjectCount, runtime.Assets.LoadedTemplateCount, runtime.System<AudioSystem>().LoadedClipCount,
+            runtime.RoutineCount, runtime.ScheduledCount, GC.GetTotalMemory(forceFullCollection: true), self.WorkingSet64);
+    }
+
+    /// <summary>The counts that must come back to where they were, by name.</summary>
+    public IEnumerable<(string Name, long Value)> Counts() =>
+        [("live objects", LiveObjects), ("templates", Templates), ("sound clips", SoundClips), ("routines", Routines), ("scheduled calls", Scheduled)];
+}
