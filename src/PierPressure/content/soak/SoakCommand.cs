@@ -43,7 +43,6 @@ public static class SoakCommand
             if (!Play(runtime, pilot, errors, warmUp + levels)) return Stuck(pilot, runtime, log);
             var end = SoakCensus.Take(runtime);
             errors.Scan();
-            Console.Out.WriteLine($"log lines kept in memory: {log.Lines().Length} (the log keeps the newest {LogBook.RecordLimit})");
             return Report(pilot, warmUp, first, start, end, errors, Console.Out);
         }
         finally
@@ -98,6 +97,8 @@ public static class SoakCommand
             o.WriteLine($"{name,-18}{once,14}{before,14}{after,14}");
             if (after != before) problems.Add($"{name} went from {before} to {after}");
         }
+        foreach (var (((name, once), (_, before)), (_, after)) in first.Records().Zip(start.Records()).Zip(end.Records()))
+            o.WriteLine($"{name,-18}{once,14}{before,14}{after,14}");
         Memory("managed memory", first.ManagedBytes, start.ManagedBytes, end.ManagedBytes, o, problems);
         Memory("resident memory", first.RssBytes, start.RssBytes, end.RssBytes, o, problems);
         o.WriteLine($"error lines logged on purpose: {errors.Expected}");

@@ -20,6 +20,7 @@ public sealed class SoakPilot(Runtime runtime, int seed) : IInputSource
     private const float Settle = 0.4f;
     private const float RestSeconds = 3f;
     private const string MainMenuRoot = "MainMenu(Clone)";
+    private const string StoreVideo = "WatchRewardedVideoToEarnCoin";
 
     private static readonly (string Name, int Weight)[] WaysOut = [("NextButton", 50), ("RestartButton", 20), ("MainMenuButton", 15), ("SkipLevel", 15)];
 
@@ -108,7 +109,8 @@ public sealed class SoakPilot(Runtime runtime, int seed) : IInputSource
         bool On(string name) => ui.FindTopmost(name) != null;
         if (On("CliamStartUpReward")) return "CliamStartUpReward";
         if (On("CancelButton")) return "CancelButton";
-        if (Objects.FindByTag("Store") != null && On("CloseButton")) return "CloseButton";
+        if (Objects.FindByTag("Store") != null && On("CloseButton"))
+            return On(StoreVideo) && random.Next(2) == 0 ? StoreVideo : "CloseButton";
         if (On("DisLike")) return random.Next(2) == 0 ? "Like" : "DisLike";
         if (LevelOutcome.Current is { } level)
         {
