@@ -49,6 +49,29 @@ public class SelectionChainScriptTests
     }
 
     [Fact]
+    public void A_new_player_claims_the_bonus_goes_through_the_chain_and_the_autopilot_parks_for_3000_coins()
+    {
+        using var game = new GameProcess();
+        var script = Path.Combine(game.DataDir, "first-level.txt");
+        File.WriteAllText(script, """
+            wait 1.7
+            press CliamStartUpReward
+            press PlayButton
+            wait 0.5
+            press SelectButton
+            press PlayButton
+            press StartButton
+            wait 30
+            """);
+        var result = game.Headless("--autoplay", "--script", script);
+        Assert.True(result.ExitCode == 0, result.Err);
+        var report = result.Report!.Value;
+        Assert.Equal("cleared", report.GetProperty("level").GetProperty("result").GetString());
+        Assert.Equal(1000 + 2000, report.GetProperty("prefs").GetProperty("AvailableCredit").GetInt32());
+        Assert.InRange(report.GetProperty("prefs").GetProperty("Stars00").GetInt32(), 1, 3);
+    }
+
+    [Fact]
     public void In_a_window_each_selection_screen_draws_its_panels_and_its_green_main_button()
     {
         WindowRunTests.RequireDisplay();
