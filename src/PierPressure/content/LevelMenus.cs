@@ -25,9 +25,10 @@ public static class LevelMenus
     {
         root.Tag = "PauseMenu";
         var (handler, panel) = Menu(root, "PAUSED", new(900, 620));
-        Labelled(panel, handler, "ResumeButton", StockSprites.ButtonGreen, "RESUME", Centre, new(0, 90), new(480, 140), 62);
+        var resume = Labelled(panel, handler, "ResumeButton", StockSprites.ButtonGreen, "RESUME", Centre, new(0, 90), new(480, 140), 62);
         Labelled(panel, handler, "RestartButton", StockSprites.ButtonOrange, "RESTART", Centre, new(0, -70), new(400, 116), 50);
         Labelled(panel, handler, "MainMenuButton", StockSprites.ButtonBlue, "MAIN MENU", Centre, new(0, -210), new(400, 116), 50);
+        root.Add(new MenuKeys { MainButton = resume.Require<UiButton>(), BackButton = resume.Require<UiButton>() });
         handler.NewBikePurchaseMessageMenu = VehicleOffer(root);
         IconSlots(root, handler);
     });
@@ -48,9 +49,10 @@ public static class LevelMenus
         Label(coins, "Amount", "+" + SubMenuHandler.LevelClearCoins, 80, Left, new(116, 0), new(224, 100), Palette.Gold, TextAlign.Left, bold: true, shadow: true);
         handler.LevelClearDescription = [time, clock, reward, coins];
 
-        Labelled(panel, handler, "MainMenuButton", StockSprites.ButtonBlue, "MENU", Bottom, new(-330, 50), new(240, 112), 46);
+        var menu = Labelled(panel, handler, "MainMenuButton", StockSprites.ButtonBlue, "MENU", Bottom, new(-330, 50), new(240, 112), 46);
         Labelled(panel, handler, "RestartButton", StockSprites.ButtonOrange, "RETRY", Bottom, new(-60, 50), new(240, 112), 46);
         var next = Labelled(panel, handler, "NextButton", StockSprites.ButtonGreen, "NEXT", Bottom, new(260, 46), new(340, 124), 58);
+        root.Add(new MenuKeys { MainButton = next.Require<UiButton>(), BackButton = menu.Require<UiButton>() });
         next.Add(new ButtonAnimation { x = 1.06f, y = 1.06f, time = 0.6f });
 
         handler.NewBikePurchaseMessageMenu = VehicleOffer(root);
@@ -68,8 +70,9 @@ public static class LevelMenus
 
         var skip = Labelled(panel, handler, "SkipLevel", StockSprites.ButtonGreen, "SKIP LEVEL", Bottom, new(0, 175), new(540, 116), 50);
         Image(skip, "VideoBadge", StockSprites.VideoBadge, Left, new(22, 6), new(90, 72), shadow: true);
-        Labelled(panel, handler, "MainMenuButton", StockSprites.ButtonBlue, "MENU", Bottom, new(-150, 50), new(270, 112), 46);
-        Labelled(panel, handler, "RestartButton", StockSprites.ButtonOrange, "RETRY", Bottom, new(150, 50), new(270, 112), 46);
+        var menu = Labelled(panel, handler, "MainMenuButton", StockSprites.ButtonBlue, "MENU", Bottom, new(-150, 50), new(270, 112), 46);
+        var retry = Labelled(panel, handler, "RestartButton", StockSprites.ButtonOrange, "RETRY", Bottom, new(150, 50), new(270, 112), 46);
+        root.Add(new MenuKeys { MainButton = retry.Require<UiButton>(), BackButton = menu.Require<UiButton>() });
 
         handler.NewBikePurchaseMessageMenu = VehicleOffer(root);
         IconSlots(root, handler);
@@ -86,7 +89,9 @@ public static class LevelMenus
         var badge = Image(root, "LevelBadge", StockSprites.Panel, TopLeft, new(36, -30), new(330, 110), shadow: true);
         readouts.levelNumber = Caption(badge, "LEVEL 1", 54, Palette.Sand, name: "LevelNumber");
         ClockPanel(root, readouts);
-        Button(root, handler, "PauseGame", StockSprites.Pause, TopRight, new(-36, -26), new(136, 136));
+        var pause = Button(root, handler, "PauseGame", StockSprites.Pause, TopRight, new(-36, -26), new(136, 136));
+        // The back key pauses, as the pause button does.
+        root.Add(new MenuKeys { BackButton = pause.Require<UiButton>() });
         Button(root, buttons, "NextView", HudArt.CameraView, TopRight, new(-190, -26), new(136, 136));
 
         buttons.Left = Pedal(root, "Left", StockSprites.ArrowLeft, BottomLeft, new(40, 40), new(220, 220));

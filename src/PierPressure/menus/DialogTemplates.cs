@@ -15,7 +15,8 @@ public static class DialogTemplates
         root.Tag = "Store";
         var store = root.Add<StoreHandler>();
         var panel = MenuLook.Dialog(root, "STORE", new(1000, 600));
-        Button(panel, store, "CloseButton", StockSprites.Close, TopRight, new(-10, -10), new(100, 100)).Require<UiRect>().Pivot = Centre;
+        var close = Button(panel, store, "CloseButton", StockSprites.Close, TopRight, new(-10, -10), new(100, 100));
+        close.Require<UiRect>().Pivot = Centre;
 
         var prize = Rect(panel, "Prize", Centre, new(-260, 20), new(260, 260));
         Spinning(prize);
@@ -26,6 +27,7 @@ public static class DialogTemplates
             .Require<UiRect>().Pivot = new(0, 0.5f);
 
         var video = Button(panel, store, "WatchRewardedVideoToEarnCoin", StockSprites.ButtonGreen, Bottom, new(0, 100), new(480, 130));
+        root.Add(new MenuKeys { MainButton = video.Require<UiButton>(), BackButton = close.Require<UiButton>() });
         video.Require<UiRect>().Pivot = Centre;
         Image(video, "VideoBadge", StockSprites.VideoBadge, Left, new(34, 4), new(84, 66)).Require<UiRect>().Pivot = new(0, 0.5f);
         Label(video, "Text", "WATCH", 60, Centre, new(48, 4), new(340, 110), bold: true, shadow: true);
@@ -40,6 +42,7 @@ public static class DialogTemplates
         Spinning(prize);
         Label(panel, "Bonus", $"{RewardMenuHandler.BonusCoins}$", 100, Centre, new(0, -50), new(700, 120), Palette.Gold, bold: true, shadow: true);
         var claim = MenuLook.TextButton(panel, reward, "CliamStartUpReward", "CLAIM", StockSprites.ButtonOrange, Bottom, new(0, 90), new(420, 124), 64);
+        root.Add(new MenuKeys { MainButton = claim.Require<UiButton>() });
         claim.Add(new ButtonAnimation { x = 1.06f, y = 1.06f, time = 0.6f });
     }
 
@@ -54,7 +57,9 @@ public static class DialogTemplates
         // Over the row of games, shown with the first of them.
         Label(quit.iconAdsButton1, "MoreGames", "More games you may like", 32, Top, new(240, 34), new(700, 44), Palette.Foam.WithAlpha(220));
         MenuLook.TextButton(panel, quit, "QuitButton", "QUIT", StockSprites.ButtonBlue, Bottom, new(-220, 90), new(360, 116), 56);
-        MenuLook.TextButton(panel, quit, "CancelButton", "CANCEL", StockSprites.ButtonOrange, Bottom, new(220, 90), new(360, 116), 56);
+        var cancel = MenuLook.TextButton(panel, quit, "CancelButton", "CANCEL", StockSprites.ButtonOrange, Bottom, new(220, 90), new(360, 116), 56);
+        // From the keys, staying is the safe answer: Enter and the back key both cancel.
+        root.Add(new MenuKeys { MainButton = cancel.Require<UiButton>(), BackButton = cancel.Require<UiButton>() });
     }
 
     /// <summary>A coin in front of slowly turning golden rays.</summary>

@@ -36,6 +36,8 @@ public static class MainMenuTemplate
         title.Add(new floating { amplitude = 6f, frequency = 0.35f });
 
         var play = Button(root, menu, "PlayButton", StockSprites.ButtonOrange, Bottom, new(0, 250), new(620, 190));
+        // Enter plays; the back key is the main menu's own (the quit dialog).
+        root.Add(new MenuKeys { MainButton = play.Require<UiButton>() });
         play.Require<UiRect>().Pivot = Centre;
         play.Add(new ButtonAnimation { x = 1.05f, y = 1.05f, time = 0.7f });
         Image(play, "PlayIcon", StockSprites.Play, Left, new(40, 6), new(112, 112)).Require<UiRect>().Pivot = new(0, 0.5f);

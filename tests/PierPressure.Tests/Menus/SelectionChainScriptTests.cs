@@ -72,6 +72,36 @@ public class SelectionChainScriptTests
     }
 
     [Fact]
+    public void With_only_Enter_and_the_back_key_a_new_player_claims_the_bonus_plays_the_first_level_and_comes_back()
+    {
+        using var game = new GameProcess();
+        var script = Path.Combine(game.DataDir, "keys.txt");
+        File.WriteAllText(script, """
+            wait 1.7
+            # the bonus, then play, mode, vehicle and level, each with Enter
+            key Enter 0.05
+            frames 2
+            key Enter 0.05
+            wait 0.5
+            key Enter 0.05
+            frames 2
+            key Enter 0.05
+            frames 2
+            key Enter 0.05
+            wait 30
+            # from the clear menu, back to the menus
+            key Escape 0.05
+            wait 3
+            """);
+        var result = game.Headless("--autoplay", "--script", script);
+        Assert.True(result.ExitCode == 0, result.Err);
+        var report = result.Report!.Value;
+        Assert.Equal(0, report.GetProperty("scene").GetInt32());
+        Assert.Equal(1000 + 2000, report.GetProperty("prefs").GetProperty("AvailableCredit").GetInt32());
+        Assert.Contains("MainMenu(Clone)", report.GetProperty("roots").ToString());
+    }
+
+    [Fact]
     public void In_a_window_each_selection_screen_draws_its_panels_and_its_green_main_button()
     {
         WindowRunTests.RequireDisplay();
