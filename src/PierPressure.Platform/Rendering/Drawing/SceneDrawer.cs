@@ -16,7 +16,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     private readonly Dictionary<string, GpuMesh> shapeMeshes = new(StringComparer.Ordinal);
     private readonly List<GpuMesh> batchMeshes = [];
     private readonly List<Surface> batchSurfaces = [];
-    private readonly List<(float Distance, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface)> seeThrough = [];
+    private readonly List<(float Distance, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius)> seeThrough = [];
     private readonly SurfaceShader surfaceShader;
     private readonly SkyShader skyShader;
     private int uploadedBatchVersion = -1;
@@ -56,8 +56,8 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         Rlgl.EnableDepthMask();
         var eye = camera.Object.Position;
         surfaceShader.SetScene(sky, eye, time);
-        surfaceShader.SetLamps(world.LampsNear(eye), sky.LampGlow);
         var frustum = new Frustum(view * projection);
+        surfaceShader.SetLamps(world.LampsNear(eye), sky.LampGlow, frustum);
 
         UploadBatches();
         seeThrough.Clear();
@@ -65,8 +65,8 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         {
             var mesh = batchMeshes[i];
             if (!frustum.Sees(mesh.Centre, mesh.Radius)) continue;
-            if (IsSeeThrough(batchSurfaces[i])) seeThrough.Add((Vector3.DistanceSquared(eye, mesh.Centre), mesh, Matrix4x4.Identity, batchSurfaces[i]));
-            else DrawMesh(mesh, Matrix4x4.Identity, batchSurfaces[i]);
+            if (IsSeeThrough(batchSurfaces[i])) seeThrough.Add((Vector3.DistanceSquared(eye, mesh.Centre), mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius));
+            else DrawMesh(mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius);
         }
         long frame = Runtime.FrameCount;
         var shapes = world.DynamicShapes;
@@ -80,8 +80,8 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             var centre = Vector3.Transform(mesh.Centre, transform);
             float radius = mesh.Radius * MaxScale(transform);
             if (!frustum.Sees(centre, radius)) continue;
-            if (IsSeeThrough(shape.Surface)) seeThrough.Add((Vector3.DistanceSquared(eye, centre), mesh, transform, shape.Surface));
-            else DrawMesh(mesh, transform, shape.Surface);
+            if (IsSeeThrough(shape.Surface)) seeThrough.Add((Vector3.DistanceSquared(eye, centre), mesh, transform, shape.Surface, centre, radius));
+            else DrawMesh(mesh, transform, shape.Surface, centre, radius);
         }
 
         skyShader.Draw(sky, camera, aspect, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), time);
@@ -91,7 +91,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         {
             seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DisableDepthMask();
-            foreach (var (_, mesh, transform, surface) in seeThrough) DrawMesh(mesh, transform, surface);
+            foreach (var (_, mesh, transform, surface, centre, radius) in seeThrough) DrawMesh(mesh, transform, surface, centre, radius);
             Rlgl.EnableDepthMask();
         }
 
@@ -104,9 +104,9 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
 
     private static bool IsSeeThrough(Surface surface) => surface is Surface.Transparent or Surface.Water;
 
-    private void DrawMesh(GpuMesh mesh, Matrix4x4 transform, Surface surface)
+    private void DrawMesh(GpuMesh mesh, Matrix4x4 transform, Surface surface, Vector3 centre, float radius)
     {
-        surfaceShader.Draw(mesh, transform, surface);
+        surfaceShader.Draw(mesh, transform, surface, centre, radius);
         drawCalls++;
     }
 

@@ -98,17 +98,22 @@ internal static class ShaderSources
                 if (surface != 0)
                 {
                     // Glancing views mirror the sky, and a mirror hides what is behind it.
-                    float fresnel = pow(1.0 - max(dot(n, view), 0.0), 4.0);
+                    float facing = 1.0 - max(dot(n, view), 0.0);
+                    float fresnel = facing * facing;
+                    fresnel *= fresnel;
                     vec3 r = reflect(-view, n);
-                    vec3 sky = mix(skyHorizon, skyZenith, pow(clamp(r.y, 0.0, 1.0), 0.5));
+                    vec3 sky = mix(skyHorizon, skyZenith, sqrt(clamp(r.y, 0.0, 1.0)));
                     float mirror = surface == 2 ? 0.25 + 0.6 * fresnel : 0.6 * fresnel;
                     result = mix(result, sky, mirror);
                     alpha = mix(alpha, 1.0, fresnel);
                 }
             }
-            float fog = 1.0 - exp(-pow(distance * fogDensity, 2.0));
+            // Powers by multiplying: exp and log a pixel cost a software rasteriser dearly.
+            float depth = distance * fogDensity;
+            float fog = 1.0 - exp(-depth * depth);
             float towardsLight = max(dot(-view, lightDirection), 0.0);
-            vec3 haze = fogColour + fogGlow * pow(towardsLight, 6.0);
+            float glow2 = towardsLight * towardsLight;
+            vec3 haze = fogColour + fogGlow * (glow2 * glow2 * glow2);
             finalColor = vec4(mix(result, haze, fog), alpha);
         }
         """;

@@ -13,6 +13,10 @@ internal sealed class SurfaceShader : IDisposable
     private readonly Vector3[] lampPositions = new Vector3[VisibleWorld.MaxLampsLit];
     private readonly Vector3[] lampColours = new Vector3[VisibleWorld.MaxLampsLit];
     private readonly float[] lampRanges = new float[VisibleWorld.MaxLampsLit];
+    private readonly Vector3[] candidatePositions = new Vector3[VisibleWorld.MaxLampsLit];
+    private readonly Vector3[] candidateColours = new Vector3[VisibleWorld.MaxLampsLit];
+    private readonly float[] candidateRanges = new float[VisibleWorld.MaxLampsLit];
+    private int candidateCount, uploadedLamps = -1;
     private int currentSurface = -1;
 
     public SurfaceShader()
@@ -39,16 +43,48 @@ internal sealed class SurfaceShader : IDisposable
         lampRange = Location("lampRange");
     }
 
-    /// <summary>The lamps that light this frame, dimmed by the sky's lamp glow; by day none, which costs nothing.</summary>
-    public void SetLamps(IReadOnlyList<(float Distance, Lamp Lamp)> lamps, float glow)
+    /// <summary>
+    /// The lamps that light this frame, dimmed by the sky's lamp glow; by day none, which costs nothing. Only
+    /// lamps whose reach the camera sees are kept, and each draw is given only those whose reach meets its
+    /// mesh: a lamp lights nothing beyond its range, and every lamp a pixel loops over costs the rasteriser.
+    /// </summary>
+    public void SetLamps(IReadOnlyList<(float Distance, Lamp Lamp)> lamps, float glow, in Frustum frustum)
     {
-        int count = glow <= 0f ? 0 : Math.Min(lamps.Count, VisibleWorld.MaxLampsLit);
-        for (int i = 0; i < count; i++)
+        candidateCount = 0;
+        if (glow > 0f)
+            for (int i = 0; i < lamps.Count && candidateCount < VisibleWorld.MaxLampsLit; i++)
+            {
+                var lamp = lamps[i].Lamp;
+                float range = MathF.Max(lamp.Range, 0.01f);
+                var position = lamp.Object.Position;
+                if (!frustum.Sees(position, range)) continue;
+                candidatePositions[candidateCount] = position;
+                candidateColours[candidateCount] = lamp.Colour.ToVector3() * (lamp.Intensity * glow);
+                candidateRanges[candidateCount] = range;
+                candidateCount++;
+            }
+        uploadedLamps = -1;
+    }
+
+    /// <summary>Gives the shader the frame's lamps that reach the sphere around a mesh, when they differ from the last draw's.</summary>
+    private void LampsFor(Vector3 centre, float radius)
+    {
+        int chosen = 0;
+        for (int i = 0; i < candidateCount; i++)
         {
-            var lamp = lamps[i].Lamp;
-            lampPositions[i] = lamp.Object.Position;
-            lampColours[i] = lamp.Colour.ToVector3() * (lamp.Intensity * glow);
-            lampRanges[i] = MathF.Max(lamp.Range, 0.01f);
+            float reach = candidateRanges[i] + radius;
+            if (Vector3.DistanceSquared(centre, candidatePositions[i]) < reach * reach) chosen |= 1 << i;
+        }
+        if (chosen == uploadedLamps) return;
+        uploadedLamps = chosen;
+        int count = 0;
+        for (int i = 0; i < candidateCount; i++)
+        {
+            if ((chosen & (1 << i)) == 0) continue;
+            lampPositions[count] = candidatePositions[i];
+            lampColours[count] = candidateColours[i];
+            lampRanges[count] = candidateRanges[i];
+            count++;
         }
         Raylib.SetShaderValue(shader, lampCount, count, ShaderUniformDataType.Int);
         if (count == 0) return;
@@ -76,8 +112,10 @@ internal sealed class SurfaceShader : IDisposable
         currentSurface = -1;
     }
 
-    public void Draw(GpuMesh mesh, Matrix4x4 transform, Surface kind)
+    /// <summary>Draws a mesh whose world-space bounds are the sphere at <paramref name="centre"/>.</summary>
+    public void Draw(GpuMesh mesh, Matrix4x4 transform, Surface kind, Vector3 centre, float radius)
     {
+        LampsFor(centre, radius);
         if ((int)kind != currentSurface)
         {
             currentSurface = (int)kind;
