@@ -138,9 +138,7 @@ public sealed class LevelSelection : Component, ILevelListReceiver
     public void StartButton()
     {
         AudioManager.Instance.playSFX("DefaultButtonSfx");
-        // Until the game has a loading screen, the level scene loads straight away.
-        if (NextMenu != null) Objects.Create(NextMenu);
-        else Scenes.LoadAsync(Constants.scenetoload);
+        MenuChain.Open(NextMenu, "next screen", this);
         Objects.Destroy(Object);
         if (Objects.FindByTag("Store") is { } store) Objects.Destroy(store);
     }

@@ -1,3 +1,4 @@
+using PierPressure.Level;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using PierPressure.Content.Levels;
@@ -22,7 +23,7 @@ public class CheckLevelsTests
             var m = drive.Match(line);
             int level = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
             float time = float.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
-            Assert.Equal(LevelDriveResult.StarsFor(level, time), int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture));
+            Assert.Equal(SubMenuHandler.StarsFor(time, level), int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture));
         }
         Assert.True(levels.Count(l => l.EndsWith(" 3 stars", StringComparison.Ordinal)) >= 0.9 * levels.Count, result.Out);
         for (int mode = 0; mode < LevelLibrary.ModeCount; mode++)
@@ -46,7 +47,7 @@ public class CheckLevelsTests
     [InlineData(49, 158f, 2)]
     [InlineData(49, 207f, 1)]
     public void A_cleared_drive_earns_its_stars_by_the_play_time_against_the_level_limits(int level, float time, int stars) =>
-        Assert.Equal(stars, LevelDriveResult.StarsFor(level, time));
+        Assert.Equal(stars, SubMenuHandler.StarsFor(time, level));
 
     [Fact]
     public void A_broken_or_unreachable_level_fails_with_its_reason_and_the_command_exits_1()

@@ -13,7 +13,7 @@ public static class LevelBenchmarks
     {
         var maps = new List<LevelMap>();
         for (int mode = 0; mode < LevelLibrary.ModeCount; mode++)
-            for (int level = 0; level < library.LevelCount(mode); level++) maps.Add(library.Load(mode, level));
+            for (int level = 0, count = library.LevelCount(mode); level < count; level++) maps.Add(library.Load(mode, level));
         foreach (var map in maps) new ParkingPlanner(map, CarShape.Standard).Plan(map.Start);
 
         var samples = new List<double>();

@@ -2,16 +2,12 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using PierPressure.Level;
 
 namespace PierPressure.Content.Levels;
 
 /// <summary>How an autopilot drive of one level ended: cleared or not, the play time, and the stars it earned.</summary>
-public sealed record LevelDriveResult(bool Cleared, float PlayTime, int Stars, string Problem)
-{
-    /// <summary>The star rule of a cleared level: three under 60 + 2L seconds, two under 60 + 3L, else one.</summary>
-    public static int StarsFor(int level, float playTime) =>
-        playTime < 60 + 2 * level ? 3 : playTime < 60 + 3 * level ? 2 : 1;
-}
+public sealed record LevelDriveResult(bool Cleared, float PlayTime, int Stars, string Problem);
 
 /// <summary>
 /// Lets the autopilot play shipped levels: each in a child process of this program, headless with a data
@@ -20,7 +16,7 @@ public sealed record LevelDriveResult(bool Cleared, float PlayTime, int Stars, s
 public static class LevelDrive
 {
     /// <summary>The play time a drive gets: twice the one-star limit of its level.</summary>
-    private static int FramesFor(int level) => 2 * (60 + 3 * level) * 60;
+    private static int FramesFor(int level) => 2 * SubMenuHandler.TwoStarLimit(level) * 60;
 
     /// <summary>Drives the levels half as many at once as there are processors, leaving room for whatever else runs (a test run).</summary>
     public static LevelDriveResult[] DriveAll(IReadOnlyList<(int Mode, int Level)> levels)
@@ -56,7 +52,7 @@ public static class LevelDrive
             float time = outcome.GetProperty("playTime").GetSingle();
             int saved = outcome.GetProperty("stars").GetInt32();
             return result == "cleared"
-                ? new LevelDriveResult(true, time, saved > 0 ? saved : LevelDriveResult.StarsFor(level, time), "")
+                ? new LevelDriveResult(true, time, saved > 0 ? saved : SubMenuHandler.StarsFor(time, level), "")
                 : new LevelDriveResult(false, time, 0, result == "failed" ? $"the autopilot fell into the sea after {time:0.0} s" : $"the autopilot had not parked after {time:0.0} s");
         }
         catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException or System.ComponentModel.Win32Exception)
