@@ -35,7 +35,13 @@ public sealed record LevelLook(string Name)
     public Colour ContainerColour(Vector3 at) => Containers[Pick(at, Containers.Length)];
     public Colour ParkedCarColour(Vector3 at) => ParkedCars[Pick(at, ParkedCars.Length)];
 
-    private static int Pick(Vector3 at, int count) => (int)((uint)HashCode.Combine((int)MathF.Round(at.X * 4), (int)MathF.Round(at.Z * 4)) % (uint)count);
+    // A fixed mix of the rounded place: HashCode is seeded afresh in every process, so it would not repeat.
+    private static int Pick(Vector3 at, int count)
+    {
+        uint x = (uint)(int)MathF.Round(at.X * 4), z = (uint)(int)MathF.Round(at.Z * 4);
+        uint h = (x * 73856093u) ^ (z * 19349663u);
+        return (int)(h % (uint)count);
+    }
 
     /// <summary>Mode 0: a wooden harbour pier by day.</summary>
     public static readonly LevelLook Harbour = new("Harbour")
