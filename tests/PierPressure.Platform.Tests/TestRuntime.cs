@@ -11,28 +11,29 @@ public sealed class TestRuntime : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    private sealed class InlineContent(IReadOnlyList<Action<Scene>> scenes, IReadOnlyDictionary<string, Func<Template>> templates) : GameContent
+    private sealed class InlineContent(IReadOnlyList<Action<Scene>> scenes, IReadOnlyDictionary<string, Func<Template>> templates, Action<int>? prepare) : GameContent
     {
         public override string Title => "Test";
         public override int SceneCount => scenes.Count;
-        public override SceneBuilder CreateScene(int buildIndex) => new InlineScene(buildIndex, scenes[buildIndex]);
+        public override SceneBuilder CreateScene(int buildIndex) => new InlineScene(buildIndex, scenes[buildIndex], prepare);
         public override Template? FindTemplate(string path) => templates.TryGetValue(path, out var t) ? t() : null;
     }
 
-    private sealed class InlineScene(int index, Action<Scene> build) : SceneBuilder
+    private sealed class InlineScene(int index, Action<Scene> build, Action<int>? prepare) : SceneBuilder
     {
         public override string Name => $"Scene{index}";
+        public override void Prepare() => prepare?.Invoke(index);
         public override void Build(Scene scene) => build(scene);
     }
 
     public TestRuntime(params Action<Scene>[] scenes) : this(scenes, new Dictionary<string, Func<Template>>()) { }
 
     public TestRuntime(IReadOnlyList<Action<Scene>> scenes, IReadOnlyDictionary<string, Func<Template>> templates,
-        IEnumerable<KeyValuePair<string, string?>>? settings = null, Action<Runtime>? configure = null)
+        IEnumerable<KeyValuePair<string, string?>>? settings = null, Action<Runtime>? configure = null, Action<int>? prepare = null)
     {
         DataPath = Directory.CreateTempSubdirectory("pp-test-").FullName;
         Log = new LogBook(toConsole: false);
-        var content = new InlineContent(scenes.Count > 0 ? scenes : [_ => { }], templates);
+        var content = new InlineContent(scenes.Count > 0 ? scenes : [_ => { }], templates, prepare);
         var setup = new RuntimeSetup(content, Headless: true, Seed: 1, DataFolder.Open(DataPath),
             SettingsStore.FromValues(settings ?? []), Log, new ParsedCommandLine());
         Runtime = new Runtime(setup);

@@ -22,7 +22,8 @@ public sealed class SceneLoad : IWait
 /// <summary>
 /// The active scene, the objects kept across scene changes, and loading. A load prepares over several
 /// frames (at least three, so a loading screen is seen to move) and activates at the end of a frame:
-/// every object of the old scene goes, except those kept, and the new scene is built.
+/// every object of the old scene goes, except those kept, and the new scene is built. Headless, the
+/// preparation is waited for at the third frame.
 /// </summary>
 public sealed class SceneDirector
 {
@@ -69,6 +70,8 @@ public sealed class SceneDirector
         var load = pending;
         if (load == null) return;
         load.FramesWaited++;
+        // Headless, a load takes the same frames however busy the machine is, so a scripted run repeats.
+        if (runtime.Headless && load.FramesWaited >= MinimumFrames) Task.WaitAny(load.Preparation!);
         bool prepared = load.Preparation!.IsCompleted;
         if (load.FramesWaited < MinimumFrames || !prepared)
         {

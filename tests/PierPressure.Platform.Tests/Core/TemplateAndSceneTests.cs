@@ -109,6 +109,17 @@ public class TemplateAndSceneTests
     }
 
     [Fact]
+    public void Headless_a_slow_preparation_still_ends_the_load_at_its_third_frame()
+    {
+        using var t = new TestRuntime([_ => { }, _ => Objects.CreateEmpty("Level")], new Dictionary<string, Func<Template>>(),
+            prepare: index => { if (index == 1) Thread.Sleep(300); });
+        var load = Scenes.LoadAsync(1);
+        t.Frames(3);
+        Assert.True(load.IsDone);
+        Assert.NotNull(Objects.FindByName("Level"));
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_placement_unless_told_otherwise()
     {
         using var t = new TestRuntime();
