@@ -39,7 +39,10 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
     // button where the interface would put it: at the top right, (1659, 36)–(1884, 120) on a 16:9 window.
     private const float ButtonWidth = 225, ButtonHeight = 84, Margin = 36;
 
-    private readonly List<ShownAdvert> shown = [];
+    /// <summary>The report lists the newest adverts; a long session must not hold every one it saw.</summary>
+    public const int ShownLimit = 100;
+
+    private readonly RecentRecord<ShownAdvert> shown = new(ShownLimit);
     private AdvertShowing? current;
     private bool watchedToEnd;
     private bool pressInside;
@@ -54,8 +57,8 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
     public float Elapsed { get; private set; }
     public float SecondsLeft => current == null ? 0f : MathF.Max(0f, current.Seconds - Elapsed);
 
-    /// <summary>Adverts shown this run, in order, with how each ended.</summary>
-    public IReadOnlyList<ShownAdvert> Shown => shown;
+    /// <summary>The newest adverts shown this run, oldest first, with how each ended.</summary>
+    public IReadOnlyCollection<ShownAdvert> Shown => shown;
 
     /// <summary>Where "Skip" is, in window pixels, while it is offered.</summary>
     public RectangleF? SkipButton => current != null && !watchedToEnd && current.Kind != AdvertKind.Interstitial && Elapsed >= current.SkipAfter

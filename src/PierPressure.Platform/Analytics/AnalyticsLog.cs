@@ -16,11 +16,11 @@ public sealed record AnalyticsEvent(string Name, IReadOnlyList<(string Name, int
 public sealed class AnalyticsLog : RuntimeSystem
 {
     public const string FileName = "events.jsonl";
-    /// <summary>The report keeps the newest events; an endless run must not grow without bound.</summary>
-    public const int RecordLimit = 10_000;
+    /// <summary>The report keeps the newest events (the file keeps them all), a few hundred levels' worth.</summary>
+    public const int RecordLimit = 250;
 
     private readonly DataFolder data;
-    private readonly Queue<AnalyticsEvent> record = new();
+    private readonly RecentRecord<AnalyticsEvent> record = new(RecordLimit);
     private FileStream? file;
     private bool failed;
 
@@ -33,8 +33,7 @@ public sealed class AnalyticsLog : RuntimeSystem
     public void Send(string name, ReadOnlySpan<(string Name, int Value)> parameters)
     {
         var e = new AnalyticsEvent(name, parameters.ToArray(), DateTimeOffset.UtcNow);
-        record.Enqueue(e);
-        if (record.Count > RecordLimit) record.Dequeue();
+        record.Add(e);
         Append(e);
     }
 

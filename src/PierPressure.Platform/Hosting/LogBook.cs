@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using PierPressure.Platform.Core;
 
 namespace PierPressure.Platform.Hosting;
 
@@ -14,11 +15,14 @@ public readonly record struct LogLine(LogLevel Level, string Message);
 public sealed class LogBook : IDisposable
 {
     public const long RotateAtBytes = 4 * 1024 * 1024;
-    /// <summary>The record keeps the newest lines; an endless run must not grow without bound.</summary>
-    public const int RecordLimit = 50_000;
+    /// <summary>
+    /// The record keeps the newest lines for the report (the file keeps them all): a few hundred levels' worth,
+    /// so a long session reaches its steady size early instead of growing for hours.
+    /// </summary>
+    public const int RecordLimit = 1000;
 
     private readonly object gate = new();
-    private readonly Queue<LogLine> record = new();
+    private readonly RecentRecord<LogLine> record = new(RecordLimit);
     private readonly bool toConsole;
     private string? filePath;
     private StreamWriter? file;
@@ -27,7 +31,11 @@ public sealed class LogBook : IDisposable
 
     public LogBook(bool toConsole = true) => this.toConsole = toConsole;
 
-    public int Dropped { get; private set; }
+    /// <summary>Lines that have fallen out of the record.</summary>
+    public long Dropped
+    {
+        get { lock (gate) return record.Dropped; }
+    }
 
     /// <summary>Starts writing the log file; a file that cannot be opened is reported once and skipped.</summary>
     public void OpenFile(string path)
@@ -44,8 +52,7 @@ public sealed class LogBook : IDisposable
         var line = new LogLine(level, message);
         lock (gate)
         {
-            record.Enqueue(line);
-            if (record.Count > RecordLimit) { record.Dequeue(); Dropped++; }
+            record.Add(line);
             if (toConsole) Console.Error.WriteLine(Format(line));
             WriteFileLocked(line);
         }
@@ -132,7 +139,7 @@ public sealed class LogBook : IDisposable
         if (fileFailed) return;
         fileFailed = true;
         var line = new LogLine(LogLevel.Error, $"The log file {filePath} cannot be written ({e.Message}); logging goes on without it.");
-        record.Enqueue(line);
+        record.Add(line);
         if (toConsole) Console.Error.WriteLine(Format(line));
     }
 

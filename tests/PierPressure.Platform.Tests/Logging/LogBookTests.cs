@@ -39,4 +39,16 @@ public class LogBookTests : IDisposable
         Assert.EndsWith("info: http://127.0.0.1/icon", lines[0]);
         Assert.Equal(@"  error: Success1000\u000d\u001b[2Jdone", lines[1]);
     }
+
+    [Fact]
+    public void A_long_run_log_keeps_its_newest_lines_and_counts_the_rest_as_dropped()
+    {
+        using var log = new LogBook(toConsole: false);
+        for (int i = 0; i < LogBook.RecordLimit + 5; i++) log.Write(LogLevel.Information, $"line {i}");
+        var lines = log.Lines();
+        Assert.Equal(LogBook.RecordLimit, lines.Length);
+        Assert.Equal("line 5", lines[0].Message);
+        Assert.Equal($"line {LogBook.RecordLimit + 4}", lines[^1].Message);
+        Assert.Equal(5, log.Dropped);
+    }
 }
