@@ -1,5 +1,6 @@
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting.Window;
+using PierPressure.Platform.Ui.Drawing;
 
 namespace PierPressure.Platform.Hosting;
 
@@ -55,6 +56,8 @@ public static class GameLauncher
             return 0;
         }
 
+        // The window's text needs its faces rasterised: that runs on workers while the window opens.
+        if (line.Command == null && !line.Has("--headless")) FontBook.Prepare();
         using var log = new LogBook();
         Log.Use(log);
         var data = DataFolder.Open(line.Text("--data-dir"));

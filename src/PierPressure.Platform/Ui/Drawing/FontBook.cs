@@ -5,7 +5,9 @@ namespace PierPressure.Platform.Ui.Drawing;
 
 /// <summary>
 /// The interface's fonts: a system TrueType font when one is found (DejaVu, Liberation, Noto), loaded large
-/// with mipmaps so text is smooth at every size, else Raylib's built-in font.
+/// with mipmaps so text is smooth at every size, else Raylib's built-in font. Rasterising the faces is the
+/// largest part of a window's first frame, so the launcher starts it on worker threads while the window opens
+/// (<see cref="Prepare"/>); only the texture upload waits for the graphics context.
 /// </summary>
 internal sealed class FontBook : IDisposable
 {
@@ -29,14 +31,24 @@ internal sealed class FontBook : IDisposable
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
     ];
 
+    private static (Task<RasterisedFace?> Regular, Task<RasterisedFace?> Bold)? prepared;
+
     private readonly Font regular;
     private readonly Font bold;
     private readonly bool ownsRegular, ownsBold;
 
+    /// <summary>Starts rasterising the faces, one worker each, for the next font book, which takes them over.</summary>
+    public static void Prepare() =>
+        prepared ??= (Task.Run(() => RasterisedFace.FirstOf(RegularFaces, BaseSize)), Task.Run(() => RasterisedFace.FirstOf(BoldFaces, BaseSize)));
+
     public FontBook()
     {
-        (regular, ownsRegular) = Load(RegularFaces, "regular");
-        (bold, ownsBold) = ownsRegular ? Load(BoldFaces, "bold") : (regular, false);
+        Prepare();
+        var (regularFace, boldFace) = (prepared!.Value.Regular.Result, prepared.Value.Bold.Result);
+        prepared = null;
+        (regular, ownsRegular) = Upload(regularFace, "regular");
+        if (ownsRegular) (bold, ownsBold) = Upload(boldFace, "bold");
+        else boldFace?.Discard();
         if (!ownsBold) bold = regular;
     }
 
@@ -45,14 +57,10 @@ internal sealed class FontBook : IDisposable
     /// <summary>Space between letters, as a fraction of the size.</summary>
     public static float Spacing(float size) => size * 0.02f;
 
-    private static (Font, bool) Load(string[] candidates, string what)
+    private static (Font, bool) Upload(RasterisedFace? face, string what)
     {
-        foreach (var path in candidates)
+        if (face?.Upload() is { } font)
         {
-            if (!File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, BaseSize, null, 0);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == 0) continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             return (font, true);
         }
@@ -64,5 +72,78 @@ internal sealed class FontBook : IDisposable
     {
         if (ownsRegular) Raylib.UnloadFont(regular);
         if (ownsBold) Raylib.UnloadFont(bold);
+    }
+}
+
+/// <summary>
+/// A TrueType face's printable ASCII glyphs rasterised and packed into an atlas image: work for any thread,
+/// since it makes no graphics calls. <see cref="Upload"/> turns it into a font on the thread that draws.
+/// </summary>
+internal sealed unsafe class RasterisedFace
+{
+    private const int Glyphs = 95; // ' ' to '~', as Raylib loads a face by default
+    private const int Padding = 4; // Raylib's own padding around a glyph in the atlas
+
+    private readonly int size;
+    private GlyphInfo* glyphs;
+    private Rectangle* recs;
+    private Image atlas;
+
+    private RasterisedFace(int size, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    {
+        this.size = size;
+        this.glyphs = glyphs;
+        this.recs = recs;
+        this.atlas = atlas;
+    }
+
+    /// <summary>The first of the candidate files that exists and reads as a face, or null.</summary>
+    public static RasterisedFace? FirstOf(string[] candidates, int size)
+    {
+        foreach (var path in candidates)
+        {
+            if (!File.Exists(path)) continue;
+            byte[] data;
+            try { data = File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            GlyphInfo* glyphs;
+            fixed (byte* p = data) glyphs = Raylib.LoadFontData(p, data.Length, size, null, Glyphs, FontType.Default);
+            if (glyphs == null) continue;
+            Rectangle* recs;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Glyphs, size, Padding, 0);
+            if (atlas.Data == null || recs == null)
+            {
+                Raylib.UnloadFontData(glyphs, Glyphs);
+                continue;
+            }
+            // Mipmaps made here rather than by the driver: a software rasteriser's first mipmap generation
+            // costs a quarter of a second of the first frame.
+            Raylib.ImageMipmaps(&atlas);
+            return new RasterisedFace(size, glyphs, recs, atlas);
+        }
+        return null;
+    }
+
+    /// <summary>The font with its atlas as a texture (on the drawing thread, with a graphics context), or null when the upload fails.</summary>
+    public Font? Upload()
+    {
+        var font = new Font { BaseSize = size, GlyphCount = Glyphs, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs, Texture = Raylib.LoadTextureFromImage(atlas) };
+        Raylib.UnloadImage(atlas);
+        atlas = default;
+        glyphs = null;
+        recs = null;
+        if (font.Texture.Id != 0) return font;
+        Raylib.UnloadFont(font);
+        return null;
+    }
+
+    /// <summary>Frees a face that is not uploaded after all.</summary>
+    public void Discard()
+    {
+        if (glyphs == null) return;
+        Raylib.UnloadImage(atlas);
+        Raylib.UnloadFontData(glyphs, Glyphs);
+        Raylib.MemFree(recs);
+        glyphs = null;
     }
 }

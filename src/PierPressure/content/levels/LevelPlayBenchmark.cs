@@ -4,13 +4,15 @@ using PierPressure.Level.Autopilot;
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Physics;
 
 namespace PierPressure.Content.Levels;
 
 /// <summary>
 /// The level bench suite: a level of the game played headless with the autopilot driving, in a data folder
-/// of its own. It times the frames while the car drives, counts the bytes they allocate, and restarts the
-/// level through an asynchronous load of its scene until the new level's first frame.
+/// of its own. It times the frames while the car drives, counts the bytes they allocate, steps the same bodies
+/// in a bare Jitter2 world beside them (the library under a level frame), and restarts the level through an
+/// asynchronous load of its scene until the new level's first frame.
 /// </summary>
 public static class LevelPlayBenchmark
 {
@@ -21,6 +23,7 @@ public static class LevelPlayBenchmark
     private const int MeasuredFrames = 900;
     private const int Restarts = 7;
     private const int MaxLoadFrames = 600;
+    private const int FramesARatio = 60;
 
     public static BenchSuite Suite(CommandContext context) => new("level", "A level frame with the autopilot driving, and a restart of the level.", recorder =>
     {
@@ -47,19 +50,49 @@ public static class LevelPlayBenchmark
     {
         for (int i = 0; i < WarmUpFrames; i++) runtime.Frame(HeadlessHost.FrameTime);
         var frames = new List<double>(MeasuredFrames);
+        var bareFrames = new List<double>(MeasuredFrames);
+        var ratios = new List<double>();
+        double own = 0, bareSum = 0;
+        long allocated = 0, bareAllocated = 0;
         var driver = Objects.FindComponent<AutopilotDriver>();
         var outcome = LevelOutcome.Current;
-        long allocated = GC.GetTotalAllocatedBytes(precise: true);
+        // The library underneath: the same bodies in a bare Jitter2 world, stepped as often as each frame stepped ours.
+        using var bare = new BareWorldCopy(runtime.System<PhysicsSystem>());
         for (int i = 0; i < MeasuredFrames && driver is { State: AutopilotState.Driving } && outcome is { Result: "playing" }; i++)
         {
+            double fixedBefore = runtime.Time.FixedTime;
+            long bytes = GC.GetTotalAllocatedBytes(precise: true);
             long start = Stopwatch.GetTimestamp();
             runtime.Frame(HeadlessHost.FrameTime);
-            frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated += GC.GetTotalAllocatedBytes(precise: true) - bytes;
+            int steps = (int)Math.Round((runtime.Time.FixedTime - fixedBefore) / TimeKeeper.FixedStep);
+
+            bytes = GC.GetTotalAllocatedBytes(precise: true);
+            start = Stopwatch.GetTimestamp();
+            for (int s = 0; s < steps; s++) bare.Step(TimeKeeper.FixedStep);
+            double bareMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bareAllocated += GC.GetTotalAllocatedBytes(precise: true) - bytes;
+
+            frames.Add(ms);
+            bareFrames.Add(bareMs);
+            own += ms;
+            bareSum += bareMs;
+            // A ratio a second of frames, each over the same frames, so a busy moment slows both alike.
+            if (frames.Count % FramesARatio == 0 && bareSum > 0)
+            {
+                ratios.Add(own / bareSum);
+                own = bareSum = 0;
+            }
         }
-        allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
         if (frames.Count < MeasuredFrames / 2) Console.Error.WriteLine($"level: the autopilot stopped driving after {frames.Count} measured frames.");
+        int n = Math.Max(1, frames.Count);
         recorder.Record("frame_ms", "ms", frames);
-        recorder.Record("alloc_bytes_per_frame", "B", (double)allocated / Math.Max(1, frames.Count));
+        recorder.Record("alloc_bytes_per_frame", "B", (double)allocated / n);
+        recorder.Record("bare_physics_frame_ms", "ms", bareFrames);
+        recorder.Record("bare_physics_alloc_bytes_per_frame", "B", (double)bareAllocated / n);
+        if (ratios.Count > 0) recorder.Record("frame_vs_bare_physics_ratio", "ratio", ratios);
+        recorder.Record("bodies", "bodies", bare.BodyCount);
     }
 
     /// <summary>Restarts as the result menus do: the loading screen loads the level's scene again in place of this one.</summary>
