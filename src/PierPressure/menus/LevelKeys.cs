@@ -20,7 +20,6 @@ public sealed class LevelKeys : Component
         int a = Constants.CurrentLevel + by;
         if (by == 0 || a < 0 || a >= Screen.LevelCount) return;
         Screen.ChooseLevel(a);
-        if (Constants.CurrentLevel == a && Screen.scroll != null && Screen.LevelCount > 1)
-            Screen.scroll.Position = a / (Screen.LevelCount - 1f);
+        if (Constants.CurrentLevel == a) Screen.ScrollTo(a);
     }
 }

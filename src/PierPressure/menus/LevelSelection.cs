@@ -62,6 +62,8 @@ public sealed class LevelSelection : Component, ILevelListReceiver
             SavegameManager.CurrentLevel = 0;
         }
         MoveHighlighter(Constants.CurrentLevel);
+        FitRow(n);
+        ScrollTo(Constants.CurrentLevel);
         Constants.timePerLevel = new int[n];
         Constants.starsPerLevel = new int[n];
         for (int i = 0; i < n; i++)
@@ -91,6 +93,24 @@ public sealed class LevelSelection : Component, ILevelListReceiver
     /// <summary>The levels of the current mode.</summary>
     public int LevelCount => Constants.CurrentMode >= 0 && Constants.CurrentMode < ModeLevelCounts.Length
         ? Math.Min(ModeLevelCounts[Constants.CurrentMode], LevelsArray.Length) : LevelsArray.Length;
+
+    /// <summary>The row ends as far beyond the mode's last tile as it starts before the first, so it scrolls no further than the mode's own levels.</summary>
+    private void FitRow(int n)
+    {
+        if (scroll?.Content is not { } content || n == 0) return;
+        var first = LevelsArray[0].LevelParentObj.Require<UiRect>();
+        var last = LevelsArray[n - 1].LevelParentObj.Require<UiRect>();
+        float before = first.AnchoredPosition.X - first.Pivot.X * first.Size.X;
+        float end = last.AnchoredPosition.X + (1f - last.Pivot.X) * last.Size.X;
+        content.Size = content.Size with { X = end + before };
+        Interface.UpdateLayout();
+    }
+
+    /// <summary>Scrolls the row so the level's tile is in view: the first level at the left end, the last at the right.</summary>
+    public void ScrollTo(int level)
+    {
+        if (scroll != null && LevelCount > 1) scroll.Position = level / (LevelCount - 1f);
+    }
 
     /// <summary>The highlighter becomes the first child of the level's container, placed on it.</summary>
     private void MoveHighlighter(int level)

@@ -47,6 +47,8 @@ public static class LevelSelectionTemplate
         screen.ModeLevelCounts = counts;
         var content = Rect(view, "Levels", Left, Vector2.Zero, new(count * Pitch + 40, 420), pivot: new(0f, 0.5f));
         screen.scroll = view.Add(new UiScrollView { Content = content.Require<UiRect>() });
+        // Clear, but it catches the pointer, so a drag that starts between two tiles scrolls the row too.
+        view.Add(new UiImage { Sprite = StockSprites.Blank, Colour = new Colour(0, 0, 0, 0) });
         screen.LevelsArray = Enumerable.Range(0, count).Select(i => new Level
         {
             LevelParentObj = Tile(content, screen, i),

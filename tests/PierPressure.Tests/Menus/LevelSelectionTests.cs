@@ -1,5 +1,6 @@
 using System.Numerics;
 using PierPressure.Ads;
+using PierPressure.Content.Levels;
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
@@ -127,6 +128,40 @@ public class LevelSelectionTests
         Assert.Contains(f.Events, e => e.Name == "WatchVideoToUnlockLevel");
         f.Play("key Left 0.1\nframes 2\nkey Left 0.1\nframes 2\n");
         Assert.Equal(6, SavegameManager.CurrentLevel);
+    }
+
+    [Fact]
+    public void The_row_opens_on_the_current_level_and_ends_at_the_modes_own_last_level()
+    {
+        using var f = new SelectionScreensFixture();
+        int mode = Enumerable.Range(0, LevelLibrary.ModeCount).MinBy(LevelMaps.LevelCount);
+        int last = LevelMaps.LevelCount(mode) - 1;
+        Constants.CurrentMode = mode;
+        SavegameManager.SetUnlockLevels(last);
+        SavegameManager.CurrentLevel = last;
+        var screen = f.Open(MenuTemplates.LevelSelection).Require<LevelSelection>();
+        var ui = f.Game.Runtime.System<UiSystem>();
+        bool InView(int level) => ui.HitTest(ui.CanvasRect(Panel(level))!.Value.Centre) is { } hit && (hit == Panel(level) || hit.Parent == Panel(level));
+        Assert.True(InView(last));
+        screen.scroll!.Position = 0f;
+        f.Game.Frames(1);
+        Assert.True(InView(0));
+        screen.scroll.Position = 1f;
+        f.Game.Frames(1);
+        Assert.True(InView(last));
+    }
+
+    [Fact]
+    public void A_drag_that_starts_between_two_tiles_scrolls_the_row()
+    {
+        using var f = new SelectionScreensFixture();
+        var screen = Open(f, unlocked: 5);
+        var ui = f.Game.Runtime.System<UiSystem>();
+        var (one, two) = (ui.CanvasRect(Panel(1))!.Value, ui.CanvasRect(Panel(2))!.Value);
+        float x = (one.X + one.Width + two.X) / 2f, y = one.Y + one.Height / 2f;
+        f.Play(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"drag {x} {y} -400 0 0.3\nframes 2\n"));
+        Assert.True(screen.scroll!.Position > 0f);
+        Assert.Equal(0, SavegameManager.CurrentLevel);
     }
 
     [Fact]
