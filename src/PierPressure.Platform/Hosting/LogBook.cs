@@ -31,12 +31,6 @@ public sealed class LogBook : IDisposable
 
     public LogBook(bool toConsole = true) => this.toConsole = toConsole;
 
-    /// <summary>Lines that have fallen out of the record.</summary>
-    public long Dropped
-    {
-        get { lock (gate) return record.Dropped; }
-    }
-
     /// <summary>Starts writing the log file; a file that cannot be opened is reported once and skipped.</summary>
     public void OpenFile(string path)
     {
@@ -61,6 +55,16 @@ public sealed class LogBook : IDisposable
     public LogLine[] Lines()
     {
         lock (gate) return record.ToArray();
+    }
+
+    /// <summary>The record and how many lines had fallen out of it, taken together while other threads write.</summary>
+    public LogLine[] Lines(out long dropped)
+    {
+        lock (gate)
+        {
+            dropped = record.Dropped;
+            return record.ToArray();
+        }
     }
 
     private static string Format(LogLine l) => l.Level switch

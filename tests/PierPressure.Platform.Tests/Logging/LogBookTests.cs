@@ -45,10 +45,10 @@ public class LogBookTests : IDisposable
     {
         using var log = new LogBook(toConsole: false);
         for (int i = 0; i < LogBook.RecordLimit + 5; i++) log.Write(LogLevel.Information, $"line {i}");
-        var lines = log.Lines();
+        var lines = log.Lines(out long dropped);
         Assert.Equal(LogBook.RecordLimit, lines.Length);
         Assert.Equal("line 5", lines[0].Message);
         Assert.Equal($"line {LogBook.RecordLimit + 4}", lines[^1].Message);
-        Assert.Equal(5, log.Dropped);
+        Assert.Equal(5, dropped);
     }
 }

@@ -20,8 +20,8 @@ public sealed class UnexpectedErrors(LogBook log)
     /// <summary>Reads the lines logged since the last scan; call it often enough that the record keeps them.</summary>
     public void Scan()
     {
-        var lines = log.Lines();
-        long total = log.Dropped + lines.Length;
+        var lines = log.Lines(out long dropped);
+        long total = dropped + lines.Length;
         long fresh = total - seen;
         if (fresh > lines.Length)
         {
