@@ -17,11 +17,28 @@ internal sealed class SpriteAtlas : IDisposable
 
     public SpriteAtlas()
     {
-        target = Raylib.LoadRenderTexture(Side, Side);
+        target = ColourOnlyTarget(Side);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
     public RenderTexture2D Target => target;
+
+    /// <summary>
+    /// A render target with a colour texture and no depth buffer: painting sprites never tests depth, and a
+    /// depth buffer of this size costs as much again to make at start-up.
+    /// </summary>
+    private static RenderTexture2D ColourOnlyTarget(int side)
+    {
+        uint frame = Rlgl.LoadFramebuffer();
+        uint colour;
+        unsafe { colour = Rlgl.LoadTexture(null, side, side, PixelFormat.UncompressedR8G8B8A8, 1); }
+        Rlgl.FramebufferAttach(frame, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        return new RenderTexture2D
+        {
+            Id = frame,
+            Texture = new Texture2D { Id = colour, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
 
     /// <summary>A free place of that size (drawing coordinates, y down), or false when the atlas is full.</summary>
     public bool TryPlace(int width, int height, out int x, out int y)
