@@ -1,6 +1,5 @@
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting.Window;
-using PierPressure.Platform.Ui.Drawing;
 
 namespace PierPressure.Platform.Hosting;
 
@@ -56,8 +55,7 @@ public static class GameLauncher
             return 0;
         }
 
-        // The window's text needs its faces rasterised: that runs on workers while the window opens.
-        if (line.Command == null && !line.Has("--headless")) FontBook.Prepare();
+        EarlyStart.Begin(window: line.Command == null && !line.Has("--headless"));
         using var log = new LogBook();
         Log.Use(log);
         var data = DataFolder.Open(line.Text("--data-dir"));

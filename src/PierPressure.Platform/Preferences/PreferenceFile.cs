@@ -88,6 +88,17 @@ internal sealed class PreferenceFile : IDisposable
         return connection;
     }
 
+    /// <summary>
+    /// Loads the SQLite library and runs a query on a scratch database in memory, for a worker thread at
+    /// start-up: the first open of the store then finds the library loaded and its code compiled.
+    /// </summary>
+    internal static void WarmUp()
+    {
+        using var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        Scalar(connection, "SELECT 1");
+    }
+
     internal static void UseWriteAheadLog(SqliteConnection connection) =>
         Execute(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;");
 
