@@ -26,12 +26,36 @@ public class CheckLevelsTests
             Assert.Equal(SubMenuHandler.StarsFor(time, level), int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture));
         }
         Assert.True(levels.Count(l => l.EndsWith(" 3 stars", StringComparison.Ordinal)) >= 0.9 * levels.Count, result.Out);
+        // The mode screen counts progress to fifty in the first two modes.
+        int[] least = [50, 50, 20];
         for (int mode = 0; mode < LevelLibrary.ModeCount; mode++)
         {
             int count = levels.Count(l => l.StartsWith($"mode {mode} level ", StringComparison.Ordinal));
-            Assert.True(count >= 10, $"mode {mode} has {count} levels");
+            Assert.True(count >= least[mode], $"mode {mode} has {count} levels");
         }
         Assert.Equal($"{levels.Count} levels, 0 failed", lines[^1]);
+    }
+
+    [Fact]
+    public void No_two_shipped_levels_share_a_name_or_a_layout_even_mirrored()
+    {
+        var library = LevelLibrary.Shipped;
+        var names = new Dictionary<string, string>();
+        var layouts = new Dictionary<string, string>();
+        for (int mode = 0; mode < LevelLibrary.ModeCount; mode++)
+            for (int level = 0; level < library.LevelCount(mode); level++)
+            {
+                var where = $"mode {mode} level {level}";
+                var name = library.Load(mode, level).Name;
+                Assert.True(names.TryAdd(name, where), $"{where} repeats the name of {names.GetValueOrDefault(name)}");
+                var text = File.ReadAllText(library.PathOf(mode, level)).ReplaceLineEndings("\n");
+                var rows = text[(text.IndexOf("\nmap:\n", StringComparison.Ordinal) + 6)..].Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(r => r.TrimEnd()).ToArray();
+                string[][] views = [rows, rows.Reverse().ToArray(), rows.Select(r => new string(r.Reverse().ToArray())).ToArray()];
+                foreach (var view in views)
+                    if (layouts.TryGetValue(string.Join('\n', view), out var other))
+                        Assert.Fail($"{where} has the layout of {other}");
+                layouts[string.Join('\n', rows)] = where;
+            }
     }
 
     [Theory]
