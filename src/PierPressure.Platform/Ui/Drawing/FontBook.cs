@@ -5,9 +5,9 @@ namespace PierPressure.Platform.Ui.Drawing;
 
 /// <summary>
 /// The interface's fonts: a system TrueType font when one is found (DejaVu, Liberation, Noto), loaded large
-/// with mipmaps so text is smooth at every size, else Raylib's built-in font. Rasterising the faces is the
-/// largest part of a window's first frame, so the launcher starts it on worker threads while the window opens
-/// (<see cref="Prepare"/>); only the texture upload waits for the graphics context.
+/// with mipmaps so text is smooth at every size, else Raylib's built-in font. The glyphs and their mipmaps
+/// are made on the CPU, on workers the launcher starts while the window opens (<see cref="Prepare"/>); only
+/// the texture upload waits for the graphics context.
 /// </summary>
 internal sealed class FontBook : IDisposable
 {
@@ -117,7 +117,7 @@ internal sealed unsafe class RasterisedFace
                 continue;
             }
             // Mipmaps made here rather than by the driver: a software rasteriser's first mipmap generation
-            // costs a quarter of a second of the first frame.
+            // cost more than a tenth of a second of the first frame, twenty times the rasterising.
             Raylib.ImageMipmaps(&atlas);
             return new RasterisedFace(size, glyphs, recs, atlas);
         }
