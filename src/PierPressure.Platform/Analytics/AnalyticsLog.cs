@@ -71,7 +71,7 @@ public sealed class AnalyticsLog : RuntimeSystem
         w.WriteEndObject();
     }
 
-    /// <summary>The report's analytics section: every event's name and parameters.</summary>
+    /// <summary>The report's analytics section: the newest events' names and parameters.</summary>
     public void WriteReport(Utf8JsonWriter w)
     {
         w.WriteStartArray();
