@@ -4,7 +4,8 @@ namespace PierPressure.Platform.Rendering;
 
 /// <summary>
 /// Triangles in main memory: positions, normals and a colour per vertex (so meshes of differently coloured
-/// objects merge into one), wound counter-clockwise seen from outside.
+/// objects merge into one), wound counter-clockwise seen from outside; static geometry drawn in a window
+/// also carries the light its lamps bake into each vertex.
 /// </summary>
 public sealed class MeshData
 {
@@ -15,6 +16,8 @@ public sealed class MeshData
     public List<Vector3> Normals { get; } = [];
     public List<Colour> Colours { get; } = [];
     public List<int> Indices { get; } = [];
+    /// <summary>The lamps' light at each vertex, at full glow; null when none was baked in.</summary>
+    public List<Vector3>? BakedLight { get; private set; }
 
     public int VertexCount => Positions.Count;
     public int TriangleCount => Indices.Count / 3;
@@ -40,7 +43,15 @@ public sealed class MeshData
         Positions.Add(position);
         Normals.Add(normal);
         Colours.Add(colour);
+        BakedLight?.Add(Vector3.Zero);
         return Positions.Count - 1;
+    }
+
+    /// <summary>Gives every vertex its baked light (zero until set), from now on.</summary>
+    internal List<Vector3> WithBakedLight()
+    {
+        if (BakedLight == null) BakedLight = [.. Enumerable.Repeat(Vector3.Zero, VertexCount)];
+        return BakedLight;
     }
 
     internal void AddTriangle(int a, int b, int c)
@@ -83,6 +94,7 @@ public sealed class MeshData
             Positions.Add(Vector3.Transform(other.Positions[i], transform));
             Normals.Add(SafeNormalize(Vector3.TransformNormal(other.Normals[i], normalMatrix)));
             Colours.Add(other.Colours[i]);
+            BakedLight?.Add(other.BakedLight?[i] ?? Vector3.Zero);
         }
         foreach (int index in other.Indices) Indices.Add(start + index);
     }
@@ -92,29 +104,44 @@ public sealed class MeshData
     {
         if (VertexCount <= MaxVertices) return [this];
         var pieces = new List<MeshData>();
-        var piece = new MeshData();
+        var piece = NewPiece();
         var remap = new Dictionary<int, int>();
-        for (int t = 0; t < Indices.Count; t += 3)
+        for (int t = 0; t < TriangleCount; t++)
         {
             if (piece.VertexCount + 3 > MaxVertices)
             {
                 pieces.Add(piece);
-                piece = new MeshData();
+                piece = NewPiece();
                 remap.Clear();
             }
-            for (int k = 0; k < 3; k++)
-            {
-                int source = Indices[t + k];
-                if (!remap.TryGetValue(source, out int mapped))
-                {
-                    mapped = piece.AddVertex(Positions[source], Normals[source], Colours[source]);
-                    remap[source] = mapped;
-                }
-                piece.Indices.Add(mapped);
-            }
+            piece.CopyTriangle(this, t, remap);
         }
         if (piece.VertexCount > 0) pieces.Add(piece);
         return pieces;
+    }
+
+    /// <summary>An empty mesh that carries baked light if this one does.</summary>
+    internal MeshData NewPiece()
+    {
+        var piece = new MeshData();
+        if (BakedLight != null) piece.WithBakedLight();
+        return piece;
+    }
+
+    /// <summary>Appends triangle <paramref name="t"/> of <paramref name="source"/>, sharing the vertices <paramref name="remap"/> already copied.</summary>
+    internal void CopyTriangle(MeshData source, int t, Dictionary<int, int> remap)
+    {
+        for (int k = 0; k < 3; k++)
+        {
+            int from = source.Indices[t * 3 + k];
+            if (!remap.TryGetValue(from, out int mapped))
+            {
+                mapped = AddVertex(source.Positions[from], source.Normals[from], source.Colours[from]);
+                if (source.BakedLight != null && BakedLight != null) BakedLight[mapped] = source.BakedLight[from];
+                remap[from] = mapped;
+            }
+            Indices.Add(mapped);
+        }
     }
 
     private static Vector3 SafeNormalize(Vector3 v)

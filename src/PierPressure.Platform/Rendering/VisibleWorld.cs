@@ -103,6 +103,9 @@ public sealed class VisibleWorld : RuntimeSystem
 
     internal void RemoveLamp(Lamp lamp) => lamps.Remove(lamp);
 
+    /// <summary>Every active lamp, in no particular order.</summary>
+    public IReadOnlyList<Lamp> Lamps => lamps;
+
     /// <summary>The lamps nearest <paramref name="eye"/>, nearest first, at most <see cref="MaxLampsLit"/>.</summary>
     public IReadOnlyList<(float Distance, Lamp Lamp)> LampsNear(Vector3 eye)
     {

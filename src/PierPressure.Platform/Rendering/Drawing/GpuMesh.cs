@@ -27,7 +27,6 @@ internal sealed class GpuMesh : IDisposable
         var m = new Mesh(data.VertexCount, data.TriangleCount);
         m.AllocVertices();
         m.AllocNormals();
-        m.AllocTexCoords();
         m.AllocColors();
         m.AllocIndices();
         var positions = m.VerticesAs<Vector3>();
@@ -42,9 +41,33 @@ internal sealed class GpuMesh : IDisposable
             colours[i] = new Color(c.R, c.G, c.B, c.A);
         }
         for (int i = 0; i < data.Indices.Count; i++) indices[i] = (ushort)data.Indices[i];
+        if (data.BakedLight is { } light)
+        {
+            // The shader reads the baked light from the tangent slot.
+            m.AllocTangents();
+            var tangents = m.TangentsAs<Vector4>();
+            for (int i = 0; i < data.VertexCount; i++) tangents[i] = new Vector4(light[i], 0f);
+        }
         Raylib.UploadMesh(ref m, false);
+        FreeMainMemoryCopy(ref m);
         var (min, max) = data.Bounds;
         return new GpuMesh(m, (min + max) * 0.5f, (max - min).Length() * 0.5f);
+    }
+
+    /// <summary>
+    /// The driver holds its own copy of the vertices once uploaded; raylib's would only take memory until the
+    /// mesh is unloaded. The indices stay: raylib draws a mesh indexed only while it has them.
+    /// </summary>
+    private static unsafe void FreeMainMemoryCopy(ref Mesh m)
+    {
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Normals);
+        Raylib.MemFree(m.Colors);
+        Raylib.MemFree(m.Tangents);
+        m.Vertices = null;
+        m.Normals = null;
+        m.Colors = null;
+        m.Tangents = null;
     }
 
     public void Dispose()

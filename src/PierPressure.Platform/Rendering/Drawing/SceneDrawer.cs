@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting.Window;
 using Raylib_cs;
@@ -6,9 +7,9 @@ using Raylib_cs;
 namespace PierPressure.Platform.Rendering.Drawing;
 
 /// <summary>
-/// Draws the 3D scene under every other layer: everything opaque (the static batches, then each moving
-/// shape with its cached mesh), the sky wherever nothing opaque stands, then everything see-through from
-/// the farthest in. Only the window host has one; it needs a window's graphics context.
+/// Draws the 3D scene under every other layer: everything opaque (the static batches, their lamps' light
+/// baked in, then each moving shape with its cached mesh), the sky wherever nothing opaque stands, then
+/// everything see-through from the farthest in. Only the window host has one; it needs a window's graphics context.
 /// </summary>
 public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
 {
@@ -16,9 +17,12 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     private readonly Dictionary<string, GpuMesh> shapeMeshes = new(StringComparer.Ordinal);
     private readonly List<GpuMesh> batchMeshes = [];
     private readonly List<Surface> batchSurfaces = [];
-    private readonly List<(float Distance, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius)> seeThrough = [];
+    // Static batches among them carry their lamps' light baked in; the rest are lit per pixel.
+    private readonly List<(float Distance, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool Baked)> seeThrough = [];
     private readonly SurfaceShader surfaceShader;
     private readonly SkyShader skyShader;
+    private readonly List<BakedLamp> bakedLamps = [];
+    private readonly List<BakedLamp> lampsNow = [];
     private int uploadedBatchVersion = -1;
     private int drawCalls;
 
@@ -65,8 +69,12 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         {
             var mesh = batchMeshes[i];
             if (!frustum.Sees(mesh.Centre, mesh.Radius)) continue;
-            if (IsSeeThrough(batchSurfaces[i])) seeThrough.Add((Vector3.DistanceSquared(eye, mesh.Centre), mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius));
-            else DrawMesh(mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius);
+            if (IsSeeThrough(batchSurfaces[i])) seeThrough.Add((Vector3.DistanceSquared(eye, mesh.Centre), mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius, true));
+            else
+            {
+                surfaceShader.DrawBaked(mesh, batchSurfaces[i]);
+                drawCalls++;
+            }
         }
         long frame = Runtime.FrameCount;
         var shapes = world.DynamicShapes;
@@ -80,7 +88,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             var centre = Vector3.Transform(mesh.Centre, transform);
             float radius = mesh.Radius * MaxScale(transform);
             if (!frustum.Sees(centre, radius)) continue;
-            if (IsSeeThrough(shape.Surface)) seeThrough.Add((Vector3.DistanceSquared(eye, centre), mesh, transform, shape.Surface, centre, radius));
+            if (IsSeeThrough(shape.Surface)) seeThrough.Add((Vector3.DistanceSquared(eye, centre), mesh, transform, shape.Surface, centre, radius, false));
             else DrawMesh(mesh, transform, shape.Surface, centre, radius);
         }
 
@@ -91,7 +99,12 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         {
             seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DisableDepthMask();
-            foreach (var (_, mesh, transform, surface, centre, radius) in seeThrough) DrawMesh(mesh, transform, surface, centre, radius);
+            foreach (var (_, mesh, transform, surface, centre, radius, baked) in seeThrough)
+            {
+                if (baked) surfaceShader.DrawBaked(mesh, surface);
+                else surfaceShader.Draw(mesh, transform, surface, centre, radius);
+                drawCalls++;
+            }
             Rlgl.EnableDepthMask();
         }
 
@@ -121,18 +134,30 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         return mesh;
     }
 
+    /// <summary>Uploads the static batches again when they were rebuilt, or when a lamp lighting them changed.</summary>
     private void UploadBatches()
     {
         var batches = world.Batches;
-        if (uploadedBatchVersion == world.BatchVersion) return;
+        lampsNow.Clear();
+        var lamps = world.Lamps;
+        for (int i = 0; i < lamps.Count; i++) lampsNow.Add(BakedLamp.Of(lamps[i]));
+        if (uploadedBatchVersion == world.BatchVersion && CollectionsMarshal.AsSpan(lampsNow).SequenceEqual(CollectionsMarshal.AsSpan(bakedLamps))) return;
         uploadedBatchVersion = world.BatchVersion;
+        bakedLamps.Clear();
+        bakedLamps.AddRange(lampsNow);
         foreach (var m in batchMeshes) m.Dispose();
         batchMeshes.Clear();
         batchSurfaces.Clear();
         foreach (var b in batches)
         {
-            batchMeshes.Add(GpuMesh.Upload(b.Mesh));
-            batchSurfaces.Add(b.Surface);
+            // Emissive surfaces shine alike whatever lights them.
+            var lit = b.Surface == Surface.Emissive || bakedLamps.Count == 0 ? b.Mesh : LampBaking.Bake(b.Mesh, bakedLamps);
+            var pieces = MeshChunks.Split(lit);
+            foreach (var piece in pieces)
+            {
+                batchMeshes.Add(GpuMesh.Upload(piece));
+                batchSurfaces.Add(b.Surface);
+            }
         }
     }
 

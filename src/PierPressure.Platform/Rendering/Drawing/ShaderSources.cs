@@ -1,6 +1,6 @@
 namespace PierPressure.Platform.Rendering.Drawing;
 
-/// <summary>The GLSL of the scene: one shader for every surface, one for the sky.</summary>
+/// <summary>The GLSL of the scene: the surface shader, in a variant for each number of lamps lit per pixel, and the sky.</summary>
 internal static class ShaderSources
 {
     public const string SurfaceVertex = """
@@ -8,27 +8,39 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        // The lamps' light baked into static geometry at full glow; raylib's tangent slot carries it, and a
+        // mesh without it reads zero.
+        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float lampGlow;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec4 colour;
+        out vec3 bakedLight;
         void main()
         {
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             colour = vertexColor;
+            bakedLight = vertexTangent.rgb * lampGlow;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    /// <summary>
+    /// The surface shader for <paramref name="lamps"/> lamps lit per pixel. The count is fixed in each variant:
+    /// a software rasteriser pays for a loop of variable length in every pixel, even when it runs no turn.
+    /// </summary>
+    public static string SurfaceFragment(int lamps) => $"#version 330\n#define LAMPS {lamps}\n" + SurfaceFragmentBody;
+
     // Surface: 0 lit, 1 transparent, 2 water, 3 emissive (the order of the Surface enumeration).
-    public const string SurfaceFragment = """
-        #version 330
+    private const string SurfaceFragmentBody = """
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec4 colour;
+        in vec3 bakedLight;
         uniform vec4 colDiffuse;
         uniform int surface;
         uniform float time;
@@ -42,11 +54,23 @@ internal static class ShaderSources
         uniform vec3 fogColour;
         uniform vec3 fogGlow;
         uniform float fogDensity;
-        uniform int lampCount;
-        uniform vec3 lampPosition[8];
-        uniform vec3 lampColour[8];
-        uniform float lampRange[8];
+        #if LAMPS > 0
+        uniform vec3 lampPosition[LAMPS];
+        uniform vec3 lampColour[LAMPS];
+        uniform float lampRange[LAMPS];
+        #endif
         out vec4 finalColor;
+
+        // Highlights by squaring: pow costs a software rasteriser an exp and a log in every pixel.
+        float shine(float x)
+        {
+            float x2 = x * x, x4 = x2 * x2, x16 = x4 * x4;
+            x16 *= x16;
+            if (surface == 0) return x16 * x4;
+            float x32 = x16 * x16, x128 = x32 * x32;
+            x128 *= x128;
+            return x128 * x32 * x16 * x4;
+        }
 
         vec3 waterNormal(vec2 p)
         {
@@ -79,21 +103,21 @@ internal static class ShaderSources
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 halfway = normalize(lightDirection + view);
                 float shiny = surface == 0 ? 0.06 : 1.4;
-                float power = surface == 0 ? 20.0 : 180.0;
-                float specular = pow(max(dot(n, halfway), 0.0), power) * shiny;
-                vec3 lamps = vec3(0.0);
+                float specular = shine(max(dot(n, halfway), 0.0)) * shiny;
+                vec3 lamps = bakedLight;
                 vec3 lampGlints = vec3(0.0);
-                for (int i = 0; i < lampCount; i++)
+                #if LAMPS > 0
+                for (int i = 0; i < LAMPS; i++)
                 {
                     vec3 d = lampPosition[i] - worldPosition;
                     float r = length(d);
                     float reach = clamp(1.0 - r / lampRange[i], 0.0, 1.0);
-                    if (reach <= 0.0) continue;
-                    vec3 l = d / r;
+                    vec3 l = d / max(r, 1e-4);
                     float falloff = reach * reach;
                     lamps += lampColour[i] * falloff * (max(dot(n, l), 0.0) * 0.85 + 0.15);
-                    lampGlints += lampColour[i] * falloff * pow(max(dot(n, normalize(l + view)), 0.0), power) * shiny;
+                    lampGlints += lampColour[i] * falloff * shine(max(dot(n, normalize(l + view)), 0.0)) * shiny;
                 }
+                #endif
                 result = base * (ambient + lightColour * diffuse + lamps) + lightColour * specular + lampGlints;
                 if (surface != 0)
                 {
@@ -108,9 +132,10 @@ internal static class ShaderSources
                     alpha = mix(alpha, 1.0, fresnel);
                 }
             }
-            // Powers by multiplying: exp and log a pixel cost a software rasteriser dearly.
+            // Powers by multiplying, and the fog's exp(-x) by its series: exp and log cost a software rasteriser dearly.
             float depth = distance * fogDensity;
-            float fog = 1.0 - exp(-depth * depth);
+            float x = depth * depth;
+            float fog = 1.0 - 1.0 / (1.0 + x * (1.0 + x * (0.5 + x * (0.16666667 + x * 0.041666667))));
             float towardsLight = max(dot(-view, lightDirection), 0.0);
             float glow2 = towardsLight * towardsLight;
             vec3 haze = fogColour + fogGlow * (glow2 * glow2 * glow2);
@@ -176,12 +201,17 @@ internal static class ShaderSources
             vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
             vec3 d = normalize(cameraForward + ndc.x * halfExtent.x * cameraRight + ndc.y * halfExtent.y * cameraUp);
             float y = d.y;
+            // Square roots and products in place of powers: each pow is an exp and a log per pixel.
             vec3 colour = y >= 0.0
-                ? mix(horizon, zenith, pow(y, 0.45))
-                : mix(horizon, below, pow(min(-y * 6.0, 1.0), 0.6));
+                ? mix(horizon, zenith, sqrt(y))
+                : mix(horizon, below, sqrt(min(-y * 6.0, 1.0)));
             float towards = max(dot(d, lightDirection), 0.0);
-            colour += glow * pow(towards, 6.0);
-            colour += glow * pow(towards, 80.0) * (1.0 - moon) * 0.6;
+            float t2 = towards * towards, t4 = t2 * t2, t16 = t4 * t4;
+            t16 *= t16;
+            float t64 = t16 * t16;
+            t64 *= t64;
+            colour += glow * (t4 * t2);
+            colour += glow * (t64 * t16) * (1.0 - moon) * 0.6;
 
             if (stars > 0.0 && y > 0.0)
             {
@@ -210,7 +240,7 @@ internal static class ShaderSources
                 vec2 p = d.xz / (y + 0.12) * 1.3 + vec2(time * 0.012, time * 0.004);
                 float c = clouds(p);
                 float cover = smoothstep(1.0 - cloudCover - 0.1, 1.0 - cloudCover + 0.3, c);
-                float lit = 0.78 + 0.3 * pow(towards, 3.0) + 0.15 * (c - 0.5);
+                float lit = 0.78 + 0.3 * (t2 * towards) + 0.15 * (c - 0.5);
                 vec3 cloud = cloudColour * lit;
                 colour = mix(colour, cloud, cover * 0.9 * smoothstep(0.0, 0.18, y));
             }

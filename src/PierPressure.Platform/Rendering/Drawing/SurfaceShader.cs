@@ -1,52 +1,34 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace PierPressure.Platform.Rendering.Drawing;
 
-/// <summary>The lit shader every surface is drawn with, and the material that carries it.</summary>
+/// <summary>
+/// The lit shader every surface is drawn with: the frame's light, and for each draw the lamps that light it
+/// per pixel, in the program compiled for that many lamps. Static geometry carries its lamps' light baked
+/// in and is drawn with none.
+/// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
-    private readonly Shader shader;
-    private Material material;
-    private readonly int surface, time, cameraPosition, lightDirection, lightColour, ambientSky, ambientGround,
-        skyZenith, skyHorizon, fogColour, fogGlow, fogDensity, lampCount, lampPosition, lampColour, lampRange;
+    private readonly SurfaceProgram?[] programs = new SurfaceProgram?[VisibleWorld.MaxLampsLit + 1];
     private readonly Vector3[] lampPositions = new Vector3[VisibleWorld.MaxLampsLit];
     private readonly Vector3[] lampColours = new Vector3[VisibleWorld.MaxLampsLit];
     private readonly float[] lampRanges = new float[VisibleWorld.MaxLampsLit];
     private readonly Vector3[] candidatePositions = new Vector3[VisibleWorld.MaxLampsLit];
     private readonly Vector3[] candidateColours = new Vector3[VisibleWorld.MaxLampsLit];
     private readonly float[] candidateRanges = new float[VisibleWorld.MaxLampsLit];
-    private int candidateCount, uploadedLamps = -1;
-    private int currentSurface = -1;
+    private int candidateCount;
+    private SurfaceScene scene;
+    private int sceneStamp;
 
-    public SurfaceShader()
-    {
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The surface shader did not compile; see the log above.");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        surface = Location("surface");
-        time = Location("time");
-        cameraPosition = Location("cameraPosition");
-        lightDirection = Location("lightDirection");
-        lightColour = Location("lightColour");
-        ambientSky = Location("ambientSky");
-        ambientGround = Location("ambientGround");
-        skyZenith = Location("skyZenith");
-        skyHorizon = Location("skyHorizon");
-        fogColour = Location("fogColour");
-        fogGlow = Location("fogGlow");
-        fogDensity = Location("fogDensity");
-        lampCount = Location("lampCount");
-        lampPosition = Location("lampPosition");
-        lampColour = Location("lampColour");
-        lampRange = Location("lampRange");
-    }
+    /// <summary>Compiles the program without lamps now, so that a driver that cannot run it is found at once.</summary>
+    public SurfaceShader() => Program(0);
+
+    private SurfaceProgram Program(int lamps) => programs[lamps] ??= new SurfaceProgram(lamps);
 
     /// <summary>
-    /// The lamps that light this frame, dimmed by the sky's lamp glow; by day none, which costs nothing. Only
-    /// lamps whose reach the camera sees are kept, and each draw is given only those whose reach meets its
-    /// mesh: a lamp lights nothing beyond its range, and every lamp a pixel loops over costs the rasteriser.
+    /// The lamps that light moving shapes this frame, dimmed by the sky's lamp glow; by day none, which costs
+    /// nothing. Only lamps whose reach the camera sees are kept, and each draw is given only those whose reach
+    /// meets its mesh: a lamp lights nothing beyond its range, and every lamp a pixel loops over costs the rasteriser.
     /// </summary>
     public void SetLamps(IReadOnlyList<(float Distance, Lamp Lamp)> lamps, float glow, in Frustum frustum)
     {
@@ -63,76 +45,57 @@ internal sealed class SurfaceShader : IDisposable
                 candidateRanges[candidateCount] = range;
                 candidateCount++;
             }
-        uploadedLamps = -1;
     }
-
-    /// <summary>Gives the shader the frame's lamps that reach the sphere around a mesh, when they differ from the last draw's.</summary>
-    private void LampsFor(Vector3 centre, float radius)
-    {
-        int chosen = 0;
-        for (int i = 0; i < candidateCount; i++)
-        {
-            float reach = candidateRanges[i] + radius;
-            if (Vector3.DistanceSquared(centre, candidatePositions[i]) < reach * reach) chosen |= 1 << i;
-        }
-        if (chosen == uploadedLamps) return;
-        uploadedLamps = chosen;
-        int count = 0;
-        for (int i = 0; i < candidateCount; i++)
-        {
-            if ((chosen & (1 << i)) == 0) continue;
-            lampPositions[count] = candidatePositions[i];
-            lampColours[count] = candidateColours[i];
-            lampRanges[count] = candidateRanges[i];
-            count++;
-        }
-        Raylib.SetShaderValue(shader, lampCount, count, ShaderUniformDataType.Int);
-        if (count == 0) return;
-        Raylib.SetShaderValueV(shader, lampPosition, lampPositions, ShaderUniformDataType.Vec3, count);
-        Raylib.SetShaderValueV(shader, lampColour, lampColours, ShaderUniformDataType.Vec3, count);
-        Raylib.SetShaderValueV(shader, lampRange, lampRanges, ShaderUniformDataType.Float, count);
-    }
-
-    private int Location(string name) => Raylib.GetShaderLocation(shader, name);
 
     /// <summary>The frame's light, fog and eye, from the scene's sky.</summary>
     public void SetScene(SkyMaterial sky, Vector3 eye, float seconds)
     {
-        Set(time, seconds);
-        Set(cameraPosition, eye);
-        Set(lightDirection, Vector3.Normalize(sky.LightDirection));
-        Set(lightColour, sky.LightColour.ToVector3() * sky.LightIntensity);
-        Set(ambientSky, sky.AmbientSky.ToVector3());
-        Set(ambientGround, sky.AmbientGround.ToVector3());
-        Set(skyZenith, sky.Zenith.ToVector3());
-        Set(skyHorizon, sky.Horizon.ToVector3());
-        Set(fogColour, sky.Horizon.ToVector3());
-        Set(fogGlow, SkyShader.GlowOf(sky));
-        Set(fogDensity, sky.FogDensity);
-        currentSurface = -1;
+        scene = new SurfaceScene(seconds, eye, Vector3.Normalize(sky.LightDirection), sky.LightColour.ToVector3() * sky.LightIntensity,
+            sky.AmbientSky.ToVector3(), sky.AmbientGround.ToVector3(), sky.Zenith.ToVector3(), sky.Horizon.ToVector3(),
+            SkyShader.GlowOf(sky), sky.FogDensity, sky.LampGlow);
+        sceneStamp++;
     }
 
-    /// <summary>Draws a mesh whose world-space bounds are the sphere at <paramref name="centre"/>.</summary>
+    /// <summary>Draws a static batch, its lamps' light baked in.</summary>
+    public void DrawBaked(GpuMesh mesh, Surface kind) => Draw(Program(0), 0, mesh, Matrix4x4.Identity, kind);
+
+    /// <summary>Draws a mesh whose world-space bounds are the sphere at <paramref name="centre"/>, lit per pixel by the lamps reaching it.</summary>
     public void Draw(GpuMesh mesh, Matrix4x4 transform, Surface kind, Vector3 centre, float radius)
     {
-        LampsFor(centre, radius);
-        if ((int)kind != currentSurface)
-        {
-            currentSurface = (int)kind;
-            Raylib.SetShaderValue(shader, surface, currentSurface, ShaderUniformDataType.Int);
-        }
-        Raylib.DrawMesh(mesh.Mesh, material, Matrix4x4.Transpose(transform));
+        int chosen = 0, count = 0;
+        if (kind != Surface.Emissive)
+            for (int i = 0; i < candidateCount; i++)
+            {
+                float reach = candidateRanges[i] + radius;
+                if (Vector3.DistanceSquared(centre, candidatePositions[i]) >= reach * reach) continue;
+                chosen |= 1 << i;
+                count++;
+            }
+        Draw(Program(count), chosen, mesh, transform, kind);
     }
 
-    private void Set(int location, float value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
-
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+    private void Draw(SurfaceProgram program, int lampSet, GpuMesh mesh, Matrix4x4 transform, Surface kind)
+    {
+        if (program.SceneStamp != sceneStamp) program.SetScene(sceneStamp, scene);
+        if (program.Lamps > 0 && program.LampSet != lampSet)
+        {
+            int count = 0;
+            for (int i = 0; i < candidateCount; i++)
+            {
+                if ((lampSet & (1 << i)) == 0) continue;
+                lampPositions[count] = candidatePositions[i];
+                lampColours[count] = candidateColours[i];
+                lampRanges[count] = candidateRanges[i];
+                count++;
+            }
+            program.SetLamps(lampSet, lampPositions, lampColours, lampRanges);
+        }
+        program.Draw(mesh, transform, kind);
+    }
 
     public void Dispose()
     {
-        // The material's shader is ours: unloading the material would unload it too, so detach it first.
-        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
-        Raylib.UnloadMaterial(material);
-        Raylib.UnloadShader(shader);
+        foreach (var program in programs) program?.Dispose();
+        Array.Clear(programs);
     }
 }

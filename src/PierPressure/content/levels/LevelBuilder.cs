@@ -45,7 +45,7 @@ public static class LevelBuilder
             case PlacementKind.Container:
                 return Solid("Container", p,
                     ShapePart.Box(p.Size, look.ContainerColour(p.Position)),
-                    ShapePart.Box(p.Size * new Vector3(1.02f, 0.08f, 1.02f), look.ContainerTrim).At(0, p.Size.Y * 0.46f, 0));
+                    ShapePart.Box(p.Size * new Vector3(1.02f, 0.08f, 1.02f), look.ContainerTrim).At(0, p.Size.Y * 0.47f, 0));
             case PlacementKind.ParkedCar: return ParkedCar(p, look);
             case PlacementKind.Ramp: return Solid("Ramp", p, ShapePart.Box(p.Size, look.Ramp));
             case PlacementKind.LampPost: return LampPost(p, look);

@@ -1,0 +1,84 @@
+using System.Numerics;
+using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Rendering.Drawing;
+
+namespace PierPressure.Platform.Tests.Rendering;
+
+public class StaticLightingTests
+{
+    private static readonly Colour Grey = Colour.Hex("#808080");
+    private static readonly BakedLamp Lamp = new(new Vector3(0, 4, 0), Vector3.One, 14f);
+
+    [Fact]
+    public void A_lamp_over_a_large_deck_lights_a_round_pool_cut_fine_only_within_its_reach()
+    {
+        // A 200 m deck whose corners the lamp in its middle never reaches: without cutting, no vertex would be lit.
+        var deck = PrimitiveMeshes.Build([ShapePart.Plane(200, 200, Grey)]);
+        var baked = LampBaking.Bake(deck, [Lamp]);
+
+        var light = baked.BakedLight!;
+        Assert.Equal(baked.VertexCount, light.Count);
+        int under = Nearest(baked, new Vector3(0, 0, 0));
+        Assert.True(light[under].X > 0.2f, $"under the lamp: {light[under]}");
+        // Every vertex holds what the shader would give that point, and the light is round: alike at equal distances.
+        for (int i = 0; i < baked.VertexCount; i++)
+            Assert.Equal(LampBaking.LightAt(baked.Positions[i], Vector3.UnitY, [Lamp]), light[i]);
+        float east = LampBaking.LightAt(new Vector3(6, 0, 0), Vector3.UnitY, [Lamp]).X;
+        float north = LampBaking.LightAt(new Vector3(0, 0, -6), Vector3.UnitY, [Lamp]).X;
+        Assert.Equal(east, north, 5);
+        // Fine near the lamp, coarse beyond its reach: a few hundred triangles, not the deck cut all over.
+        Assert.InRange(baked.TriangleCount, 50, 2000);
+        Assert.All(Triangles(baked).Where(t => Vector3.Distance(t.Centre, Vector3.Zero) < 8f), t => Assert.True(t.Longest <= Lamp.Detail + 1e-3f, $"{t.Longest}"));
+    }
+
+    [Fact]
+    public void Walls_are_lit_at_their_corners_but_not_cut_and_what_no_lamp_reaches_is_left_alone()
+    {
+        var wall = PrimitiveMeshes.Build([ShapePart.Box(new Vector3(30, 6, 0.5f), Grey).At(0, 3, -3)]);
+        var baked = LampBaking.Bake(wall, [Lamp]);
+        Assert.Equal(Sides(wall), Sides(baked));
+        Assert.Contains(baked.BakedLight!, l => l.X > 0f);
+
+        var far = PrimitiveMeshes.Build([ShapePart.Plane(10, 10, Grey).At(500, 0, 0)]);
+        var dark = LampBaking.Bake(far, [Lamp]);
+        Assert.Equal(far.TriangleCount, dark.TriangleCount);
+        Assert.All(dark.BakedLight!, l => Assert.Equal(Vector3.Zero, l));
+    }
+
+    private static int Sides(MeshData mesh) => Enumerable.Range(0, mesh.TriangleCount).Count(t => MathF.Abs(mesh.Normals[mesh.Indices[t * 3]].Y) < 0.5f);
+
+    [Fact]
+    public void Chunks_keep_every_triangle_and_its_light_each_piece_small_and_in_one_place()
+    {
+        var row = new MeshData();
+        var box = PrimitiveMeshes.Build([ShapePart.Box(Vector3.One, Grey)]);
+        for (int i = 0; i < 1000; i++) row.Append(box, Matrix4x4.CreateTranslation(i * 2, 0, 0));
+        var baked = LampBaking.Bake(row, [Lamp]);
+
+        var pieces = MeshChunks.Split(baked);
+        Assert.True(pieces.Count >= 2);
+        Assert.Equal(baked.TriangleCount, pieces.Sum(p => p.TriangleCount));
+        Assert.All(pieces, p => Assert.InRange(p.TriangleCount, 1, MeshChunks.MaxTriangles));
+        Assert.All(pieces, p => Assert.Equal(p.VertexCount, p.BakedLight!.Count));
+        Assert.Equal(baked.BakedLight!.Sum(l => l.X), pieces.Sum(p => p.BakedLight!.Sum(l => l.X)), 2);
+        // Split along the row, the pieces lie side by side instead of each spanning it.
+        Assert.All(pieces, p => Assert.True(p.Bounds.Max.X - p.Bounds.Min.X < 2000f / pieces.Count + 4f, $"{p.Bounds}"));
+    }
+
+    private static int Nearest(MeshData mesh, Vector3 point)
+    {
+        int best = 0;
+        for (int i = 1; i < mesh.VertexCount; i++)
+            if (Vector3.Distance(mesh.Positions[i], point) < Vector3.Distance(mesh.Positions[best], point)) best = i;
+        return best;
+    }
+
+    private static IEnumerable<(Vector3 Centre, float Longest)> Triangles(MeshData mesh)
+    {
+        for (int t = 0; t < mesh.Indices.Count; t += 3)
+        {
+            var (a, b, c) = (mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]]);
+            yield return ((a + b + c) / 3f, MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a))));
+        }
+    }
+}
