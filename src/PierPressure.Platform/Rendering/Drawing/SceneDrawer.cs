@@ -159,6 +159,9 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
                 batchSurfaces.Add(b.Surface);
             }
         }
+        // The baked copies were large objects, which only a full collection frees: without one, each level
+        // loaded would pile its garbage on the last one's.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
 
     private static float MaxScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
