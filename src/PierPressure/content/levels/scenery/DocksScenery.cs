@@ -45,8 +45,8 @@ internal static class DocksScenery
         {
             float yaw = outward.X != 0 ? 90f : 0f;
             kit.At(at - outward * 0.15f, yaw)
-                .Lit(Box(0.5f, 0.006f, 0.3f, Hazard).At(-0.25f, 0.004f, 0))
-                .Lit(Box(0.5f, 0.006f, 0.3f, Black).At(0.25f, 0.004f, 0));
+                .Lit(Decal(0.5f, 0.3f, Hazard).At(-0.25f, 0.007f, 0))
+                .Lit(Decal(0.5f, 0.3f, Black).At(0.25f, 0.007f, 0));
             if (n++ % 3 == 0) kit.At(at + outward * 0.2f, yaw).Lit(Box(0.6f, 0.8f, 0.35f, Rubber).At(0, -0.45f, 0));
         }
     }
@@ -61,7 +61,7 @@ internal static class DocksScenery
             .Lit(Box(length, 1.6f, 90f, Asphalt).At(0, -0.6f, -45f))
             .Lit(Box(length, 1.4f, 0.3f, QuayFace).At(0, -0.8f, 0.15f));
         for (float x = -length / 2f + 2f; x < length / 2f; x += 1f)
-            kit.Lit(Box(0.5f, 0.01f, 0.3f, ((int)x & 1) == 0 ? Hazard : Black).At(x, 0.205f, -0.3f));
+            kit.Lit(Decal(0.5f, 0.3f, ((int)x & 1) == 0 ? Hazard : Black).At(x, 0.21f, -0.3f));
         int cranes = Math.Max(2, (int)(length / 45f));
         for (int i = 0; i < cranes; i++)
             Crane(kit, at, yaw, V(-length / 2f + (i + 0.5f) * length / cranes, 0, -4f), CraneColours[i % CraneColours.Length], rng);

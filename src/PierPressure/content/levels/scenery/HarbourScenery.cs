@@ -46,7 +46,7 @@ internal static class HarbourScenery
         {
             float top = slab.Position.Y + slab.Size.Y / 2f;
             for (float z = slab.Position.Z - slab.Size.Z / 2f + 0.5f; z < slab.Position.Z + slab.Size.Z / 2f - 0.1f; z += 0.5f)
-                kit.Lit(Box(slab.Size.X, 0.004f, 0.05f, Seam).At(slab.Position.X, top + 0.002f, z));
+                kit.Lit(Decal(slab.Size.X, 0.05f, Seam).At(slab.Position.X, top + 0.004f, z));
         }
     }
 
@@ -54,12 +54,10 @@ internal static class HarbourScenery
     private static void Fenders(LevelGrounds g, SceneryKit kit)
     {
         int n = 0;
+        foreach (var (at, outward, length) in g.SeaEdgeRuns())
+            kit.At(at + outward * 0.12f, outward.X != 0 ? 0f : 90f).Lit(Box(0.2f, 0.28f, length + 0.02f, Timber).At(0, -0.3f, 0));
         foreach (var (at, outward) in g.SeaEdges())
-        {
-            float yaw = outward.X != 0 ? 0f : 90f;
-            kit.At(at + outward * 0.12f, yaw).Lit(Box(0.2f, 0.28f, 1.02f, Timber).At(0, -0.3f, 0));
-            if (n++ % 2 == 0) kit.At(at + outward * 0.26f, yaw).Lit(Box(0.26f, 1.1f, 0.26f, DarkTimber).At(0, -0.42f, 0));
-        }
+            if (n++ % 2 == 0) kit.At(at + outward * 0.26f, outward.X != 0 ? 0f : 90f).Lit(Box(0.26f, 1.1f, 0.26f, DarkTimber).At(0, -0.42f, 0));
     }
 
     /// <summary>A place on the water beside the map, facing along its side.</summary>

@@ -33,6 +33,30 @@ internal sealed class LevelGrounds(LevelMap map, IReadOnlyList<Placement> placem
             }
     }
 
+    /// <summary>
+    /// The same edges joined into straight runs, each with its middle, outward direction and length, so that
+    /// what lines an edge can be one long part instead of a part a metre.
+    /// </summary>
+    public IEnumerable<(Vector3 At, Vector3 Outward, float Length)> SeaEdgeRuns()
+    {
+        const float c = LevelMap.CellSize;
+        // Edges on one line facing one way, ordered along it: a run ends where the next does not follow on.
+        var lines = SeaEdges().GroupBy(static e => (e.Outward, Across: MathF.Round(Vector3.Dot(e.At, e.Outward) / c * 2f)));
+        foreach (var line in lines)
+        {
+            var along = new Vector3(MathF.Abs(line.Key.Outward.Z), 0, MathF.Abs(line.Key.Outward.X));
+            var edges = line.OrderBy(e => Vector3.Dot(e.At, along)).ToList();
+            int start = 0;
+            for (int i = 1; i <= edges.Count; i++)
+            {
+                if (i < edges.Count && Vector3.Dot(edges[i].At - edges[i - 1].At, along) < c * 1.5f) continue;
+                var middle = (edges[start].At + edges[i - 1].At) / 2f;
+                yield return (middle, line.Key.Outward, (i - start) * c);
+                start = i;
+            }
+        }
+    }
+
     private bool IsGround(int col, int row) => map.SurfaceAt(col, row) is MapCell.Deck or MapCell.Road;
 
     /// <summary>A random source of this level's own, so its scenery is the same every time it is played.</summary>

@@ -10,6 +10,12 @@ internal static class Part
 
     public static ShapePart Post(float diameter, float height, Colour c) => ShapePart.Cylinder(diameter, height, c);
 
+    /// <summary>
+    /// A flat mark lying on a surface (a seam, a stripe), its face at the offset's height: a plane, since a
+    /// box's millimetre sides are never seen and would cost the rasteriser five faces more.
+    /// </summary>
+    public static ShapePart Decal(float x, float z, Colour c) => ShapePart.Plane(x, z, c);
+
     /// <summary>A pitched roof: a square prism on its edge, sunk into the top of the walls so only the ridge shows.</summary>
     public static ShapePart Roof(float width, float length, Colour c) =>
         ShapePart.Box(new Vector3(width * 0.71f, width * 0.71f, length), c).Turned(0, 0, 45);

@@ -49,14 +49,14 @@ internal static class WaterfrontScenery
         {
             float top = slab.Position.Y + slab.Size.Y / 2f + 0.002f;
             float x0 = slab.Position.X - slab.Size.X / 2f, z0 = slab.Position.Z - slab.Size.Z / 2f;
-            for (float z = z0 + 2f; z < z0 + slab.Size.Z - 0.1f; z += 2f) kit.Lit(Box(slab.Size.X, 0.004f, 0.05f, Joint).At(slab.Position.X, top, z));
-            for (float x = x0 + 2f; x < x0 + slab.Size.X - 0.1f; x += 2f) kit.Lit(Box(0.05f, 0.004f, slab.Size.Z, Joint).At(x, top, slab.Position.Z));
+            for (float z = z0 + 2f; z < z0 + slab.Size.Z - 0.1f; z += 2f) kit.Lit(Decal(slab.Size.X, 0.05f, Joint).At(slab.Position.X, top + 0.002f, z));
+            for (float x = x0 + 2f; x < x0 + slab.Size.X - 0.1f; x += 2f) kit.Lit(Decal(0.05f, slab.Size.Z, Joint).At(x, top + 0.002f, slab.Position.Z));
         }
-        foreach (var (at, outward) in g.SeaEdges())
+        foreach (var (at, outward, length) in g.SeaEdgeRuns())
         {
             float yaw = outward.X != 0 ? 90f : 0f;
-            kit.At(at - outward * 0.2f, yaw).Lit(Box(1.0f, 0.006f, 0.4f, Coping).At(0, 0.004f, 0));
-            kit.At(at + outward * 0.05f, yaw).Lit(Box(1.0f, 0.9f, 0.1f, QuayWall).At(0, -0.45f, 0));
+            kit.At(at - outward * 0.2f, yaw).Lit(Decal(length, 0.4f, Coping).At(0, 0.007f, 0));
+            kit.At(at + outward * 0.05f, yaw).Lit(Box(length, 0.9f, 0.1f, QuayWall).At(0, -0.45f, 0));
         }
     }
 
