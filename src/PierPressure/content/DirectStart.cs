@@ -15,9 +15,12 @@ public sealed record DirectStart(int Mode, int Level, int? Vehicle)
     /// <summary>The start the command line asks for; a mode, level or vehicle that does not exist is a bad value.</summary>
     public static DirectStart? From(ParsedCommandLine line)
     {
+        if (line.Int("--vehicle") is { } vehicle && (vehicle < 0 || vehicle >= VehicleTable.All.Count))
+            throw new CommandLineException($"--vehicle: there is no vehicle {vehicle} (vehicles 0 to {VehicleTable.All.Count - 1}).");
         if (line.Get("--play") is not { } play)
         {
-            if (line.Has("--vehicle")) throw new CommandLineException("--vehicle: only with --play MODE LEVEL.");
+            if (line.Has("--vehicle") && line.Command?.Name != "check-levels")
+                throw new CommandLineException("--vehicle: only with --play MODE LEVEL or check-levels.");
             return null;
         }
         var start = new DirectStart(int.Parse(play[0], System.Globalization.CultureInfo.InvariantCulture),
@@ -27,8 +30,6 @@ public sealed record DirectStart(int Mode, int Level, int? Vehicle)
         int levels = LevelMaps.LevelCount(start.Mode);
         if (start.Level < 0 || start.Level >= levels)
             throw new CommandLineException($"--play: mode {start.Mode} has no level {start.Level} (levels 0 to {levels - 1}).");
-        if (start.Vehicle is { } v && (v < 0 || v >= VehicleTable.All.Count))
-            throw new CommandLineException($"--vehicle: there is no vehicle {v} (vehicles 0 to {VehicleTable.All.Count - 1}).");
         return start;
     }
 

@@ -10,18 +10,20 @@ namespace PierPressure.Content.Levels;
 public static class CheckLevelsCommand
 {
     /// <param name="drive">also lets the autopilot play every level that passes, and puts its play time and stars after "ok"</param>
-    public static int Run(LevelLibrary library, TextWriter output, bool drive = false)
+    /// <param name="vehicle">the vehicle the levels are proven and driven with; without one, a standard car's shape is proven and the saved vehicle drives</param>
+    public static int Run(LevelLibrary library, TextWriter output, bool drive = false, int? vehicle = null)
     {
         int total = 0, failed = 0;
+        var car = vehicle is { } v ? AutopilotDriver.ShapeOf(VehicleTable.All[v].Tuning) : CarShape.Standard;
         var lines = new List<(int Mode, int Level, string? Problem)>();
         for (int mode = 0; mode < LevelLibrary.ModeCount; mode++)
         {
             int count = library.LevelCount(mode);
             if (count == 0) lines.Add((mode, -1, $"no level files in {Path.GetDirectoryName(library.PathOf(mode, 0))}"));
-            for (int level = 0; level < count; level++) lines.Add((mode, level, Check(library, mode, level)));
+            for (int level = 0; level < count; level++) lines.Add((mode, level, Check(library, mode, level, car)));
         }
         var passed = lines.Where(l => l.Level >= 0 && l.Problem == null).Select(l => (l.Mode, l.Level)).ToList();
-        var drives = drive ? LevelDrive.DriveAll(passed) : null;
+        var drives = drive ? LevelDrive.DriveAll(passed, vehicle) : null;
         foreach (var (mode, level, problem) in lines)
         {
             if (level < 0)
@@ -42,7 +44,7 @@ public static class CheckLevelsCommand
     }
 
     /// <summary>What is wrong with a level, or null when it is fine.</summary>
-    public static string? Check(LevelLibrary library, int mode, int level)
+    public static string? Check(LevelLibrary library, int mode, int level, CarShape car)
     {
         LevelMap map;
         try
@@ -57,8 +59,8 @@ public static class CheckLevelsCommand
         {
             return $"{library.PathOf(mode, level)}: {e.Message}";
         }
-        var planner = new ParkingPlanner(map, CarShape.Standard);
-        if (!planner.Fits(map.Start)) return "the car does not fit at the start";
+        var planner = new ParkingPlanner(map, car);
+        if (!planner.CanStartFrom(map.Start)) return "the car does not fit at the start";
         return planner.Plan(map.Start) == null ? "no way for the car from the start into the bay" : null;
     }
 }

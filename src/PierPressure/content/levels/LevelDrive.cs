@@ -19,15 +19,16 @@ public static class LevelDrive
     private static int FramesFor(int level) => 2 * SubMenuHandler.TwoStarLimit(level) * 60;
 
     /// <summary>Drives the levels half as many at once as there are processors, leaving room for whatever else runs (a test run).</summary>
-    public static LevelDriveResult[] DriveAll(IReadOnlyList<(int Mode, int Level)> levels)
+    public static LevelDriveResult[] DriveAll(IReadOnlyList<(int Mode, int Level)> levels, int? vehicle = null)
     {
         var results = new LevelDriveResult[levels.Count];
         Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
-            i => results[i] = Drive(levels[i].Mode, levels[i].Level));
+            i => results[i] = Drive(levels[i].Mode, levels[i].Level, vehicle));
         return results;
     }
 
-    public static LevelDriveResult Drive(int mode, int level)
+    /// <param name="vehicle">the vehicle to drive; without one, the fresh data folder's saved vehicle, the first</param>
+    public static LevelDriveResult Drive(int mode, int level, int? vehicle = null)
     {
         var data = Directory.CreateTempSubdirectory("pierpressure-drive-").FullName;
         try
@@ -37,6 +38,11 @@ public static class LevelDrive
             foreach (var a in (string[])["--headless", "--data-dir", data, "--report", report, "--autoplay",
                          "--play", Text(mode), Text(level), "--frames", Text(FramesFor(level))])
                 start.ArgumentList.Add(a);
+            if (vehicle is { } v)
+            {
+                start.ArgumentList.Add("--vehicle");
+                start.ArgumentList.Add(Text(v));
+            }
             start.RedirectStandardOutput = start.RedirectStandardError = true;
             using (var child = Process.Start(start) ?? throw new InvalidOperationException("the game could not be started"))
             {
