@@ -24,7 +24,7 @@ public static class VehicleTable
         new("Power Hub", 0, false, Colour.Hex("#e2622a"), new VehicleTuning()),
         new("King", 1500, true, Colour.Hex("#1f3d7a"), new VehicleTuning
         {
-            Mass = 1650, Width = 1.95f, Height = 1.25f, Length = 4.8f, WheelBase = 2.9f, Track = 1.7f, WheelRadius = 0.38f,
+            Mass = 1650, Width = 1.95f, Height = 1.25f, Length = 4.8f, WheelBase = 2.9f, Track = 1.7f, WheelRadius = 0.38f, BodyRaise = 0.45f,
             SpringRate = 42000, DamperRate = 3600, AntiRoll = 16000, Grip = 1.0f,
             TorqueCurve = [260, 320, 360, 370, 350, 300], RedlineRpm = 6000, UpshiftRpm = 5400,
             BrakeForce = 13500, MaxSteerDegrees = 30, DragCoefficient = 0.5f, NitrousForce = 5000,

@@ -23,6 +23,11 @@ public static class LevelPlacements
     public const float ReferenceVehicleLength = 4.2f;
     public const float ReferenceVehicleWidth = 1.9f;
 
+    /// <summary>The posts standing in a cell: their widths on the ground.</summary>
+    public const float ConeWidth = 0.4f;
+    public const float BollardWidth = 0.4f;
+    public const float LampPostWidth = 0.3f;
+
     /// <summary>How thin the parking trigger's strip is.</summary>
     public const float ParkingTriggerWidth = 0.2f;
     public const float ParkingTriggerHeight = 1.8f;
@@ -58,9 +63,9 @@ public static class LevelPlacements
             float yaw = a.RunsNorthSouth ? 0f : 90f;
             switch (prop.Kind)
             {
-                case MapCell.Cone: list.Add(Upright(PlacementKind.Cone, a, 0.4f, 0.7f)); break;
-                case MapCell.Bollard: list.Add(Upright(PlacementKind.Bollard, a, 0.4f, 0.9f)); break;
-                case MapCell.LampPost: list.Add(Upright(PlacementKind.LampPost, a, 0.3f, 5f)); break;
+                case MapCell.Cone: list.Add(Upright(PlacementKind.Cone, a, ConeWidth, 0.7f)); break;
+                case MapCell.Bollard: list.Add(Upright(PlacementKind.Bollard, a, BollardWidth, 0.9f)); break;
+                case MapCell.LampPost: list.Add(Upright(PlacementKind.LampPost, a, LampPostWidth, 5f)); break;
                 case MapCell.ParkedCar: list.Add(Along(PlacementKind.ParkedCar, a, Math.Min(a.Width - 0.1f, 1.9f), 1.5f, Math.Min(a.Length - 0.2f, 4.4f), yaw)); break;
                 case MapCell.Container: list.Add(Along(PlacementKind.Container, a, a.Width - 0.1f, 2.6f, a.Length - 0.1f, yaw)); break;
                 case MapCell.Ramp: list.Add(Along(PlacementKind.Ramp, a, a.Width, 0.4f, a.Length, yaw)); break;
