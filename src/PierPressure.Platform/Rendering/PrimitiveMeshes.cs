@@ -23,7 +23,7 @@ public static class PrimitiveMeshes
         switch (part.Kind)
         {
             case Primitive.Box: Box(local, h, part.Colour); break;
-            case Primitive.Cylinder: Cylinder(local, h, part.Colour); break;
+            case Primitive.Cylinder: Cylinder(local, h, part.Colour, Math.Max(3, part.Sides)); break;
             case Primitive.Plane: Plane(local, h, part.Colour); break;
             case Primitive.Wedge: Wedge(local, h, part.Colour); break;
             default: throw new ArgumentOutOfRangeException(nameof(part), part.Kind, "Unknown primitive.");
@@ -55,9 +55,8 @@ public static class PrimitiveMeshes
         m.AddTriangle(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, -1), c);           // −X side
     }
 
-    private static void Cylinder(MeshData m, Vector3 h, Colour c)
+    private static void Cylinder(MeshData m, Vector3 h, Colour c, int n)
     {
-        const int n = CylinderSides;
         var top = new Vector3(0, h.Y, 0);
         var bottom = new Vector3(0, -h.Y, 0);
         int topCentre = m.AddVertex(top, Vector3.UnitY, c);

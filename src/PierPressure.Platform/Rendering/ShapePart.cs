@@ -21,6 +21,8 @@ public sealed record ShapePart(Primitive Kind, Vector3 Size, Colour Colour)
     public Vector3 Offset { get; init; }
     /// <summary>Euler angles in degrees (see <see cref="Rotations"/>).</summary>
     public Vector3 Rotation { get; init; }
+    /// <summary>How many flat sides a cylinder is drawn with; fewer for something only seen from afar.</summary>
+    public int Sides { get; init; } = PrimitiveMeshes.CylinderSides;
 
     public static ShapePart Box(Vector3 size, Colour colour) => new(Primitive.Box, size, colour);
     public static ShapePart Cylinder(float diameter, float height, Colour colour) => new(Primitive.Cylinder, new Vector3(diameter, height, diameter), colour);

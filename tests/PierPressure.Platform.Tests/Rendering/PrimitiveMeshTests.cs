@@ -32,6 +32,19 @@ public class PrimitiveMeshTests
         Assert.All(mesh.Colours, c => Assert.Equal(Red, c));
     }
 
+    [Theory]
+    [InlineData(PrimitiveMeshes.CylinderSides)]
+    [InlineData(12)]
+    [InlineData(3)]
+    public void A_cylinder_has_as_many_sides_as_it_asks_for_and_still_fills_its_size(int sides)
+    {
+        var mesh = PrimitiveMeshes.Build([ShapePart.Cylinder(2f, 3f, Red) with { Sides = sides }]);
+        // Two triangles of mantle and one of each cap a side.
+        Assert.Equal(sides * 4, mesh.TriangleCount);
+        Assert.Equal(1.5f, mesh.Bounds.Max.Y, 4);
+        Assert.Equal(1f, mesh.Bounds.Max.X, 4);
+    }
+
     [Fact]
     public void A_plane_is_one_upward_quad_and_parts_are_placed_by_offset_and_turn()
     {

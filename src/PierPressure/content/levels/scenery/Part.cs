@@ -8,7 +8,8 @@ internal static class Part
 {
     public static ShapePart Box(float x, float y, float z, Colour c) => ShapePart.Box(new Vector3(x, y, z), c);
 
-    public static ShapePart Post(float diameter, float height, Colour c) => ShapePart.Cylinder(diameter, height, c);
+    /// <summary>An upright cylinder; scenery stands off the drive, where twelve sides look as round as more and cost the rasteriser less.</summary>
+    public static ShapePart Post(float diameter, float height, Colour c) => ShapePart.Cylinder(diameter, height, c) with { Sides = 12 };
 
     /// <summary>
     /// A flat mark lying on a surface (a seam, a stripe), its face at the offset's height: a plane, since a
