@@ -50,6 +50,15 @@ public class HudReadouts : Component
         if (nitrousBar != null) nitrousBar.Fill = Math.Clamp(Constants.NoSValue / 100f, 0f, 1f);
     }
 
+    // Every level shows the same few hundred clock faces, so each is made once a process.
+    private static readonly string?[] clockfaces = new string?[60 * 60];
+
     /// <summary>Whole seconds as minutes and seconds: 62 shows as "1:02".</summary>
-    public static string Clockface(int seconds) => $"{seconds / 60}:{seconds % 60:00}";
+    public static string Clockface(int seconds)
+    {
+        if ((uint)seconds >= (uint)clockfaces.Length) return Format(seconds);
+        return clockfaces[seconds] ??= Format(seconds);
+    }
+
+    private static string Format(int seconds) => $"{seconds / 60}:{seconds % 60:00}";
 }

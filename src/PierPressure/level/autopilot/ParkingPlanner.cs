@@ -49,6 +49,7 @@ public sealed class ParkingPlanner
     private readonly FreeSpace space;
     private readonly float[] toBay, toBayRoomy;
     private readonly ParkingBay[] bays;
+    private Search? search;
 
     public ParkingPlanner(LevelMap map, CarShape car)
     {
@@ -77,7 +78,8 @@ public sealed class ParkingPlanner
     {
         if (!Fits(start, TightClearance)) return null;
         var rear = car.RearAxleOf(start);
-        return (Fits(start) ? new Search(this, rear, Clearance).Run() : null) ?? new Search(this, rear, TightClearance).Run();
+        search ??= new Search(this);
+        return (Fits(start) ? search.Run(rear, Clearance) : null) ?? search.Run(rear, TightClearance);
     }
 
     private struct Node
@@ -89,29 +91,36 @@ public sealed class ParkingPlanner
         public bool Reverse;
     }
 
-    /// <summary>One run of the search, with its own open list and visited bins.</summary>
+    /// <summary>
+    /// The search's open list and visited bins, kept from one plan to the next: a replan while the level is
+    /// played then makes no garbage beyond its path.
+    /// </summary>
     private sealed class Search
     {
         private readonly ParkingPlanner planner;
         private readonly List<Node> nodes = [];
         private readonly PriorityQueue<int, float> open = new();
+        private readonly List<int> chain = [];
         private readonly bool[] closed;
         private readonly int binColumns, binRows;
-        private readonly float clearance;
+        private float clearance;
 
-        public Search(ParkingPlanner planner, GroundPose rearAxle, float clearance)
+        public Search(ParkingPlanner planner)
         {
             this.planner = planner;
-            this.clearance = clearance;
             binColumns = (int)MathF.Ceiling(planner.map.Columns * LevelMap.CellSize / BinSize) + 1;
             binRows = (int)MathF.Ceiling(planner.map.Rows * LevelMap.CellSize / BinSize) + 1;
             closed = new bool[binColumns * binRows * HeadingBins];
-            nodes.Add(new Node { Pose = rearAxle, Parent = -1 });
-            open.Enqueue(0, planner.Heuristic(rearAxle));
         }
 
-        public PlannedPath? Run()
+        public PlannedPath? Run(GroundPose rearAxle, float clearance)
         {
+            this.clearance = clearance;
+            nodes.Clear();
+            open.Clear();
+            Array.Clear(closed);
+            nodes.Add(new Node { Pose = rearAxle, Parent = -1 });
+            open.Enqueue(0, planner.Heuristic(rearAxle));
             int expansions = 0;
             while (open.TryDequeue(out int index, out _) && expansions < MaxExpansions)
             {
@@ -158,10 +167,14 @@ public sealed class ParkingPlanner
 
         private PlannedPath Build(int goal, float finalRun)
         {
-            var chain = new List<int>();
+            chain.Clear();
             for (int i = goal; i >= 0; i = nodes[i].Parent) chain.Add(i);
             chain.Reverse();
-            var points = new List<PathPoint> { new(nodes[0].Pose, chain.Count > 1 ? nodes[chain[1]].Reverse : finalRun < 0) };
+            // Sized at once: a replan while the level is played then makes one list, not a growing chain of them.
+            var points = new List<PathPoint>(1 + (chain.Count - 1) * Samples(Step) + Samples(finalRun))
+            {
+                new(nodes[0].Pose, chain.Count > 1 ? nodes[chain[1]].Reverse : finalRun < 0),
+            };
             for (int k = 1; k < chain.Count; k++)
             {
                 var n = nodes[chain[k]];
@@ -171,9 +184,11 @@ public sealed class ParkingPlanner
             return new PlannedPath(points);
         }
 
+        private static int Samples(float distance) => Math.Max(1, (int)MathF.Ceiling(MathF.Abs(distance) / Sample));
+
         private static void AddArc(List<PathPoint> points, GroundPose from, float curvature, float distance, bool reverse)
         {
-            int samples = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(distance) / Sample));
+            int samples = Samples(distance);
             for (int s = 1; s <= samples; s++) points.Add(new PathPoint(Drive(from, curvature, distance * s / samples), reverse));
         }
     }
