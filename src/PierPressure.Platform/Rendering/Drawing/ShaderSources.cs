@@ -3,18 +3,15 @@ namespace PierPressure.Platform.Rendering.Drawing;
 /// <summary>The GLSL of the scene: the surface shader, in a variant for each number of lamps lit per pixel, and the sky.</summary>
 internal static class ShaderSources
 {
+    /// <summary>The vertex shader of moving shapes, placed by their transforms and lit by no baked light.</summary>
     public const string SurfaceVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        // The lamps' light baked into static geometry at full glow; raylib's tangent slot carries it, and a
-        // mesh without it reads zero.
-        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform float lampGlow;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec4 colour;
@@ -23,6 +20,33 @@ internal static class ShaderSources
         {
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            colour = vertexColor;
+            bakedLight = vec3(0.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The vertex shader of static geometry, already in world space: the rasteriser pays for each vertex, so
+    /// it skips the model and normal matrices.
+    /// </summary>
+    public const string BakedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        // The lamps' light baked in at full glow; raylib's tangent slot carries it, and a mesh without it reads zero.
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform float lampGlow;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec4 colour;
+        out vec3 bakedLight;
+        void main()
+        {
+            worldPosition = vertexPosition;
+            worldNormal = vertexNormal;
             colour = vertexColor;
             bakedLight = vertexTangent.rgb * lampGlow;
             gl_Position = mvp * vec4(vertexPosition, 1.0);

@@ -14,10 +14,11 @@ internal sealed class SurfaceProgram : IDisposable
     private readonly int surface, time, cameraPosition, lightDirection, lightColour, ambientSky, ambientGround,
         skyZenith, skyHorizon, fogColour, fogGlow, fogDensity, lampGlow, lampPosition, lampColour, lampRange;
 
-    public SurfaceProgram(int lamps)
+    /// <summary>A program for moving shapes lit per pixel by <paramref name="lamps"/> lamps, or, when <paramref name="baked"/>, for static geometry in world space with its lamps baked in.</summary>
+    public SurfaceProgram(int lamps, bool baked)
     {
         Lamps = lamps;
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment(lamps));
+        shader = Raylib.LoadShaderFromMemory(baked ? ShaderSources.BakedVertex : ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment(lamps));
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The surface shader did not compile; see the log above.");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;

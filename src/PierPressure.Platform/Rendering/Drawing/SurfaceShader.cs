@@ -10,6 +10,7 @@ namespace PierPressure.Platform.Rendering.Drawing;
 internal sealed class SurfaceShader : IDisposable
 {
     private readonly SurfaceProgram?[] programs = new SurfaceProgram?[VisibleWorld.MaxLampsLit + 1];
+    private readonly SurfaceProgram baked = new(0, baked: true);
     private readonly Vector3[] lampPositions = new Vector3[VisibleWorld.MaxLampsLit];
     private readonly Vector3[] lampColours = new Vector3[VisibleWorld.MaxLampsLit];
     private readonly float[] lampRanges = new float[VisibleWorld.MaxLampsLit];
@@ -23,7 +24,7 @@ internal sealed class SurfaceShader : IDisposable
     /// <summary>Compiles the program without lamps now, so that a driver that cannot run it is found at once.</summary>
     public SurfaceShader() => Program(0);
 
-    private SurfaceProgram Program(int lamps) => programs[lamps] ??= new SurfaceProgram(lamps);
+    private SurfaceProgram Program(int lamps) => programs[lamps] ??= new SurfaceProgram(lamps, baked: false);
 
     /// <summary>
     /// The lamps that light moving shapes this frame, dimmed by the sky's lamp glow; by day none, which costs
@@ -57,7 +58,7 @@ internal sealed class SurfaceShader : IDisposable
     }
 
     /// <summary>Draws a static batch, its lamps' light baked in.</summary>
-    public void DrawBaked(GpuMesh mesh, Surface kind) => Draw(Program(0), 0, mesh, Matrix4x4.Identity, kind);
+    public void DrawBaked(GpuMesh mesh, Surface kind) => Draw(baked, 0, mesh, Matrix4x4.Identity, kind);
 
     /// <summary>Draws a mesh whose world-space bounds are the sphere at <paramref name="centre"/>, lit per pixel by the lamps reaching it.</summary>
     public void Draw(GpuMesh mesh, Matrix4x4 transform, Surface kind, Vector3 centre, float radius)
@@ -96,6 +97,7 @@ internal sealed class SurfaceShader : IDisposable
     public void Dispose()
     {
         foreach (var program in programs) program?.Dispose();
+        baked.Dispose();
         Array.Clear(programs);
     }
 }
