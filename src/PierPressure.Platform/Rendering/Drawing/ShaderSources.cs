@@ -207,11 +207,13 @@ internal static class ShaderSources
             return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
         }
 
+        // Three octaves; a fourth, at a sixteenth of the height, was a quarter of the sky's cost for detail
+        // too fine to see, so its mean stands in for it and the cover stays the same.
         float clouds(vec2 p)
         {
-            float sum = 0.0;
+            float sum = 0.03125;
             float amplitude = 0.5;
-            for (int i = 0; i < 4; i++)
+            for (int i = 0; i < 3; i++)
             {
                 sum += amplitude * noise(p);
                 p = mat2(1.6, 1.2, -1.2, 1.6) * p;
