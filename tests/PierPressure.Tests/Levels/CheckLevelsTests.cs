@@ -46,11 +46,11 @@ public class CheckLevelsTests
             for (int level = 0; level < library.LevelCount(mode); level++)
             {
                 var where = $"mode {mode} level {level}";
-                var name = library.Load(mode, level).Name;
-                Assert.True(names.TryAdd(name, where), $"{where} repeats the name of {names.GetValueOrDefault(name)}");
-                var text = File.ReadAllText(library.PathOf(mode, level)).ReplaceLineEndings("\n");
-                var rows = text[(text.IndexOf("\nmap:\n", StringComparison.Ordinal) + 6)..].Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(r => r.TrimEnd()).ToArray();
-                string[][] views = [rows, rows.Reverse().ToArray(), rows.Select(r => new string(r.Reverse().ToArray())).ToArray()];
+                var map = library.Load(mode, level);
+                Assert.True(names.TryAdd(map.Name, where), $"{where} repeats the name of {names.GetValueOrDefault(map.Name)}");
+                var rows = Enumerable.Range(0, map.Rows)
+                    .Select(r => string.Join(',', Enumerable.Range(0, map.Columns).Select(c => map[c, r]))).ToArray();
+                string[][] views = [rows, rows.Reverse().ToArray(), rows.Select(r => string.Join(',', r.Split(',').Reverse())).ToArray()];
                 foreach (var view in views)
                     if (layouts.TryGetValue(string.Join('\n', view), out var other))
                         Assert.Fail($"{where} has the layout of {other}");
