@@ -54,13 +54,103 @@ internal static class ShaderSources
         """;
 
     /// <summary>
+    /// The vertex shader of static opaque geometry: its faces are flat, so the sun's, the sky's and the baked
+    /// lamps' light are the same per vertex as per pixel, and the rasteriser interpolates one colour instead of
+    /// a normal, a colour and the baked light. Only the highlight and the fog, which follow the eye, stay per pixel.
+    /// </summary>
+    public const string OpaqueStaticVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform int surface;
+        uniform vec3 cameraPosition;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColour;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform float lampGlow;
+        out vec3 toCamera;
+        out vec3 lit;
+        flat out vec3 normal;
+        void main()
+        {
+            vec3 base = vertexColor.rgb * colDiffuse.rgb;
+            if (surface == 3) lit = base * 1.35 + vec3(0.08);
+            else
+            {
+                vec3 ambient = mix(ambientGround, ambientSky, vertexNormal.y * 0.5 + 0.5);
+                float diffuse = max(dot(vertexNormal, lightDirection), 0.0);
+                lit = base * (ambient + lightColour * diffuse + vertexTangent.rgb * lampGlow);
+            }
+            normal = vertexNormal;
+            toCamera = cameraPosition - vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The fragment shader of static opaque geometry: its light from the vertices, the sun's highlight and the fog.</summary>
+    public const string OpaqueStaticFragment = $"#version 330\n{OpaqueStaticInputs}\n{Fog}\n{OpaqueStaticBody}";
+
+    // Surface: 0 lit, 3 emissive.
+    private const string OpaqueStaticInputs = """
+        in vec3 toCamera;
+        in vec3 lit;
+        flat in vec3 normal;
+        uniform int surface;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColour;
+        """;
+
+    private const string OpaqueStaticBody = """
+        out vec4 finalColor;
+        void main()
+        {
+            float distance = length(toCamera);
+            vec3 view = toCamera / max(distance, 1e-4);
+            vec3 result = lit;
+            if (surface == 0)
+            {
+                float x = max(dot(normal, normalize(lightDirection + view)), 0.0);
+                float x2 = x * x, x4 = x2 * x2, x16 = x4 * x4;
+                x16 *= x16;
+                result += lightColour * (x16 * x4 * 0.06);
+            }
+            finalColor = vec4(fogged(result, distance, view), 1.0);
+        }
+        """;
+
+    /// <summary>
     /// The surface shader for <paramref name="lamps"/> lamps lit per pixel. The count is fixed in each variant:
     /// a software rasteriser pays for a loop of variable length in every pixel, even when it runs no turn.
     /// </summary>
-    public static string SurfaceFragment(int lamps) => $"#version 330\n#define LAMPS {lamps}\n" + SurfaceFragmentBody;
+    public static string SurfaceFragment(int lamps) => $"#version 330\n#define LAMPS {lamps}\n{SurfaceFragmentInputs}\n{Fog}\n{SurfaceFragmentBody}";
+
+    /// <summary>The haze far things melt into, shared by both fragment shaders of surfaces.</summary>
+    private const string Fog = """
+        uniform vec3 fogColour;
+        uniform vec3 fogGlow;
+        uniform float fogDensity;
+
+        // Powers by multiplying, and the fog's exp(-x) by its series: exp and log cost a software rasteriser dearly.
+        vec3 fogged(vec3 colour, float distance, vec3 view)
+        {
+            float depth = distance * fogDensity;
+            float x = depth * depth;
+            float fog = 1.0 - 1.0 / (1.0 + x * (1.0 + x * (0.5 + x * (0.16666667 + x * 0.041666667))));
+            float towardsLight = max(dot(-view, lightDirection), 0.0);
+            float glow2 = towardsLight * towardsLight;
+            vec3 haze = fogColour + fogGlow * (glow2 * glow2 * glow2);
+            return mix(colour, haze, fog);
+        }
+
+        """;
 
     // Surface: 0 lit, 1 transparent, 2 water, 3 emissive (the order of the Surface enumeration).
-    private const string SurfaceFragmentBody = """
+    private const string SurfaceFragmentInputs = """
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec4 colour;
@@ -75,14 +165,14 @@ internal static class ShaderSources
         uniform vec3 ambientGround;
         uniform vec3 skyZenith;
         uniform vec3 skyHorizon;
-        uniform vec3 fogColour;
-        uniform vec3 fogGlow;
-        uniform float fogDensity;
         #if LAMPS > 0
         uniform vec3 lampPosition[LAMPS];
         uniform vec3 lampColour[LAMPS];
         uniform float lampRange[LAMPS];
         #endif
+        """;
+
+    private const string SurfaceFragmentBody = """
         out vec4 finalColor;
 
         // Highlights by squaring: pow costs a software rasteriser an exp and a log in every pixel.
@@ -156,14 +246,7 @@ internal static class ShaderSources
                     alpha = mix(alpha, 1.0, fresnel);
                 }
             }
-            // Powers by multiplying, and the fog's exp(-x) by its series: exp and log cost a software rasteriser dearly.
-            float depth = distance * fogDensity;
-            float x = depth * depth;
-            float fog = 1.0 - 1.0 / (1.0 + x * (1.0 + x * (0.5 + x * (0.16666667 + x * 0.041666667))));
-            float towardsLight = max(dot(-view, lightDirection), 0.0);
-            float glow2 = towardsLight * towardsLight;
-            vec3 haze = fogColour + fogGlow * (glow2 * glow2 * glow2);
-            finalColor = vec4(mix(result, haze, fog), alpha);
+            finalColor = vec4(fogged(result, distance, view), alpha);
         }
         """;
 

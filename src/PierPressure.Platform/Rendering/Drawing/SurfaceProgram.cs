@@ -14,11 +14,11 @@ internal sealed class SurfaceProgram : IDisposable
     private readonly int surface, time, cameraPosition, lightDirection, lightColour, ambientSky, ambientGround,
         skyZenith, skyHorizon, fogColour, fogGlow, fogDensity, lampGlow, lampPosition, lampColour, lampRange;
 
-    /// <summary>A program for moving shapes lit per pixel by <paramref name="lamps"/> lamps, or, when <paramref name="baked"/>, for static geometry in world space with its lamps baked in.</summary>
-    public SurfaceProgram(int lamps, bool baked)
+    /// <summary>A program of these shaders, whose fragment shader lights each pixel with <paramref name="lamps"/> lamps.</summary>
+    public SurfaceProgram(string vertexShader, string fragmentShader, int lamps)
     {
         Lamps = lamps;
-        shader = Raylib.LoadShaderFromMemory(baked ? ShaderSources.BakedVertex : ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment(lamps));
+        shader = Raylib.LoadShaderFromMemory(vertexShader, fragmentShader);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The surface shader did not compile; see the log above.");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;

@@ -10,7 +10,8 @@ namespace PierPressure.Platform.Rendering.Drawing;
 internal sealed class SurfaceShader : IDisposable
 {
     private readonly SurfaceProgram?[] programs = new SurfaceProgram?[VisibleWorld.MaxLampsLit + 1];
-    private readonly SurfaceProgram baked = new(0, baked: true);
+    private readonly SurfaceProgram bakedOpaque = new(ShaderSources.OpaqueStaticVertex, ShaderSources.OpaqueStaticFragment, 0);
+    private readonly SurfaceProgram bakedSeeThrough = new(ShaderSources.BakedVertex, ShaderSources.SurfaceFragment(0), 0);
     private readonly Vector3[] lampPositions = new Vector3[VisibleWorld.MaxLampsLit];
     private readonly Vector3[] lampColours = new Vector3[VisibleWorld.MaxLampsLit];
     private readonly float[] lampRanges = new float[VisibleWorld.MaxLampsLit];
@@ -24,7 +25,7 @@ internal sealed class SurfaceShader : IDisposable
     /// <summary>Compiles the program without lamps now, so that a driver that cannot run it is found at once.</summary>
     public SurfaceShader() => Program(0);
 
-    private SurfaceProgram Program(int lamps) => programs[lamps] ??= new SurfaceProgram(lamps, baked: false);
+    private SurfaceProgram Program(int lamps) => programs[lamps] ??= new SurfaceProgram(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment(lamps), lamps);
 
     /// <summary>
     /// The lamps that light moving shapes this frame, dimmed by the sky's lamp glow; by day none, which costs
@@ -57,8 +58,9 @@ internal sealed class SurfaceShader : IDisposable
         sceneStamp++;
     }
 
-    /// <summary>Draws a static batch, its lamps' light baked in.</summary>
-    public void DrawBaked(GpuMesh mesh, Surface kind) => Draw(baked, 0, mesh, Matrix4x4.Identity, kind);
+    /// <summary>Draws a static batch, its lamps' light baked in; opaque ones are lit per vertex.</summary>
+    public void DrawBaked(GpuMesh mesh, Surface kind) =>
+        Draw(kind is Surface.Lit or Surface.Emissive ? bakedOpaque : bakedSeeThrough, 0, mesh, Matrix4x4.Identity, kind);
 
     /// <summary>Draws a mesh whose world-space bounds are the sphere at <paramref name="centre"/>, lit per pixel by the lamps reaching it.</summary>
     public void Draw(GpuMesh mesh, Matrix4x4 transform, Surface kind, Vector3 centre, float radius)
@@ -97,7 +99,8 @@ internal sealed class SurfaceShader : IDisposable
     public void Dispose()
     {
         foreach (var program in programs) program?.Dispose();
-        baked.Dispose();
+        bakedOpaque.Dispose();
+        bakedSeeThrough.Dispose();
         Array.Clear(programs);
     }
 }
