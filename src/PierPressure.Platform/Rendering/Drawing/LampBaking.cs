@@ -26,6 +26,9 @@ internal static class LampBaking
     /// <summary>The least upward normal of a surface a pool is laid on.</summary>
     private const float Upward = 0.7f;
 
+    /// <summary>The weakest light, at a pool's brightest spot, worth cutting triangles for.</summary>
+    private const float FaintestPool = 0.05f;
+
     public static MeshData Bake(MeshData mesh, IReadOnlyList<BakedLamp> lamps)
     {
         var baked = new MeshData();
@@ -89,15 +92,24 @@ internal static class LampBaking
         }
     }
 
-    /// <summary>The finest detail any lamp reaching the triangle wants; infinite when none reaches it.</summary>
+    /// <summary>
+    /// The finest detail any lamp reaching the triangle wants; infinite when none reaches it. A lamp so far above
+    /// or below the triangle that even its brightest spot there is faint wants none: the light its corners get
+    /// is smooth enough (the seabed under the quay's lamps was cut into thousands of triangles no one saw).
+    /// </summary>
     private static float FinestDetail(IReadOnlyList<BakedLamp> lamps, Vector3 centre, Vector3 a, Vector3 b, Vector3 c)
     {
         float radius = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(centre, a), MathF.Max(Vector3.DistanceSquared(centre, b), Vector3.DistanceSquared(centre, c))));
+        float bottom = MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), top = MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
         float detail = float.PositiveInfinity;
         foreach (var lamp in lamps)
         {
             float reach = lamp.Range + radius;
-            if (Vector3.DistanceSquared(centre, lamp.Position) < reach * reach) detail = MathF.Min(detail, lamp.Detail);
+            if (Vector3.DistanceSquared(centre, lamp.Position) >= reach * reach) continue;
+            float gap = MathF.Max(0f, MathF.Max(bottom - lamp.Position.Y, lamp.Position.Y - top));
+            float strongest = 1f - gap / lamp.Range;
+            if (strongest * strongest < FaintestPool) continue;
+            detail = MathF.Min(detail, lamp.Detail);
         }
         return detail;
     }

@@ -9,8 +9,12 @@ namespace PierPressure.Platform.Rendering.Drawing;
 /// </summary>
 internal static class MeshChunks
 {
-    /// <summary>At most this many triangles a piece, which also keeps its vertices within what 16-bit indices reach.</summary>
-    public const int MaxTriangles = 4096;
+    /// <summary>
+    /// At most this many triangles a piece, which also keeps its vertices within what 16-bit indices reach.
+    /// Pieces this small leave out about a third of a level's triangles behind a chase camera, for a few dozen
+    /// draw calls; larger ones nearly all reach into view somewhere.
+    /// </summary>
+    public const int MaxTriangles = 512;
 
     public static List<MeshData> Split(MeshData mesh)
     {

@@ -63,7 +63,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         var frustum = new Frustum(view * projection);
         surfaceShader.SetLamps(world.LampsNear(eye), sky.LampGlow, frustum);
 
-        UploadBatches();
+        UploadBatches(sky);
         seeThrough.Clear();
         for (int i = 0; i < batchMeshes.Count; i++)
         {
@@ -134,13 +134,17 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         return mesh;
     }
 
-    /// <summary>Uploads the static batches again when they were rebuilt, or when a lamp lighting them changed.</summary>
-    private void UploadBatches()
+    /// <summary>
+    /// Uploads the static batches again when they were rebuilt, or when a lamp lighting them changed. Under a
+    /// sky that leaves the lamps dark they light nothing, so the batches go up as they are, not cut for pools.
+    /// </summary>
+    private void UploadBatches(SkyMaterial sky)
     {
         var batches = world.Batches;
         lampsNow.Clear();
         var lamps = world.Lamps;
-        for (int i = 0; i < lamps.Count; i++) lampsNow.Add(BakedLamp.Of(lamps[i]));
+        if (sky.LampGlow > 0f)
+            for (int i = 0; i < lamps.Count; i++) lampsNow.Add(BakedLamp.Of(lamps[i]));
         if (uploadedBatchVersion == world.BatchVersion && CollectionsMarshal.AsSpan(lampsNow).SequenceEqual(CollectionsMarshal.AsSpan(bakedLamps))) return;
         uploadedBatchVersion = world.BatchVersion;
         bakedLamps.Clear();

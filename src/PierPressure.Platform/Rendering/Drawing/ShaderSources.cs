@@ -269,6 +269,9 @@ internal static class ShaderSources
         uniform float cloudCover;
         uniform float stars;
         uniform float time;
+        // The clouds' noise, and how many of its coarsest cells it takes to tile.
+        uniform sampler2D clouds;
+        uniform float cloudPeriod;
         out vec4 finalColor;
 
         float hash(vec3 p)
@@ -288,21 +291,6 @@ internal static class ShaderSources
             float c = hash(vec3(i + vec2(0.0, 1.0), 0.0));
             float d = hash(vec3(i + vec2(1.0, 1.0), 0.0));
             return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
-        }
-
-        // Three octaves; a fourth, at a sixteenth of the height, was a quarter of the sky's cost for detail
-        // too fine to see, so its mean stands in for it and the cover stays the same.
-        float clouds(vec2 p)
-        {
-            float sum = 0.03125;
-            float amplitude = 0.5;
-            for (int i = 0; i < 3; i++)
-            {
-                sum += amplitude * noise(p);
-                p = mat2(1.6, 1.2, -1.2, 1.6) * p;
-                amplitude *= 0.5;
-            }
-            return sum;
         }
 
         void main()
@@ -347,7 +335,7 @@ internal static class ShaderSources
             if (y > 0.0 && cloudCover > 0.0)
             {
                 vec2 p = d.xz / (y + 0.12) * 1.3 + vec2(time * 0.012, time * 0.004);
-                float c = clouds(p);
+                float c = texture(clouds, p / cloudPeriod).r;
                 float cover = smoothstep(1.0 - cloudCover - 0.1, 1.0 - cloudCover + 0.3, c);
                 float lit = 0.78 + 0.3 * (t2 * towards) + 0.15 * (c - 0.5);
                 vec3 cloud = cloudColour * lit;

@@ -4,13 +4,14 @@ using Raylib_cs;
 namespace PierPressure.Platform.Rendering.Drawing;
 
 /// <summary>Paints the sky wherever nothing opaque stands, one view ray per pixel.</summary>
-internal sealed class SkyShader : IDisposable
+internal sealed unsafe class SkyShader : IDisposable
 {
     private const int QuadsMode = 7;
     private const float FarDepth = 0.99999f;
     private readonly Shader shader;
+    private readonly Texture2D cloudTexture;
     private readonly int resolution, cameraRight, cameraUp, cameraForward, halfExtent, zenith, horizon, below,
-        lightDirection, glow, discColour, discCos, moon, cloudColour, cloudCover, stars, time;
+        lightDirection, glow, discColour, discCos, moon, cloudColour, cloudCover, stars, time, clouds, cloudPeriod;
 
     public SkyShader()
     {
@@ -33,6 +34,21 @@ internal sealed class SkyShader : IDisposable
         cloudCover = Location("cloudCover");
         stars = Location("stars");
         time = Location("time");
+        clouds = Location("clouds");
+        cloudPeriod = Location("cloudPeriod");
+        cloudTexture = CloudTexture();
+    }
+
+    private static Texture2D CloudTexture()
+    {
+        fixed (byte* texels = CloudNoise.Texels())
+        {
+            var image = new Image { Data = texels, Width = CloudNoise.Side, Height = CloudNoise.Side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
     }
 
     /// <summary>The haze around the sun or moon, which the fog takes on too so that far things melt into the sky.</summary>
@@ -61,6 +77,7 @@ internal sealed class SkyShader : IDisposable
         Set(cloudCover, Math.Clamp(sky.CloudCover, 0f, 1f));
         Set(stars, sky.Stars);
         Set(time, seconds);
+        Set(cloudPeriod, (float)CloudNoise.Period);
         // A quad on the far plane, given straight in clip space, drawn after the opaque scene: the depth
         // test then skips every pixel something already covers, before the costly sky shader runs.
         var projection = Rlgl.GetMatrixProjection();
@@ -69,6 +86,8 @@ internal sealed class SkyShader : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(shader);
+        // After the shader is switched on: switching draws what is pending and forgets the textures set before.
+        Raylib.SetShaderValueTexture(shader, clouds, cloudTexture);
         Rlgl.Begin(QuadsMode);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Vertex3f(-1f, -1f, FarDepth);
@@ -86,5 +105,9 @@ internal sealed class SkyShader : IDisposable
     private void Set(int location, Vector2 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec2);
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(cloudTexture);
+        Raylib.UnloadShader(shader);
+    }
 }
