@@ -45,6 +45,17 @@ public class StaticLightingTests
         Assert.All(dark.BakedLight!, l => Assert.Equal(Vector3.Zero, l));
     }
 
+    [Fact]
+    public void A_floor_far_below_the_lamp_gets_its_faint_light_but_is_not_cut_for_a_pool()
+    {
+        // The seabed under a quay lamp: at 13 of the lamp's 14 m, its brightest spot has a two-hundredth of the light.
+        var seabed = PrimitiveMeshes.Build([ShapePart.Plane(60, 60, Grey).At(0, -9, 0)]);
+        var baked = LampBaking.Bake(seabed, [Lamp]);
+        Assert.Equal(seabed.TriangleCount, baked.TriangleCount);
+        for (int i = 0; i < baked.VertexCount; i++)
+            Assert.Equal(LampBaking.LightAt(baked.Positions[i], Vector3.UnitY, [Lamp]), baked.BakedLight![i]);
+    }
+
     private static int Sides(MeshData mesh) => Enumerable.Range(0, mesh.TriangleCount).Count(t => MathF.Abs(mesh.Normals[mesh.Indices[t * 3]].Y) < 0.5f);
 
     [Fact]

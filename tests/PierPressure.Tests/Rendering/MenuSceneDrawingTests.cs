@@ -25,8 +25,10 @@ public class MenuSceneDrawingTests
         var render = result.Report!.Value.GetProperty("render");
         Assert.Equal("Day", render.GetProperty("sky").GetString());
         Assert.InRange(render.GetProperty("batches").GetInt32(), 1, 8);
-        // The sky, a few static batches, the moored boat, the turntable and the vehicle on it: far fewer calls than objects.
-        Assert.InRange(render.GetProperty("drawCalls").GetInt32(), 3, 20);
+        // The sky, the pieces of the static batches in view, the moored boat, the turntable and the vehicle on
+        // it: far fewer calls than shapes.
+        int shapes = render.GetProperty("staticShapes").GetInt32() + render.GetProperty("dynamicShapes").GetInt32();
+        Assert.InRange(render.GetProperty("drawCalls").GetInt32(), 3, shapes / 3);
         Assert.Contains(result.Report!.Value.GetProperty("log").EnumerateArray(), l => l.GetProperty("message").GetString()!.StartsWith("Screenshot saved: "));
     }
 
