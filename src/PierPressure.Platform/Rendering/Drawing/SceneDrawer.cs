@@ -76,6 +76,8 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
                 drawCalls++;
             }
         }
+        // The static batches are most of the frame's triangles: the driver starts on them while the rest is prepared.
+        DriverFlush.Now();
         long frame = Runtime.FrameCount;
         var shapes = world.DynamicShapes;
         for (int i = 0; i < shapes.Count; i++)
@@ -92,6 +94,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             else DrawMesh(mesh, transform, shape.Surface, centre, radius);
         }
 
+        DriverFlush.Now();
         skyShader.Draw(sky, camera, aspect, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), time);
         drawCalls++;
 
