@@ -66,10 +66,11 @@ public static class MenuEnvironment
     private static void Garage(SceneObject world)
     {
         var c = TurntableCentre;
-        Place(world, "GarageApron", new Vector3(c.X, 0, -13f), Surface.Lit,
-            ShapePart.Box(new Vector3(12f, 9f, 26f), Concrete).At(0, DeckTop - 4.5f, 0),
-            ShapePart.Box(new Vector3(12f, 0.3f, 0.5f), Kerb).At(0, DeckTop + 0.15f, -12.75f),
-            ShapePart.Box(new Vector3(0.5f, 0.3f, 26f), Kerb).At(5.75f, DeckTop + 0.15f, 0));
+        // From the pier's edge outwards: where two tops at the same height overlap, the nearer one flickers.
+        Place(world, "GarageApron", new Vector3(c.X + 1f, 0, -13f), Surface.Lit,
+            ShapePart.Box(new Vector3(10f, 9f, 26f), Concrete).At(0, DeckTop - 4.5f, 0),
+            ShapePart.Box(new Vector3(10f, 0.3f, 0.5f), Kerb).At(0, DeckTop + 0.15f, -12.75f),
+            ShapePart.Box(new Vector3(0.5f, 0.3f, 26f), Kerb).At(4.75f, DeckTop + 0.15f, 0));
         Place(world, "Garage", new Vector3(c.X + 1f, DeckTop, -22.5f), Surface.Lit,
             ShapePart.Box(new Vector3(9f, 0.02f, 5f), Floor).At(0, 0.01f, 0),
             ShapePart.Box(new Vector3(9f, 3.6f, 0.4f), GarageWall).At(0, 1.8f, -2.5f),
