@@ -30,14 +30,19 @@ internal static class ShaderSources
     /// The vertex shader of static geometry, already in world space: the rasteriser pays for each vertex, so
     /// it skips the model and normal matrices.
     /// </summary>
-    public const string BakedVertex = """
-        #version 330
+    public const string BakedVertex = $"#version 330\n{StaticVertexInputs}\n{BakedVertexBody}";
+
+    /// <summary>What a vertex of static geometry holds.</summary>
+    private const string StaticVertexInputs = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         // The lamps' light baked in at full glow; raylib's tangent slot carries it, and a mesh without it reads zero.
         in vec4 vertexTangent;
         uniform mat4 mvp;
+        """;
+
+    private const string BakedVertexBody = """
         uniform float lampGlow;
         out vec3 worldPosition;
         out vec3 worldNormal;
@@ -58,13 +63,9 @@ internal static class ShaderSources
     /// lamps' light are the same per vertex as per pixel, and the rasteriser interpolates one colour instead of
     /// a normal, a colour and the baked light. Only the highlight and the fog, which follow the eye, stay per pixel.
     /// </summary>
-    public const string OpaqueStaticVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec4 vertexTangent;
-        uniform mat4 mvp;
+    public const string OpaqueStaticVertex = $"#version 330\n{StaticVertexInputs}\n{OpaqueStaticVertexBody}";
+
+    private const string OpaqueStaticVertexBody = """
         uniform vec4 colDiffuse;
         uniform int surface;
         uniform vec3 cameraPosition;
