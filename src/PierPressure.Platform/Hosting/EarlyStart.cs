@@ -1,4 +1,5 @@
 using PierPressure.Platform.Preferences;
+using PierPressure.Platform.Rendering.Drawing;
 using PierPressure.Platform.Ui.Drawing;
 
 namespace PierPressure.Platform.Hosting;
@@ -6,7 +7,8 @@ namespace PierPressure.Platform.Hosting;
 /// <summary>
 /// Start-up work that needs neither the window nor the runtime, begun on workers as the program starts, so the
 /// main thread's way to the first frame (settings, the window, the scene) finds it done: the SQLite library
-/// loaded for the saved progress and, for the window, the interface's font faces rasterised.
+/// loaded for the saved progress and, for the window, the interface's font faces rasterised and the clouds'
+/// noise worked out.
 /// </summary>
 internal static class EarlyStart
 {
@@ -14,6 +16,8 @@ internal static class EarlyStart
     {
         // A failure here shows again, and is handled, where the store is really opened.
         _ = Task.Run(PreferenceFile.WarmUp);
-        if (window) FontBook.Prepare();
+        if (!window) return;
+        FontBook.Prepare();
+        CloudNoise.Prepare();
     }
 }

@@ -52,10 +52,7 @@ public sealed class LogBook : IDisposable
         }
     }
 
-    public LogLine[] Lines()
-    {
-        lock (gate) return record.ToArray();
-    }
+    public LogLine[] Lines() => Lines(out _);
 
     /// <summary>The record and how many lines had fallen out of it, taken together while other threads write.</summary>
     public LogLine[] Lines(out long dropped)

@@ -15,6 +15,20 @@ internal static class CloudNoise
 
     private const int Octaves = 4;
 
+    private static Task<byte[]>? prepared;
+
+    /// <summary>Starts working out the picture on workers (tens of milliseconds), for the sky shader to take over.</summary>
+    public static void Prepare() => prepared ??= Task.Run(Texels);
+
+    /// <summary>The picture begun by <see cref="Prepare"/>, waited for, or worked out now; the next call starts afresh.</summary>
+    public static byte[] Take()
+    {
+        Prepare();
+        var texels = prepared!.Result;
+        prepared = null;
+        return texels;
+    }
+
     /// <summary>Each texel's noise, from 0 to 1, row by row.</summary>
     public static byte[] Texels()
     {

@@ -37,11 +37,12 @@ internal sealed unsafe class SkyShader : IDisposable
         clouds = Location("clouds");
         cloudPeriod = Location("cloudPeriod");
         cloudTexture = CloudTexture();
+        Set(cloudPeriod, (float)CloudNoise.Period);
     }
 
     private static Texture2D CloudTexture()
     {
-        fixed (byte* texels = CloudNoise.Texels())
+        fixed (byte* texels = CloudNoise.Take())
         {
             var image = new Image { Data = texels, Width = CloudNoise.Side, Height = CloudNoise.Side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
             var texture = Raylib.LoadTextureFromImage(image);
@@ -77,7 +78,6 @@ internal sealed unsafe class SkyShader : IDisposable
         Set(cloudCover, Math.Clamp(sky.CloudCover, 0f, 1f));
         Set(stars, sky.Stars);
         Set(time, seconds);
-        Set(cloudPeriod, (float)CloudNoise.Period);
         // A quad on the far plane, given straight in clip space, drawn after the opaque scene: the depth
         // test then skips every pixel something already covers, before the costly sky shader runs.
         var projection = Rlgl.GetMatrixProjection();

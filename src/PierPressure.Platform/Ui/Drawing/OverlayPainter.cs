@@ -103,7 +103,8 @@ internal sealed unsafe class OverlayPainter : IDisposable
     private void DrawSprite(ref DrawItem d, Rectangle area, float scale)
     {
         var slot = SpriteTexture(d.Sprite!, d.Local.Width * scale, d.Local.Height * scale);
-        if (slot.Texture.Id == 0 || d.Fill <= 0f) return;
+        // A clear image (one that only catches the pointer) draws nothing, so it costs no fill either.
+        if (slot.Texture.Id == 0 || d.Fill <= 0f || d.Colour.A == 0) return;
         var tex = slot.Texture;
         var source = slot.Source with { Width = slot.Source.Width * d.Fill };
         var target = area with { Width = area.Width * d.Fill };
@@ -136,6 +137,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
 
     private void DrawText(ref DrawItem d, Rectangle area)
     {
+        if (d.Colour.A == 0) return;
         Blend(false);
         var font = fonts.Get(d.Bold);
         float size = d.FontSize, spacing = FontBook.Spacing(size);
