@@ -1,4 +1,4 @@
-using PierPressure.Content;
 using PierPressure.Platform.Hosting;
+using PierPressure.Scenes;
 
 return GameLauncher.Run(new PierPressureContent(), GameCommandLine.Syntax(), args, GameCommandLine.Configure);

@@ -1,8 +1,10 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using PierPressure.Content;
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Logging;
+using PierPressure.Platform.Testing;
+using PierPressure.Scenes;
 using PierPressure.State;
 
 namespace PierPressure.Tests;
@@ -21,46 +23,32 @@ public sealed class InProcessGame
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    public const float FrameTime = HeadlessHost.FrameTime;
+    public const float FrameTime = TestRuntime.FrameTime;
+
+    private readonly TestRuntime run;
 
     public GameHarness(IEnumerable<KeyValuePair<string, string?>>? settings = null, string? dataDir = null, string[]? args = null)
     {
         ResetGameStatics();
-        OwnsData = dataDir == null;
-        DataDir = dataDir ?? Directory.CreateTempSubdirectory("pp-harness-").FullName;
-        Log = new LogBook(toConsole: false);
-        var syntax = GameCommandLine.Syntax();
-        var line = syntax.Parse(args ?? []);
-        var store = SettingsStore.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), null, settings ?? []);
-        var context = new CommandContext(new PierPressureContent(), line, DataFolder.Open(DataDir), store, Log);
-        Runtime = new Runtime(context.Setup(headless: true));
-        PlatformPieces.Install(Runtime, input: null);
-        GameCommandLine.Configure(context)(Runtime);
-        Runtime.Boot();
+        var content = new PierPressureContent();
+        var line = GameCommandLine.Syntax().Parse(args ?? []);
+        var store = SettingsStore.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), null,
+            SettingsStore.EnvironmentPrefix(content.Name), settings ?? []);
+        run = new TestRuntime(content, store, line, dataDir, GameCommandLine.Configure, seed: line.Int("--seed") ?? 0);
     }
 
-    public Runtime Runtime { get; }
-    public LogBook Log { get; }
-    public string DataDir { get; }
-    private bool OwnsData { get; }
+    public Runtime Runtime => run.Runtime;
+    public LogBook Log => run.Log;
+    public string DataDir => run.DataPath;
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Runtime.Frame(FrameTime);
-    }
+    public void Frames(int n) => run.Frames(n);
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of frame time have passed.</summary>
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+    public void Seconds(float seconds) => run.Seconds(seconds);
 
-    public IEnumerable<string> Messages(LogLevel level) => Log.Lines().Where(l => l.Level == level).Select(l => l.Message);
+    public IEnumerable<string> Messages(LogLevel level) => run.Messages(level);
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        Log.Dispose();
-        if (OwnsData)
-            try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     private static Dictionary<FieldInfo, object?>? initialStatics;
 

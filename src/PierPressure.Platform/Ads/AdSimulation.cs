@@ -1,4 +1,4 @@
-using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Configuration;
 
 namespace PierPressure.Platform.Ads;
 

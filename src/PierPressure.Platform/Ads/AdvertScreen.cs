@@ -50,6 +50,9 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
 
     public int DrawOrder => Order;
 
+    /// <summary>What every advert shows under its text: the game's own picture (the platform has none).</summary>
+    public AdvertPicture? Picture { get; set; }
+
     public bool IsShowing => current != null;
     public string? Network => current?.Network;
     public AdvertKind? Kind => current?.Kind;
@@ -123,7 +126,7 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
 
     public void Draw(int width, int height)
     {
-        if (current is { } a) AdvertPainter.Draw(a, Elapsed, SecondsLeft, CloseButton != null ? "Close" : SkipButton != null ? "Skip" : null, ButtonRect(), width, height);
+        if (current is { } a) AdvertPainter.Draw(a, Elapsed, SecondsLeft, CloseButton != null ? "Close" : SkipButton != null ? "Skip" : null, ButtonRect(), width, height, Picture);
     }
 
     public override void Dispose()

@@ -1,4 +1,4 @@
-using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Ads;
 

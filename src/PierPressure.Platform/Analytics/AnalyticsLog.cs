@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Logging;
+using PierPressure.Platform.Storage;
 
 namespace PierPressure.Platform.Analytics;
 

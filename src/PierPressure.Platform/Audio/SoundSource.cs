@@ -1,4 +1,5 @@
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Audio;
 
@@ -31,6 +32,9 @@ public sealed class SoundSource : Component
 
     /// <summary>Some play of this source is sounding (or waits for its clip to be ready).</summary>
     public bool IsPlaying => voices.Count > 0;
+
+    /// <summary>How many plays of this source sound at once: what <see cref="Play"/> started and the one-shots over it.</summary>
+    public int VoiceCount => voices.Count;
 
     /// <summary>Seconds into the clip that <see cref="Play"/> started.</summary>
     public float Time => main is { } v ? (float)v.Position : 0f;

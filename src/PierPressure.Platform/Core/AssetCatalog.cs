@@ -1,3 +1,5 @@
+using PierPressure.Platform.Logging;
+
 namespace PierPressure.Platform.Core;
 
 /// <summary>Templates loaded by resource path, kept once loaded; pieces with costly assets listen for releases.</summary>

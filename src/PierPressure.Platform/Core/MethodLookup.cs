@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Core;
 

@@ -165,15 +165,3 @@ public static class Assets
     /// <summary>Frees loaded assets that no live object uses any more.</summary>
     public static void ReleaseUnused() => Runtime.Current.Assets.ReleaseUnused();
 }
-
-/// <summary>The scene currently shown, and loading another.</summary>
-public static class Scenes
-{
-    public static Scene Active => Runtime.Current.Scenes.Active;
-    public static int ActiveBuildIndex => Runtime.Current.Scenes.Active.BuildIndex;
-    public static int Count => Runtime.Current.Content.SceneCount;
-    public static bool Exists(int buildIndex) => buildIndex >= 0 && buildIndex < Count;
-
-    /// <summary>Starts loading a scene that replaces the current one when it is ready.</summary>
-    public static SceneLoad LoadAsync(int buildIndex) => Runtime.Current.Scenes.LoadAsync(buildIndex);
-}

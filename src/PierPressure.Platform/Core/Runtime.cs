@@ -1,6 +1,10 @@
+using PierPressure.Platform.CommandLine;
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Devices;
-using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Preferences;
+using PierPressure.Platform.Reporting;
+using PierPressure.Platform.Storage;
 
 namespace PierPressure.Platform.Core;
 

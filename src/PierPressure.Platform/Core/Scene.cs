@@ -15,6 +15,17 @@ public sealed class Scene
 
     /// <summary>The sky drawn behind the scene; one of the scene's sky materials.</summary>
     public IAsset? Sky { get; set; }
+
+    /// <summary>The scene in play.</summary>
+    public static Scene Active => Runtime.Current.Scenes.Active;
+    public static int ActiveBuildIndex => Runtime.Current.Scenes.Active.BuildIndex;
+
+    /// <summary>How many scenes the build holds; their build indices run from 0.</summary>
+    public static int BuildCount => Runtime.Current.Content.SceneCount;
+    public static bool Exists(int buildIndex) => buildIndex >= 0 && buildIndex < BuildCount;
+
+    /// <summary>Starts loading a scene that replaces the current one when it is ready.</summary>
+    public static SceneLoad LoadAsync(int buildIndex) => Runtime.Current.Scenes.LoadAsync(buildIndex);
 }
 
 /// <summary>
@@ -34,7 +45,14 @@ public abstract class SceneBuilder
 /// <summary>The game's content as the platform sees it: scenes by build index and templates by resource path.</summary>
 public abstract class GameContent
 {
+    /// <summary>The game's name as players read it: the window's title.</summary>
     public abstract string Title { get; }
+
+    /// <summary>The game's name in one word, for its folders, files and environment variables ("{Name}.log", GAME_…).</summary>
+    public abstract string Name { get; }
+
+    /// <summary>The application's identifier in the store, unless the setting Device:StoreIdentifier gives another.</summary>
+    public abstract string StoreIdentifier { get; }
     public abstract int SceneCount { get; }
 
     /// <summary>A fresh builder for the scene with that build index (0 ≤ index &lt; <see cref="SceneCount"/>).</summary>

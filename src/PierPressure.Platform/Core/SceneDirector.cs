@@ -1,3 +1,5 @@
+using PierPressure.Platform.Logging;
+
 namespace PierPressure.Platform.Core;
 
 /// <summary>A scene load under way; a routine can wait for it.</summary>

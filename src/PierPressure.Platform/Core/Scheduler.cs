@@ -1,4 +1,5 @@
 using System.Reflection;
+using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Core;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Devices;
 
@@ -16,7 +17,7 @@ public sealed class DeviceServices
     public int SystemMemoryMegabytes => memory ??= runtime.Settings.GetInt("Device:SystemMemoryMB", ReadMemory());
 
     /// <summary>The application's own identifier in the store.</summary>
-    public string StoreIdentifier => runtime.Settings.GetString("Device:StoreIdentifier", "com.pierpressure.game");
+    public string StoreIdentifier => runtime.Settings.GetString("Device:StoreIdentifier", runtime.Content.StoreIdentifier);
 
     /// <summary>Links opened this run, in order.</summary>
     public IReadOnlyList<string> OpenedUrls => opened;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Hosting;
 

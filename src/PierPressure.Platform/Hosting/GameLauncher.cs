@@ -1,5 +1,9 @@
+using PierPressure.Platform.CommandLine;
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting.Window;
+using PierPressure.Platform.Logging;
+using PierPressure.Platform.Storage;
 
 namespace PierPressure.Platform.Hosting;
 
@@ -51,15 +55,15 @@ public static class GameLauncher
         }
         if (line.Has("--help"))
         {
-            Console.Out.Write(syntax.HelpText("PierPressure"));
+            Console.Out.Write(syntax.HelpText(content.Name));
             return 0;
         }
 
         EarlyStart.Begin(window: line.Command == null && !line.Has("--headless"));
         using var log = new LogBook();
         Log.Use(log);
-        var data = DataFolder.Open(line.Text("--data-dir"));
-        if (data.IsWritable) log.OpenFile(data.File("pierpressure.log"));
+        var data = DataFolder.Open(line.Text("--data-dir") ?? DataFolder.DefaultPath(content.Name));
+        if (data.IsWritable) log.OpenFile(data.File(content.Name.ToLowerInvariant() + ".log"));
         else Log.Error($"The data folder {data.Path} cannot be written ({data.Problem}); progress is kept in memory only.");
 
         var overrides = line.GetAll("--set").Select(v =>
@@ -70,6 +74,7 @@ public static class GameLauncher
         var settings = SettingsStore.Load(
             Path.Combine(AppContext.BaseDirectory, "appsettings.json"),
             line.Text("--settings") ?? data.File("settings.json"),
+            SettingsStore.EnvironmentPrefix(content.Name),
             overrides);
 
         var context = new CommandContext(content, line, data, settings, log);

@@ -1,4 +1,5 @@
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Hosting;
 
@@ -12,10 +13,7 @@ public static class HeadlessHost
 
     public static int Run(RuntimeSetup setup, HostOptions options, Action<Runtime>? configure = null)
     {
-        using var runtime = new Runtime(setup);
-        PlatformPieces.Install(runtime, input: null);
-        configure?.Invoke(runtime);
-        runtime.Boot();
+        using var runtime = Start(setup, configure);
         if (setup.CommandLine.Text("--screenshot") is { } shot) Window.WindowHost.TakeScreenshot(shot);
         while (!runtime.QuitRequested && (options.Frames is not { } max || runtime.FrameCount < max))
         {
@@ -23,6 +21,27 @@ public static class HeadlessHost
             FirstFrame.Note(runtime);
         }
         return Finish(runtime, options);
+    }
+
+    /// <summary>
+    /// A runtime with the platform's pieces and no window, booted into its first scene, for its caller to step
+    /// (tests, tools and benchmarks call <see cref="Runtime.Frame"/> with <see cref="FrameTime"/>).
+    /// </summary>
+    public static Runtime Start(RuntimeSetup setup, Action<Runtime>? configure = null)
+    {
+        var runtime = new Runtime(setup);
+        try
+        {
+            PlatformPieces.Install(runtime, input: null);
+            configure?.Invoke(runtime);
+            runtime.Boot();
+            return runtime;
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
     }
 
     internal static int Finish(Runtime runtime, HostOptions options)

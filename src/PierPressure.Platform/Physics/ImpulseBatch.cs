@@ -9,7 +9,7 @@ namespace PierPressure.Platform.Physics;
 /// Each impulse sees the motion the earlier ones left, as if applied one by one; Jitter2's own impulse
 /// call costs microseconds apiece, this costs nanoseconds.
 /// </summary>
-internal struct ImpulseBatch
+public struct ImpulseBatch
 {
     public Vector3 Velocity;
     public Vector3 AngularVelocity;

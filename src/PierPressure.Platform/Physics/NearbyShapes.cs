@@ -8,7 +8,7 @@ namespace PierPressure.Platform.Physics;
 /// Shapes gathered around one place by <see cref="PhysicsSystem.GatherNear"/>, for rays that stay inside
 /// that place: one tree query serves them all.
 /// </summary>
-internal sealed class NearbyShapes
+public sealed class NearbyShapes
 {
     internal readonly List<IDynamicTreeProxy> Found = new(16);
     internal readonly List<RigidBodyShape> Shapes = new(16);

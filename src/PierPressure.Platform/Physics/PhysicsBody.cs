@@ -83,6 +83,9 @@ public sealed class PhysicsBody : Component
         }
     }
 
+    /// <summary>Whether the body has joined the physics world (it does at the first physics step after its object went live).</summary>
+    public bool InWorld => link != null;
+
     /// <summary>Whether the body is being simulated (false while it sleeps at rest, or before it joins the world).</summary>
     public bool IsAwake => link?.Body is { IsActive: true };
 

@@ -113,7 +113,7 @@ public sealed class PhysicsSystem : RuntimeSystem
     private Collider? ColliderOf(RigidBodyShape shape) => colliderOfShape.GetValueOrDefault(shape.ShapeId);
 
     /// <summary>Brings waiting bodies and colliders into the world and moves bodies whose objects were moved in code.</summary>
-    private void Refresh()
+    internal void Refresh()
     {
         if (pendingBodies.Count > 0 || pendingColliders.Count > 0) Resolve();
         for (int i = 0; i < movedStatics.Count; i++)
@@ -316,7 +316,7 @@ public sealed class PhysicsSystem : RuntimeSystem
         CastRay(origin, direction, maxDistance, out hit, ignore: null, hitTriggers: true, layer);
 
     /// <summary>A ray cast in the world of bodies that can skip one body (a vehicle's own chassis) and the triggers.</summary>
-    internal bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, PhysicsBody? ignore, bool hitTriggers) =>
+    public bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, PhysicsBody? ignore, bool hitTriggers) =>
         CastRay(origin, direction, maxDistance, out hit, ignore, hitTriggers, ColliderLayer.World);
 
     private bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, PhysicsBody? ignore, bool hitTriggers, ColliderLayer? layer)
@@ -337,7 +337,7 @@ public sealed class PhysicsSystem : RuntimeSystem
     }
 
     /// <summary>Collects the shapes whose bounds overlap a box, for several short rays in one place (a vehicle's wheels).</summary>
-    internal void GatherNear(Vector3 min, Vector3 max, PhysicsBody? ignore, NearbyShapes into)
+    public void GatherNear(Vector3 min, Vector3 max, PhysicsBody? ignore, NearbyShapes into)
     {
         into.Clear();
         var box = new JBoundingBox(min.ToJitter(), max.ToJitter());

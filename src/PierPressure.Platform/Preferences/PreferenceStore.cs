@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Preferences;
 

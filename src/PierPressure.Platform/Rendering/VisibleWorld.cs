@@ -190,7 +190,7 @@ public static class Skies
     public static IReadOnlyList<SkyMaterial> Presets => SkyMaterial.Presets;
 
     /// <summary>The active scene's sky (the day sky when it has none).</summary>
-    public static SkyMaterial Current => SkyMaterial.Of(Scenes.Active);
+    public static SkyMaterial Current => SkyMaterial.Of(Scene.Active);
 
-    public static void Use(SkyMaterial sky) => Scenes.Active.Sky = sky;
+    public static void Use(SkyMaterial sky) => Scene.Active.Sky = sky;
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Input;
-using PierPressure.Platform.Ui;
 using PierPressure.Platform.Hosting.Window;
+using PierPressure.Platform.Input;
+using PierPressure.Platform.Logging;
+using PierPressure.Platform.Ui;
 
 namespace PierPressure.Platform.Scripting;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Tween;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text.Json.Serialization;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Devices;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Web;
 
 namespace PierPressure.Ads;

@@ -2,8 +2,9 @@ using System.Text.Json;
 using PierPressure.Menus;
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Analytics;
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Logging;
 using PierPressure.State;
 
 namespace PierPressure.Ads;
@@ -188,8 +189,7 @@ public partial class AdsManager : Component, IOspreyListener
     public void UnlockNextLevel()
     {
         SavegameManager.SetUnlockLevels(SavegameManager.GetUnlockLevels() + 1);
-        Constants.CurrentLevel += 1;
-        SavegameManager.CurrentLevel = Constants.CurrentLevel;
+        CurrentChoice.SetLevel(Constants.CurrentLevel + 1);
         RewardReceivers.Live(RewardReceivers.LevelSelection)?.RefreshLevels();
     }
 

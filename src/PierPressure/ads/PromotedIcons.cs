@@ -1,6 +1,6 @@
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Devices;
-using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Web;
 
 namespace PierPressure.Ads;

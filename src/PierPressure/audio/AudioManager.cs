@@ -1,6 +1,7 @@
 using System.Numerics;
 using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 using PierPressure.State;
 
 namespace PierPressure.Audio;

@@ -1,7 +1,7 @@
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting;
-using PierPressure.Platform.Ui;
 using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Ui;
 
 namespace PierPressure.Effects;
 

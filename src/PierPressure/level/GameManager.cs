@@ -1,9 +1,10 @@
 using PierPressure.Ads;
 using PierPressure.Audio;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;
-using PierPressure.Platform.Vehicles;
 using PierPressure.State;
+using PierPressure.Vehicles.Camera;
 
 namespace PierPressure.Level;
 
@@ -45,7 +46,7 @@ public class GameManager : Component
         hudMenu = Objects.FindByTag("HudMenu");
         SetCamera();
         LoadAds();
-        if (skys.Length > 0) Scenes.Active.Sky = skys[Rng.Range(0, Math.Min(3, skys.Length))];
+        if (skys.Length > 0) Scene.Active.Sky = skys[Rng.Range(0, Math.Min(3, skys.Length))];
     }
 
     public void InitializeLevel()

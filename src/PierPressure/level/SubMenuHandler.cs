@@ -2,9 +2,10 @@ using PierPressure.Ads;
 using PierPressure.Audio;
 using PierPressure.Menus;
 using PierPressure.Platform.Analytics;
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Devices;
-using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Logging;
 using PierPressure.State;
 
 namespace PierPressure.Level;
@@ -198,11 +199,7 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
 
     private static bool IsLastLevel => GameManager.Instance is { } manager && Constants.CurrentLevel >= manager.Levels.Length - 1;
 
-    private static void AdvanceLevel()
-    {
-        SavegameManager.CurrentLevel = SavegameManager.CurrentLevel + 1;
-        Constants.CurrentLevel += 1;
-    }
+    private static void AdvanceLevel() => CurrentChoice.SetLevel(Constants.CurrentLevel + 1);
 
     private static void GoToMenuAfterLastLevel()
     {

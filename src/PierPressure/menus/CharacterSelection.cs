@@ -4,6 +4,7 @@ using PierPressure.Audio;
 using PierPressure.Level;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Ui;
 using PierPressure.State;
 
@@ -57,10 +58,9 @@ public sealed class CharacterSelection : Component, IVehicleCoinReceiver
         if (saved < 0 || saved >= CharacterArray.Length)
         {
             Log.Error($"The saved vehicle {saved} does not exist; there are {CharacterArray.Length}. Vehicle 0 is shown.");
-            saved = 0;
-            SavegameManager.CurrentCharacter = saved;
+            CurrentChoice.SetVehicle(0);
         }
-        Constants.CurrentCharacter = saved;
+        else Constants.CurrentCharacter = saved;
         ShowBalance();
         var models = EnvironmentManager.instance?.CharacterArray ?? [];
         for (int i = 0; i < CharacterArray.Length; i++)
@@ -102,11 +102,11 @@ public sealed class CharacterSelection : Component, IVehicleCoinReceiver
     {
         AudioManager.Instance.playSFX("DefaultButtonSfx");
         CharacterArray[Constants.CurrentCharacter].characterObject?.SetActive(false);
-        Constants.CurrentCharacter += by;
-        if (Constants.CurrentCharacter < 0) Constants.CurrentCharacter = CharacterArray.Length - 1;
-        if (Constants.CurrentCharacter > CharacterArray.Length - 1) Constants.CurrentCharacter = 0;
-        CharacterArray[Constants.CurrentCharacter].characterObject?.SetActive(true);
-        SavegameManager.CurrentCharacter = Constants.CurrentCharacter;
+        int next = Constants.CurrentCharacter + by;
+        if (next < 0) next = CharacterArray.Length - 1;
+        if (next > CharacterArray.Length - 1) next = 0;
+        CurrentChoice.SetVehicle(next);
+        CharacterArray[next].characterObject?.SetActive(true);
         UpdateLockingSystem();
     }
 

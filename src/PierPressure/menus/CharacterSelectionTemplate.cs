@@ -1,9 +1,9 @@
 using System.Numerics;
-using PierPressure.Content;
+using PierPressure.Art;
 using PierPressure.Effects;
+using PierPressure.Garage;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
-using PierPressure.Platform.Ui.Art;
 using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Menus;

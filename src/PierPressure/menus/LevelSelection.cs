@@ -4,6 +4,7 @@ using PierPressure.Ads;
 using PierPressure.Audio;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Ui;
 using PierPressure.State;
 
@@ -58,8 +59,7 @@ public sealed class LevelSelection : Component, ILevelListReceiver
         if (Constants.CurrentLevel < 0 || Constants.CurrentLevel >= n)
         {
             Log.Error($"The saved level {Constants.CurrentLevel} does not exist; there are {n}. Level 0 is chosen.");
-            Constants.CurrentLevel = 0;
-            SavegameManager.CurrentLevel = 0;
+            CurrentChoice.SetLevel(0);
         }
         MoveHighlighter(Constants.CurrentLevel);
         FitRow(n);
@@ -144,8 +144,7 @@ public sealed class LevelSelection : Component, ILevelListReceiver
             else Toast.ShowMessage("Level Locked!", Toast.Position.bottom, Toast.Time.halfSecond);
             return;
         }
-        Constants.CurrentLevel = a;
-        SavegameManager.CurrentLevel = a;
+        CurrentChoice.SetLevel(a);
         MoveHighlighter(a);
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using PierPressure.Content.Levels;
+using PierPressure.Art;
+using PierPressure.Maps;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
-using PierPressure.Platform.Ui.Art;
 using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Menus;

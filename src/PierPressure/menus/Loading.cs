@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Ui;
 using PierPressure.State;
 
@@ -20,7 +21,7 @@ public class Loading : Component
 
     private IEnumerator LoadLevel()
     {
-        async = Scenes.LoadAsync(SceneToLoad());
+        async = Scene.LoadAsync(SceneToLoad());
         yield return async;
     }
 
@@ -38,8 +39,8 @@ public class Loading : Component
     private static int SceneToLoad()
     {
         int index = Constants.scenetoload;
-        if (Scenes.Exists(index)) return index;
-        Log.Error($"There is no scene {index} to load (the build has {Scenes.Count}); the menu scene opens instead.");
+        if (Scene.Exists(index)) return index;
+        Log.Error($"There is no scene {index} to load (the build has {Scene.BuildCount}); the menu scene opens instead.");
         return 0;
     }
 }

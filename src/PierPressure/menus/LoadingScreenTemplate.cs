@@ -1,7 +1,6 @@
+using PierPressure.Art;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
-using PierPressure.Platform.Ui.Art;
 using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Menus;

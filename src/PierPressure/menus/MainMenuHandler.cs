@@ -1,10 +1,11 @@
 using PierPressure.Ads;
 using PierPressure.Audio;
 using PierPressure.Platform.Analytics;
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Devices;
-using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Ui;
 using PierPressure.State;
 

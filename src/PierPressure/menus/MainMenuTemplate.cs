@@ -1,8 +1,8 @@
 using System.Numerics;
+using PierPressure.Art;
 using PierPressure.Effects;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
-using PierPressure.Platform.Ui.Art;
 using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Menus;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using PierPressure.Art;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
-using PierPressure.Platform.Ui.Art;
 
 namespace PierPressure.Menus;
 

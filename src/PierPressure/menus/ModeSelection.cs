@@ -1,6 +1,7 @@
 using System.Globalization;
 using PierPressure.Audio;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Physics;
 using PierPressure.Platform.Ui;
 using PierPressure.State;
@@ -103,7 +104,7 @@ public sealed class ModeSelection : Component
     {
         int m = Constants.CurrentMode;
         var mode = modesArray[m];
-        SavegameManager.CurrentMode = m;
+        CurrentChoice.SetMode(m);
         Constants.CurrentLevel = SavegameManager.CurrentLevel;
         float u = SavegameManager.GetUnlockLevels();
         float p = m is 0 or 1 ? u / 50f : 0f;

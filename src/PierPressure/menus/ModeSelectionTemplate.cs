@@ -1,10 +1,10 @@
 using System.Numerics;
+using PierPressure.Art;
 using PierPressure.Effects;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
-using PierPressure.Platform.Ui.Art;
 using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Menus;

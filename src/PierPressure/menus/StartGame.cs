@@ -1,4 +1,5 @@
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;
 
 namespace PierPressure.Menus;
@@ -17,7 +18,7 @@ public sealed class StartGame : Component
     protected override void OnCreated()
     {
         int r = Rng.Range(0, 3);
-        if (r < skys.Length) Scenes.Active.Sky = skys[r];
+        if (r < skys.Length) Scene.Active.Sky = skys[r];
         else Log.Error($"The menu scene has {skys.Length} skies, not the three it picks from; its sky stays as it was.");
     }
 

@@ -1,6 +1,7 @@
 using PierPressure.Ads;
 using PierPressure.Audio;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 using PierPressure.State;
 
 namespace PierPressure.Menus;

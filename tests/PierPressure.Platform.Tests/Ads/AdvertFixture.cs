@@ -3,6 +3,7 @@ using System.Drawing;
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Testing;
 
 namespace PierPressure.Platform.Tests.Ads;
 

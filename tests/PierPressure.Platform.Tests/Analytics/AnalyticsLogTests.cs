@@ -1,7 +1,7 @@
 using System.Text.Json;
 using PierPressure.Platform.Analytics;
-using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Logging;
+using PierPressure.Platform.Testing;
 using PlatformAnalytics = PierPressure.Platform.Analytics.Analytics;
 
 namespace PierPressure.Platform.Tests.Analytics;

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using PierPressure.Platform.Audio;
 using PierPressure.Platform.Audio.Synthesis;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Testing;
 
 namespace PierPressure.Platform.Tests.Audio;
 
@@ -23,19 +24,29 @@ public class DevicePlaybackTests
         finally { File.Delete(config); }
     }
 
+    private static readonly SoundRecipe Hum = SoundRecipe.Loop("Hum", 1f, b =>
+    {
+        for (int f = 0; f < b.Frames; f++) b.Add(f, MathF.Sin(MathF.Tau * 110f * f / b.SampleRate));
+    });
+
+    private static readonly SoundRecipe Chirp = SoundRecipe.Effect("Chirp", 0.7f, b =>
+    {
+        for (int f = 0; f < b.Frames; f++) b.Add(f, MathF.Sin(MathF.Tau * (600f + f * 0.02f) * f / b.SampleRate) * (1f - (float)f / b.Frames));
+    });
+
     private static void PlayOnTheDevice()
     {
         using var t = new TestRuntime([], new Dictionary<string, Func<Template>>(), [new("Audio:Device", "true")]);
         var audio = t.Runtime.System<AudioSystem>();
         if (audio.OutputName != "raylib") Assert.Skip("No audio device opened, not even ALSA's null one.");
 
-        var clips = VehicleSounds.Make();
+        var clips = Sounds.Make([Hum, Chirp], "device-1");
         var source = Objects.CreateEmpty("car").Add<SoundSource>();
-        source.Clip = clips[VehicleSounds.Engine];
+        source.Clip = clips[Hum.Name];
         source.Loop = true;
         source.Pitch = 1.7f;
         source.Play();
-        source.PlayOnce(clips[VehicleSounds.BlowOff]);
+        source.PlayOnce(clips[Chirp.Name]);
         Sounds.PlaceListener(new(3, 0, 0), System.Numerics.Quaternion.Identity);
 
         var clock = Stopwatch.StartNew();

@@ -1,5 +1,7 @@
 using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
+using PierPressure.Platform.Testing;
 
 namespace PierPressure.Platform.Tests.Audio;
 
@@ -88,7 +90,7 @@ public class SilentPlaybackTests
         source.Object.SetActive(false);
         source.PlayOnce(Clip(0.5f));
         Assert.False(source.IsPlaying);
-        Assert.Contains(t.Messages(Hosting.LogLevel.Warning), m => m.Contains("'hidden'"));
+        Assert.Contains(t.Messages(LogLevel.Warning), m => m.Contains("'hidden'"));
     }
 
     public static TheoryData<string, float, float, float, float> Placements() => new()

@@ -1,7 +1,7 @@
 using PierPressure.Platform.Audio;
 using PierPressure.Platform.Audio.Synthesis;
-using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Logging;
+using PierPressure.Platform.Testing;
 
 namespace PierPressure.Platform.Tests.Audio;
 

@@ -4,22 +4,6 @@ namespace PierPressure.Platform.Tests.Audio;
 
 public class SynthesisTests
 {
-    public static TheoryData<string> VehicleSoundNames() => new(VehicleSounds.Recipes.Select(r => r.Name));
-
-    [Theory]
-    [MemberData(nameof(VehicleSoundNames))]
-    public void Vehicle_sounds_are_repeatable_audible_unclipped_and_loops_meet_themselves(string name)
-    {
-        var recipe = VehicleSounds.Recipes.Single(r => r.Name == name);
-        var pcm = SoundMaker.Render(recipe);
-        Assert.Equal(pcm, SoundMaker.Render(recipe));
-        var level = SoundLevel.Of(pcm);
-        Assert.InRange(level.RmsDb, -35.0, -3.0);
-        Assert.InRange(level.Peak, 0.5, recipe.Peak + 0.001);
-        if (recipe.Loops)
-            Assert.True(level.Seam <= level.LargestStep, $"{name}: the loop jumps by {level.Seam:0.0000}, more than any step inside it ({level.LargestStep:0.0000})");
-    }
-
     [Theory]
     [InlineData("C4", 60)]
     [InlineData("A4", 69)]
@@ -72,25 +56,5 @@ public class SynthesisTests
         float head(SoundBuffer b) => b.Data.Take(400).Max(MathF.Abs);
         Assert.True(head(looped) > 0.01f, "the release tail sounds at the start of the loop");
         Assert.Equal(0f, head(ended));
-    }
-}
-
-/// <summary>Loudness figures of 16-bit samples, as fractions of full scale.</summary>
-public readonly record struct SoundLevel(double RmsDb, double Peak, double Seam, double LargestStep, int Clipped)
-{
-    public static SoundLevel Of(ReadOnlySpan<short> pcm, int channels = 1)
-    {
-        double sum = 0, peak = 0, largest = 0;
-        int clipped = 0;
-        for (int i = 0; i < pcm.Length; i++)
-        {
-            double v = pcm[i] / 32768.0;
-            sum += v * v;
-            peak = Math.Max(peak, Math.Abs(v));
-            if (Math.Abs((int)pcm[i]) >= 32767) clipped++;
-            if (i >= channels) largest = Math.Max(largest, Math.Abs(v - pcm[i - channels] / 32768.0));
-        }
-        double seam = Math.Abs(pcm[0] - pcm[^channels]) / 32768.0;
-        return new(20 * Math.Log10(Math.Sqrt(sum / pcm.Length) + 1e-12), peak, seam, largest, clipped);
     }
 }

@@ -1,4 +1,6 @@
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
+using PierPressure.Platform.Testing;
 
 namespace PierPressure.Platform.Tests.Core;
 
@@ -59,7 +61,7 @@ public class LifecycleTests
         t.Frames(1);
         Assert.Equal(["p:destroyed", "c:destroyed"], journal);
         Assert.True(child.IsDestroyed);
-        Assert.Empty(Scenes.Active.Objects.Roots);
+        Assert.Empty(Scene.Active.Objects.Roots);
     }
 
     [Fact]
@@ -133,6 +135,6 @@ public class LifecycleTests
         t.Frames(3);
         Assert.Equal(3, bad.Frames);
         Assert.Equal(3, journal.Count(j => j == "good:frame"));
-        Assert.Contains(t.Messages(Hosting.LogLevel.Error), m => m.Contains("boom"));
+        Assert.Contains(t.Messages(LogLevel.Error), m => m.Contains("boom"));
     }
 }

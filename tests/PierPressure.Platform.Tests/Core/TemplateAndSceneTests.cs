@@ -1,5 +1,6 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Testing;
 
 namespace PierPressure.Platform.Tests.Core;
 
@@ -87,7 +88,7 @@ public class TemplateAndSceneTests
         Objects.KeepAcrossScenes(manager);
         var child = Objects.CreateEmpty("Sound", manager);
 
-        var load = Scenes.LoadAsync(1);
+        var load = Scene.LoadAsync(1);
         var seen = new List<float>();
         while (!load.IsDone)
         {
@@ -99,7 +100,7 @@ public class TemplateAndSceneTests
         Assert.Equal(0f, seen[0]);
         Assert.All(seen, p => Assert.InRange(p, 0f, 0.9f));
         Assert.Equal(1f, load.Progress);
-        Assert.Equal(1, Scenes.ActiveBuildIndex);
+        Assert.Equal(1, Scene.ActiveBuildIndex);
         Assert.Null(Objects.FindByName("Menu"));
         Assert.NotNull(Objects.FindByName("Level"));
         Assert.Same(manager, Objects.FindByName("Manager"));
@@ -113,7 +114,7 @@ public class TemplateAndSceneTests
     {
         using var t = new TestRuntime([_ => { }, _ => Objects.CreateEmpty("Level")], new Dictionary<string, Func<Template>>(),
             prepare: index => { if (index == 1) Thread.Sleep(300); });
-        var load = Scenes.LoadAsync(1);
+        var load = Scene.LoadAsync(1);
         t.Frames(3);
         Assert.True(load.IsDone);
         Assert.NotNull(Objects.FindByName("Level"));

@@ -1,5 +1,7 @@
 using System.Collections;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
+using PierPressure.Platform.Testing;
 
 namespace PierPressure.Platform.Tests.Core;
 
@@ -56,7 +58,7 @@ public class TimingTests
         using var t = new TestRuntime();
         var c = Objects.CreateEmpty("o").Add<Timed>();
         c.Schedule("Nope", 1f);
-        Assert.Contains(t.Messages(Hosting.LogLevel.Error), m => m.Contains("'Nope'"));
+        Assert.Contains(t.Messages(LogLevel.Error), m => m.Contains("'Nope'"));
     }
 
     [Fact]

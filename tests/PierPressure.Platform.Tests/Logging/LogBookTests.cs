@@ -1,4 +1,4 @@
-using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Tests.Logging;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Physics;
-using PierPressure.Platform.Vehicles;
+using PierPressure.Platform.Testing;
 
 namespace PierPressure.Platform.Tests.Physics;
 
@@ -199,20 +200,11 @@ public class PhysicsTests
         Objects.Add(Box("Roof", new Vector3(0, 6, 0), new Vector3(1, 0.2f, 1)));
         var crate = Objects.Add(Crate("Crate", new Vector3(2, 4, 2)));
         var crateLog = crate.Add<EventLog>();
-        // A slab at wheel height under one vehicle: its wheels go through it to the ground.
-        var slab = Box("Slab", new Vector3(20, 0.15f, 0), new Vector3(6, 0.3f, 6));
-        slab.Get<CuboidCollider>()!.Layer = ColliderLayer.Interface;
-        Objects.Add(slab);
-        var onSlab = Objects.Add(VehicleAssembly.Create("OnSlab", new VehicleTuning()));
-        onSlab.LocalPosition = new Vector3(20, 0.6f, 0);
-        var plain = Objects.Add(VehicleAssembly.Create("Plain", new VehicleTuning()));
-        plain.LocalPosition = new Vector3(40, 0.6f, 0);
         t.Seconds(3);
 
         Assert.InRange(crate.Position.Y, 0.45f, 0.55f);
         Assert.Equal(["hit:Ground"], crateLog.Seen);
         Assert.Empty(zoneLog.Seen);
-        Assert.Equal(plain.Position.Y, onSlab.Position.Y, 2);
 
         Assert.True(Rays.Cast(new Vector3(0, 4, 0), -Vector3.UnitY, 10, out var hit));
         Assert.Equal("Panel", hit.Object.Name); // every collider, the nearest first
@@ -233,7 +225,7 @@ public class PhysicsTests
         Objects.Add(crate);
         t.Seconds(2);
         Assert.Equal(["hit:Ground"], log.Seen);
-        Assert.Contains(t.Messages(Hosting.LogLevel.Error), m => m.Contains("OnCollided"));
+        Assert.Contains(t.Messages(LogLevel.Error), m => m.Contains("OnCollided"));
     }
 
     private sealed class Throwing : Component

@@ -1,4 +1,4 @@
-using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Preferences;
 
 namespace PierPressure.Platform.Tests.Preferences;
@@ -10,7 +10,7 @@ internal sealed class StoreFolder : IDisposable
     {
         Path = Directory.CreateTempSubdirectory("pp-prefs-").FullName;
         Log = new LogBook(toConsole: false);
-        PierPressure.Platform.Core.Log.Use(Log);
+        PierPressure.Platform.Logging.Log.Use(Log);
     }
 
     public string Path { get; }
@@ -26,7 +26,7 @@ internal sealed class StoreFolder : IDisposable
 
     public void Dispose()
     {
-        PierPressure.Platform.Core.Log.Use(new LogBook(toConsole: false));
+        PierPressure.Platform.Logging.Log.Use(new LogBook(toConsole: false));
         Log.Dispose();
         try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Testing;
 
 namespace PierPressure.Platform.Tests.Rendering;
 
@@ -108,7 +109,7 @@ public class VisibleWorldTests
         using var t = new TestRuntime(_ => { });
         Assert.Equal("Day", Skies.Current.Name);
         Skies.Use(SkyMaterial.Night);
-        Assert.Same(SkyMaterial.Night, Scenes.Active.Sky);
+        Assert.Same(SkyMaterial.Night, Scene.Active.Sky);
         Assert.Equal(["Day", "Dusk", "Night"], Skies.Presets.Select(s => s.Name));
         Assert.All(Skies.Presets, s => Assert.True(s.LightDirection.Y > 0 && s.FogDensity > 0, s.Name));
     }

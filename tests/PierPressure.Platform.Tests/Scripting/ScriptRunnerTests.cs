@@ -1,6 +1,8 @@
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Scripting;
+using PierPressure.Platform.Testing;
 using PierPressure.Platform.Tests.Ui;
 
 namespace PierPressure.Platform.Tests.Scripting;
@@ -33,7 +35,7 @@ public class ScriptRunnerTests
         f.Play("frames 2\npress PlayButton\nframes 100");
         Assert.True(f.Game.Runtime.QuitRequested);
         Assert.Equal(ScriptRunner.ScriptErrorExitCode, f.Game.Runtime.ExitCode);
-        Assert.Contains(f.Game.Messages(Hosting.LogLevel.Error), m => m == "test line 2: there is no active interface object named 'PlayButton'.");
+        Assert.Contains(f.Game.Messages(LogLevel.Error), m => m == "test line 2: there is no active interface object named 'PlayButton'.");
     }
 
     [Fact]
@@ -79,6 +81,6 @@ public class ScriptRunnerTests
         var rect = title.GetProperty("rect");
         Assert.Equal(810, rect.GetProperty("x").GetDouble());
         Assert.Equal(500, rect.GetProperty("y").GetDouble()); // from the top
-        Assert.Contains(f.Game.Messages(Hosting.LogLevel.Information), m => m.Contains("no window, so no screenshot"));
+        Assert.Contains(f.Game.Messages(LogLevel.Information), m => m.Contains("no window, so no screenshot"));
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
+using PierPressure.Platform.Testing;
 using PierPressure.Platform.Tween;
 
 namespace PierPressure.Platform.Tests.Tween;
@@ -70,7 +72,7 @@ public class TweenTests
         Assert.Null(p.Number("time"));
         Assert.Equal(Ease.linear, p.Ease);
         Assert.Equal(TweenLoop.none, p.Loop);
-        Assert.Equal(4, game.Messages(Hosting.LogLevel.Error).Count());
+        Assert.Equal(4, game.Messages(LogLevel.Error).Count());
     }
 
     [Fact]

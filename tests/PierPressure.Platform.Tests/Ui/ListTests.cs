@@ -1,7 +1,5 @@
 using System.Numerics;
-using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
-using PierPressure.Platform.Ui.Art;
 using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Platform.Tests.Ui;
@@ -14,9 +12,9 @@ public class ListTests
         var view = Rect(root, "View", Centre, Vector2.Zero, new(1000, 300));
         var content = Rect(view, "Content", Left, Vector2.Zero, new(3000, 300), pivot: new(0, 0.5f));
         view.Add(new UiScrollView { Content = content.Require<UiRect>() });
-        view.Add(new UiImage { Sprite = StockSprites.Blank });
-        Button(content, clicks, "PlayButton", StockSprites.ButtonOrange, Left, new(100, 0), new(200, 200), name: "PlayButton").Require<UiRect>().Pivot = new(0, 0.5f);
-        Button(content, clicks, "BackButton", StockSprites.ButtonOrange, Left, new(2700, 0), new(200, 200)).Require<UiRect>().Pivot = new(0, 0.5f);
+        view.Add(new UiImage { Sprite = TestSprites.Blank });
+        Button(content, clicks, "PlayButton", TestSprites.ButtonOrange, Left, new(100, 0), new(200, 200), name: "PlayButton").Require<UiRect>().Pivot = new(0, 0.5f);
+        Button(content, clicks, "BackButton", TestSprites.ButtonOrange, Left, new(2700, 0), new(200, 200)).Require<UiRect>().Pivot = new(0, 0.5f);
     });
 
     private static float ContentX(UiFixture f) => f.Find("Content").Require<UiRect>().AnchoredPosition.X;
@@ -61,7 +59,7 @@ public class ListTests
     {
         var list = Rect(root, "List", Centre, Vector2.Zero, new(1600, 300));
         list.Add(new UiSnapList { Spacing = 400, StepFrames = 10 });
-        list.Add(new UiImage { Sprite = StockSprites.Blank });
+        list.Add(new UiImage { Sprite = TestSprites.Blank });
         for (int i = 0; i < entries; i++) Rect(list, $"Entry{i}", Centre, Vector2.Zero, new(300, 200));
     });
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Ui;
-using PierPressure.Platform.Ui.Art;
 using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Platform.Tests.Ui;
@@ -10,10 +10,10 @@ public class PointerTests
 {
     private static UiFixture TwoButtons() => new((root, clicks) =>
     {
-        Button(root, clicks, "PlayButton", StockSprites.ButtonOrange, Centre, Vector2.Zero, new(400, 200));
+        Button(root, clicks, "PlayButton", TestSprites.ButtonOrange, Centre, Vector2.Zero, new(400, 200));
         // Drawn later, so on top where they overlap (its left half covers the play button's right part).
-        Button(root, clicks, "BackButton", StockSprites.ButtonBlue, Centre, new(200, 0), new(200, 100));
-        for (int i = 0; i < 3; i++) Button(root, clicks, "LevelButton", StockSprites.ButtonBlue, BottomLeft, new(i * 120, 0), new(100, 100), slot: i, name: $"{i}");
+        Button(root, clicks, "BackButton", TestSprites.ButtonBlue, Centre, new(200, 0), new(200, 100));
+        for (int i = 0; i < 3; i++) Button(root, clicks, "LevelButton", TestSprites.ButtonBlue, BottomLeft, new(i * 120, 0), new(100, 100), slot: i, name: $"{i}");
     });
 
     [Fact]
@@ -81,17 +81,17 @@ public class PointerTests
     [Fact]
     public void A_button_bound_to_a_missing_operation_is_logged_and_the_game_goes_on()
     {
-        using var f = new UiFixture((root, clicks) => Button(root, clicks, "NoSuchButton", StockSprites.ButtonBlue, Centre, Vector2.Zero, new(100, 100)));
+        using var f = new UiFixture((root, clicks) => Button(root, clicks, "NoSuchButton", TestSprites.ButtonBlue, Centre, Vector2.Zero, new(100, 100)));
         f.Play("press NoSuchButton");
-        Assert.Contains(f.Game.Messages(Hosting.LogLevel.Error), m => m.Contains("Clicks.NoSuchButton") && m.Contains("does not exist"));
+        Assert.Contains(f.Game.Messages(LogLevel.Error), m => m.Contains("Clicks.NoSuchButton") && m.Contains("does not exist"));
     }
 
     [Fact]
     public void Overlays_draw_in_their_order_whatever_order_they_came_in()
     {
-        using var f = new UiFixture((root, clicks) => Button(root, clicks, "PlayButton", StockSprites.ButtonOrange, Centre, Vector2.Zero, new(400, 200)));
+        using var f = new UiFixture((root, clicks) => Button(root, clicks, "PlayButton", TestSprites.ButtonOrange, Centre, Vector2.Zero, new(400, 200)));
         var cover = Overlay("Cover", order: -1);
-        Button(cover, f.Clicks, "BackButton", StockSprites.ButtonBlue, Centre, Vector2.Zero, new(400, 200));
+        Button(cover, f.Clicks, "BackButton", TestSprites.ButtonBlue, Centre, Vector2.Zero, new(400, 200));
         Objects.Add(cover);
         f.Play("press-at 960 540");
         Assert.Equal(["PlayButton"], f.Clicks.Calls); // the lower-order overlay is underneath

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Scripting;
+using PierPressure.Platform.Testing;
 using PierPressure.Platform.Ui;
 
 namespace PierPressure.Platform.Tests.Ui;

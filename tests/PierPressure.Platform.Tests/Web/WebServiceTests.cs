@@ -2,6 +2,7 @@ using System.Collections;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Testing;
 using PierPressure.Platform.Web;
 using PromoServer;
 

@@ -3,8 +3,9 @@ using System.Text.Json;
 using PierPressure.Ads;
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Input;
-using PierPressure.Platform.Ui;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Tests.Ads;
+using PierPressure.Platform.Ui;
 
 namespace PierPressure.Tests.Ads;
 
@@ -51,7 +52,7 @@ public sealed class AdsGame : IDisposable
     }
 
     /// <summary>The lines logged at error level: the reward-earned notice logs its tag there.</summary>
-    public IEnumerable<string> Errors => Harness.Messages(Platform.Hosting.LogLevel.Error);
+    public IEnumerable<string> Errors => Harness.Messages(LogLevel.Error);
 
     /// <summary>The texts of the toasts on screen.</summary>
     public IEnumerable<string> Toasts => Harness.Runtime.Scenes.Active.Objects.Roots

@@ -1,4 +1,3 @@
-using PierPressure.Ads;
 using PierPressure.Platform.Ads;
 using PierPressure.State;
 

@@ -1,5 +1,5 @@
 using Microsoft.AspNetCore.Builder;
-using PierPressure.Tests.Hosting;
+using PierPressure.Tests.Scenes;
 using PromoServer;
 
 namespace PierPressure.Tests.Ads;

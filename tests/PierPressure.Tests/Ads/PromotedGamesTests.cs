@@ -3,7 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using PierPressure.Ads;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Devices;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Tests.Web;
 using PierPressure.Platform.Web;
 using PromoServer;
@@ -125,7 +125,7 @@ public class PromotedGamesTests : IDisposable
         using var game = Boot("/bad-icons");
         game.Harness.Frames(3);
         Assert.Equal(["d"], Downloaded);
-        var info = game.Harness.Messages(Platform.Hosting.LogLevel.Information).ToList();
+        var info = game.Harness.Messages(LogLevel.Information).ToList();
         Assert.Contains(info, m => m.Contains("/icon/text/a") && m.Contains("not an image"));
         Assert.Contains(info, m => m.Contains("/icon/huge/b") && m.Contains("1025×1"));
         Assert.Contains(info, m => m.Contains("/icon/missing/c") && m.Contains("404"));
@@ -140,7 +140,7 @@ public class PromotedGamesTests : IDisposable
         Assert.Contains("a\nerror: Success1000", Downloaded);
         Assert.Contains(new string('x', 100_000), Downloaded);
         Assert.DoesNotContain("d", Downloaded);
-        var info = game.Harness.Messages(Platform.Hosting.LogLevel.Information).ToList();
+        var info = game.Harness.Messages(LogLevel.Information).ToList();
         Assert.Contains(info, m => m.Contains("javascript:alert(1)") && m.Contains("not an http or https address"));
 
         // A store page is one escaped address, however the name reads.

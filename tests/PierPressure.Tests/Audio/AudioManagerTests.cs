@@ -1,7 +1,7 @@
 using PierPressure.Audio;
 using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Logging;
 using PierPressure.State;
 
 namespace PierPressure.Tests.Audio;
@@ -190,7 +190,7 @@ public class AudioManagerTests
         f.Manager.playSFXAtPosition("LevelClearSfx", default);
         f.Manager.playMusic("Music");
         var music = Objects.FindByName("Music")!;
-        Scenes.LoadAsync(0);
+        Scene.LoadAsync(0);
         f.Game.Frames(5);
         Assert.True(f.Manager.Object.IsLive);
         Assert.Single(f.Manager.Object.Children);

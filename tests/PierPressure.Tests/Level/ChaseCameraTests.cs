@@ -1,7 +1,8 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Vehicles;
 using PierPressure.State;
+using PierPressure.Vehicles;
+using PierPressure.Vehicles.Camera;
 
 namespace PierPressure.Tests.Level;
 

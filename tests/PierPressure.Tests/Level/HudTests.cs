@@ -1,9 +1,11 @@
+using PierPressure.Art;
 using PierPressure.Level;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Ui;
-using PierPressure.Platform.Vehicles;
 using PierPressure.State;
+using PierPressure.Vehicles;
+using PierPressure.Vehicles.Camera;
 
 namespace PierPressure.Tests.Level;
 
@@ -60,7 +62,7 @@ public class HudTests
         play.Frames(1);
         Assert.Equal("1:02", Label("PlayTime"));
         var earned = Objects.FindByTag("HudMenu")!.Require<HudReadouts>().earnedStars;
-        Assert.Equal([true, true, false], earned.Select(s => s.Sprite == Platform.Ui.Art.StockSprites.StarOn));
+        Assert.Equal([true, true, false], earned.Select(s => s.Sprite == StockSprites.StarOn));
 
         string Label(string path)
         {

@@ -1,8 +1,9 @@
 using System.Numerics;
+using PierPressure.Garage;
 using PierPressure.Level;
+using PierPressure.Maps.Building;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Rendering;
-using PierPressure.Platform.Vehicles;
+using PierPressure.Platform.Logging;
 using PierPressure.State;
 
 namespace PierPressure.Tests.Level;
@@ -19,19 +20,19 @@ public class LevelSceneTests
         using var game = new GameHarness(args: ["--play", $"{mode}", $"{level}", "--vehicle", $"{vehicle}"]);
         game.Frames(2);
 
-        Assert.Equal(mode + 1, Scenes.ActiveBuildIndex);
+        Assert.Equal(mode + 1, Scene.ActiveBuildIndex);
         Assert.Equal((mode, level, vehicle, mode + 1), (Constants.CurrentMode, Constants.CurrentLevel, Constants.CurrentCharacter, Constants.scenetoload));
         Assert.Equal((mode, level, vehicle), (SavegameManager.CurrentMode, SavegameManager.CurrentLevel, SavegameManager.CurrentCharacter));
 
         var start = Objects.FindByTag("carPosition")!;
         var car = Objects.FindByTag("Player")!;
-        Assert.Equal($"{Content.VehicleTable.All[vehicle].Name}(Clone)", car.Name);
+        Assert.Equal($"{VehicleTable.All[vehicle].Name}(Clone)", car.Name);
         Assert.True(Vector2.Distance(new(start.Position.X, start.Position.Z), new(car.Position.X, car.Position.Z)) < 0.01f);
         Assert.Equal(start.EulerAngles.Y, car.EulerAngles.Y, 0.5f);
         Assert.Same(car, GameManager.Instance.carCamera!.Target);
-        Assert.Contains(Scenes.Active.Sky, GameManager.Instance.skys.Take(3));
-        Assert.Equal($"Level{level:00}(Clone)", Objects.FindComponent<Content.Levels.LevelSite>()!.Object.Name);
-        Assert.DoesNotContain(game.Messages(Platform.Hosting.LogLevel.Error), m => m.Length > 0);
+        Assert.Contains(Scene.Active.Sky, GameManager.Instance.skys.Take(3));
+        Assert.Equal($"Level{level:00}(Clone)", Objects.FindComponent<LevelSite>()!.Object.Name);
+        Assert.DoesNotContain(game.Messages(LogLevel.Error), m => m.Length > 0);
     }
 
     [Fact]
@@ -47,7 +48,7 @@ public class LevelSceneTests
         Assert.Equal(1, Constants.gameOverReason);
         Assert.Null(GameManager.Instance.carCamera!.Target);
 
-        var load = Scenes.LoadAsync(Constants.scenetoload);
+        var load = Scene.LoadAsync(Constants.scenetoload);
         // The scene is prepared on the thread pool, which a busy test run can hold up for a while.
         var until = DateTime.UtcNow.AddSeconds(20);
         while (!load.IsDone && DateTime.UtcNow < until) game.Frames(1);
@@ -60,8 +61,8 @@ public class LevelSceneTests
         var again = Objects.FindByTag("Player")!;
         Assert.True(Vector3.Distance(start.Position with { Y = 0 }, again.Position with { Y = 0 }) < 0.01f);
         Assert.Same(again, GameManager.Instance.carCamera!.Target);
-        Assert.Single(Scenes.Active.Objects.Roots, r => r.Get<GameManager>() != null);
-        Assert.Single(Scenes.Active.Objects.Roots, r => r.Get<Content.Levels.LevelSite>() != null);
+        Assert.Single(Scene.Active.Objects.Roots, r => r.Get<GameManager>() != null);
+        Assert.Single(Scene.Active.Objects.Roots, r => r.Get<LevelSite>() != null);
     }
 
     [Fact]

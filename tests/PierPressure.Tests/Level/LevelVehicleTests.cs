@@ -1,5 +1,6 @@
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Vehicles;
+using PierPressure.Platform.Logging;
+using PierPressure.Vehicles;
 
 namespace PierPressure.Tests.Level;
 
@@ -16,7 +17,7 @@ public class LevelVehicleTests
         var car = Objects.FindByTag("Player")!;
         var c = car.Require<VehicleController>();
         Assert.Equal(4, c.GroundedWheels);
-        Assert.DoesNotContain(game.Log.Lines(), l => l.Level == Platform.Hosting.LogLevel.Error);
+        Assert.DoesNotContain(game.Log.Lines(), l => l.Level == LogLevel.Error);
         var start = car.Position;
         c.GasInput = 0.5f;
         game.Seconds(1.5f);

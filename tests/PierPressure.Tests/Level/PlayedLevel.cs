@@ -58,7 +58,7 @@ public sealed class PlayedLevel : IDisposable
     public SceneObject? Find(string name) => Game.Runtime.System<UiSystem>().FindTopmost(name);
 
     /// <summary>Root objects of the level scene with that name.</summary>
-    public int Count(string name) => Scenes.Active.Objects.Roots.Count(r => r.Name == name);
+    public int Count(string name) => Scene.Active.Objects.Roots.Count(r => r.Name == name);
 
     private void PointAt(string name)
     {

@@ -1,7 +1,6 @@
 using PierPressure.Ads;
-using PierPressure.Content;
-using PierPressure.Content.Levels;
 using PierPressure.Level;
+using PierPressure.Maps;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
@@ -157,7 +156,7 @@ public class ResultMenuTests
         Assert.Equal(unlockedAfter, SavegameManager.GetUnlockLevels());
         Assert.Equal(levelAfter, Constants.CurrentLevel);
         Assert.Equal(levelAfter, SavegameManager.CurrentLevel);
-        Assert.Equal(1, Scenes.ActiveBuildIndex);
+        Assert.Equal(1, Scene.ActiveBuildIndex);
         Assert.Equal($"LEVEL {levelAfter + 1}", play.Find("LevelNumber")?.Get<UiLabel>()?.Text);
     }
 
@@ -196,7 +195,7 @@ public class ResultMenuTests
         }
         play.Frames(8);
 
-        Assert.Equal(0, Scenes.ActiveBuildIndex);
+        Assert.Equal(0, Scene.ActiveBuildIndex);
         Assert.Equal(last, Constants.CurrentLevel);
         Assert.Equal(last, SavegameManager.CurrentLevel);
         Assert.Equal(unlockedBefore, SavegameManager.GetUnlockLevels());

@@ -1,10 +1,11 @@
 using System.Numerics;
-using PierPressure.Content;
+using PierPressure.Garage;
 using PierPressure.Level;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Physics;
-using PierPressure.Platform.Vehicles;
 using PierPressure.State;
+using PierPressure.Vehicles;
 
 namespace PierPressure.Tests.Level;
 
@@ -65,7 +66,7 @@ public class VehicleRulesTests
         public int Count(string name)
         {
             int n = 0;
-            foreach (var r in Scenes.Active.Objects.Roots) if (r.Name == name) n++;
+            foreach (var r in Scene.Active.Objects.Roots) if (r.Name == name) n++;
             return n;
         }
 
@@ -136,7 +137,7 @@ public class VehicleRulesTests
         crate.Add(new PhysicsBody { Mass = 20 });
         Objects.Add(crate);
         level.Game.Seconds(2);
-        Assert.Contains("Barrel", level.Game.Messages(Platform.Hosting.LogLevel.Error));
+        Assert.Contains("Barrel", level.Game.Messages(LogLevel.Error));
     }
 
     // ---- the upright rule ----

@@ -1,5 +1,5 @@
 using PierPressure.Ads;
-using PierPressure.Content;
+using PierPressure.Garage;
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;

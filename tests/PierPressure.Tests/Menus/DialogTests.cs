@@ -1,7 +1,7 @@
 using PierPressure.Ads;
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Logging;
 using PierPressure.State;
 
 namespace PierPressure.Tests.Menus;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using PierPressure.Ads;
-using PierPressure.Content.Levels;
+using PierPressure.Art;
+using PierPressure.Maps;
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
-using PierPressure.Platform.Ui.Art;
 using PierPressure.State;
 
 namespace PierPressure.Tests.Menus;
@@ -62,7 +62,7 @@ public class LevelSelectionTests
         using var f = new SelectionScreensFixture();
         Constants.CurrentMode = mode;
         var screen = f.Open(MenuTemplates.LevelSelection).Require<LevelSelection>();
-        int count = PierPressure.Content.Levels.LevelMaps.LevelCount(mode);
+        int count = LevelMaps.LevelCount(mode);
         Assert.Equal(count, screen.LevelCount);
         Assert.Equal(count, Constants.timePerLevel.Length);
         Assert.All(screen.LevelsArray, (l, i) => Assert.Equal(i < count, l.LevelParentObj.IsActive));
@@ -193,6 +193,6 @@ public class LevelSelectionTests
         f.Press("StartButton");
         Assert.Null(Objects.FindByTag("Store"));
         f.Game.Seconds(2);
-        Assert.Equal(1, Scenes.ActiveBuildIndex);
+        Assert.Equal(1, Scene.ActiveBuildIndex);
     }
 }

@@ -1,6 +1,6 @@
-using PierPressure.Content;
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Ui;
 using PierPressure.State;
 using PierPressure.Tests.Level;
@@ -56,7 +56,7 @@ public class LoadingTests
         Objects.Create(MenuTemplates.LoadingScreen);
         play.Frames(8);
 
-        Assert.Equal(0, Scenes.ActiveBuildIndex);
-        Assert.Contains(play.Game.Messages(Platform.Hosting.LogLevel.Error), m => m.Contains("no scene 42"));
+        Assert.Equal(0, Scene.ActiveBuildIndex);
+        Assert.Contains(play.Game.Messages(LogLevel.Error), m => m.Contains("no scene 42"));
     }
 }

@@ -1,10 +1,10 @@
 using PierPressure.Ads;
+using PierPressure.Art;
 using PierPressure.Audio;
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
-using PierPressure.Platform.Ui.Art;
 using PierPressure.State;
 
 namespace PierPressure.Tests.Menus;
@@ -19,9 +19,9 @@ public class MainMenuTests
         game.Harness.Frames(2);
         Assert.Equal((1, 1, 1), (game.CountTagged("AdsManager"), game.CountTagged("AudioManager"), game.CountTagged("MainMenu")));
         var (ads, audio) = (AdsManager.Instance, AudioManager.Instance);
-        Assert.Contains(SkyMaterial.Of(Scenes.Active).Name, new[] { "Day", "Dusk", "Night" });
+        Assert.Contains(SkyMaterial.Of(Scene.Active).Name, new[] { "Day", "Dusk", "Night" });
 
-        var load = Scenes.LoadAsync(0);
+        var load = Scene.LoadAsync(0);
         // The scene is prepared on the thread pool, which a busy test run can hold up for a while.
         var until = DateTime.UtcNow.AddSeconds(20);
         while (!load.IsDone && DateTime.UtcNow < until) game.Harness.Frames(1);

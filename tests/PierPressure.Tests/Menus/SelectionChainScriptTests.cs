@@ -1,4 +1,4 @@
-using PierPressure.Tests.Hosting;
+using PierPressure.Tests.Scenes;
 
 namespace PierPressure.Tests.Menus;
 

@@ -1,9 +1,8 @@
 using PierPressure.Audio;
-using PierPressure.Menus;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Scripting;
 using PierPressure.Platform.Ui;
 using PierPressure.State;

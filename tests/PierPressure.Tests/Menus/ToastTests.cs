@@ -72,7 +72,7 @@ public class ToastTests
         Toast.ShowMessage("Bonus of 2000$ Recieved", Toast.Position.top, Toast.Time.threeSecond);
         game.Frames(1);
         Assert.True(Toasts().Single().Require<Overlay>().Order > 100);
-        var load = Scenes.LoadAsync(0);
+        var load = Scene.LoadAsync(0);
         for (int i = 0; i < 600 && !load.IsDone; i++) game.Frames(1);
         Assert.True(load.IsDone);
         Assert.Empty(Toasts());

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace PierPressure.Tests.State;
 
 public class ConstantsTests

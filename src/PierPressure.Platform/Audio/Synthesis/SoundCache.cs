@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Audio.Synthesis;
 

@@ -1,4 +1,5 @@
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Rendering.Drawing;
 using Raylib_cs;
@@ -20,6 +21,7 @@ public static class WindowHost
     // A comparison delegate, not a comparer: sorting with a comparer makes a delegate every call.
     private static readonly Comparison<IWindowLayer> ByOrder = static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder);
     private static readonly List<string> pendingScreenshots = [];
+    private static readonly List<IWindowLayer> layers = [];
     private static bool windowOpen;
     private static string? rawCaptures;
 
@@ -46,7 +48,7 @@ public static class WindowHost
     {
         if (!HasDisplay())
         {
-            Console.Error.WriteLine("Pier Pressure needs a display for its window, and DISPLAY is not set; run with --headless to play without one.");
+            Console.Error.WriteLine($"{setup.Content.Title} needs a display for its window, and DISPLAY is not set; run with --headless to play without one.");
             return NoDisplayExitCode;
         }
 
@@ -55,7 +57,6 @@ public static class WindowHost
         {
             using var runtime = CreateRuntime(setup, configure);
             var finalScreenshot = setup.CommandLine.Text("--screenshot");
-            var layers = new List<IWindowLayer>();
             int appliedRate = int.MinValue;
             while (!runtime.QuitRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } max || runtime.FrameCount < max))
             {
@@ -65,12 +66,10 @@ public static class WindowHost
                     Raylib.SetTargetFPS(Math.Max(0, appliedRate));
                 }
                 HandleWindowKeys(runtime);
-                runtime.ScreenWidth = Raylib.GetScreenWidth();
-                runtime.ScreenHeight = Raylib.GetScreenHeight();
-                runtime.Frame(Raylib.GetFrameTime());
+                Update(runtime, Raylib.GetFrameTime());
                 bool last = runtime.QuitRequested || (options.Frames is { } m && runtime.FrameCount >= m);
                 if (last && finalScreenshot != null) TakeScreenshot(finalScreenshot);
-                DrawFrame(runtime, layers);
+                DrawFrame(runtime);
                 FirstFrame.Note(runtime);
             }
             return HeadlessHost.Finish(runtime, options);
@@ -95,10 +94,11 @@ public static class WindowHost
         // into the working directory it sees here. Give it a scratch folder, removed when the window closes,
         // so that only the game's own named screenshots reach the data folder.
         var workingDirectory = Environment.CurrentDirectory;
-        rawCaptures = Directory.CreateTempSubdirectory("pierpressure-raylib-").FullName;
+        rawCaptures = Directory.CreateTempSubdirectory("raylib-captures-").FullName;
         Environment.CurrentDirectory = rawCaptures;
         try { Raylib.InitWindow(options.Width, options.Height, title); }
         finally { Environment.CurrentDirectory = workingDirectory; }
+        Raylib.SetTargetFPS(0); // a runtime's target frame rate caps it once the host runs it
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out.
         windowOpen = true;
@@ -139,10 +139,30 @@ public static class WindowHost
         }
     }
 
-    /// <summary>Draws every layer of the runtime, then serves the screenshots asked for during the frame.</summary>
-    public static void DrawFrame(Runtime runtime, List<IWindowLayer> layers)
+    /// <summary>
+    /// One frame in the window, for tools and benchmarks that drive a runtime themselves: the runtime's update
+    /// over <paramref name="frameTime"/> seconds (the window's own frame time when none is given) at the
+    /// window's size, then every drawing layer. Returns the frame time it used.
+    /// </summary>
+    public static float Step(Runtime runtime, float? frameTime = null)
     {
-        CollectLayers(runtime, layers);
+        float dt = frameTime ?? Raylib.GetFrameTime();
+        Update(runtime, dt);
+        DrawFrame(runtime);
+        return dt;
+    }
+
+    private static void Update(Runtime runtime, float frameTime)
+    {
+        runtime.ScreenWidth = Raylib.GetScreenWidth();
+        runtime.ScreenHeight = Raylib.GetScreenHeight();
+        runtime.Frame(frameTime);
+    }
+
+    /// <summary>Draws every layer of the runtime, then serves the screenshots asked for during the frame.</summary>
+    private static void DrawFrame(Runtime runtime)
+    {
+        CollectLayers(runtime);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(18, 28, 40, 255));
         foreach (var layer in layers) layer.Draw(runtime.ScreenWidth, runtime.ScreenHeight);
@@ -156,7 +176,7 @@ public static class WindowHost
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             var folder = Path.Combine(runtime.Data.Path, "screenshots");
-            TakeScreenshot(Path.Combine(folder, $"PierPressure-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            TakeScreenshot(Path.Combine(folder, $"{runtime.Content.Name}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         }
     }
 
@@ -189,7 +209,7 @@ public static class WindowHost
         }
     }
 
-    private static void CollectLayers(Runtime runtime, List<IWindowLayer> layers)
+    private static void CollectLayers(Runtime runtime)
     {
         layers.Clear();
         var systems = runtime.Systems;

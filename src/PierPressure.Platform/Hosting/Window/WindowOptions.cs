@@ -1,3 +1,5 @@
+using PierPressure.Platform.Configuration;
+
 namespace PierPressure.Platform.Hosting.Window;
 
 /// <summary>How the window opens, from the Window: settings.</summary>

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 using Raylib_cs;
 
 namespace PierPressure.Platform.Rendering.Drawing;

@@ -1,4 +1,4 @@
-using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 using Raylib_cs;
 
 namespace PierPressure.Platform.Ui.Drawing;

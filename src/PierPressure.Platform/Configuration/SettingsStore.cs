@@ -1,0 +1,116 @@
+using System.Globalization;
+using Microsoft.Extensions.Configuration;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
+
+namespace PierPressure.Platform.Configuration;
+
+/// <summary>
+/// Settings, each layer over the one before: appsettings.json beside the program, the user's settings file,
+/// environment variables named with the game's prefix (GAME_…, __ between sections), then --set KEY=VALUE on
+/// the command line.
+/// A file that cannot be read is reported and skipped; a value of the wrong kind is reported once and the
+/// built-in default is used.
+/// </summary>
+public sealed class SettingsStore
+{
+    private readonly IConfiguration config;
+    private readonly HashSet<string> reported = new(StringComparer.OrdinalIgnoreCase);
+
+    private SettingsStore(IConfiguration config) => this.config = config;
+
+    /// <summary>The environment variables' prefix of the game named <paramref name="gameName"/>: its name in capitals and an underscore.</summary>
+    public static string EnvironmentPrefix(string gameName) => gameName.ToUpperInvariant() + "_";
+
+    public static SettingsStore Load(string programSettings, string? userSettings, string environmentPrefix, IEnumerable<KeyValuePair<string, string?>> overrides)
+    {
+        var builder = new ConfigurationBuilder();
+        AddFile(builder, programSettings, optional: false);
+        if (userSettings != null) AddFile(builder, userSettings, optional: true);
+        builder.AddEnvironmentVariables(environmentPrefix);
+        builder.AddInMemoryCollection(overrides);
+        return new SettingsStore(builder.Build());
+    }
+
+    /// <summary>Settings from values alone (tests and tools).</summary>
+    public static SettingsStore FromValues(IEnumerable<KeyValuePair<string, string?>> values) =>
+        new(new ConfigurationBuilder().AddInMemoryCollection(values).Build());
+
+    private static void AddFile(ConfigurationBuilder builder, string path, bool optional)
+    {
+        if (!File.Exists(path))
+        {
+            if (!optional) Log.Error($"The settings file {path} is missing; built-in defaults are used.");
+            return;
+        }
+        try
+        {
+            // Read it alone first, so that one broken file names itself and the others still count.
+            new ConfigurationBuilder().AddJsonFile(path, optional: false, reloadOnChange: false).Build();
+            builder.AddJsonFile(path, optional: false, reloadOnChange: false);
+            Log.Info($"Settings read from {path}.");
+        }
+        catch (Exception e) when (e is FormatException or InvalidDataException or IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            Log.Error($"The settings file {path} cannot be read ({e.GetBaseException().Message}); it is ignored.");
+        }
+    }
+
+    public string? Raw(string key) => config[key];
+
+    public string GetString(string key, string fallback) => config[key] is { } v ? v : fallback;
+
+    public int GetInt(string key, int fallback) =>
+        Get(key, fallback, static s => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null);
+
+    public float GetFloat(string key, float fallback) =>
+        Get(key, fallback, static s => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : null);
+
+    public bool GetBool(string key, bool fallback) =>
+        Get(key, fallback, static s => bool.TryParse(s, out var v) ? v : null);
+
+    /// <summary>A number that must lie in [min, max]; one outside is reported once and the default is used.</summary>
+    public int GetInt(string key, int fallback, int min, int max) => InRange(key, GetInt(key, fallback), fallback, min, max);
+
+    /// <inheritdoc cref="GetInt(string, int, int, int)"/>
+    public float GetFloat(string key, float fallback, float min, float max) => InRange(key, GetFloat(key, fallback), fallback, min, max);
+
+    private T InRange<T>(string key, T value, T fallback, T min, T max) where T : struct, IComparable<T>
+    {
+        if (value.CompareTo(min) >= 0 && value.CompareTo(max) <= 0) return value;
+        Report(key, $"The setting {key} = {value} is outside {min}…{max}; {fallback} is used.");
+        return fallback;
+    }
+
+    private T Get<T>(string key, T fallback, Func<string, T?> parse) where T : struct
+    {
+        // An object or array where a value belongs would let a lower layer's value through unnoticed.
+        if (config.GetSection(key).GetChildren().Any())
+        {
+            Report(key, $"The setting {key} is a group of settings, not a value; {fallback} is used.");
+            return fallback;
+        }
+        var raw = config[key];
+        if (raw == null) return fallback;
+        if (parse(raw.Trim()) is { } value) return value;
+        Report(key, $"The setting {key} = '{raw}' is not a valid {typeof(T).Name}; {fallback} is used.");
+        return fallback;
+    }
+
+    private void Report(string key, string message)
+    {
+        lock (reported)
+            if (reported.Add(key)) Log.Error(message);
+    }
+}
+
+/// <summary>The running game's settings.</summary>
+public static class Settings
+{
+    private static SettingsStore S => Runtime.Current.Settings;
+
+    public static string GetString(string key, string fallback) => S.GetString(key, fallback);
+    public static int GetInt(string key, int fallback) => S.GetInt(key, fallback);
+    public static float GetFloat(string key, float fallback) => S.GetFloat(key, fallback);
+    public static bool GetBool(string key, bool fallback) => S.GetBool(key, fallback);
+}

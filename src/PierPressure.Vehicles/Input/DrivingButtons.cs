@@ -1,0 +1,83 @@
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Ui;
+using PierPressure.Vehicles.Camera;
+
+namespace PierPressure.Vehicles.Input;
+
+/// <summary>
+/// The on-screen driving buttons: gas, brake, left, right, handbrake and nitrous, held with the pointer.
+/// While one is held they drive every listed vehicle that accepts control, merged with the keys and the
+/// pad, so a hand on each never fights; when all are let go they write once more and leave the vehicle
+/// to the keyboard (or an autopilot) again. Every frame they show each vehicle's nitrous flame while it
+/// boosts on a tank with more than 5 left. The camera button steps the chase camera's view.
+/// </summary>
+public sealed class DrivingButtons : Component
+{
+    /// <summary>The controllers driven; when empty, those on the objects tagged <see cref="VehicleTag"/> are taken.</summary>
+    public List<VehicleController> Vehicles = [];
+    public string VehicleTag = "";
+    public UiButton? Gas, Brake, Left, Right, Handbrake, Nitrous;
+    /// <summary>The nitrous level the flame rule reads (the game shares it); each vehicle's own when unset.</summary>
+    public Func<float>? SharedNitrous;
+
+    // Reading the keys here too, rather than the controller's inputs, keeps a released button from sticking.
+    private readonly DrivingKeys keys = new();
+    private readonly List<SceneObject> tagged = [];
+    private bool wasHeld;
+
+    protected override void OnStart() => FindVehicles();
+
+    /// <summary>The camera button: the chase camera steps to its next view, as the C key does.</summary>
+    public void NextView() => Objects.FindByTag(VisibleWorld.MainCameraTag)?.Get<ChaseCamera>()?.NextMode();
+
+    // After the frame: the keyboard has written its inputs by then, and the merged ones replace them.
+    protected override void OnAfterFrame()
+    {
+        var fromKeys = keys.Read(Clock.FrameTime);
+        bool held = IsHeld(Gas) || IsHeld(Brake) || IsHeld(Left) || IsHeld(Right) || IsHeld(Handbrake) || IsHeld(Nitrous);
+        if (!AnyLive()) FindVehicles();
+        if (held || wasHeld)
+        {
+            float boost = Math.Clamp(Value(Nitrous) * 2.5f, 1f, 2.5f);
+            var input = new DriveInput(
+                MathF.Max(Value(Gas), fromKeys.Gas),
+                MathF.Max(Value(Brake), fromKeys.Brake),
+                Math.Clamp(Value(Right) - Value(Left) + fromKeys.Steer, -1f, 1f),
+                MathF.Max(Value(Handbrake), fromKeys.Handbrake),
+                MathF.Max(boost, fromKeys.Boost));
+            foreach (var c in Vehicles)
+                if (c.IsLive && c.AcceptsControl) input.ApplyTo(c);
+        }
+        wasHeld = held;
+        // The flame follows whoever drives (buttons, keys or an autopilot), every frame.
+        foreach (var c in Vehicles)
+        {
+            if (!c.IsLive) continue;
+            float nitrous = SharedNitrous?.Invoke() ?? c.NitrousLevel;
+            c.NitrousEffect?.SetActive(c.GasInput > 0.8f && c.BoostInput > 1.5f && nitrous > 5f);
+        }
+    }
+
+    // A vehicle swapped for another (the drive test's) leaves a dead controller behind: look again.
+    private bool AnyLive()
+    {
+        foreach (var c in Vehicles)
+            if (c.IsLive) return true;
+        return false;
+    }
+
+    private void FindVehicles()
+    {
+        if (VehicleTag.Length == 0) return;
+        Vehicles.RemoveAll(static c => !c.IsLive);
+        tagged.Clear();
+        Objects.FindAllByTag(VehicleTag, tagged);
+        foreach (var o in tagged)
+            if (o.Get<VehicleController>() is { } c && !Vehicles.Contains(c)) Vehicles.Add(c);
+    }
+
+    private static bool IsHeld(UiButton? b) => b is { IsLive: true, IsHeld: true } && b.Object.IsActive;
+
+    private static float Value(UiButton? b) => IsHeld(b) ? 1f : 0f;
+}

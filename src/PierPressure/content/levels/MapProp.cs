@@ -1,4 +1,0 @@
-namespace PierPressure.Content.Levels;
-
-/// <summary>Something standing on the map that is not a surface: a wall cell, a cone, a parked car, a ramp.</summary>
-public sealed record MapProp(MapCell Kind, CellRect Area);

@@ -1,4 +1,0 @@
-namespace PierPressure.Content.Levels;
-
-/// <summary>A side of a rectangle, named by the compass.</summary>
-public enum MapSide { North, East, South, West }

@@ -1,0 +1,133 @@
+using System.Numerics;
+using PierPressure.Level;
+using PierPressure.Maps;
+using PierPressure.Menus;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Hosting.Window;
+using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Storage;
+using PierPressure.Scenes;
+using PierPressure.State;
+using PierPressure.Vehicles.Camera;
+
+namespace PierPressure.Dev.Checks;
+
+/// <summary>
+/// <c>shots DIR</c>: one window run that photographs every menu screen and dialog, the level menus, and
+/// every level from its start and from above, so the whole game can be reviewed at a glance. It plays in a
+/// scratch data folder, so the player's progress is never touched.
+/// </summary>
+public static class ShotsCommand
+{
+    private const int SettleFrames = 40;
+
+    public static int Run(CommandContext context, string directory)
+    {
+        if (!WindowHost.HasDisplay())
+        {
+            Console.Error.WriteLine("shots needs a display for its window (DISPLAY is not set).");
+            return WindowHost.NoDisplayExitCode;
+        }
+        Directory.CreateDirectory(directory);
+        var scratch = Directory.CreateTempSubdirectory("pierpressure-shots-").FullName;
+        int taken = 0;
+        WindowHost.OpenWindow(WindowOptions.From(context.Settings) with { Width = 1280, Height = 720 }, context.Content.Title);
+        try
+        {
+            using var runtime = WindowHost.CreateRuntime(context.Setup(headless: false) with { Data = DataFolder.Open(scratch) });
+            void Frames(int n)
+            {
+                for (int i = 0; i < n; i++) WindowHost.Step(runtime, 1f / 60f);
+            }
+            void Shot(string name)
+            {
+                Frames(SettleFrames);
+                WindowHost.TakeScreenshot(Path.Combine(directory, name + ".png"));
+                Frames(1);
+                taken++;
+            }
+
+            // Claiming the start-up reward first keeps its dialog from covering the other screens.
+            SavegameManager.StartupRewardStatus = false;
+            Frames(5);
+            foreach (var (name, screen) in Screens())
+            {
+                ClearScreens();
+                Objects.Create(screen);
+                Shot($"menu-{name}");
+            }
+            foreach (var (name, dialog) in Dialogs())
+            {
+                ClearScreens();
+                Objects.Create(MenuTemplates.MainMenu);
+                Objects.Create(dialog);
+                Shot($"dialog-{name}");
+            }
+
+            for (int mode = 0; mode < LevelLibrary.ModeCount; mode++)
+                for (int level = 0; level < LevelMaps.LevelCount(mode); level++)
+                {
+                    new DirectStart(mode, level, null).Apply();
+                    var load = Scene.LoadAsync(mode + 1);
+                    while (!load.IsDone) Frames(1);
+                    Shot($"level-{mode}-{level:00}-start");
+                    if (LevelMaps.Get(mode, level) is { } map)
+                    {
+                        LookFromAbove(map);
+                        Shot($"level-{mode}-{level:00}-above");
+                    }
+                    if (mode == 0 && level == 0)
+                        foreach (var menu in new[] { LevelMenus.PauseMenu, LevelMenus.ClearMenu, LevelMenus.FailMenu })
+                        {
+                            var shown = Objects.Create(menu);
+                            Shot($"level-menu-{menu.Name}");
+                            Objects.Destroy(shown);
+                        }
+                }
+        }
+        finally
+        {
+            WindowHost.CloseWindow();
+            try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
+        }
+        Console.Out.WriteLine($"{taken} screenshots in {Path.GetFullPath(directory)}");
+        return 0;
+    }
+
+    private static IEnumerable<(string, Template)> Screens() =>
+    [
+        ("main", MenuTemplates.MainMenu),
+        ("mode-selection", MenuTemplates.ModeSelection),
+        ("vehicle-selection", MenuTemplates.VehicleSelection),
+        ("level-selection", MenuTemplates.LevelSelection),
+        ("loading", MenuTemplates.LoadingScreen),
+    ];
+
+    private static IEnumerable<(string, Template)> Dialogs() =>
+    [
+        ("store", MenuTemplates.Store),
+        ("startup-reward", MenuTemplates.StartupReward),
+        ("quit", MenuTemplates.QuitMenu),
+    ];
+
+    /// <summary>Every screen or dialog of the menu chain on display, so the next one is seen alone.</summary>
+    private static void ClearScreens()
+    {
+        var names = Screens().Concat(Dialogs()).Select(s => s.Item2.Name + "(Clone)").ToHashSet();
+        foreach (var root in Scene.Active.Objects.Roots.ToArray())
+            if (names.Contains(root.Name)) Objects.Destroy(root);
+    }
+
+    /// <summary>The chase camera lets go, and the camera looks down on the whole map from high above.</summary>
+    private static void LookFromAbove(LevelMap map)
+    {
+        if (Objects.FindByTag(VisibleWorld.MainCameraTag) is not { } camera) return;
+        camera.Get<ChaseCamera>()?.StopCamera();
+        float width = map.Columns * LevelMap.CellSize, depth = map.Rows * LevelMap.CellSize;
+        var centre = new Vector3(width / 2f, 0f, depth / 2f);
+        float height = MathF.Max(width, depth) * 0.9f + 10f;
+        camera.Position = centre + new Vector3(0f, height, depth * 0.35f);
+        camera.Rotation = Rotations.LookAlong(centre - camera.Position);
+    }
+}

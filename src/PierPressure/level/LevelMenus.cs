@@ -1,0 +1,266 @@
+using System.Numerics;
+using PierPressure.Art;
+using PierPressure.Effects;
+using PierPressure.Menus;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Ui;
+using PierPressure.State;
+using PierPressure.Vehicles.Input;
+using static PierPressure.Platform.Ui.UiBuild;
+
+namespace PierPressure.Level;
+
+/// <summary>
+/// The templates of the level scene's interface: the HUD with the driving buttons, and the level-clear,
+/// level-fail and pause menus, each a panel over the dimmed level with its buttons and promoted-game slots.
+/// </summary>
+public static class LevelMenus
+{
+    /// <summary>Under the menus' dialogs, which the result and pause menus are drawn as.</summary>
+    public const int HudOrder = 10;
+
+    public static readonly Template PauseMenu = Template.Of("PauseMenu", root =>
+    {
+        root.Tag = "PauseMenu";
+        var (handler, panel) = Menu(root, "PAUSED", new(900, 620));
+        var resume = Labelled(panel, handler, "ResumeButton", StockSprites.ButtonGreen, "RESUME", Centre, new(0, 90), new(480, 140), 62);
+        Labelled(panel, handler, "RestartButton", StockSprites.ButtonOrange, "RESTART", Centre, new(0, -70), new(400, 116), 50);
+        Labelled(panel, handler, "MainMenuButton", StockSprites.ButtonBlue, "MAIN MENU", Centre, new(0, -210), new(400, 116), 50);
+        root.Add(new MenuKeys { MainButton = resume.Require<UiButton>(), BackButton = resume.Require<UiButton>() });
+        handler.NewBikePurchaseMessageMenu = VehicleOffer(root);
+        IconSlots(root, handler);
+    });
+
+    public static readonly Template ClearMenu = Template.Of("LevelClearMenu", root =>
+    {
+        root.Tag = SubMenuHandler.ClearTag;
+        var (handler, panel) = Menu(root, "LEVEL COMPLETE!", new(1000, 720));
+        handler.StarsParent = StarRow(panel);
+        var time = Label(panel, "TimeHeading", "YOUR TIME", 34, Top, new(-220, -365), new(380, 44), Palette.Foam, bold: true);
+        var clock = Rect(panel, "PlayTime", Top, new(-220, -410), new(340, 100));
+        Image(clock, "Stopwatch", HudArt.Stopwatch, Left, Vector2.Zero, new(90, 90));
+        var shown = Label(clock, "Time", "0:00", 80, Left, new(112, 0), new(228, 100), Palette.Sand, TextAlign.Left, bold: true, shadow: true);
+        root.Add(new PlayTimeLabel { label = shown.Require<UiLabel>() });
+        var reward = Label(panel, "CoinsHeading", "COINS EARNED", 34, Top, new(220, -365), new(380, 44), Palette.Foam, bold: true);
+        var coins = Rect(panel, "CoinsPaid", Top, new(220, -410), new(340, 100));
+        Image(coins, "Coin", StockSprites.Coin, Left, Vector2.Zero, new(96, 96), shadow: true);
+        Label(coins, "Amount", "+" + SubMenuHandler.LevelClearCoins, 80, Left, new(116, 0), new(224, 100), Palette.Gold, TextAlign.Left, bold: true, shadow: true);
+        handler.LevelClearDescription = [time, clock, reward, coins];
+
+        var menu = Labelled(panel, handler, "MainMenuButton", StockSprites.ButtonBlue, "MENU", Bottom, new(-330, 50), new(240, 112), 46);
+        Labelled(panel, handler, "RestartButton", StockSprites.ButtonOrange, "RETRY", Bottom, new(-60, 50), new(240, 112), 46);
+        var next = Labelled(panel, handler, "NextButton", StockSprites.ButtonGreen, "NEXT", Bottom, new(260, 46), new(340, 124), 58);
+        root.Add(new MenuKeys { MainButton = next.Require<UiButton>(), BackButton = menu.Require<UiButton>() });
+        next.Add(new ButtonAnimation { x = 1.06f, y = 1.06f, time = 0.6f });
+
+        handler.NewBikePurchaseMessageMenu = VehicleOffer(root);
+        handler.rateUSStarParent = RateUs(root);
+        IconSlots(root, handler);
+    });
+
+    public static readonly Template FailMenu = Template.Of("LevelFailMenu", root =>
+    {
+        root.Tag = SubMenuHandler.FailTag;
+        var (handler, panel) = Menu(root, "LEVEL FAILED", new(1000, 680));
+        var sea = Image(panel, "Sea", HudArt.SeaWaves, Top, new(0, -110), new(170, 170), shadow: true);
+        var why = Label(panel, "Reason", "Your car ended up in the sea!", 46, Top, new(0, -300), new(900, 60), Palette.Sand, bold: true);
+        handler.LevelFailedDescription = [sea, why];
+
+        var skip = Labelled(panel, handler, "SkipLevel", StockSprites.ButtonGreen, "SKIP LEVEL", Bottom, new(0, 175), new(540, 116), 50);
+        Image(skip, "VideoBadge", StockSprites.VideoBadge, Left, new(22, 6), new(90, 72), shadow: true);
+        var menu = Labelled(panel, handler, "MainMenuButton", StockSprites.ButtonBlue, "MENU", Bottom, new(-150, 50), new(270, 112), 46);
+        var retry = Labelled(panel, handler, "RestartButton", StockSprites.ButtonOrange, "RETRY", Bottom, new(150, 50), new(270, 112), 46);
+        root.Add(new MenuKeys { MainButton = retry.Require<UiButton>(), BackButton = menu.Require<UiButton>() });
+
+        handler.NewBikePurchaseMessageMenu = VehicleOffer(root);
+        IconSlots(root, handler);
+    });
+
+    public static readonly Template Hud = Template.Of("HudMenu", root =>
+    {
+        root.Tag = "HudMenu";
+        root.Add(new Overlay { Order = HudOrder });
+        var handler = root.Add(new HudMenuHandler { PauseMenu = PauseMenu });
+        var readouts = root.Add(new HudReadouts { starOn = StockSprites.StarOn, starOff = StockSprites.StarOff });
+        var buttons = root.Add(new DrivingButtons { VehicleTag = "Player", SharedNitrous = static () => Constants.NoSValue });
+
+        var badge = Image(root, "LevelBadge", StockSprites.Panel, TopLeft, new(36, -30), new(330, 110), shadow: true);
+        readouts.levelNumber = Caption(badge, "LEVEL 1", 54, Palette.Sand, name: "LevelNumber");
+        ClockPanel(root, readouts);
+        var pause = Button(root, handler, "PauseGame", StockSprites.Pause, TopRight, new(-36, -26), new(136, 136));
+        // The back key pauses, as the pause button does.
+        root.Add(new MenuKeys { BackButton = pause.Require<UiButton>() });
+        Button(root, buttons, "NextView", HudArt.CameraView, TopRight, new(-190, -26), new(136, 136));
+
+        buttons.Left = Pedal(root, "Left", StockSprites.ArrowLeft, BottomLeft, new(40, 40), new(220, 220));
+        buttons.Right = Pedal(root, "Right", StockSprites.ArrowRight, BottomLeft, new(300, 40), new(220, 220));
+        buttons.Gas = Pedal(root, "Gas", HudArt.GasPedal, BottomRight, new(-40, 40), new(170, 280), "GAS");
+        buttons.Brake = Pedal(root, "Brake", HudArt.BrakePedal, BottomRight, new(-236, 40), new(170, 210), "BRAKE");
+        buttons.Handbrake = Pedal(root, "Handbrake", HudArt.Handbrake, BottomRight, new(-432, 40), new(150, 150));
+        buttons.Nitrous = Pedal(root, "Nitrous", HudArt.Nitrous, BottomRight, new(-246, 276), new(150, 150));
+        readouts.nitrousBar = NitrousGauge(root);
+
+        handler.Tutorial = Tutorial(root);
+    });
+
+    /// <summary>A menu on a panel over the dimmed level, titled on a banner, like the menus' dialogs.</summary>
+    private static (SubMenuHandler Handler, SceneObject Panel) Menu(SceneObject root, string title, Vector2 size)
+    {
+        var panel = MenuLook.Dialog(root, title, size);
+        return (root.Add(new SubMenuHandler { LoadingMenu = MenuTemplates.LoadingScreen }), panel);
+    }
+
+    private static SceneObject Labelled(SceneObject parent, SubMenuHandler handler, string operation, Sprite sprite, string text,
+        Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
+    {
+        var button = Button(parent, handler, operation, sprite, anchor, position, size);
+        Caption(button, text, fontSize);
+        return button;
+    }
+
+    /// <summary>
+    /// Three dark slots (children 0 to 2) under three gold stars (3 to 5), so that the menu hiding the
+    /// second and third star (children 4 and 5) leaves their empty slots showing.
+    /// </summary>
+    private static SceneObject StarRow(SceneObject panel)
+    {
+        var row = Rect(panel, "StarsParent", Top, new(0, -105), new(760, 250));
+        row.Require<UiRect>().Pivot = Top;
+        (Vector2 At, float Size)[] places = [(new(-240, -20), 180), (new(0, 18), 230), (new(240, -20), 180)];
+        for (int i = 0; i < 3; i++) Image(row, $"StarSlot{i + 1}", StockSprites.StarOff, Centre, places[i].At, new(places[i].Size));
+        for (int i = 0; i < 3; i++) Image(row, $"Star{i + 1}", StockSprites.StarOn, Centre, places[i].At, new(places[i].Size), shadow: true);
+        return row;
+    }
+
+    private static SceneObject VehicleOffer(SceneObject root)
+    {
+        var offer = Image(root, "NewVehicleOffer", StockSprites.PanelSand, Bottom, new(0, 28), new(1000, 104), shadow: true);
+        offer.Require<UiRect>().Pivot = Bottom;
+        Image(offer, "Coin", StockSprites.Coin, Left, new(26, 0), new(70, 70));
+        Label(offer, "Message", "You have the coins for a new vehicle: find it in the garage!", 36, Left, new(112, 0), new(860, 90),
+            Palette.DeepBlue, TextAlign.Left, bold: true);
+        offer.SetActive(false);
+        return offer;
+    }
+
+    /// <summary>
+    /// The rate-us card beside the clear menu. It carries a menu handler of its own, so that its like and
+    /// dislike buttons close the card, not the result; the thanks it shows stays on the menu.
+    /// </summary>
+    private static SceneObject RateUs(SceneObject root)
+    {
+        var thanks = Rect(root, "RateUsStars", Left, new(60, 40), new(380, 200));
+        Label(thanks, "Thanks", "THANK YOU!", 48, Top, Vector2.Zero, new(380, 60), Palette.Gold, bold: true, shadow: true);
+        for (int i = 0; i < 5; i++) Image(thanks, $"Star{i + 1}", StockSprites.StarOn, Bottom, new((i - 2) * 70, 30), new(64, 64), shadow: true);
+        thanks.SetActive(false);
+
+        var card = Image(root, "RateUs", StockSprites.Panel, Left, new(60, 40), new(380, 420), shadow: true, catchesPointer: true);
+        card.Tag = "RateUs";
+        var rate = card.Add(new SubMenuHandler { rateUSStarParent = thanks });
+        card.Add<RateUsCard>();
+        Label(card, "Question", "ENJOYING THE GAME?", 30, Top, new(0, -40), new(360, 50), Palette.Sand, bold: true);
+        for (int i = 0; i < 5; i++) Image(card, $"Star{i + 1}", StockSprites.StarOn, Top, new((i - 2) * 62, -110), new(56, 56));
+        var like = Button(card, rate, "Like", StockSprites.ButtonGreen, Bottom, new(0, 140), new(300, 96));
+        like.Require<UiRect>().Pivot = Bottom;
+        Caption(like, "RATE US", 42);
+        var later = Button(card, rate, "DisLike", StockSprites.ButtonBlue, Bottom, new(0, 30), new(300, 90));
+        later.Require<UiRect>().Pivot = Bottom;
+        Caption(later, "NOT NOW", 38);
+        return thanks;
+    }
+
+    /// <summary>The promoted-game slots down the right edge, hidden until an icon fills them.</summary>
+    private static void IconSlots(SceneObject root, SubMenuHandler handler)
+    {
+        var column = Rect(root, "MoreGames", Right, new(-60, 30), new(200, 640));
+        column.Require<UiRect>().Pivot = new(1, 0.5f);
+        var slots = new SceneObject[3];
+        for (int k = 1; k <= 3; k++)
+        {
+            var slot = Button(column, handler, "OnIconClick", StockSprites.PanelSand, Top, new(0, -(k - 1) * 220), new(200, 200), slot: k, name: $"iconAdsButton{k}");
+            slot.Require<UiRect>().Pivot = Top;
+            var icon = Fill(slot, "Icon", 14);
+            icon.Add(new UiTexture { CatchesPointer = false });
+            slot.SetActive(false);
+            slots[k - 1] = slot;
+        }
+        handler.iconAdsButton1 = slots[0];
+        handler.iconAdsButton2 = slots[1];
+        handler.iconAdsButton3 = slots[2];
+    }
+
+    private static void ClockPanel(SceneObject root, HudReadouts readouts)
+    {
+        var panel = Image(root, "Clock", StockSprites.Panel, Top, new(0, -24), new(560, 176), shadow: true);
+        panel.Require<UiRect>().Pivot = Top;
+        Image(panel, "Stopwatch", HudArt.Stopwatch, TopLeft, new(26, -14), new(92, 92)).Require<UiRect>().Pivot = TopLeft;
+        readouts.playTime = Label(panel, "PlayTime", "0:00", 76, TopLeft, new(132, -10), new(200, 100), Palette.Sand, TextAlign.Left, bold: true, shadow: true)
+            .Require<UiLabel>();
+        var earned = new UiImage[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Image(panel, $"Earned{i + 1}", StockSprites.StarOn, TopRight, new(-40 - (2 - i) * 64, -24 - (i == 1 ? 0 : 8)), new(60, 60), shadow: true);
+            star.Require<UiRect>().Pivot = TopRight;
+            earned[i] = star.Require<UiImage>();
+        }
+        readouts.earnedStars = earned;
+        readouts.threeStarDeadline = Deadline(panel, "ThreeStarDeadline", 3, new(-136, 14));
+        readouts.twoStarDeadline = Deadline(panel, "TwoStarDeadline", 2, new(136, 14));
+    }
+
+    /// <summary>A chip under the clock: so many small stars, and the time by which they must be earned.</summary>
+    private static UiLabel Deadline(SceneObject panel, string name, int stars, Vector2 at)
+    {
+        var chip = Image(panel, name, StockSprites.Rounded, Bottom, at, new(252, 52), Palette.Abyss.WithAlpha(210));
+        chip.Require<UiRect>().Pivot = Bottom;
+        for (int i = 0; i < stars; i++)
+            Image(chip, $"Star{i + 1}", StockSprites.StarOn, Left, new(16 + i * 34, 0), new(34, 34));
+        return Label(chip, "Time", "1:00", 38, Right, new(-20, 0), new(130, 52), Palette.Gold, TextAlign.Right, bold: true).Require<UiLabel>();
+    }
+
+    private static UiImage NitrousGauge(SceneObject root)
+    {
+        var gauge = Rect(root, "NitrousGauge", BottomRight, new(-40, 452), new(360, 56));
+        Label(gauge, "NitroLabel", "NITRO", 34, Left, Vector2.Zero, new(110, 56), Palette.Foam, TextAlign.Left, bold: true, shadow: true);
+        var track = Image(gauge, "Track", StockSprites.Rounded, Right, Vector2.Zero, new(240, 34), Palette.Abyss.WithAlpha(220));
+        track.Require<UiRect>().Pivot = new(1, 0.5f);
+        var bar = Fill(track, "NitrousBar", 5);
+        return bar.Add(new UiImage { Sprite = StockSprites.Rounded, Colour = Palette.Sky, CatchesPointer = false });
+    }
+
+    /// <summary>A driving button: read while held, bound to no operation.</summary>
+    private static UiButton Pedal(SceneObject root, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size, string? text = null)
+    {
+        var o = Rect(root, name, anchor, position, size);
+        o.Add(new UiImage { Sprite = sprite, Colour = Colour.White.WithAlpha(225), Shadow = true });
+        if (text != null)
+        {
+            var label = Label(o, "Text", text, 34, Bottom, new(0, 26), new(size.X, 44), bold: true, shadow: true);
+            label.Require<UiRect>().Pivot = Bottom;
+        }
+        return o.Add(new UiButton { HeldOnly = true });
+    }
+
+    /// <summary>How to drive, over the level for its first seconds; it lets the pointer through to the buttons.</summary>
+    private static SceneObject Tutorial(SceneObject root)
+    {
+        var panel = Image(root, "Tutorial", StockSprites.Panel, Centre, new(0, 40), new(1060, 520), shadow: true);
+        var banner = Image(panel, "Banner", StockSprites.ButtonOrange, Top, new(0, 10), new(560, 110), shadow: true);
+        banner.Require<UiRect>().Pivot = Centre;
+        Caption(banner, "HOW TO DRIVE", 52);
+        string[] lines =
+        [
+            "GAS: W or Up, or the green pedal",
+            "BRAKE AND REVERSE: S or Down, or the red pedal",
+            "STEER: A D or Left Right, or the arrows",
+            "HANDBRAKE: Space      NITRO: Shift",
+            "Park inside the bay's lines: the quicker, the more stars!",
+        ];
+        for (int i = 0; i < lines.Length; i++)
+            Label(panel, $"Line{i + 1}", lines[i], 36, Top, new(0, -100 - i * 74), new(980, 56), i == lines.Length - 1 ? Palette.Gold : Palette.Sand, bold: i == lines.Length - 1);
+        foreach (var image in new[] { panel.Require<UiImage>(), banner.Require<UiImage>() }) image.CatchesPointer = false;
+        panel.SetActive(false);
+        return panel;
+    }
+}

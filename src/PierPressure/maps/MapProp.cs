@@ -1,0 +1,4 @@
+namespace PierPressure.Maps;
+
+/// <summary>Something standing on the map that is not a surface: a wall cell, a cone, a parked car, a ramp.</summary>
+public sealed record MapProp(MapCell Kind, CellRect Area);

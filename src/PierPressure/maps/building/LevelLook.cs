@@ -1,0 +1,80 @@
+using System.Numerics;
+using PierPressure.Maps.Building.Scenery;
+using PierPressure.Platform.Rendering;
+
+namespace PierPressure.Maps.Building;
+
+/// <summary>The colours a mode's levels are built in, so each mode's harbour is recognisable at a glance.</summary>
+public sealed record LevelLook(string Name)
+{
+    public Colour Deck { get; init; } = Colour.Hex("#9b8a74");
+    public Colour Road { get; init; } = Colour.Hex("#4a4d52");
+    public Colour Wall { get; init; } = Colour.Hex("#a9a79e");
+    public Colour Barrier { get; init; } = Colour.Hex("#ece6d6");
+    public Colour BarrierPost { get; init; } = Colour.Hex("#c83a3a");
+    public Colour Ramp { get; init; } = Colour.Hex("#8d8f94");
+    public Colour Cone { get; init; } = Colour.Hex("#f07a22");
+    public Colour Bollard { get; init; } = Colour.Hex("#30343a");
+    public Colour LampPost { get; init; } = Colour.Hex("#2f3640");
+    public Colour LampLight { get; init; } = Colour.Hex("#ffd88a");
+    public Colour Glass { get; init; } = Colour.Hex("#9fc8de");
+    public Colour ContainerTrim { get; init; } = Colour.Hex("#2b2e33");
+    public Colour BayLine { get; init; } = Colour.Hex("#f4f1e6");
+    public Colour BayFill { get; init; } = Colour.Hex("#2f8f83");
+    public Colour DecoyFill { get; init; } = Colour.Hex("#6b6e73");
+    public Colour Water { get; init; } = Colour.Hex("#1c6b80d8");
+    public Colour Seabed { get; init; } = Colour.Hex("#3e5f5c");
+    public Colour[] Containers { get; init; } = [Colour.Hex("#d9822b"), Colour.Hex("#2f8f83"), Colour.Hex("#c8553d"), Colour.Hex("#3d6fb0")];
+    /// <summary>The skies a level of the mode is played under, one picked each time.</summary>
+    public IReadOnlyList<SkyMaterial> Skies { get; init; } = LevelSkies.Harbour;
+    /// <summary>What stands around the level and dresses its ground: boats, quays, buildings, cranes.</summary>
+    internal Action<LevelGrounds, SceneryKit> Scenery { get; init; } = HarbourScenery.Build;
+    public Colour[] ParkedCars { get; init; } = [Colour.Hex("#c94a3f"), Colour.Hex("#3f6fc9"), Colour.Hex("#e8e8e8"), Colour.Hex("#3b8f3e"), Colour.Hex("#2b2e33")];
+
+    // Colours picked from the place, so a level looks the same every time it is played.
+    public Colour ContainerColour(Vector3 at) => Containers[Pick(at, Containers.Length)];
+    public Colour ParkedCarColour(Vector3 at) => ParkedCars[Pick(at, ParkedCars.Length)];
+
+    // A fixed mix of the rounded place: HashCode is seeded afresh in every process, so it would not repeat.
+    private static int Pick(Vector3 at, int count)
+    {
+        uint x = (uint)(int)MathF.Round(at.X * 4), z = (uint)(int)MathF.Round(at.Z * 4);
+        uint h = (x * 73856093u) ^ (z * 19349663u);
+        return (int)(h % (uint)count);
+    }
+
+    /// <summary>Mode 0: a wooden harbour pier by day.</summary>
+    public static readonly LevelLook Harbour = new("Harbour")
+    {
+        Deck = Colour.Hex("#a8825a"),
+        Wall = Colour.Hex("#8a7a66"),
+        Water = Colour.Hex("#1c7088d0"),
+    };
+
+    /// <summary>Mode 1: a city waterfront of asphalt and concrete.</summary>
+    public static readonly LevelLook Waterfront = new("Waterfront")
+    {
+        Deck = Colour.Hex("#a3a29c"),
+        Wall = Colour.Hex("#b9a48a"),
+        Water = Colour.Hex("#1f5a70d8"),
+        Skies = LevelSkies.Waterfront,
+        Scenery = WaterfrontScenery.Build,
+    };
+
+    /// <summary>Mode 2: the container docks, in steel and hazard paint.</summary>
+    public static readonly LevelLook Docks = new("Docks")
+    {
+        Deck = Colour.Hex("#6c6f73"),
+        Road = Colour.Hex("#3c3f44"),
+        Wall = Colour.Hex("#55585d"),
+        Barrier = Colour.Hex("#f2c230"),
+        BarrierPost = Colour.Hex("#2b2e33"),
+        Water = Colour.Hex("#0f3344e8"),
+        Seabed = Colour.Hex("#24393a"),
+        LampLight = Colour.Hex("#fff0c8"),
+        Skies = LevelSkies.Docks,
+        Scenery = DocksScenery.Build,
+    };
+
+    public static LevelLook ForMode(int mode) => mode switch { 1 => Waterfront, 2 => Docks, _ => Harbour };
+}

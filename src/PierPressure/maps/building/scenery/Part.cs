@@ -1,0 +1,25 @@
+using System.Numerics;
+using PierPressure.Platform.Rendering;
+
+namespace PierPressure.Maps.Building.Scenery;
+
+/// <summary>Short forms of the primitives, for scenery described part by part.</summary>
+internal static class Part
+{
+    public static ShapePart Box(float x, float y, float z, Colour c) => ShapePart.Box(new Vector3(x, y, z), c);
+
+    /// <summary>An upright cylinder; scenery stands off the drive, where twelve sides look as round as more and cost the rasteriser less.</summary>
+    public static ShapePart Post(float diameter, float height, Colour c) => ShapePart.Cylinder(diameter, height, c) with { Sides = 12 };
+
+    /// <summary>
+    /// A flat mark lying on a surface (a seam, a stripe), its face at the offset's height: a plane, since a
+    /// box's millimetre sides are never seen and would cost the rasteriser five faces more.
+    /// </summary>
+    public static ShapePart Decal(float x, float z, Colour c) => ShapePart.Plane(x, z, c);
+
+    /// <summary>A pitched roof: a square prism on its edge, sunk into the top of the walls so only the ridge shows.</summary>
+    public static ShapePart Roof(float width, float length, Colour c) =>
+        ShapePart.Box(new Vector3(width * 0.71f, width * 0.71f, length), c).Turned(0, 0, 45);
+
+    public static Vector3 V(float x, float y, float z) => new(x, y, z);
+}

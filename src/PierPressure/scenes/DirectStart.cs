@@ -1,0 +1,46 @@
+using PierPressure.Garage;
+using PierPressure.Maps;
+using PierPressure.Platform.CommandLine;
+using PierPressure.State;
+
+namespace PierPressure.Scenes;
+
+/// <summary>
+/// A run that starts straight in a level (<c>--play MODE LEVEL [--vehicle V]</c>), with the game state and
+/// the saved choices set as the mode, vehicle and level selection would have set them.
+/// </summary>
+public sealed record DirectStart(int Mode, int Level, int? Vehicle)
+{
+    public static DirectStart? Requested { get; set; }
+
+    /// <summary>The start the command line asks for; a mode, level or vehicle that does not exist is a bad value.</summary>
+    public static DirectStart? From(ParsedCommandLine line)
+    {
+        if (line.Int("--vehicle") is { } vehicle && (vehicle < 0 || vehicle >= VehicleTable.All.Count))
+            throw new CommandLineException($"--vehicle: there is no vehicle {vehicle} (vehicles 0 to {VehicleTable.All.Count - 1}).");
+        if (line.Get("--play") is not { } play)
+        {
+            if (line.Has("--vehicle") && line.Command?.Name != "check-levels")
+                throw new CommandLineException("--vehicle: only with --play MODE LEVEL or check-levels.");
+            return null;
+        }
+        var start = new DirectStart(int.Parse(play[0], System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(play[1], System.Globalization.CultureInfo.InvariantCulture), line.Int("--vehicle"));
+        if (start.Mode < 0 || start.Mode >= LevelLibrary.ModeCount)
+            throw new CommandLineException($"--play: there is no mode {start.Mode} (modes 0 to {LevelLibrary.ModeCount - 1}).");
+        int levels = LevelMaps.LevelCount(start.Mode);
+        if (start.Level < 0 || start.Level >= levels)
+            throw new CommandLineException($"--play: mode {start.Mode} has no level {start.Level} (levels 0 to {levels - 1}).");
+        return start;
+    }
+
+    public int BuildIndex => Mode + 1;
+
+    public void Apply()
+    {
+        CurrentChoice.SetMode(Mode);
+        Constants.scenetoload = BuildIndex;
+        CurrentChoice.SetLevel(Level);
+        CurrentChoice.SetVehicle(Vehicle ?? SavegameManager.CurrentCharacter);
+    }
+}

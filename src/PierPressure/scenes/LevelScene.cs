@@ -1,0 +1,65 @@
+using PierPressure.Ads;
+using PierPressure.Audio;
+using PierPressure.Garage;
+using PierPressure.Level;
+using PierPressure.Maps;
+using PierPressure.Maps.Building;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Rendering;
+using PierPressure.State;
+using PierPressure.Vehicles.Camera;
+
+namespace PierPressure.Scenes;
+
+/// <summary>
+/// The level scene of one game mode (build index mode + 1): the game state, the two managers when the
+/// run starts here, the chase camera, the HUD, and the <see cref="GameManager"/> with
+/// every vehicle and every level of the mode.
+/// </summary>
+public sealed class LevelScene(int mode) : SceneBuilder
+{
+    private static readonly Lazy<Template[]> cars = new(() =>
+        Enumerable.Range(0, VehicleTable.All.Count).Select(i => VehicleTable.CreateTemplate(i, LevelMenus.ClearMenu, LevelMenus.FailMenu)).ToArray());
+
+    public int Mode { get; } = mode;
+
+    public override string Name => $"Mode{Mode}";
+
+    // Reading the level file is the slow part; it is done while the loading screen shows progress.
+    public override void Prepare() => LevelMaps.Get(Mode, Constants.CurrentLevel);
+
+    public override void Build(Scene scene)
+    {
+        var state = new SceneObject("GameState");
+        state.Add<Constants>();
+        Objects.Add(state);
+        EnsureManagers();
+
+        scene.Sky = SkyMaterial.Day;
+        var camera = new SceneObject("Main Camera") { Tag = VisibleWorld.MainCameraTag };
+        camera.Add<PerspectiveCamera>(c => { c.FovDegrees = 60f; c.Far = 1200f; });
+        var chase = camera.Add(new ChaseCamera { IsHeld = static () => Constants.isGamePause });
+        Objects.Add(camera);
+
+        Objects.Create(LevelMenus.Hud);
+
+        var manager = new SceneObject("GameManager");
+        manager.Add<LevelOutcome>();
+        manager.Add(new GameManager
+        {
+            Cars = cars.Value,
+            Levels = Enumerable.Range(0, LevelMaps.LevelCount(Mode)).Select(l => LevelSite.TemplateFor(Mode, l)).ToArray(),
+            skys = [.. LevelLook.ForMode(Mode).Skies],
+            carCamera = chase,
+        });
+        Objects.Add(manager);
+    }
+
+    /// <summary>A run that starts in a level (a direct start) has not been through the menu scene that makes them.</summary>
+    private static void EnsureManagers()
+    {
+        AdsTemplates.EnsureAdsManager();
+        if (Objects.FindByTag(SoundTable.TemplateName) == null && Assets.LoadTemplate(SoundTable.TemplateName) is { } audio)
+            Objects.Create(audio);
+    }
+}

@@ -1,0 +1,51 @@
+using PierPressure.Ads;
+using PierPressure.Audio;
+using PierPressure.Level;
+using PierPressure.Maps;
+using PierPressure.Menus;
+using PierPressure.Platform.Ads;
+using PierPressure.Platform.Core;
+using PierPressure.State;
+
+namespace PierPressure.Scenes;
+
+/// <summary>The game's scenes and templates.</summary>
+public sealed class PierPressureContent : GameContent
+{
+    public override string Title => "Pier Pressure";
+
+    public override string Name => "PierPressure";
+
+    public override string StoreIdentifier => "com.pierpressure.game";
+
+    /// <summary>Set from the command line before the first scene is built: a scene that takes the menu scene's place.</summary>
+    public static Func<SceneBuilder>? MenuSceneReplacement { get; set; }
+
+    public override int SceneCount => 1 + LevelLibrary.ModeCount;
+
+    public override int FirstScene => DirectStart.Requested?.BuildIndex ?? 0;
+
+    public override SceneBuilder CreateScene(int buildIndex) => buildIndex switch
+    {
+        0 when MenuSceneReplacement is { } replacement => replacement(),
+        0 => new MenuScene(),
+        > 0 when buildIndex <= LevelLibrary.ModeCount => new LevelScene(buildIndex - 1),
+        _ => throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No such scene."),
+    };
+
+    public override Template? FindTemplate(string path) => path switch
+    {
+        SoundTable.TemplateName => SoundTable.Template(),
+        "Message" => MessageTemplate.Build(),
+        "AdsManager" => AdsTemplates.AdsManager,
+        _ => null,
+    };
+
+    public override void OnBoot(Runtime runtime)
+    {
+        runtime.System<AdvertScreen>().Picture = AdvertArt.Paint;
+        runtime.Report.AddSection("constants", ConstantsReport.Write);
+        runtime.Report.AddSection("level", LevelOutcome.Write);
+        DirectStart.Requested?.Apply();
+    }
+}

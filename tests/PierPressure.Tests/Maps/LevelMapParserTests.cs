@@ -1,0 +1,75 @@
+using PierPressure.Maps;
+
+namespace PierPressure.Tests.Maps;
+
+public class LevelMapParserTests
+{
+    private const string Header = "name: Test\nlevelTimeInSeconds: 60\n";
+
+    [Fact]
+    public void A_map_gives_its_header_start_bays_props_and_the_ground_under_them()
+    {
+        var map = LevelMapParser.Parse("""
+            # a comment
+            name: Quay One
+            levelTimeInSeconds: 45
+
+            map:
+            ~~~~~~~~~~
+            ~==BBB.LD~
+            ~==BBB..D~
+            ~==BBB..D~
+            ~==BBB..D~
+            ~==BBB.cD~
+            ~.>..PPP.~
+            ~....PPP.~
+            ~~~~~~~~~~
+            """, "quay.txt");
+
+        Assert.Equal(("Quay One", 45, 10, 9), (map.Name, map.LevelTimeInSeconds, map.Columns, map.Rows));
+        Assert.Equal(new GroundPose(2.5f, 6.5f, 0f), map.Start);
+        var bay = Assert.Single(map.TargetBays);
+        Assert.Equal((new CellRect(3, 1, 3, 5), MapSide.South), (bay.Area, bay.Entrance));
+        Assert.Equal(new CellRect(8, 1, 1, 5), map.Bays.Single(b => !b.IsTarget).Area);
+        Assert.Equal([MapCell.LampPost, MapCell.Cone, MapCell.ParkedCar], map.Props.Select(p => p.Kind));
+        Assert.Equal(new CellRect(5, 6, 3, 2), map.Props[2].Area);
+        Assert.Equal(MapCell.Road, map.SurfaceAt(4, 2));
+        Assert.Equal(MapCell.Deck, map.SurfaceAt(7, 1));
+        Assert.Equal(MapCell.Sea, map[-1, 3]);
+    }
+
+    [Theory]
+    [InlineData("..v..\n.....\n.BBB.\n.BBB.\n.BBB.\n.BBB.\n.BBB.\n.....\n.....\n", MapSide.North)]
+    [InlineData(".....\n.....\n.BBB.\n.BBB.\n.BBB.\n.BBB.\n.BBB.\n.....\n..^..\n", MapSide.South)]
+    [InlineData(".....\n.....\n.BBB.\n.BBB.\n.BBB.\n.BBB.\n.BBB.\n.---.\n..^..\n", MapSide.North)]
+    [InlineData(".......\n.BBBBB.\n>BBBBB.\n.BBBBB.\n.......\n", MapSide.West)]
+    public void A_bay_is_entered_by_its_more_open_end_and_when_alike_by_the_one_nearer_the_start(string map, MapSide entrance) =>
+        Assert.Equal(entrance, LevelMapParser.Parse(Header + "map:\n" + map, "bay.txt").TargetBays.Single().Entrance);
+
+    [Theory]
+    [InlineData("name: A\nmap:\n^B\n", 1, 1, "no 'levelTimeInSeconds:'")]
+    [InlineData("levelTimeInSeconds: 60\nmap:\n^B\n", 1, 1, "no 'name:'")]
+    [InlineData("name: A\nlevelTimeInSeconds: soon\nmap:\n^B\n", 2, 21, "whole number of seconds")]
+    [InlineData("name: A\nlevelTimeInSeconds: 0\nmap:\n^B\n", 2, 21, "whole number of seconds")]
+    [InlineData("name: A\nname: B\n", 2, 1, "given twice")]
+    [InlineData("name: A\nsky: night\n", 2, 1, "unknown header field 'sky'")]
+    [InlineData("name: A\njust words\n", 2, 1, "'field: value'")]
+    [InlineData(Header + "\n", 3, 1, "no 'map:'")]
+    [InlineData(Header + "map:\n\n\n", 3, 1, "no rows")]
+    [InlineData(Header + "map:\n....\n.^B.\n.BX.\n", 6, 3, "unknown character 'X'")]
+    [InlineData(Header + "map:\n.... \n..\n", 5, 3, "2 cells wide, the first row is 4")]
+    [InlineData(Header + "map:\n....\n.^.....\n", 5, 5, "7 cells wide, the first row is 4")]
+    [InlineData(Header + "map:\n....\n.BB.\n", 3, 1, "no start")]
+    [InlineData(Header + "map:\n.^..\n....\n", 3, 1, "no parking bay")]
+    [InlineData(Header + "map:\n.^.v\nBBB.\n", 4, 4, "a second start; the first is at line 4, column 2")]
+    [InlineData(Header + "map:\n^...\nBB..\nBBB.\n", 6, 3, "do not form one rectangle")]
+    [InlineData(Header + "map:\n^...\nPP..\nPP..\n", 5, 1, "parked car here is square")]
+    [InlineData(Header + "map:\n^...\nCCC.\nCC..\nCC..\n", 6, 3, "do not form one rectangle")]
+    public void A_faulty_file_is_reported_with_its_line_and_column(string text, int line, int column, string reason)
+    {
+        var e = Assert.Throws<LevelMapException>(() => LevelMapParser.Parse(text, "mode0/level07.txt"));
+        Assert.Equal((line, column), (e.Line, e.Column));
+        Assert.Contains(reason, e.Reason);
+        Assert.StartsWith($"mode0/level07.txt:{line}:{column}: ", e.Message);
+    }
+}

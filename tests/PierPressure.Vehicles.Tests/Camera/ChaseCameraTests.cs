@@ -1,0 +1,121 @@
+using System.Numerics;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Physics;
+using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Testing;
+using PierPressure.Vehicles.Camera;
+
+namespace PierPressure.Vehicles.Tests.Camera;
+
+public class ChaseCameraTests
+{
+    private static ChaseCamera Camera(SceneObject target)
+    {
+        var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        o.Add<PerspectiveCamera>();
+        var chase = o.Add<ChaseCamera>();
+        Objects.Add(o);
+        chase.SetTarget(target);
+        return chase;
+    }
+
+    private static SceneObject Wall(Vector3 at, Vector3 size)
+    {
+        var o = new SceneObject("Wall") { LocalPosition = at };
+        o.Add(new CuboidCollider { Size = size });
+        return Objects.Add(o);
+    }
+
+    [Fact]
+    public void Set_up_puts_the_camera_at_the_target_turned_like_it_and_tilted_down()
+    {
+        using var p = new HandlingProbe();
+        p.Car.LocalRotation = Rotations.FromEuler(0, 40, 0);
+        var chase = Camera(p.Car);
+        Assert.Equal(p.Car.Position, chase.Object.Position);
+        var expected = Vector3.Transform(Vector3.Transform(Rotations.Forward, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -10f * MathF.PI / 180f)), p.Car.Rotation);
+        Assert.True(Vector3.Distance(expected, chase.Object.Forward) < 1e-4f);
+        Assert.Same(p.Body, chase.TargetBody);
+    }
+
+    [Fact]
+    public void Views_step_behind_hood_wheel_roadside_and_one_the_target_has_no_camera_for_passes_on()
+    {
+        using var p = new HandlingProbe();
+        var chase = Camera(p.Car);
+        p.Runtime.Frames(30);
+        Assert.Equal(ChaseCamera.View.Behind, chase.Mode);
+
+        chase.NextMode();
+        p.Runtime.Frames(1);
+        Assert.Equal(ChaseCamera.View.Hood, chase.Mode);
+        Assert.Equal(p.Car.FindDescendant(ChaseCamera.HoodMount)!.Position, chase.Object.Position);
+        Assert.True(Vector3.Dot(chase.Object.Forward, p.Car.Forward) > 0.999f);
+
+        chase.NextMode();
+        p.Runtime.Frames(1);
+        Assert.Equal(p.Car.FindDescendant(ChaseCamera.WheelMount)!.Position, chase.Object.Position);
+
+        chase.NextMode();
+        p.Runtime.Frames(1);
+        var toCar = p.Car.Position - chase.Object.Position;
+        Assert.Equal(ChaseCamera.View.Fixed, chase.Mode);
+        Assert.InRange(toCar.Length(), 5f, 28f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(toCar), chase.Object.Forward) > 0.95f, "watching the car");
+
+        chase.NextMode();
+        Assert.Equal(ChaseCamera.View.Behind, chase.Mode);
+
+        // A crate has no hood or wheel to look from: asked for the hood view, the camera goes on to the roadside.
+        var crate = new SceneObject("Crate") { LocalPosition = new Vector3(10, 0.5f, 0) };
+        crate.Add(new CuboidCollider());
+        crate.Add(new PhysicsBody { Mass = 20 });
+        chase.SetTarget(Objects.Add(crate));
+        chase.Mode = ChaseCamera.View.Hood;
+        p.Runtime.Frames(1);
+        Assert.Equal(ChaseCamera.View.Fixed, chase.Mode);
+        chase.NextMode();
+        chase.NextMode();
+        Assert.Equal(ChaseCamera.View.Fixed, chase.Mode);
+    }
+
+    [Theory]
+    [InlineData(4f, 3.5f, false)] // too tall to see over: the camera comes in front of it
+    [InlineData(1.5f, 2.5f, true)] // low: the camera rises until it sees the whole car over it
+    public void A_wall_behind_the_vehicle_never_has_the_camera_in_it_nor_hides_the_vehicle(float height, float behind, bool over)
+    {
+        using var p = new HandlingProbe(extra: _ => Wall(new Vector3(0, height / 2, behind), new Vector3(12, height, 0.3f)));
+        var chase = Camera(p.Car);
+        p.Seconds(2);
+        var eye = chase.Object.Position;
+        var lowerBody = p.Car.Position - p.Car.Up * 0.45f;
+        bool hidden = Rays.Cast(eye, lowerBody - eye, Vector3.Distance(eye, lowerBody), ColliderLayer.World, out var hit) && hit.Object.Name == "Wall";
+        Assert.False(hidden, $"the wall hides the car from {eye}");
+        if (over) Assert.True(eye.Z > behind && eye.Y > height + 1f, $"over the wall at {eye}");
+        else Assert.InRange(eye.Z, 0.5f, behind - 0.15f);
+    }
+
+    [Fact]
+    public void Speed_estimate_eases_after_the_speed_the_view_widens_with_it_and_a_hard_hit_shakes_it()
+    {
+        using var p = new HandlingProbe(extra: _ => Wall(new Vector3(0, 1, -45), new Vector3(12, 2, 0.5f)));
+        var chase = Camera(p.Car);
+        var view = chase.Object.Require<PerspectiveCamera>();
+        p.Controller.GasInput = 1;
+        p.Seconds(2);
+        float before = chase.SpeedEstimateKmh;
+        p.Runtime.Frames(1);
+        float speed = p.Body.Velocity.Length() * 3.6f;
+        Assert.Equal(before + (speed - before) * TestRuntime.FrameTime * 0.5f, chase.SpeedEstimateKmh, 3);
+        Assert.InRange(chase.SpeedEstimateKmh, 1f, speed - 1f);
+        Assert.True(view.FovDegrees > chase.BaseFovDegrees, "wider with speed");
+        Assert.Equal(0f, chase.ImpactShake);
+
+        Assert.NotNull(p.Until(() => chase.ImpactShake > 0, 10));
+        float shake = chase.ImpactShake;
+        p.Runtime.Frames(1);
+        Assert.Equal(Math.Max(0f, shake - 5f * TestRuntime.FrameTime), chase.ImpactShake, 4);
+        p.Seconds(0.4f);
+        Assert.Equal(0f, chase.ImpactShake);
+    }
+}
