@@ -1,4 +1,3 @@
-using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting.Window;
 using Raylib_cs;
 
@@ -94,23 +93,6 @@ public sealed class KestrelNetwork : SimulatedNetwork, IWindowLayer
     }
 }
 
-/// <summary>What a Kestrel load carries (targeting, keywords); the game asks with an empty one.</summary>
-public sealed class KestrelRequest;
-
-/// <summary>Why Kestrel could not load or show an advert.</summary>
-public sealed class KestrelError(string message) : EventArgs
-{
-    public string Message { get; } = message;
-    public override string ToString() => Message;
-}
-
-/// <summary>What a watched rewarded advert pays, as the ad unit is set up on the network's side.</summary>
-public sealed class KestrelReward(string type, double amount) : EventArgs
-{
-    public string Type { get; } = type;
-    public double Amount { get; } = amount;
-}
-
 /// <summary>The standard banner size.</summary>
 public readonly record struct KestrelBannerSize(int Width, int Height)
 {
@@ -119,89 +101,3 @@ public readonly record struct KestrelBannerSize(int Width, int Height)
 
 /// <summary>Where a banner sits.</summary>
 public enum KestrelBannerPlace { Top, Bottom }
-
-/// <summary>
-/// One Kestrel advert handle. Its events are raised on a worker thread, in the order the advert lives them:
-/// loaded or failed to load; then opening or failed to show; for a rewarded advert the reward when watched
-/// to its end; closed.
-/// </summary>
-public abstract class KestrelAdvert
-{
-    private protected KestrelAdvert(string adUnitId)
-    {
-        AdUnitId = adUnitId;
-        Network = Runtime.Current.System<KestrelNetwork>();
-    }
-
-    public string AdUnitId { get; }
-    private protected KestrelNetwork Network { get; }
-
-    public event EventHandler? Loaded;
-    public event EventHandler<KestrelError>? LoadFailed;
-    public event EventHandler? Opening;
-    public event EventHandler<KestrelError>? ShowFailed;
-    public event EventHandler? Closed;
-
-    /// <summary>Loaded and not yet shown.</summary>
-    public bool IsLoaded { get; internal set; }
-    internal bool IsDestroyed { get; private set; }
-
-    public void Load(KestrelRequest request) => Network.Load(this);
-
-    public virtual void Destroy()
-    {
-        IsDestroyed = true;
-        IsLoaded = false;
-    }
-
-    internal void RaiseLoaded() => Loaded?.Invoke(this, EventArgs.Empty);
-    internal void RaiseLoadFailed(KestrelError e) => LoadFailed?.Invoke(this, e);
-    internal void RaiseOpening() => Opening?.Invoke(this, EventArgs.Empty);
-    internal void RaiseShowFailed(KestrelError e) => ShowFailed?.Invoke(this, e);
-    internal void RaiseClosed() => Closed?.Invoke(this, EventArgs.Empty);
-    internal virtual void RaiseRewardEarned() { }
-}
-
-/// <summary>A full-window advert shown between levels; it can be closed once its countdown has run.</summary>
-public sealed class KestrelInterstitial(string adUnitId) : KestrelAdvert(adUnitId)
-{
-    public void Show() => Network.Show(this, AdvertKind.Interstitial);
-}
-
-/// <summary>A rewarded video: it pays when watched to the end, and may be skipped unpaid after a while.</summary>
-public sealed class KestrelRewardedAdvert(string adUnitId) : KestrelAdvert(adUnitId)
-{
-    public static readonly KestrelReward Reward = new("coins", 1);
-
-    public event EventHandler<KestrelReward>? RewardEarned;
-
-    public void Show() => Network.Show(this, AdvertKind.Rewarded);
-
-    internal override void RaiseRewardEarned() => RewardEarned?.Invoke(this, Reward);
-}
-
-/// <summary>A strip advert at the edge of the window, drawn over the game while shown.</summary>
-public sealed class KestrelBanner(string adUnitId, KestrelBannerSize size, KestrelBannerPlace place) : KestrelAdvert(adUnitId)
-{
-    public KestrelBannerSize Size { get; } = size;
-    public KestrelBannerPlace Place { get; } = place;
-    public bool IsVisible { get; private set; }
-
-    public void Show()
-    {
-        IsVisible = !IsDestroyed;
-        Network.Track(this, IsVisible);
-    }
-
-    public void Hide()
-    {
-        IsVisible = false;
-        Network.Track(this, false);
-    }
-
-    public override void Destroy()
-    {
-        Hide();
-        base.Destroy();
-    }
-}

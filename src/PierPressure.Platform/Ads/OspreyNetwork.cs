@@ -3,15 +3,6 @@ namespace PierPressure.Platform.Ads;
 /// <summary>How an Osprey show ended.</summary>
 public enum OspreyShowResult { Failed = 0, Skipped = 1, Finished = 2 }
 
-/// <summary>What the Osprey network tells its listeners, always on a worker thread.</summary>
-public interface IOspreyListener
-{
-    void OnOspreyAdsReady(string placementId);
-    void OnOspreyAdsDidError(string message);
-    void OnOspreyAdsDidStart(string placementId);
-    void OnOspreyAdsDidFinish(string placementId, OspreyShowResult showResult);
-}
-
 /// <summary>
 /// The simulated Osprey network: placements by identifier, initialised with a game identifier (decimal
 /// digits). A placement asked to load reports ready to every listener; after it has been shown it prepares

@@ -1,17 +1,10 @@
 using System.Globalization;
 using System.Text;
-using PierPressure.Platform.Hosting;
 
 namespace PierPressure.Platform.CommandLine;
 
-/// <summary>A command line that cannot be used; its message names the flag or value.</summary>
-public sealed class CommandLineException(string message) : Exception(message);
-
 /// <summary>What a value of an option must look like.</summary>
 public enum ValueKind { Text, WholeNumber, CountingNumber, Seconds }
-
-/// <summary>A command of the program (bench, check-levels, …), run instead of the game.</summary>
-public sealed record GameCommand(string Name, string Usage, string Help, int MinArguments, int MaxArguments, Func<CommandContext, int> Run);
 
 /// <summary>The flags and commands the program understands, and their help.</summary>
 public sealed class CommandLineSyntax
@@ -119,31 +112,4 @@ public sealed class CommandLineSyntax
         }
         return sb.ToString();
     }
-}
-
-/// <summary>A parsed command line.</summary>
-public sealed class ParsedCommandLine
-{
-    private readonly Dictionary<string, List<string[]>> values = new(StringComparer.Ordinal);
-
-    public GameCommand? Command { get; internal set; }
-    public List<string> CommandArguments { get; } = [];
-
-    internal void Add(string name, string[] v)
-    {
-        if (!values.TryGetValue(name, out var list)) values[name] = list = [];
-        list.Add(v);
-    }
-
-    public bool Has(string name) => values.ContainsKey(name);
-
-    /// <summary>The values of the option's last occurrence, or null when it is absent.</summary>
-    public string[]? Get(string name) => values.TryGetValue(name, out var l) ? l[^1] : null;
-
-    public IReadOnlyList<string[]> GetAll(string name) => values.TryGetValue(name, out var l) ? l : [];
-
-    public string? Text(string name) => Get(name)?[0];
-
-    /// <summary>A number the parser has already checked.</summary>
-    public int? Int(string name, int index = 0) => Get(name) is { } v ? int.Parse(v[index], CultureInfo.InvariantCulture) : null;
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
-using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Configuration;
@@ -102,15 +101,4 @@ public sealed class SettingsStore
         lock (reported)
             if (reported.Add(key)) Log.Error(message);
     }
-}
-
-/// <summary>The running game's settings.</summary>
-public static class Settings
-{
-    private static SettingsStore S => Runtime.Current.Settings;
-
-    public static string GetString(string key, string fallback) => S.GetString(key, fallback);
-    public static int GetInt(string key, int fallback) => S.GetInt(key, fallback);
-    public static float GetFloat(string key, float fallback) => S.GetFloat(key, fallback);
-    public static bool GetBool(string key, bool fallback) => S.GetBool(key, fallback);
 }

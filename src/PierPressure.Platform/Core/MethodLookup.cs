@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
-using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Core;
 
@@ -42,23 +41,4 @@ internal static class MethodLookup
             var m = key.Item1.GetMethod(key.Item2, Instance);
             return m != null && m.DeclaringType != typeof(Component);
         });
-}
-
-/// <summary>Calls into components so that one failing handler is logged and the game goes on.</summary>
-internal static class Invocation
-{
-    public static void Call(Component target, MethodInfo method, string what)
-    {
-        try
-        {
-            method.Invoke(target, null);
-        }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            Report(target, what, e.InnerException);
-        }
-    }
-
-    public static void Report(Component target, string what, Exception e) =>
-        Log.Error($"{target.GetType().Name}.{what} on '{target.Object?.Path}' failed: {e}");
 }

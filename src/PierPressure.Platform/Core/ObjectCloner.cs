@@ -5,13 +5,6 @@ using System.Reflection;
 namespace PierPressure.Platform.Core;
 
 /// <summary>
-/// A non-public field (or, with <c>[field: Copied]</c>, a property's backing field) that a template copy
-/// takes over. Public fields are always taken over: they are what the designer filled in.
-/// </summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class CopiedAttribute : Attribute;
-
-/// <summary>
 /// Deep copies of object hierarchies. A component copy is a fresh instance (so its run-time state starts as
 /// its initialisers say) that takes over the designer's fields. References that point into the copied
 /// hierarchy (objects and components, also inside arrays, lists and plain data records) are redirected to

@@ -1,8 +1,5 @@
 namespace PierPressure.Platform.Core;
 
-/// <summary>Marks data shared by every copy of a template (meshes, sprites, clips, skies): never duplicated.</summary>
-public interface IAsset;
-
 /// <summary>
 /// A detached object hierarchy that the game copies into scenes. Objects created from it are named after
 /// it with "(Clone)" appended. The hierarchy stays mutable: a change to it shows in later copies.

@@ -4,9 +4,6 @@ using System.Text.Json;
 
 namespace PierPressure.Platform.Diagnostics;
 
-/// <summary>One benchmark suite of the bench command.</summary>
-public sealed record BenchSuite(string Name, string Description, Action<BenchRecorder> Run);
-
 /// <summary>
 /// Collects a suite's figures: each is printed at once as one JSON line (suite, figure, unit, median, min,
 /// max, n); the readable table follows when every suite has run.
@@ -59,27 +56,5 @@ public sealed class BenchRecorder
         foreach (var f in figures)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{f.Suite,-10} {f.Name,-30} {f.Median,12:0.####} {f.Min,12:0.####} {f.Max,12:0.####} {f.N,6}  {f.Unit}"));
-    }
-}
-
-/// <summary>The bench command: runs the named suites (all when none is named) in one process.</summary>
-public static class BenchCommand
-{
-    public static int Run(IReadOnlyList<BenchSuite> suites, IReadOnlyList<string> names, TextWriter output)
-    {
-        var unknown = names.Where(n => suites.All(s => s.Name != n)).ToList();
-        if (unknown.Count > 0)
-        {
-            Console.Error.WriteLine($"Unknown bench suite '{unknown[0]}'; the suites are: {string.Join(", ", suites.Select(s => s.Name))}.");
-            return 2;
-        }
-        var recorder = new BenchRecorder(output);
-        foreach (var suite in suites.Where(s => names.Count == 0 || names.Contains(s.Name)))
-        {
-            recorder.Suite = suite.Name;
-            suite.Run(recorder);
-        }
-        recorder.WriteTable();
-        return 0;
     }
 }

@@ -7,14 +7,6 @@ using PierPressure.Platform.Storage;
 
 namespace PierPressure.Platform.Hosting;
 
-/// <summary>What a command gets: the content, the command line, the data folder, the settings and the log.</summary>
-public sealed record CommandContext(GameContent Content, ParsedCommandLine Line, DataFolder Data, SettingsStore Settings, LogBook Log)
-{
-    public int Seed => Line.Int("--seed") ?? 0;
-
-    public RuntimeSetup Setup(bool headless) => new(Content, headless, Seed, Data, Settings, Log, Line);
-}
-
 /// <summary>
 /// The program's entry: reads the command line, opens the data folder, the log and the settings, then runs
 /// a command or the game in the window or headless host. Exit codes: 0 done, 1 failed, 2 a bad command

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Preferences;
@@ -131,16 +130,4 @@ public sealed class PreferenceStore : IDisposable
         try { file.Dispose(); }
         catch (SqliteException e) { Log.Error($"The preferences store {file.Path} did not close cleanly ({e.Message})."); }
     }
-}
-
-/// <summary>The running game's preferences store.</summary>
-public static class Prefs
-{
-    private static PreferenceStore P => Runtime.Current.Prefs;
-
-    public static int GetInt(string key) => P.GetInt(key);
-    public static float GetFloat(string key) => P.GetFloat(key);
-    public static bool HasKey(string key) => P.HasKey(key);
-    public static void SetInt(string key, int value) => P.SetInt(key, value);
-    public static void SetFloat(string key, float value) => P.SetFloat(key, value);
 }

@@ -74,10 +74,3 @@ public sealed class PerspectiveCamera : Component, IScreenProjector
         return (Object.Position, Vector3.Normalize(Vector3.Transform(local, Object.Rotation)));
     }
 }
-
-/// <summary>The camera the scene is drawn from.</summary>
-public static class Cameras
-{
-    /// <summary>The camera on the active object tagged "MainCamera", else the camera activated last; null when there is none.</summary>
-    public static PerspectiveCamera? Active => Runtime.Current.FindSystem<VisibleWorld>()?.ActiveCamera;
-}

@@ -1,80 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using PierPressure.Platform.Input;
 
 namespace PierPressure.Platform.Scripting;
 
-/// <summary>A script line that cannot run; the message names the file and line.</summary>
-public sealed class ScriptException(string message) : Exception(message);
-
 internal enum ScriptVerb { Wait, Frames, Press, PressAt, Drag, Key, Back, Screenshot, Report, Quit }
 
 /// <summary>One command of an input script, with its line number.</summary>
 internal sealed record ScriptCommand(int Line, ScriptVerb Verb, string Text = "", Vector2 At = default, Vector2 By = default, float Seconds = 0f, int Count = 0, Key[]? Keys = null);
-
-/// <summary>Reads an input script: one command a line; blank lines and lines starting with '#' are skipped.</summary>
-internal static class ScriptParser
-{
-    public const string Usage = "wait S, frames N, press NAME, press-at X Y, drag X Y DX DY S, key KEY[+KEY…] S, back, screenshot FILE, report FILE, quit";
-
-    public static List<ScriptCommand> Parse(string source, string text)
-    {
-        var commands = new List<ScriptCommand>();
-        var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
-        {
-            var line = lines[i].Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            commands.Add(ParseLine(source, i + 1, line));
-        }
-        return commands;
-    }
-
-    private static ScriptCommand ParseLine(string source, int number, string line)
-    {
-        int space = line.IndexOfAny([' ', '\t']);
-        var verb = space < 0 ? line : line[..space];
-        var rest = space < 0 ? "" : line[(space + 1)..].Trim();
-        var args = rest.Length == 0 ? [] : rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
-        ScriptException Fail(string why) => new($"{source} line {number}: {why}");
-
-        void Expect(int n, string form)
-        {
-            if (args.Length != n) throw Fail($"'{verb}' takes {form}, not '{rest}'.");
-        }
-
-        float Num(int index, bool nonNegative = false)
-        {
-            if (!float.TryParse(args[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || (nonNegative && v < 0))
-                throw Fail($"'{args[index]}' is not {(nonNegative ? "a number of 0 or more" : "a number")}.");
-            return v;
-        }
-
-        string Rest(string form) => rest.Length > 0 ? rest : throw Fail($"'{verb}' takes {form}.");
-
-        switch (verb)
-        {
-            case "wait": Expect(1, "seconds"); return new(number, ScriptVerb.Wait, Seconds: Num(0, true));
-            case "frames":
-                Expect(1, "a number of frames");
-                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n)) throw Fail($"'{args[0]}' is not a whole number of 0 or more.");
-                return new(number, ScriptVerb.Frames, Count: n);
-            case "press": return new(number, ScriptVerb.Press, Text: Rest("the name of an interface object"));
-            case "press-at": Expect(2, "X Y"); return new(number, ScriptVerb.PressAt, At: new Vector2(Num(0), Num(1)));
-            case "drag": Expect(5, "X Y DX DY S"); return new(number, ScriptVerb.Drag, At: new Vector2(Num(0), Num(1)), By: new Vector2(Num(2), Num(3)), Seconds: Num(4, true));
-            case "key":
-                Expect(2, "KEY S");
-                // Keys held together are joined by '+' (W+D: gas and steer right).
-                var keys = args[0].Split('+').Select(name =>
-                    Enum.TryParse<Key>(name, ignoreCase: true, out var key) && Enum.IsDefined(key) && !int.TryParse(name, out _)
-                        ? key
-                        : throw Fail($"'{name}' is not a key; the keys are {string.Join(", ", Enum.GetNames<Key>())}.")).ToArray();
-                return new(number, ScriptVerb.Key, Keys: keys, Seconds: Num(1, true));
-            case "back": Expect(0, "nothing"); return new(number, ScriptVerb.Back);
-            case "screenshot": return new(number, ScriptVerb.Screenshot, Text: Rest("a file name"));
-            case "report": return new(number, ScriptVerb.Report, Text: Rest("a file name"));
-            case "quit": Expect(0, "nothing"); return new(number, ScriptVerb.Quit);
-            default: throw Fail($"unknown command '{verb}'; the commands are: {Usage}.");
-        }
-    }
-}

@@ -3,64 +3,6 @@ using PierPressure.Platform.Core;
 
 namespace PierPressure.Platform.Tween;
 
-/// <summary>
-/// The value-tween piece: running tweens move their objects after each frame's handlers, on the scaled
-/// clock (a pause at time scale 0 holds them). A tween ends with its object.
-/// </summary>
-public sealed class TweenSystem : RuntimeSystem
-{
-    private readonly List<ValueTween> running = [];
-
-    public int Count => running.Count;
-
-    internal void Add(ValueTween tween) => running.Add(tween);
-
-    protected internal override void OnLateFrame()
-    {
-        float dt = Runtime.Time.FrameTime;
-        int write = 0;
-        for (int i = 0; i < running.Count; i++)
-        {
-            var t = running[i];
-            if (t.Target.IsDestroyed || !t.Advance(dt)) continue;
-            running[write++] = t;
-        }
-        if (write < running.Count) running.RemoveRange(write, running.Count - write);
-    }
-}
-
-/// <summary>One running tween: progress from 0 to 1 and back, shaped by its ease, applied to one property.</summary>
-internal sealed class ValueTween(SceneObject target, float duration, Ease ease, TweenLoop loop, Action<SceneObject, float> apply)
-{
-    private float elapsed;
-    private bool backwards;
-
-    public SceneObject Target { get; } = target;
-
-    /// <summary>Moves on by <paramref name="dt"/>; false once a tween that does not loop has finished.</summary>
-    public bool Advance(float dt)
-    {
-        if (duration <= 0f)
-        {
-            apply(Target, Easing.Apply(ease, 1f));
-            return loop != TweenLoop.none;
-        }
-        elapsed += dt;
-        bool going = true;
-        while (elapsed >= duration)
-        {
-            if (loop == TweenLoop.none) { elapsed = duration; going = false; break; }
-            elapsed -= duration;
-            if (loop == TweenLoop.pingPong) backwards = !backwards;
-        }
-        float t = elapsed / duration;
-        if (backwards) t = 1f - t;
-        if (!going) t = backwards ? 0f : 1f;
-        apply(Target, Easing.Apply(ease, t));
-        return going;
-    }
-}
-
 /// <summary>Requests to the value-tween piece, each with its table of named parameters.</summary>
 public static class Tweens
 {

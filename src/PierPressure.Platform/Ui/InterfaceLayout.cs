@@ -3,17 +3,6 @@ using PierPressure.Platform.Core;
 
 namespace PierPressure.Platform.Ui;
 
-/// <summary>An active interface object of this frame, in drawing order, as laid out.</summary>
-internal struct LaidOutNode
-{
-    public SceneObject Object;
-    public UiRect Rect;
-    public Matrix4x4 ToCanvas;
-    public bool Clipped;
-    public RectF Clip;
-    public bool CatchesPointer;
-}
-
 /// <summary>
 /// The overlays laid out on the canvas: every rectangle placed inside its parent's, and the active
 /// interface objects listed in drawing order with their transforms and clipping, for the hit test, the

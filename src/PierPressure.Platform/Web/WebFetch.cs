@@ -49,38 +49,3 @@ public abstract class WebFetch : IWait
 
     public override string ToString() => $"GET {Url}";
 }
-
-/// <summary>A text GET. An HTTP error status still carries its body (an error page is text too).</summary>
-public sealed class TextFetch : WebFetch
-{
-    internal TextFetch(string url) : base(url) { }
-
-    /// <summary>The body, when an answer was taken; null otherwise.</summary>
-    public string? Text { get; private set; }
-
-    internal void CompleteText(int status, string text)
-    {
-        Text = text;
-        CompleteAnswer(status, status is >= 200 and <= 299 ? null : $"HTTP {status}");
-    }
-}
-
-/// <summary>An image GET: the body decoded to RGBA pixels, checked before it is decoded.</summary>
-public sealed class ImageFetch : WebFetch
-{
-    internal ImageFetch(string url) : base(url) { }
-
-    /// <summary>The decoded image; null unless the fetch succeeded.</summary>
-    public RgbaImage? Image { get; private set; }
-
-    public bool Succeeded => IsDone && Image != null;
-
-    internal void CompleteImage(int status, RgbaImage image)
-    {
-        Image = image;
-        CompleteAnswer(status, null);
-    }
-}
-
-/// <summary>A decoded image: 4 bytes a pixel (red, green, blue, alpha), rows from the top.</summary>
-public sealed record RgbaImage(int Width, int Height, byte[] Pixels);

@@ -1,7 +1,7 @@
 using PierPressure.Maps;
+using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Diagnostics;
-using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Physics;
 using PierPressure.Scenes;
 using PierPressure.Vehicles;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using PierPressure.Autopilot;
 using PierPressure.Level;
 using PierPressure.Menus;
+using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Diagnostics;
 using PierPressure.Platform.Hosting;

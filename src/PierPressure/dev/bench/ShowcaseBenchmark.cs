@@ -1,6 +1,6 @@
 using PierPressure.Dev.Showcase;
+using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Diagnostics;
-using PierPressure.Platform.Hosting;
 using PierPressure.Scenes;
 
 namespace PierPressure.Dev.Bench;

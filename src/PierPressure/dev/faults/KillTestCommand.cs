@@ -1,4 +1,5 @@
 using System.Globalization;
+using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Hosting;
 
 namespace PierPressure.Dev.Faults;

@@ -2,22 +2,6 @@ using System.Collections;
 
 namespace PierPressure.Platform.Core;
 
-/// <summary>Something a routine can wait for; it resumes in the first frame in which it is done.</summary>
-public interface IWait
-{
-    bool IsDone { get; }
-}
-
-/// <summary>Waits for seconds of scaled game time.</summary>
-public sealed class WaitSeconds : IWait
-{
-    private readonly double until;
-
-    public WaitSeconds(float seconds) => until = Runtime.Current.Time.ScaledTime + seconds;
-
-    public bool IsDone => Runtime.Current.Time.ScaledTime >= until;
-}
-
 /// <summary>
 /// A resumable per-frame routine owned by a component. It steps in the frame loop after the per-frame
 /// handlers; a step yields null (go on next frame), an <see cref="IWait"/>, a task, or another enumerator
@@ -80,36 +64,5 @@ public sealed class Routine
             yieldedInFrame = frame;
             return;
         }
-    }
-}
-
-internal sealed class RoutineRunner
-{
-    private readonly List<Routine> running = [];
-    private readonly Func<long> frame;
-
-    public RoutineRunner(Func<long> frame) => this.frame = frame;
-
-    public int Count => running.Count;
-
-    public Routine Start(Component owner, IEnumerator steps, string name)
-    {
-        var r = new Routine(owner, steps, name);
-        r.Advance(frame());
-        if (r.IsRunning) running.Add(r);
-        return r;
-    }
-
-    public void ResumeReady()
-    {
-        long f = frame();
-        int count = running.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var r = running[i];
-            if (!r.IsRunning || !r.Owner.IsLive) { r.Stop(); continue; }
-            if (r.Ready(f)) r.Advance(f);
-        }
-        running.RemoveAll(static r => !r.IsRunning);
     }
 }

@@ -54,20 +54,3 @@ public static class Oscillator
 
     public static float Frequency(float midiNote) => 440f * MathF.Pow(2f, (midiNote - 69f) / 12f);
 }
-
-/// <summary>White noise from a small seeded generator: the same seed gives the same sound on any thread.</summary>
-public struct NoiseSource
-{
-    private uint state;
-
-    public NoiseSource(uint seed) => state = seed == 0 ? 0x9E3779B9u : seed;
-
-    /// <summary>From −1 to 1.</summary>
-    public float Next()
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return (state >> 8) * (2f / 16_777_216f) - 1f;
-    }
-}

@@ -1,0 +1,4 @@
+namespace PierPressure.Platform.CommandLine;
+
+/// <summary>A command of the program (bench, check-levels, …), run instead of the game.</summary>
+public sealed record GameCommand(string Name, string Usage, string Help, int MinArguments, int MaxArguments, Func<CommandContext, int> Run);

@@ -1,0 +1,14 @@
+using PierPressure.Platform.Core;
+
+namespace PierPressure.Platform.Configuration;
+
+/// <summary>The running game's settings.</summary>
+public static class Settings
+{
+    private static SettingsStore S => Runtime.Current.Settings;
+
+    public static string GetString(string key, string fallback) => S.GetString(key, fallback);
+    public static int GetInt(string key, int fallback) => S.GetInt(key, fallback);
+    public static float GetFloat(string key, float fallback) => S.GetFloat(key, fallback);
+    public static bool GetBool(string key, bool fallback) => S.GetBool(key, fallback);
+}

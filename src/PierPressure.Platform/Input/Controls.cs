@@ -1,0 +1,26 @@
+using System.Numerics;
+using PierPressure.Platform.Core;
+
+namespace PierPressure.Platform.Input;
+
+/// <summary>The current frame's input.</summary>
+public static class Controls
+{
+    private static InputSystem I => Runtime.Current.System<InputSystem>();
+
+    public static bool IsDown(Key key) => I.IsDown(key);
+    public static bool WasPressed(Key key) => I.WasPressed(key);
+    public static bool IsDown(PadButton b) => I.IsDown(b);
+    public static bool WasPressed(PadButton b) => I.WasPressed(b);
+    public static Vector2 Pointer => I.Pointer;
+    public static bool PointerDown => I.PointerDown;
+    public static bool PointerPressed => I.PointerPressed;
+    public static bool PointerReleased => I.PointerReleased;
+    public static float Wheel => I.Wheel;
+    public static Vector2 LeftStick => I.LeftStick;
+    public static float LeftTrigger => I.LeftTrigger;
+    public static float RightTrigger => I.RightTrigger;
+
+    /// <summary>The back key went down this frame.</summary>
+    public static bool BackPressed => I.BackPressed;
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace PierPressure.Platform.Input;
+
+/// <summary>The state a source writes for one frame.</summary>
+public sealed class InputFrame
+{
+    internal readonly bool[] Keys = new bool[Enum.GetValues<Key>().Length];
+    internal readonly bool[] Pad = new bool[Enum.GetValues<PadButton>().Length];
+    internal readonly bool[] KeysTapped = new bool[Enum.GetValues<Key>().Length];
+
+    /// <summary>The pointer in window pixels, from the top left.</summary>
+    public Vector2 Pointer;
+    public bool PointerDown;
+    public float Wheel;
+    public Vector2 LeftStick;
+    public float LeftTrigger, RightTrigger;
+
+    public void SetKey(Key key, bool down) => Keys[(int)key] = down;
+    public void SetPad(PadButton button, bool down) => Pad[(int)button] = down;
+
+    /// <summary>The key went down since the last frame, even when it is up again by now (a quick tap).</summary>
+    public void SetKeyTapped(Key key) => KeysTapped[(int)key] = true;
+
+    internal void CopyTo(InputFrame other)
+    {
+        Array.Copy(Keys, other.Keys, Keys.Length);
+        Array.Copy(Pad, other.Pad, Pad.Length);
+        other.Pointer = Pointer;
+        other.PointerDown = PointerDown;
+        other.Wheel = Wheel;
+        other.LeftStick = LeftStick;
+        other.LeftTrigger = LeftTrigger;
+        other.RightTrigger = RightTrigger;
+    }
+
+    internal void ClearMomentary()
+    {
+        Wheel = 0;
+        Array.Clear(KeysTapped);
+    }
+}

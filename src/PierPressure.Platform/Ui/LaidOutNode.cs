@@ -1,0 +1,15 @@
+using System.Numerics;
+using PierPressure.Platform.Core;
+
+namespace PierPressure.Platform.Ui;
+
+/// <summary>An active interface object of this frame, in drawing order, as laid out.</summary>
+internal struct LaidOutNode
+{
+    public SceneObject Object;
+    public UiRect Rect;
+    public Matrix4x4 ToCanvas;
+    public bool Clipped;
+    public RectF Clip;
+    public bool CatchesPointer;
+}
