@@ -1,3 +1,4 @@
+using PierPressure;
 using PierPressure.Platform.Hosting;
 using PierPressure.Scenes;
 

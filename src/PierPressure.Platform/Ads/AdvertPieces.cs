@@ -1,3 +1,4 @@
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 
 namespace PierPressure.Platform.Ads;

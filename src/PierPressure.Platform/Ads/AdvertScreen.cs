@@ -1,7 +1,7 @@
 using System.Drawing;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 
 namespace PierPressure.Platform.Ads;

@@ -1,5 +1,6 @@
-using PierPressure.Platform.Hosting.Window;
 using Raylib_cs;
+using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Rendering;
 
 namespace PierPressure.Platform.Ads;
 

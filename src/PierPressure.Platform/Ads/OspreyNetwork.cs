@@ -1,3 +1,5 @@
+using PierPressure.Platform.Hosting;
+
 namespace PierPressure.Platform.Ads;
 
 /// <summary>How an Osprey show ended.</summary>

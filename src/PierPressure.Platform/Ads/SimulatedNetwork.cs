@@ -1,4 +1,5 @@
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting;
 
 namespace PierPressure.Platform.Ads;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using PierPressure.Platform.Audio.Synthesis;
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Devices;
 
 namespace PierPressure.Platform.Audio;
 

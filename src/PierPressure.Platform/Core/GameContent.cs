@@ -1,3 +1,5 @@
+using PierPressure.Platform.Devices;
+
 namespace PierPressure.Platform.Core;
 
 /// <summary>The game's content as the platform sees it: scenes by build index and templates by resource path.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Raylib_cs;
+using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 using PierPressure.Platform.Ui.Drawing;
-using Raylib_cs;
 
 namespace PierPressure.Platform.Diagnostics;
 

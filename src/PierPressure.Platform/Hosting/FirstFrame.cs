@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using PierPressure.Platform.Audio.Synthesis;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 

@@ -1,4 +1,6 @@
+using PierPressure.Platform.Audio.Synthesis;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Hosting;

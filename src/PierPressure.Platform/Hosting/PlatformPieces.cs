@@ -1,6 +1,7 @@
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Audio;
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Physics;

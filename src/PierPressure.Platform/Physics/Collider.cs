@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Ui;
 
 namespace PierPressure.Platform.Physics;
 

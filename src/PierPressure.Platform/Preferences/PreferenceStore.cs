@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Preferences;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PierPressure.Platform.Rendering;
 
 namespace PierPressure.Platform.Ui;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui.Drawing;
 
 namespace PierPressure.Platform.Ui;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using PierPressure.Menus;
+using PierPressure.Messages;
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Configuration;
@@ -181,7 +182,7 @@ public partial class AdsManager : Component, IOspreyListener
             if (RewardReceivers.Live(RewardReceivers.SubMenu) is { } subMenu) subMenu.SkipAndPlayNextLevel();
             else Log.Info("The skip to the next level was earned after its menu had gone; nothing is skipped.");
         }
-        if (DemandedReward == "GiveCoin") PayCoins(StoreHandler.instance is { IsLive: true } store ? store.GiveCoins : null);
+        if (DemandedReward == "GiveCoin") PayCoins(RewardReceivers.Live(RewardReceivers.Store) is { } store ? store.GiveCoins : null);
         if (DemandedReward == "GiveCharactorSelectionCoin") PayCoins(RewardReceivers.Live(RewardReceivers.CharacterSelection) is { } cs ? cs.GiveCoins : null);
     }
 

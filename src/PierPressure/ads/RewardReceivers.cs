@@ -1,3 +1,4 @@
+using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
 
@@ -9,10 +10,15 @@ public interface ILevelSkipReceiver
     void SkipAndPlayNextLevel();
 }
 
-/// <summary>The vehicle selection's part in reward delivery: coins paid to it, and the text that shows its credit.</summary>
-public interface IVehicleCoinReceiver
+/// <summary>A screen's part in reward delivery when it offered coins for a video: the coins paid to it.</summary>
+public interface ICoinReceiver
 {
     void GiveCoins(int coins);
+}
+
+/// <summary>The vehicle selection's part in reward delivery: coins paid to it, and the text that shows its credit.</summary>
+public interface IVehicleCoinReceiver : ICoinReceiver
+{
     UiLabel? AvailableCreditText { get; }
 }
 
@@ -30,6 +36,7 @@ public interface ILevelListReceiver
 public static class RewardReceivers
 {
     public static ILevelSkipReceiver? SubMenu;
+    public static ICoinReceiver? Store;
     public static IVehicleCoinReceiver? CharacterSelection;
     public static ILevelListReceiver? LevelSelection;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using PierPressure.Platform.Audio.Synthesis;
+using PierPressure.Platform.Configuration;
+using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Rendering;
 using PierPressure.Vehicles;
 

@@ -1,10 +1,5 @@
-using PierPressure.Level;
-using PierPressure.Platform.Core;
-using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;
-using PierPressure.State;
 using PierPressure.Vehicles;
-using PierPressure.Vehicles.Input;
 
 namespace PierPressure.Garage;
 
@@ -62,23 +57,4 @@ public static class VehicleTable
             DragCoefficient = 0.3f, NitrousForce = 5500, NitrousConsumption = 30,
         }),
     ];
-
-    /// <summary>The level scene's vehicle: tagged "Player", dressed, with the vehicle rules and driving by keys and pad.</summary>
-    public static Template CreateTemplate(int index, Template? levelClearMenu, Template? levelFailMenu)
-    {
-        if (index < 0 || index >= All.Count)
-        {
-            Log.Error($"There is no vehicle {index}; the level gets {All[0].Name}.");
-            index = 0;
-        }
-        var entry = All[index];
-        var root = VehicleAssembly.Create(entry.Name, entry.Tuning);
-        root.Tag = "Player";
-        VehicleLooks.Dress(root, index);
-        root.Require<VehicleController>().PublishNitrous = static level => Constants.NoSValue = level;
-        root.Add(new MyCarControl { levelClearMenu = levelClearMenu, levelFailMenu = levelFailMenu });
-        root.Add<MyPlayerControl>();
-        root.Add<KeyboardDriving>();
-        return new Template(root);
-    }
 }

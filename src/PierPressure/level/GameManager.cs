@@ -1,5 +1,6 @@
 using PierPressure.Ads;
 using PierPressure.Audio;
+using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PierPressure.Art;
+using PierPressure.Menus;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 

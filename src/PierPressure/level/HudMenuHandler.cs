@@ -1,3 +1,4 @@
+using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.State;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static PierPressure.Platform.Ui.UiBuild;
 using PierPressure.Art;
 using PierPressure.Effects;
 using PierPressure.Menus;
@@ -7,7 +8,6 @@ using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 using PierPressure.State;
 using PierPressure.Vehicles.Input;
-using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Level;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.State;
 

@@ -1,3 +1,4 @@
+using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
 using PierPressure.State;

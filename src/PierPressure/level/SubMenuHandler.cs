@@ -1,6 +1,7 @@
 using PierPressure.Ads;
 using PierPressure.Audio;
 using PierPressure.Menus;
+using PierPressure.Messages;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;

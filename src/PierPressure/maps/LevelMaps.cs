@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using PierPressure.Menus;
 using PierPressure.Platform.Logging;
 
 namespace PierPressure.Maps;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using PierPressure.Ads;
 using PierPressure.Audio;
-using PierPressure.Level;
+using PierPressure.Garage;
+using PierPressure.Messages;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PierPressure.Ads;
 using PierPressure.Audio;
+using PierPressure.Messages;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
@@ -34,8 +35,11 @@ public sealed class LevelSelection : Component, ILevelListReceiver
     public UiLabel AvailableCredit = null!;
     public UiLabel TotalStars = null!;
     public Level[] LevelsArray = [];
-    /// <summary>How many of <see cref="LevelsArray"/> each mode has; the rest are hidden in that mode.</summary>
-    public int[] ModeLevelCounts = [];
+    /// <summary>
+    /// Each mode's level times in seconds, from its level files: a mode has as many levels as times, and the rest
+    /// of <see cref="LevelsArray"/> is hidden in that mode. The screen gives its entries the current mode's times.
+    /// </summary>
+    public int[][] ModeLevelTimes = [];
     public Template? Store;
     public UiScrollView? scroll;
     public SceneObject? iconAdsButton1, iconAdsButton2, iconAdsButton3;
@@ -85,14 +89,16 @@ public sealed class LevelSelection : Component, ILevelListReceiver
                 badge.LocalScale = new Vector3(0.7f, 0.7f, 1f);
                 panel.Child(5).Require<UiLabel>().Text = "Watch";
             }
+            if (ModeTimes is { } times) LevelsArray[i].levelTimeInSeconds = times[i];
             Constants.timePerLevel[i] = LevelsArray[i].levelTimeInSeconds;
         }
         ShowLevelSelectionIcon();
     }
 
     /// <summary>The levels of the current mode.</summary>
-    public int LevelCount => Constants.CurrentMode >= 0 && Constants.CurrentMode < ModeLevelCounts.Length
-        ? Math.Min(ModeLevelCounts[Constants.CurrentMode], LevelsArray.Length) : LevelsArray.Length;
+    public int LevelCount => ModeTimes is { } times ? Math.Min(times.Length, LevelsArray.Length) : LevelsArray.Length;
+
+    private int[]? ModeTimes => Constants.CurrentMode >= 0 && Constants.CurrentMode < ModeLevelTimes.Length ? ModeLevelTimes[Constants.CurrentMode] : null;
 
     /// <summary>The row ends as far beyond the mode's last tile as it starts before the first, so it scrolls no further than the mode's own levels.</summary>
     private void FitRow(int n)

@@ -1,10 +1,11 @@
 using System.Numerics;
+using static PierPressure.Platform.Ui.UiBuild;
 using PierPressure.Art;
 using PierPressure.Maps;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
-using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Menus;
 
@@ -42,9 +43,11 @@ public static class LevelSelectionTemplate
 
         var panel = Image(root, "LevelPanel", StockSprites.Panel, Centre, new(0, -20), new(1560, 470), shadow: true);
         var view = Rect(panel, "LevelScroll", Centre, Vector2.Zero, new(1460, 420));
-        var counts = Enumerable.Range(0, LevelLibrary.ModeCount).Select(LevelMaps.LevelCount).ToArray();
-        int count = counts.Max();
-        screen.ModeLevelCounts = counts;
+        var times = Enumerable.Range(0, LevelLibrary.ModeCount)
+            .Select(m => Enumerable.Range(0, LevelMaps.LevelCount(m)).Select(l => LevelMaps.Get(m, l)?.LevelTimeInSeconds ?? 0).ToArray())
+            .ToArray();
+        int count = times.Max(t => t.Length);
+        screen.ModeLevelTimes = times;
         var content = Rect(view, "Levels", Left, Vector2.Zero, new(count * Pitch + 40, 420), pivot: new(0f, 0.5f));
         screen.scroll = view.Add(new UiScrollView { Content = content.Require<UiRect>() });
         // Clear, but it catches the pointer, so a drag that starts between two tiles scrolls the row too.
@@ -52,7 +55,7 @@ public static class LevelSelectionTemplate
         screen.LevelsArray = Enumerable.Range(0, count).Select(i => new Level
         {
             LevelParentObj = Tile(content, screen, i),
-            levelTimeInSeconds = LevelMaps.Get(0, i)?.LevelTimeInSeconds ?? 0,
+            levelTimeInSeconds = i < times[0].Length ? times[0][i] : 0,
         }).ToArray();
         var glow = Image(content, "LevelHighlighter", StockSprites.Rounded, Left, Vector2.Zero, new(TileWidth + 36, TileHeight + 36), Palette.Gold);
         glow.Require<UiRect>().Pivot = Centre;

@@ -1,8 +1,10 @@
 using System.Globalization;
 using PierPressure.Audio;
+using PierPressure.Messages;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Physics;
+using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 using PierPressure.State;
 

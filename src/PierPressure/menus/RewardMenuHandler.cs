@@ -1,4 +1,5 @@
 using PierPressure.Audio;
+using PierPressure.Messages;
 using PierPressure.Platform.Core;
 using PierPressure.State;
 

@@ -7,11 +7,15 @@ using PierPressure.State;
 namespace PierPressure.Menus;
 
 /// <summary>The store dialog, tagged "Store": coins for watching a rewarded video, and its close button.</summary>
-public sealed class StoreHandler : Component
+public sealed class StoreHandler : Component, ICoinReceiver
 {
     public static StoreHandler instance = null!;
 
-    protected override void OnStart() => instance = this;
+    protected override void OnStart()
+    {
+        instance = this;
+        RewardReceivers.Store = this;
+    }
 
     public void CloseButton()
     {

@@ -1,5 +1,6 @@
 using PierPressure.Garage;
 using PierPressure.Maps;
+using PierPressure.Menus;
 using PierPressure.Platform.CommandLine;
 using PierPressure.State;
 

@@ -19,7 +19,7 @@ namespace PierPressure.Scenes;
 public sealed class LevelScene(int mode) : SceneBuilder
 {
     private static readonly Lazy<Template[]> cars = new(() =>
-        Enumerable.Range(0, VehicleTable.All.Count).Select(i => VehicleTable.CreateTemplate(i, LevelMenus.ClearMenu, LevelMenus.FailMenu)).ToArray());
+        Enumerable.Range(0, VehicleTable.All.Count).Select(i => PlayerVehicle.CreateTemplate(i, LevelMenus.ClearMenu, LevelMenus.FailMenu)).ToArray());
 
     public int Mode { get; } = mode;
 

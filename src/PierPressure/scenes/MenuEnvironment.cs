@@ -1,6 +1,5 @@
 using System.Numerics;
 using PierPressure.Garage;
-using PierPressure.Level;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Rendering;
 

@@ -2,7 +2,7 @@ using PierPressure.Ads;
 using PierPressure.Audio;
 using PierPressure.Level;
 using PierPressure.Maps;
-using PierPressure.Menus;
+using PierPressure.Messages;
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Core;
 using PierPressure.State;

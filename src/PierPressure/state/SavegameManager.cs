@@ -1,4 +1,5 @@
 using System.Globalization;
+using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Preferences;
 

@@ -1,5 +1,6 @@
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Input;
 
 namespace PierPressure.Platform.Tests.Ads;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using CsCheck;
 using PierPressure.Platform.Configuration;
+using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Testing;
 

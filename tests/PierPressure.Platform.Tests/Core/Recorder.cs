@@ -1,3 +1,4 @@
+using PierPressure.Platform.Audio.Synthesis;
 using PierPressure.Platform.Core;
 
 namespace PierPressure.Platform.Tests.Core;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using PierPressure.Platform.Input;
 
 namespace PierPressure.Platform.Tests.Preferences;
 

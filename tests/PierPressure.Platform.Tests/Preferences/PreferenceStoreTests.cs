@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using PierPressure.Platform.Input;
 using PierPressure.Platform.Preferences;
 
 namespace PierPressure.Platform.Tests.Preferences;

@@ -1,8 +1,10 @@
 using System.Numerics;
-using PierPressure.Platform.Core;
-using PierPressure.Platform.Logging;
-using PierPressure.Platform.Ui;
 using static PierPressure.Platform.Ui.UiBuild;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Input;
+using PierPressure.Platform.Logging;
+using PierPressure.Platform.Scripting;
+using PierPressure.Platform.Ui;
 
 namespace PierPressure.Platform.Tests.Ui;
 

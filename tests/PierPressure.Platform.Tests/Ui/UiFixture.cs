@@ -1,5 +1,7 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Input;
 using PierPressure.Platform.Scripting;
 using PierPressure.Platform.Testing;
 using PierPressure.Platform.Ui;

@@ -1,4 +1,5 @@
 using PierPressure.Platform.Ads;
+using PierPressure.Platform.Hosting;
 using PierPressure.State;
 
 namespace PierPressure.Tests.Ads;

@@ -1,6 +1,8 @@
 using Microsoft.AspNetCore.Builder;
-using PierPressure.Tests.Scenes;
 using PromoServer;
+using PierPressure.Platform.Ads;
+using PierPressure.Platform.Logging;
+using PierPressure.Tests.Scenes;
 
 namespace PierPressure.Tests.Ads;
 

@@ -1,12 +1,14 @@
 using System.Collections.Concurrent;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using PromoServer;
 using PierPressure.Ads;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Devices;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Tests.Web;
 using PierPressure.Platform.Web;
-using PromoServer;
+using PierPressure.State;
 
 namespace PierPressure.Tests.Ads;
 

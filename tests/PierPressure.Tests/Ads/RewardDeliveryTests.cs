@@ -1,5 +1,6 @@
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting;
 using PierPressure.State;
 using PierPressure.Tests.Menus;
 

@@ -98,7 +98,7 @@ public class AudioManagerTests
                 f.Manager.AudioList = [f.Item("Twin", 1f, 0.9f, loop: false), f.Item("Twin", 1f, 0.3f, loop: true)];
                 f.Manager.playSFX("Twin");
                 f.Game.Frames(1);
-                Assert.Equal(2, f.Shared.voices.Count);
+                Assert.Equal(2, f.Shared.VoiceCount);
                 Assert.Equal(0.3f, f.Shared.Volume);
                 Assert.True(f.Shared.Loop);
             }
@@ -115,7 +115,7 @@ public class AudioManagerTests
                 f.Manager.playSFX("Splash");
                 f.Manager.playSFX("Splash");
                 f.Game.Frames(1);
-                Assert.Equal(2, f.Shared.voices.Count);
+                Assert.Equal(2, f.Shared.VoiceCount);
                 f.Game.Seconds(1f);
                 f.Manager.playSFXAtPosition("Splash", new(1, 0, 2));
                 Assert.Single(f.Manager.Object.Children, c => c.IsLive);
@@ -165,7 +165,7 @@ public class AudioManagerTests
                 f.Manager.AudioList = [new AudioItem { name = "Empty" }, f.Item("Empty", 0.3f)];
                 f.Manager.playSFX("Empty");
                 f.Game.Frames(1);
-                Assert.Single(f.Shared.voices);
+                Assert.Equal(1, f.Shared.VoiceCount);
                 Assert.Contains(f.Game.Messages(LogLevel.Error), m => m.Contains("'Empty'"));
                 Assert.Empty(f.Info());
             }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using PierPressure.Garage;
+using PierPressure.Level;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
 using PierPressure.Vehicles;
 
@@ -17,7 +19,7 @@ public class VehicleLooksTests
     {
         using var game = new GameHarness();
         var t = VehicleTable.All[index].Tuning;
-        var car = VehicleTable.CreateTemplate(index, null, null).Root;
+        var car = PlayerVehicle.CreateTemplate(index, null, null).Root;
 
         var chassis = car.FindDescendant("Chassis")!;
         var body = chassis.Get<Shape>()!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PierPressure.Garage;
+using PierPressure.Level;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Physics;
@@ -32,7 +33,7 @@ public class VehicleTableTests
     public void A_vehicle_index_outside_the_table_is_logged_and_gets_the_first_vehicle()
     {
         using var game = new GameHarness();
-        var template = VehicleTable.CreateTemplate(99, null, null);
+        var template = PlayerVehicle.CreateTemplate(99, null, null);
         Assert.Equal("Power Hub", template.Name);
         Assert.Contains("There is no vehicle 99; the level gets Power Hub.", game.Messages(LogLevel.Error));
     }
@@ -50,7 +51,7 @@ public class VehicleTableTests
         ground.Add(new CuboidCollider { Size = new Vector3(3000, 1, 3000) });
         Objects.Add(ground);
         var entry = VehicleTable.All[index];
-        var car = Objects.Create(VehicleTable.CreateTemplate(index, null, null), new Vector3(0, 1, 0), Quaternion.Identity);
+        var car = Objects.Create(PlayerVehicle.CreateTemplate(index, null, null), new Vector3(0, 1, 0), Quaternion.Identity);
         var c = car.Require<VehicleController>();
         var body = car.Require<PhysicsBody>();
         game.Seconds(2);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.State;
 using PierPressure.Vehicles;

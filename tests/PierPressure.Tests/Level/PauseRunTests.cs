@@ -1,4 +1,6 @@
 using System.Text.Json;
+using PierPressure.Menus;
+using PierPressure.Platform.CommandLine;
 
 namespace PierPressure.Tests.Level;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Ui;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using PierPressure.Garage;
 using PierPressure.Level;
+using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Physics;
@@ -40,7 +40,7 @@ public class VehicleRulesTests
             Camera = camera.Add<CameraStub>();
             var clear = Template.Of("LevelClearMenu", _ => { });
             var fail = Template.Of("LevelFailMenu", _ => { });
-            Car = Objects.Create(VehicleTable.CreateTemplate(0, clear, fail), new Vector3(0, 0.6f, 0), Quaternion.Identity);
+            Car = Objects.Create(PlayerVehicle.CreateTemplate(0, clear, fail), new Vector3(0, 0.6f, 0), Quaternion.Identity);
             Rules = Car.Require<MyCarControl>();
             Body = Car.Require<PhysicsBody>();
             Game.Seconds(1);

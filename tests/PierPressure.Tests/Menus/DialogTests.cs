@@ -1,6 +1,7 @@
 using PierPressure.Ads;
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Devices;
 using PierPressure.Platform.Logging;
 using PierPressure.State;
 

@@ -3,6 +3,7 @@ using PierPressure.Ads;
 using PierPressure.Art;
 using PierPressure.Maps;
 using PierPressure.Menus;
+using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
 using PierPressure.State;
@@ -57,14 +58,14 @@ public class LevelSelectionTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void Each_mode_shows_its_own_levels(int mode)
+    public void Each_mode_shows_its_own_levels_with_their_times(int mode)
     {
         using var f = new SelectionScreensFixture();
         Constants.CurrentMode = mode;
         var screen = f.Open(MenuTemplates.LevelSelection).Require<LevelSelection>();
         int count = LevelMaps.LevelCount(mode);
         Assert.Equal(count, screen.LevelCount);
-        Assert.Equal(count, Constants.timePerLevel.Length);
+        Assert.Equal(Enumerable.Range(0, count).Select(l => LevelMaps.Get(mode, l)!.LevelTimeInSeconds), Constants.timePerLevel);
         Assert.All(screen.LevelsArray, (l, i) => Assert.Equal(i < count, l.LevelParentObj.IsActive));
     }
 

@@ -1,5 +1,7 @@
 using PierPressure.Menus;
+using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 using PierPressure.State;
 

@@ -1,4 +1,5 @@
 using PierPressure.Ads;
+using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
 

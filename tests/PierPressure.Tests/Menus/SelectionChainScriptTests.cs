@@ -1,3 +1,5 @@
+using PierPressure.Menus;
+using PierPressure.Platform.Core;
 using PierPressure.Tests.Scenes;
 
 namespace PierPressure.Tests.Menus;

@@ -1,5 +1,4 @@
 using PierPressure.Garage;
-using PierPressure.Level;
 using PierPressure.State;
 
 namespace PierPressure.Tests.Scenes;

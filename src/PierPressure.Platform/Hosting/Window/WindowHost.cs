@@ -1,8 +1,10 @@
+using Raylib_cs;
+using PierPressure.Platform.Audio.Synthesis;
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Rendering.Drawing;
-using Raylib_cs;
 
 namespace PierPressure.Platform.Hosting.Window;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting.Window;
 using Raylib_cs;
+using PierPressure.Platform.Core;
 
 namespace PierPressure.Platform.Rendering.Drawing;
 

@@ -1,5 +1,5 @@
-using PierPressure.Platform.Logging;
 using Raylib_cs;
+using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Ui.Drawing;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using PierPressure.Platform.Rendering;
 using Raylib_cs;
+using PierPressure.Platform.Rendering;
 
 namespace PierPressure.Platform.Ui.Drawing;
 

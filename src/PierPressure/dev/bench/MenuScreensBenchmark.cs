@@ -1,6 +1,8 @@
 using PierPressure.Autopilot;
+using PierPressure.Maps.Building.Scenery;
 using PierPressure.Menus;
 using PierPressure.Platform.CommandLine;
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Diagnostics;
 using PierPressure.Platform.Hosting;

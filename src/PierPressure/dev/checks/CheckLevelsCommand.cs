@@ -1,6 +1,7 @@
 using PierPressure.Autopilot;
 using PierPressure.Garage;
 using PierPressure.Maps;
+using PierPressure.Menus;
 
 namespace PierPressure.Dev.Checks;
 

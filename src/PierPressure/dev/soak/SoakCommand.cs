@@ -1,5 +1,6 @@
 using System.Globalization;
 using PierPressure.Autopilot;
+using PierPressure.Menus;
 using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting;

@@ -1,3 +1,5 @@
+using PierPressure.Menus;
+using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
 
 namespace PierPressure.Dev.Soak;

@@ -1,3 +1,4 @@
+using PierPressure.Menus;
 using PierPressure.Platform.Core;
 
 namespace PierPressure.Maps.Building;

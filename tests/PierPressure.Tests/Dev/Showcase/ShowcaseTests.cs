@@ -1,3 +1,4 @@
+using PierPressure.Dev.Showcase;
 using PierPressure.Tests.Scenes;
 
 namespace PierPressure.Tests.Dev.Showcase;

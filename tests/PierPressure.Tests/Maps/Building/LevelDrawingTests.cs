@@ -1,6 +1,7 @@
-using PierPressure.Maps.Building;
-using PierPressure.Tests.Scenes;
 using StbImageSharp;
+using PierPressure.Maps.Building;
+using PierPressure.Platform.Rendering;
+using PierPressure.Tests.Scenes;
 
 namespace PierPressure.Tests.Maps.Building;
 

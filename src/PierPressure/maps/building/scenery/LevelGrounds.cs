@@ -1,4 +1,5 @@
 using System.Numerics;
+using PierPressure.Platform.Input;
 
 namespace PierPressure.Maps.Building.Scenery;
 

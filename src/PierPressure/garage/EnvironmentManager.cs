@@ -2,7 +2,7 @@ using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.State;
 
-namespace PierPressure.Level;
+namespace PierPressure.Garage;
 
 /// <summary>The display models of the vehicles, one per vehicle in vehicle order; shows the saved one.</summary>
 public class EnvironmentManager : Component

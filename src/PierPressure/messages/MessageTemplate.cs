@@ -1,8 +1,9 @@
 using PierPressure.Art;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 
-namespace PierPressure.Menus;
+namespace PierPressure.Messages;
 
 /// <summary>
 /// The toast's template, "Message": its own overlay above every menu; the message panel (a deep-blue pill

@@ -1,4 +1,4 @@
-namespace PierPressure.Platform.Hosting.Window;
+namespace PierPressure.Platform.Rendering;
 
 /// <summary>Something the window host draws every frame, lowest order first (the 3D scene, overlays, adverts).</summary>
 public interface IWindowLayer

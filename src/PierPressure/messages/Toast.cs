@@ -3,7 +3,7 @@ using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Ui;
 
-namespace PierPressure.Menus;
+namespace PierPressure.Messages;
 
 /// <summary>A short message over whatever screen is active, gone by itself after its lifetime.</summary>
 public static class Toast

@@ -11,8 +11,9 @@ using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Diagnostics;
 using PierPressure.Platform.Hosting;
+using PierPressure.Scenes;
 
-namespace PierPressure.Scenes;
+namespace PierPressure;
 
 /// <summary>The game's flags and commands, on top of the platform's.</summary>
 public static class GameCommandLine

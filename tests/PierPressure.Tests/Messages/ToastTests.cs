@@ -1,8 +1,9 @@
 using PierPressure.Menus;
+using PierPressure.Messages;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
 
-namespace PierPressure.Tests.Menus;
+namespace PierPressure.Tests.Messages;
 
 [Collection(InProcessGame.Name)]
 public class ToastTests
