@@ -2,7 +2,6 @@ using System.Numerics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Physics;
-using PierPressure.Platform.Ui;
 
 namespace PierPressure.Vehicles.Tests;
 

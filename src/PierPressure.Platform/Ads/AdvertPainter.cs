@@ -1,8 +1,8 @@
 using System.Drawing;
+using PierPressure.Platform.Ui.Drawing;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
-using PierPressure.Platform.Ui.Drawing;
 
 namespace PierPressure.Platform.Ads;
 

@@ -1,4 +1,3 @@
-using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 
 namespace PierPressure.Platform.Ads;

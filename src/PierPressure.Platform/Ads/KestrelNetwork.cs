@@ -1,6 +1,5 @@
-using Raylib_cs;
-using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Rendering;
+using Raylib_cs;
 
 namespace PierPressure.Platform.Ads;
 

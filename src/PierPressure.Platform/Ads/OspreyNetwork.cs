@@ -1,5 +1,3 @@
-using PierPressure.Platform.Hosting;
-
 namespace PierPressure.Platform.Ads;
 
 /// <summary>How an Osprey show ended.</summary>

@@ -1,5 +1,4 @@
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
 
 namespace PierPressure.Platform.Ads;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using PierPressure.Platform.Audio.Synthesis;
-using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Devices;
 
 namespace PierPressure.Platform.Audio;
 

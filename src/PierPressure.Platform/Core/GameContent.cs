@@ -1,5 +1,3 @@
-using PierPressure.Platform.Devices;
-
 namespace PierPressure.Platform.Core;
 
 /// <summary>The game's content as the platform sees it: scenes by build index and templates by resource path.</summary>

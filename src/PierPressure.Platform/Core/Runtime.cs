@@ -1,7 +1,6 @@
 using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Devices;
-using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Preferences;
 using PierPressure.Platform.Reporting;

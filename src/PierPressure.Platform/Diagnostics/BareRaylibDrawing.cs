@@ -1,9 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
-using PierPressure.Platform.Hosting;
-using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 using PierPressure.Platform.Ui.Drawing;
+using Raylib_cs;
 
 namespace PierPressure.Platform.Diagnostics;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Hosting.Window;

@@ -1,10 +1,9 @@
 using System.Diagnostics;
-using Raylib_cs;
-using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Ui;
+using Raylib_cs;
 
 namespace PierPressure.Platform.Diagnostics;
 

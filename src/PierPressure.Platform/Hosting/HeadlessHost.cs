@@ -1,6 +1,4 @@
-using PierPressure.Platform.Audio.Synthesis;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Hosting;
@@ -29,22 +27,8 @@ public static class HeadlessHost
     /// A runtime with the platform's pieces and no window, booted into its first scene, for its caller to step
     /// (tests, tools and benchmarks call <see cref="Runtime.Frame"/> with <see cref="FrameTime"/>).
     /// </summary>
-    public static Runtime Start(RuntimeSetup setup, Action<Runtime>? configure = null)
-    {
-        var runtime = new Runtime(setup);
-        try
-        {
-            PlatformPieces.Install(runtime, input: null);
-            configure?.Invoke(runtime);
-            runtime.Boot();
-            return runtime;
-        }
-        catch
-        {
-            runtime.Dispose();
-            throw;
-        }
-    }
+    public static Runtime Start(RuntimeSetup setup, Action<Runtime>? configure = null) =>
+        PlatformPieces.Start(setup, input: null, hostPieces: null, configure);
 
     internal static int Finish(Runtime runtime, HostOptions options)
     {

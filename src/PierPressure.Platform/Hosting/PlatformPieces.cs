@@ -1,7 +1,6 @@
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Audio;
-using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Physics;
@@ -16,6 +15,28 @@ namespace PierPressure.Platform.Hosting;
 /// <summary>The platform's pieces that every runtime has, in the order their frame hooks run.</summary>
 public static class PlatformPieces
 {
+    /// <summary>
+    /// A runtime with every piece, the host's own (<paramref name="hostPieces"/>) after them and the game's
+    /// (<paramref name="configure"/>) last, booted into its first scene; disposed again if any of that fails.
+    /// </summary>
+    internal static Runtime Start(RuntimeSetup setup, IInputSource? input, Action<Runtime>? hostPieces, Action<Runtime>? configure)
+    {
+        var runtime = new Runtime(setup);
+        try
+        {
+            Install(runtime, input);
+            hostPieces?.Invoke(runtime);
+            configure?.Invoke(runtime);
+            runtime.Boot();
+            return runtime;
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
+    }
+
     public static void Install(Runtime runtime, IInputSource? input)
     {
         if (runtime.Setup.CommandLine.Text("--script") is { } script) input = ScriptRunner.Open(runtime, script, runtime.Headless ? null : input);

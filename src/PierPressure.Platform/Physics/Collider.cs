@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Ui;
 
 namespace PierPressure.Platform.Physics;
 

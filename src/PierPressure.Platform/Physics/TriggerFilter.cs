@@ -1,7 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-using PierPressure.Platform.Ui;
 
 namespace PierPressure.Platform.Physics;
 

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Preferences;

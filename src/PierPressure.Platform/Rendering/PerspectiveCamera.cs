@@ -1,6 +1,5 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
 
 namespace PierPressure.Platform.Rendering;
 

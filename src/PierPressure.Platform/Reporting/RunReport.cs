@@ -1,7 +1,6 @@
 using System.Text.Json;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
-using PierPressure.Platform.Preferences;
 
 namespace PierPressure.Platform.Reporting;
 

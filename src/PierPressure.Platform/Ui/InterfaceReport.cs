@@ -1,5 +1,4 @@
 using System.Text.Json;
-using PierPressure.Platform.Rendering;
 
 namespace PierPressure.Platform.Ui;
 

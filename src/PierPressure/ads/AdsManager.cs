@@ -1,5 +1,4 @@
 using System.Text.Json;
-using PierPressure.Menus;
 using PierPressure.Messages;
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Analytics;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using PierPressure.Platform.Audio.Synthesis;
-using PierPressure.Platform.Configuration;
-using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 

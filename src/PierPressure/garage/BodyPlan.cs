@@ -1,5 +1,4 @@
 using System.Numerics;
-using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Rendering;
 using PierPressure.Vehicles;
 

@@ -1,6 +1,5 @@
 using PierPressure.Ads;
 using PierPressure.Audio;
-using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;

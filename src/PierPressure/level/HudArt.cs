@@ -1,6 +1,5 @@
 using System.Numerics;
 using PierPressure.Art;
-using PierPressure.Menus;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using static PierPressure.Platform.Ui.UiBuild;
 using PierPressure.Art;
 using PierPressure.Effects;
 using PierPressure.Menus;
@@ -8,6 +7,7 @@ using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 using PierPressure.State;
 using PierPressure.Vehicles.Input;
+using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Level;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.State;
 

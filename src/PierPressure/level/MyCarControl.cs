@@ -1,4 +1,3 @@
-using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Physics;

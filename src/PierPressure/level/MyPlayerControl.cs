@@ -1,5 +1,4 @@
 using System.Numerics;
-using PierPressure.Menus;
 using PierPressure.Platform.Core;
 
 namespace PierPressure.Level;

@@ -1,5 +1,4 @@
 using PierPressure.Garage;
-using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.State;

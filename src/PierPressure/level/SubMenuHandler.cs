@@ -1,6 +1,5 @@
 using PierPressure.Ads;
 using PierPressure.Audio;
-using PierPressure.Menus;
 using PierPressure.Messages;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Configuration;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using PierPressure.Menus;
 using PierPressure.Platform.Logging;
 
 namespace PierPressure.Maps;

@@ -1,11 +1,10 @@
 using System.Numerics;
-using static PierPressure.Platform.Ui.UiBuild;
 using PierPressure.Art;
 using PierPressure.Effects;
 using PierPressure.Garage;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
+using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Menus;
 

@@ -1,5 +1,4 @@
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Input;
 using PierPressure.State;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using static PierPressure.Platform.Ui.UiBuild;
 using PierPressure.Art;
 using PierPressure.Effects;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
+using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Menus;
 

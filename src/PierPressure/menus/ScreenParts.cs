@@ -1,8 +1,8 @@
-using static PierPressure.Platform.Ui.UiBuild;
 using PierPressure.Art;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
+using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Menus;
 

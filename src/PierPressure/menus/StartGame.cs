@@ -1,5 +1,3 @@
-using PierPressure.Ads;
-using PierPressure.Audio;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;

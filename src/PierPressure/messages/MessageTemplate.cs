@@ -1,6 +1,5 @@
 using PierPressure.Art;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 
 namespace PierPressure.Messages;

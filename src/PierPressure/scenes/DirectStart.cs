@@ -1,6 +1,5 @@
 using PierPressure.Garage;
 using PierPressure.Maps;
-using PierPressure.Menus;
 using PierPressure.Platform.CommandLine;
 using PierPressure.State;
 

@@ -1,4 +1,3 @@
-using PierPressure.Platform.Audio.Synthesis;
 using PierPressure.Platform.Core;
 
 namespace PierPressure.State;

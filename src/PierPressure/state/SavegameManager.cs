@@ -1,5 +1,4 @@
 using System.Globalization;
-using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Preferences;
 

@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Drawing;
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Testing;
 

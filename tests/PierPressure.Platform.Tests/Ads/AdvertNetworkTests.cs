@@ -1,6 +1,5 @@
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Input;
 
 namespace PierPressure.Platform.Tests.Ads;

@@ -1,9 +1,8 @@
 using System.Text.Json;
-using PlatformAnalytics = PierPressure.Platform.Analytics.Analytics;
 using PierPressure.Platform.Analytics;
-using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Testing;
+using PlatformAnalytics = PierPressure.Platform.Analytics.Analytics;
 
 namespace PierPressure.Platform.Tests.Analytics;
 

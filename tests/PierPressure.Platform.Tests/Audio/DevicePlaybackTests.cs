@@ -3,7 +3,6 @@ using System.Runtime.InteropServices;
 using PierPressure.Platform.Audio;
 using PierPressure.Platform.Audio.Synthesis;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Devices;
 using PierPressure.Platform.Testing;
 
 namespace PierPressure.Platform.Tests.Audio;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using CsCheck;
 using PierPressure.Platform.Configuration;
-using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Testing;
 

@@ -3,7 +3,6 @@ using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Physics;
 using PierPressure.Platform.Testing;
-using PierPressure.Platform.Ui;
 
 namespace PierPressure.Platform.Tests.Physics;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using PierPressure.Platform.Input;
 
 namespace PierPressure.Platform.Tests.Preferences;
 

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using PierPressure.Platform.Input;
 using PierPressure.Platform.Preferences;
 
 namespace PierPressure.Platform.Tests.Preferences;

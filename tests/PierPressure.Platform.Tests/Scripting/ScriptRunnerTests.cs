@@ -4,7 +4,6 @@ using PierPressure.Platform.Logging;
 using PierPressure.Platform.Scripting;
 using PierPressure.Platform.Testing;
 using PierPressure.Platform.Tests.Ui;
-using PierPressure.Platform.Ui;
 
 namespace PierPressure.Platform.Tests.Scripting;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using static PierPressure.Platform.Ui.UiBuild;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
+using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Platform.Tests.Ui;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using static PierPressure.Platform.Ui.UiBuild;
 using PierPressure.Platform.Ui;
+using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Platform.Tests.Ui;
 

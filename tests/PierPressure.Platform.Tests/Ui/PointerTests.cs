@@ -1,10 +1,8 @@
 using System.Numerics;
-using static PierPressure.Platform.Ui.UiBuild;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
-using PierPressure.Platform.Scripting;
 using PierPressure.Platform.Ui;
+using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Platform.Tests.Ui;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
-using PierPressure.Platform.Input;
 using PierPressure.Platform.Scripting;
 using PierPressure.Platform.Testing;
 using PierPressure.Platform.Ui;

@@ -1,10 +1,10 @@
 using System.Collections;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using PromoServer;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Testing;
 using PierPressure.Platform.Web;
+using PromoServer;
 
 namespace PierPressure.Platform.Tests.Web;
 

@@ -2,8 +2,6 @@ using System.Drawing;
 using System.Text.Json;
 using PierPressure.Ads;
 using PierPressure.Platform.Ads;
-using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Tests.Ads;

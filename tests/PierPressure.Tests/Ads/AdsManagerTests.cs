@@ -1,5 +1,4 @@
 using PierPressure.Platform.Ads;
-using PierPressure.Platform.Hosting;
 using PierPressure.State;
 
 namespace PierPressure.Tests.Ads;

@@ -1,8 +1,6 @@
 using Microsoft.AspNetCore.Builder;
-using PromoServer;
-using PierPressure.Platform.Ads;
-using PierPressure.Platform.Logging;
 using PierPressure.Tests.Scenes;
+using PromoServer;
 
 namespace PierPressure.Tests.Ads;
 

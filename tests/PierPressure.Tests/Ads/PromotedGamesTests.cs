@@ -1,14 +1,12 @@
 using System.Collections.Concurrent;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using PromoServer;
 using PierPressure.Ads;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Devices;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Tests.Web;
 using PierPressure.Platform.Web;
-using PierPressure.State;
+using PromoServer;
 
 namespace PierPressure.Tests.Ads;
 

@@ -1,6 +1,5 @@
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
 using PierPressure.State;
 using PierPressure.Tests.Menus;
 

@@ -1,9 +1,6 @@
 using System.Numerics;
 using PierPressure.Effects;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting;
-using PierPressure.Platform.Physics;
-using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 
 namespace PierPressure.Tests.Effects;

@@ -2,7 +2,6 @@ using System.Numerics;
 using PierPressure.Garage;
 using PierPressure.Level;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
 using PierPressure.Vehicles;
 

@@ -1,6 +1,5 @@
 using PierPressure.Art;
 using PierPressure.Level;
-using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Ui;

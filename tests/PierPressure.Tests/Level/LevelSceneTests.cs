@@ -2,7 +2,6 @@ using System.Numerics;
 using PierPressure.Garage;
 using PierPressure.Level;
 using PierPressure.Maps.Building;
-using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.State;

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using PierPressure.Menus;
-using PierPressure.Platform.CommandLine;
 
 namespace PierPressure.Tests.Level;
 

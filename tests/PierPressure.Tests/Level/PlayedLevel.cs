@@ -1,5 +1,4 @@
 using System.Numerics;
-using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Ui;

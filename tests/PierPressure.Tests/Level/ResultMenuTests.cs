@@ -1,11 +1,8 @@
 using PierPressure.Ads;
 using PierPressure.Level;
 using PierPressure.Maps;
-using PierPressure.Menus;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Devices;
-using PierPressure.Platform.Preferences;
 using PierPressure.Platform.Ui;
 using PierPressure.Platform.Web;
 using PierPressure.State;

@@ -1,7 +1,6 @@
 using PierPressure.Ads;
 using PierPressure.Garage;
 using PierPressure.Menus;
-using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
 using PierPressure.State;

@@ -1,7 +1,6 @@
 using PierPressure.Ads;
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Devices;
 using PierPressure.Platform.Logging;
 using PierPressure.State;
 

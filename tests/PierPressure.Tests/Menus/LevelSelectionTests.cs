@@ -3,7 +3,6 @@ using PierPressure.Ads;
 using PierPressure.Art;
 using PierPressure.Maps;
 using PierPressure.Menus;
-using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
 using PierPressure.State;

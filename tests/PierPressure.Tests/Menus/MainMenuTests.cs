@@ -3,8 +3,6 @@ using PierPressure.Art;
 using PierPressure.Audio;
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Devices;
-using PierPressure.Platform.Preferences;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 using PierPressure.State;

@@ -1,7 +1,5 @@
 using PierPressure.Menus;
-using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 using PierPressure.State;
 

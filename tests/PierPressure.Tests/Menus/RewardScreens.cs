@@ -1,5 +1,4 @@
 using PierPressure.Ads;
-using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
 

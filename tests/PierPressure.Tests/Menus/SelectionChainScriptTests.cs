@@ -1,5 +1,3 @@
-using PierPressure.Menus;
-using PierPressure.Platform.Core;
 using PierPressure.Tests.Scenes;
 
 namespace PierPressure.Tests.Menus;

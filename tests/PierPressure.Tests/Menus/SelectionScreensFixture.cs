@@ -1,6 +1,5 @@
 using PierPressure.Audio;
 using PierPressure.Platform.Analytics;
-using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;

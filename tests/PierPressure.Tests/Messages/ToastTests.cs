@@ -1,4 +1,3 @@
-using PierPressure.Menus;
 using PierPressure.Messages;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;

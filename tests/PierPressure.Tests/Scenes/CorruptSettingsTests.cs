@@ -1,5 +1,3 @@
-using PierPressure.Platform.Ads;
-
 namespace PierPressure.Tests.Scenes;
 
 /// <summary>Broken settings, from the player's file and from the command line: clear messages and a running game.</summary>

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using PierPressure.Platform.CommandLine;
 
 namespace PierPressure.Tests.Scenes;
 

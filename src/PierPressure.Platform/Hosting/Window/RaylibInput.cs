@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using PierPressure.Platform.Input;
+using Raylib_cs;
 
 namespace PierPressure.Platform.Hosting.Window;
 

@@ -1,10 +1,8 @@
-using Raylib_cs;
-using PierPressure.Platform.Audio.Synthesis;
-using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Rendering.Drawing;
+using Raylib_cs;
 
 namespace PierPressure.Platform.Hosting.Window;
 
@@ -110,21 +108,11 @@ public static class WindowHost
     public static Runtime CreateRuntime(RuntimeSetup setup, Action<Runtime>? configure = null)
     {
         if (!windowOpen) throw new InvalidOperationException("Open the window before creating a runtime that draws into it.");
-        var runtime = new Runtime(setup);
-        try
+        return PlatformPieces.Start(setup, new RaylibInput(), static runtime =>
         {
-            PlatformPieces.Install(runtime, new RaylibInput());
             try { runtime.AddSystem(new SceneDrawer(runtime.System<VisibleWorld>())); }
             catch (InvalidOperationException e) { Log.Error($"The 3D scene cannot be drawn with this graphics driver, so only the interface is shown: {e.Message}"); }
-            configure?.Invoke(runtime);
-            runtime.Boot();
-            return runtime;
-        }
-        catch
-        {
-            runtime.Dispose();
-            throw;
-        }
+        }, configure);
     }
 
     public static void CloseWindow()

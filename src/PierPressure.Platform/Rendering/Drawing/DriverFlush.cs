@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using PierPressure.Platform.Logging;
+using Raylib_cs;
 
 namespace PierPressure.Platform.Rendering.Drawing;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using PierPressure.Platform.Core;
+using Raylib_cs;
 
 namespace PierPressure.Platform.Rendering.Drawing;
 

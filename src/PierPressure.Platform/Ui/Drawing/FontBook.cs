@@ -1,5 +1,5 @@
-using Raylib_cs;
 using PierPressure.Platform.Logging;
+using Raylib_cs;
 
 namespace PierPressure.Platform.Ui.Drawing;
 

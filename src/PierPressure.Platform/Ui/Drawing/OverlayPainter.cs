@@ -1,9 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Web;
+using Raylib_cs;
 
 namespace PierPressure.Platform.Ui.Drawing;
 

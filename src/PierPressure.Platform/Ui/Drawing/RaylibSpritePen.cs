@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using PierPressure.Platform.Rendering;
+using Raylib_cs;
 
 namespace PierPressure.Platform.Ui.Drawing;
 

@@ -1,5 +1,5 @@
-using static PierPressure.Audio.Recipes.Instruments;
 using PierPressure.Platform.Audio.Synthesis;
+using static PierPressure.Audio.Recipes.Instruments;
 
 namespace PierPressure.Audio.Recipes;
 

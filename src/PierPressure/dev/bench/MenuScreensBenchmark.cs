@@ -1,8 +1,6 @@
 using PierPressure.Autopilot;
-using PierPressure.Maps.Building.Scenery;
 using PierPressure.Menus;
 using PierPressure.Platform.CommandLine;
-using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Diagnostics;
 using PierPressure.Platform.Hosting;

@@ -3,7 +3,6 @@ using PierPressure.Autopilot;
 using PierPressure.Level;
 using PierPressure.Menus;
 using PierPressure.Platform.CommandLine;
-using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Diagnostics;
 using PierPressure.Platform.Hosting.Window;

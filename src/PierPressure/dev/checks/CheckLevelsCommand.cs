@@ -1,7 +1,6 @@
 using PierPressure.Autopilot;
 using PierPressure.Garage;
 using PierPressure.Maps;
-using PierPressure.Menus;
 
 namespace PierPressure.Dev.Checks;
 

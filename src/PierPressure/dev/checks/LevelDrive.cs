@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using PierPressure.Level;
-using PierPressure.Menus;
 
 namespace PierPressure.Dev.Checks;
 

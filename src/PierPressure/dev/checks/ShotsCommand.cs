@@ -3,7 +3,6 @@ using PierPressure.Level;
 using PierPressure.Maps;
 using PierPressure.Menus;
 using PierPressure.Platform.CommandLine;
-using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Rendering;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PierPressure.Level;
-using PierPressure.Maps;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Physics;

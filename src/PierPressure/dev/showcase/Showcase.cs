@@ -1,11 +1,9 @@
 using System.Numerics;
 using PierPressure.Art;
 using PierPressure.Effects;
-using PierPressure.Menus;
 using PierPressure.Messages;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
-using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 
 namespace PierPressure.Dev.Showcase;

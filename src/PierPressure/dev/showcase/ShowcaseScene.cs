@@ -1,14 +1,12 @@
 using System.Numerics;
-using static PierPressure.Platform.Ui.UiBuild;
 using PierPressure.Art;
 using PierPressure.Effects;
-using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 using PierPressure.Platform.Web;
 using PierPressure.Scenes;
+using static PierPressure.Platform.Ui.UiBuild;
 
 namespace PierPressure.Dev.Showcase;
 

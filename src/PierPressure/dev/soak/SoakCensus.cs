@@ -3,7 +3,6 @@ using PierPressure.Platform.Ads;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Logging;
 
 namespace PierPressure.Dev.Soak;
 

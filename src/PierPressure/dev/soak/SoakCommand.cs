@@ -1,6 +1,5 @@
 using System.Globalization;
 using PierPressure.Autopilot;
-using PierPressure.Menus;
 using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting;

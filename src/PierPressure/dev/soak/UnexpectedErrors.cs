@@ -1,5 +1,3 @@
-using PierPressure.Menus;
-using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
 
 namespace PierPressure.Dev.Soak;

@@ -1,4 +1,3 @@
-using PierPressure.Dev.Showcase;
 using PierPressure.Tests.Scenes;
 
 namespace PierPressure.Tests.Dev.Showcase;

@@ -1,7 +1,6 @@
-using StbImageSharp;
 using PierPressure.Maps.Building;
-using PierPressure.Platform.Rendering;
 using PierPressure.Tests.Scenes;
+using StbImageSharp;
 
 namespace PierPressure.Tests.Maps.Building;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using static PierPressure.Maps.Building.Scenery.Part;
 using PierPressure.Platform.Rendering;
+using static PierPressure.Maps.Building.Scenery.Part;
 
 namespace PierPressure.Maps.Building.Scenery;
 

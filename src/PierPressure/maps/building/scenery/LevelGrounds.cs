@@ -1,5 +1,4 @@
 using System.Numerics;
-using PierPressure.Platform.Input;
 
 namespace PierPressure.Maps.Building.Scenery;
 
