@@ -168,6 +168,11 @@ internal sealed class PreferenceFile : IDisposable
         return target;
     }
 
+    /// <summary>
+    /// Every stored value. A row the store would not have written loads as the nearest value of its kind, or
+    /// is left out when it holds no number; each is named in one warning, and the row stays in the file as it
+    /// is until its key is written again, so nothing is lost to a later version that can read it.
+    /// </summary>
     public List<KeyValuePair<string, PreferenceValue>> ReadAll()
     {
         var result = new List<KeyValuePair<string, PreferenceValue>>();
@@ -176,10 +181,13 @@ internal sealed class PreferenceFile : IDisposable
         using var r = read.ExecuteReader();
         while (r.Read())
         {
-            var value = r.GetString(1) == "float"
-                ? PreferenceValue.Of(r.IsDBNull(2) ? float.NaN : (float)r.GetDouble(2))
-                : PreferenceValue.Of(r.IsDBNull(2) ? 0 : r.GetInt32(2));
-            result.Add(new(r.GetString(0), value));
+            string key = r.GetString(0);
+            bool isFloat = r.GetString(1) == "float";
+            var value = StoredValue.Load(r.GetValue(2), isFloat, out var unlike);
+            if (unlike != null)
+                Log.Warning($"The saved value '{key}' in {Path} holds {unlike}, not a 32-bit {(isFloat ? "real" : "whole")} number; " +
+                            (value is { } v ? $"it loads as {v}." : "it is left out and reads as 0."));
+            if (value is { } loaded) result.Add(new(key, loaded));
         }
         return result;
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PierPressure.Maps;
 using PierPressure.Messages;
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Analytics;
@@ -51,8 +52,10 @@ public partial class AdsManager : Component, IOspreyListener
         if (SavegameManager.GetRemoveAdsStatus())
             StartRoutine(nameof(GetRequest), Settings.GetString("Ads:PromotedGamesUrl", ""));
 
-        for (int level = 0; level <= SavegameManager.GetUnlockLevels(); level++)
-            Constants.totalStars += SavegameManager.GetLevelStars(level);
+        // A saved index past the mode's last level (a hand-edited store) counts no further than its levels.
+        int levels = LevelMaps.LevelCount(Constants.CurrentMode);
+        for (int level = 0; level < levels && level <= SavegameManager.GetUnlockLevels(); level++)
+            Constants.totalStars = SavegameManager.Sum(Constants.totalStars, SavegameManager.GetLevelStars(level));
 
         Analytics.Send("GameStart");
     }
@@ -188,7 +191,7 @@ public partial class AdsManager : Component, IOspreyListener
     /// <summary>The one reward without a screen operation: the next level of the current mode, saved, then shown.</summary>
     public void UnlockNextLevel()
     {
-        SavegameManager.SetUnlockLevels(SavegameManager.GetUnlockLevels() + 1);
+        SavegameManager.incrementUnlockLevel();
         CurrentChoice.SetLevel(Constants.CurrentLevel + 1);
         RewardReceivers.Live(RewardReceivers.LevelSelection)?.RefreshLevels();
     }

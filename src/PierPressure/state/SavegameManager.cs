@@ -31,11 +31,12 @@ public class SavegameManager : Component
     {
         int credit = Prefs.GetInt("AvailableCredit");
         if (Amount > credit) return false;
-        Prefs.SetInt("AvailableCredit", credit - Amount);
+        Prefs.SetInt("AvailableCredit", Sum(credit, -(long)Amount));
         return true;
     }
 
-    public static void AddCredit(int Amount) => Prefs.SetInt("AvailableCredit", unchecked(Prefs.GetInt("AvailableCredit") + Amount));
+    /// <summary>Adds to the balance; at the largest balance that can be kept it stops, rather than wrapping round to a debt.</summary>
+    public static void AddCredit(int Amount) => Prefs.SetInt("AvailableCredit", Sum(Prefs.GetInt("AvailableCredit"), Amount));
 
     // ---- choices ----
 
@@ -65,7 +66,7 @@ public class SavegameManager : Component
     public static void SetUnlockLevels(int unlockLevels, string modeName) => Prefs.SetInt(KeyOf("UnlockLevels", ModeDigit(modeName)), unlockLevels);
     public static int GetUnlockLevels(string modeName) => Prefs.GetInt(KeyOf("UnlockLevels", ModeDigit(modeName)));
 
-    public static void incrementUnlockLevel() => SetUnlockLevels(GetUnlockLevels() + 1);
+    public static void incrementUnlockLevel() => SetUnlockLevels(Sum(GetUnlockLevels(), 1));
 
     public static void SetLevelStars(int Value) => Prefs.SetInt(StarsKey(Mode, Level), Value);
     public static void SetLevelStars(int Value, int LevelNo) => Prefs.SetInt(StarsKey(Mode, LevelNo), Value);
@@ -120,6 +121,12 @@ public class SavegameManager : Component
         get => Prefs.GetInt("GameProgress");
         set => Prefs.SetInt("GameProgress", value);
     }
+
+    /// <summary>
+    /// Saved numbers may hold anything a 32-bit integer can (a hand-edited store, a later version): sums of
+    /// them stop at either end of the range instead of wrapping round.
+    /// </summary>
+    public static int Sum(int saved, long change) => int.CreateSaturating(saved + change);
 
     // ---- keys ----
 

@@ -52,18 +52,19 @@ public class ResultMenuTests
     }
 
     [Theory]
-    [InlineData(3, 3, 4)]   // the highest unlocked level unlocks the next
-    [InlineData(5, 3, 5)]   // a lower one unlocks nothing
-    public void Clearing_pays_unlocks_by_the_rule_and_reports_the_win(int unlocked, int level, int unlockedAfter)
+    [InlineData(3, 3, 4, 250, 1250)]                      // the highest unlocked level unlocks the next
+    [InlineData(5, 3, 5, 250, 1250)]                      // a lower one unlocks nothing
+    [InlineData(3, 3, 4, 2147483000, int.MaxValue)]       // the balance stops at the largest that can be kept
+    public void Clearing_pays_unlocks_by_the_rule_and_reports_the_win(int unlocked, int level, int unlockedAfter, int credit, int creditAfter)
     {
         using var play = new PlayedLevel();
         SavegameManager.SetUnlockLevels(unlocked);
-        SavegameManager.AddCredit(250);
+        SavegameManager.AddCredit(credit);
         Clock.Scale = 0f;
         Clear(play, level, 30f);
 
         Assert.Equal(unlockedAfter, SavegameManager.GetUnlockLevels());
-        Assert.Equal(1250, SavegameManager.AvailableCredit);
+        Assert.Equal(creditAfter, SavegameManager.AvailableCredit);
         Assert.Equal(1f, Clock.Scale);
         Assert.False(Objects.FindByTag("HudMenu")?.IsActive ?? false);
         var win = Assert.Single(play.Game.Runtime.System<AnalyticsLog>().Events, e => e.Name == "GameWin");
