@@ -2,17 +2,57 @@ namespace PierPressure.Tests;
 
 public class GameCommandLineTests
 {
+    private const string Data = "{data}";
+
+    // Arguments ({data}: the run's data folder, given as --data-dir unless the row names its own), the exit
+    // code, and what exactly one line of the error output says.
+    public static TheoryData<string[], int, string> BadValues => new()
+    {
+        { ["--frames", "ten"], 2, "--frames" },
+        { ["--frames", "-1"], 2, "--frames" },
+        { ["--frames", "99999999999"], 2, "--frames" },
+        { ["--seed"], 2, "--seed needs N" },
+        { ["--seed", ""], 2, "--seed" },
+        { ["--seed", "1.5"], 2, "--seed" },
+        { ["--no-such-flag"], 2, "--no-such-flag" },
+        { ["--data-dir"], 2, "--data-dir needs DIR" },
+        { ["--report", ""], 2, "--report" },
+        { ["--play", "0"], 2, "--play needs MODE LEVEL" },
+        { ["--play", "0", "-1"], 2, "no level -1" },
+        { ["--play", "2147483647", "0"], 2, "no mode 2147483647" },
+        { ["--play", "0", "0", "--vehicle", "99"], 2, "no vehicle 99" },
+        { ["--set"], 2, "--set needs KEY=VALUE" },
+        { ["--set", "--headless"], 2, "--set needs KEY=VALUE" },
+        { ["--set", "Window:Width"], 2, "'Window:Width' has no =VALUE" },
+        { ["--set", "=800"], 2, "'=800' has no KEY" },
+        { ["kill-test", "0"], 2, "kill-test" },
+        { ["kill-test", "many"], 2, "kill-test" },
+        { ["soak", "-2"], 2, "soak" },
+        { ["soak"], 2, "Usage: soak N" },
+        { ["bench", "nonsense"], 2, "'nonsense'" },
+        { ["check-levels", "--vehicle", "-1"], 2, "no vehicle -1" },
+        { ["shots"], 2, "Usage: shots DIR" },
+        // The later of two values wins: the one that is read is the later, broken one.
+        { ["--headless", "--frames", "1", "--set", "Screen:Width=800", "--set", "screen:width=wide"], 0, "Screen:Width = 'wide'" },
+        { ["--headless", "--frames", "1", "--settings", Data + "/missing.json"], 0, "missing.json does not exist" },
+        { ["--headless", "--frames", "1", "--settings", Data], 0, "is a folder, not a file" },
+        { ["--headless", "--frames", "1", "--report", Data], 1, "cannot be written" },
+        { ["--headless", "--frames", "1", "--script", Data], 3, "cannot be read" },
+    };
+
     [Theory]
-    [InlineData("--frames", "ten")]
-    [InlineData("--no-such-flag")]
-    [InlineData("--seed")]
-    public void A_bad_flag_or_value_is_named_in_one_line_with_exit_code_2(params string[] args)
+    [MemberData(nameof(BadValues))]
+    public void A_bad_flag_or_value_is_named_in_one_line_and_never_ends_in_an_unhandled_exception(string[] args, int exitCode, string said)
     {
         using var game = new GameProcess();
-        var result = game.Run(args);
-        Assert.Equal(2, result.ExitCode);
-        var line = Assert.Single(result.Err.Trim().Split('\n'));
-        Assert.Contains(args[0], line);
+        var run = args.Select(a => a.Replace(Data, game.DataDir, StringComparison.Ordinal)).ToList();
+        if (!run.Contains("--data-dir")) run.AddRange(["--data-dir", game.DataDir]);
+
+        var result = game.Run(run);
+
+        Assert.True(exitCode == result.ExitCode, result.Err);
+        Assert.DoesNotContain("Unhandled exception", result.Err);
+        Assert.Single(result.Err.Split('\n'), line => line.Contains(said, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class GameHarness : IDisposable
         ResetGameStatics();
         var content = new PierPressureContent();
         var line = GameCommandLine.Syntax().Parse(args ?? []);
-        var store = SettingsStore.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), null,
+        var store = SettingsStore.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), null, false,
             SettingsStore.EnvironmentPrefix(content.Name), settings ?? []);
         run = new TestRuntime(content, store, line, dataDir, GameCommandLine.Configure, seed: line.Int("--seed") ?? 0);
     }

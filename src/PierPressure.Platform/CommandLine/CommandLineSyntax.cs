@@ -67,7 +67,9 @@ public sealed class CommandLineSyntax
             var values = new string[option.Values.Length];
             for (int v = 0; v < values.Length; v++)
             {
-                if (i + 1 >= args.Count) throw new CommandLineException($"{option.Name} needs {Describe(option)}.");
+                // A flag is never a value: "--set --headless" lacks its KEY=VALUE rather than setting "--headless".
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{option.Name} needs {Describe(option)}.");
                 var text = args[++i];
                 var (valueName, kind) = option.Values[v];
                 var problem = Check(text, kind);

@@ -9,7 +9,7 @@ namespace PierPressure.Platform.Configuration;
 /// environment variables named with the game's prefix (GAME_…, __ between sections), then --set KEY=VALUE on
 /// the command line.
 /// A file that cannot be read is reported and skipped; a value of the wrong kind is reported once and the
-/// built-in default is used.
+/// built-in default is used. The same key given twice in one layer takes the later value.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -21,38 +21,78 @@ public sealed class SettingsStore
     /// <summary>The environment variables' prefix of the game named <paramref name="gameName"/>: its name in capitals and an underscore.</summary>
     public static string EnvironmentPrefix(string gameName) => gameName.ToUpperInvariant() + "_";
 
-    public static SettingsStore Load(string programSettings, string? userSettings, string environmentPrefix, IEnumerable<KeyValuePair<string, string?>> overrides)
+    /// <summary>A settings file larger than this is not one: a device or a stray file named by mistake.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <param name="userSettingsNamed">The user's file was named on the command line, so its absence is worth a word.</param>
+    public static SettingsStore Load(string programSettings, string? userSettings, bool userSettingsNamed, string environmentPrefix,
+        IEnumerable<KeyValuePair<string, string?>> overrides)
     {
         var builder = new ConfigurationBuilder();
-        AddFile(builder, programSettings, optional: false);
-        if (userSettings != null) AddFile(builder, userSettings, optional: true);
+        AddFile(builder, programSettings, missing: LogLevel.Error);
+        if (userSettings != null) AddFile(builder, userSettings, missing: userSettingsNamed ? LogLevel.Warning : null);
         builder.AddEnvironmentVariables(environmentPrefix);
-        builder.AddInMemoryCollection(overrides);
+        builder.AddInMemoryCollection(LastOfEach(overrides));
         return new SettingsStore(builder.Build());
     }
 
     /// <summary>Settings from values alone (tests and tools).</summary>
     public static SettingsStore FromValues(IEnumerable<KeyValuePair<string, string?>> values) =>
-        new(new ConfigurationBuilder().AddInMemoryCollection(values).Build());
+        new(new ConfigurationBuilder().AddInMemoryCollection(LastOfEach(values)).Build());
 
-    private static void AddFile(ConfigurationBuilder builder, string path, bool optional)
+    // Keys are compared as the settings compare them, without regard to case.
+    private static Dictionary<string, string?> LastOfEach(IEnumerable<KeyValuePair<string, string?>> values)
     {
+        var last = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (key, value) in values) last[key] = value;
+        return last;
+    }
+
+    /// <param name="missing">How a missing file is logged; null when it may well be absent.</param>
+    private static void AddFile(ConfigurationBuilder builder, string path, LogLevel? missing)
+    {
+        if (Directory.Exists(path))
+        {
+            Log.Warning($"The settings file {path} is a folder, not a file; it is ignored and the game goes on without it.");
+            return;
+        }
         if (!File.Exists(path))
         {
-            if (!optional) Log.Error($"The settings file {path} is missing; built-in defaults are used.");
+            if (missing == LogLevel.Error) Log.Error($"The settings file {path} is missing; built-in defaults are used.");
+            else if (missing == LogLevel.Warning) Log.Warning($"The settings file {path} does not exist; the game goes on without it.");
             return;
         }
         try
         {
+            if (ReadCapped(path) is not { } bytes)
+            {
+                Log.Error($"The settings file {path} is larger than {MaxFileBytes / (1024 * 1024)} MiB, so it is no settings file; it is ignored.");
+                return;
+            }
             // Read it alone first, so that one broken file names itself and the others still count.
-            new ConfigurationBuilder().AddJsonFile(path, optional: false, reloadOnChange: false).Build();
-            builder.AddJsonFile(path, optional: false, reloadOnChange: false);
+            new ConfigurationBuilder().AddJsonStream(new MemoryStream(bytes)).Build();
+            builder.AddJsonStream(new MemoryStream(bytes));
             Log.Info($"Settings read from {path}.");
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
         {
             Log.Error($"The settings file {path} cannot be read ({e.GetBaseException().Message}); it is ignored.");
         }
+    }
+
+    /// <summary>The file's bytes; null once it runs past <see cref="MaxFileBytes"/>, whatever its length says (a device has none).</summary>
+    private static byte[]? ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var body = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int n;
+        while ((n = stream.Read(chunk)) > 0)
+        {
+            if (body.Length + n > MaxFileBytes) return null;
+            body.Write(chunk, 0, n);
+        }
+        return body.ToArray();
     }
 
     public string? Raw(string key) => config[key];

@@ -37,8 +37,10 @@ public static class GameLauncher
         {
             line = syntax.Parse(args);
             foreach (var set in line.GetAll("--set"))
-                if (!set[0].Contains('=') || set[0].StartsWith('='))
-                    throw new CommandLineException($"--set: KEY=VALUE must name a key and a value, not '{set[0]}'.");
+            {
+                if (!set[0].Contains('=')) throw new CommandLineException($"--set: '{set[0]}' has no =VALUE; give it as KEY=VALUE.");
+                if (set[0].StartsWith('=')) throw new CommandLineException($"--set: '{set[0]}' has no KEY; give it as KEY=VALUE.");
+            }
         }
         catch (CommandLineException e)
         {
@@ -66,6 +68,7 @@ public static class GameLauncher
         var settings = SettingsStore.Load(
             Path.Combine(AppContext.BaseDirectory, "appsettings.json"),
             line.Text("--settings") ?? data.File("settings.json"),
+            userSettingsNamed: line.Has("--settings"),
             SettingsStore.EnvironmentPrefix(content.Name),
             overrides);
 

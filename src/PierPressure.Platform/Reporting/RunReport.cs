@@ -65,22 +65,30 @@ public sealed class RunReport
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var temp = full + ".tmp";
-        using (var stream = File.Create(temp))
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        try
         {
-            w.WriteStartObject();
-            foreach (var (name, write) in sections)
+            using (var stream = File.Create(temp))
+            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
-                w.WritePropertyName(name);
-                try { write(w); }
-                catch (Exception e)
+                w.WriteStartObject();
+                foreach (var (name, write) in sections)
                 {
-                    Log.Error($"The report section '{name}' failed: {e.Message}");
-                    w.WriteNullValue();
+                    w.WritePropertyName(name);
+                    try { write(w); }
+                    catch (Exception e)
+                    {
+                        Log.Error($"The report section '{name}' failed: {e.Message}");
+                        w.WriteNullValue();
+                    }
                 }
+                w.WriteEndObject();
             }
-            w.WriteEndObject();
+            File.Move(temp, full, overwrite: true);
         }
-        File.Move(temp, full, overwrite: true);
+        finally
+        {
+            // A report that could not take its place (its path is a folder, say) leaves nothing behind.
+            if (File.Exists(temp)) File.Delete(temp);
+        }
     }
 }

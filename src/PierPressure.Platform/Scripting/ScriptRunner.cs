@@ -151,7 +151,11 @@ public sealed class ScriptRunner : IInputSource
                 else WindowHost.TakeScreenshot(c.Text);
                 return false;
             case ScriptVerb.Report:
-                runtime.Report.WriteTo(c.Text);
+                try { runtime.Report.WriteTo(c.Text); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new ScriptException($"{source} line {c.Line}: the report {c.Text} cannot be written: {e.Message}");
+                }
                 Log.Info($"{source} line {c.Line}: report written to {c.Text}.");
                 return false;
             case ScriptVerb.Quit:

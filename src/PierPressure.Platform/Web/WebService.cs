@@ -189,8 +189,10 @@ public sealed class WebService : RuntimeSystem
         Encoding encoding = Encoding.UTF8;
         if (!string.IsNullOrWhiteSpace(charset))
         {
+            // Unknown (ArgumentException) or known but not supported, as UTF-7 is (NotSupportedException):
+            // UTF-8 is the web's default.
             try { encoding = Encoding.GetEncoding(charset.Trim('"', ' ')); }
-            catch (ArgumentException) { } // unknown: UTF-8 is the web's default
+            catch (Exception e) when (e is ArgumentException or NotSupportedException) { }
         }
         var preamble = encoding.Preamble;
         int skip = preamble.Length > 0 && body.AsSpan().StartsWith(preamble) ? preamble.Length : 0;

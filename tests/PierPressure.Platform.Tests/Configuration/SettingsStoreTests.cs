@@ -26,7 +26,7 @@ public class SettingsStoreTests : IDisposable
         File.WriteAllText(program, """{ "Window": { "Width": 800, "Height": 600 } }""");
         var user = Path.Combine(folder, "settings.json");
         File.WriteAllText(user, userText);
-        return SettingsStore.Load(program, user, SettingsStore.EnvironmentPrefix("Test"), overrides.Select(o => new KeyValuePair<string, string?>(o.Key, o.Value)));
+        return SettingsStore.Load(program, user, false, SettingsStore.EnvironmentPrefix("Test"), overrides.Select(o => new KeyValuePair<string, string?>(o.Key, o.Value)));
     }
 
     [Theory]

@@ -25,6 +25,8 @@ public class PromotedGamesTests : IDisposable
         {
             app.MapGet("/empty", () => Results.Text("[]", "application/json"));
             app.MapGet("/four", (HttpRequest r) => Results.Text(List(r, ("a", "ok"), (Own, "ok"), ("b", "ok"), ("c", "ok")), "application/json"));
+            // A charset .NET knows but does not support: read as UTF-8, as an unknown one is.
+            app.MapGet("/four-in-utf-7", (HttpRequest r) => Results.Bytes(System.Text.Encoding.UTF8.GetBytes(List(r, ("a", "ok"), (Own, "ok"), ("b", "ok"), ("c", "ok"))), "application/json; charset=utf-7"));
             app.MapGet("/bad-icons", (HttpRequest r) => Results.Text(List(r, ("a", "text"), ("b", "huge"), ("c", "missing"), ("d", "ok")), "application/json"));
             app.MapGet("/error-page", () => Results.Content("<html><h1>500 Internal Server Error</h1></html>", "text/html", statusCode: 500));
             app.MapGet("/error-json", (HttpRequest r) => Results.Content(List(r, ("a", "ok")), "application/json", statusCode: 503));
@@ -72,10 +74,12 @@ public class PromotedGamesTests : IDisposable
 
     private static string[] Downloaded => [.. AdsManager.Instance.downloadedDataList.Select(d => d.PackageName)];
 
-    [Fact]
-    public void Four_games_with_this_one_among_them_bring_three_icons_and_never_this_game()
+    [Theory]
+    [InlineData("/four")]
+    [InlineData("/four-in-utf-7")]
+    public void Four_games_with_this_one_among_them_bring_three_icons_and_never_this_game(string path)
     {
-        using var game = Boot("/four");
+        using var game = Boot(path);
         game.Harness.Frames(3);
         Assert.Equal(["a", "b", "c"], iconsAsked.Order());
         Assert.Equal(["a", "b", "c"], Downloaded.Order());

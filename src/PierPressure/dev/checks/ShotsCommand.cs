@@ -4,6 +4,7 @@ using PierPressure.Maps;
 using PierPressure.Menus;
 using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Storage;
@@ -29,7 +30,12 @@ public static class ShotsCommand
             Console.Error.WriteLine("shots needs a display for its window (DISPLAY is not set).");
             return WindowHost.NoDisplayExitCode;
         }
-        Directory.CreateDirectory(directory);
+        try { Directory.CreateDirectory(directory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"shots: the folder {directory} cannot be made ({e.Message}).");
+            return GameLauncher.BadCommandLine;
+        }
         var scratch = Directory.CreateTempSubdirectory("pierpressure-shots-").FullName;
         int taken = 0;
         WindowHost.OpenWindow(WindowOptions.From(context.Settings) with { Width = 1280, Height = 720 }, context.Content.Title);
