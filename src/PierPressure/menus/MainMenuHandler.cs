@@ -52,7 +52,7 @@ public sealed class MainMenuHandler : Component
 
     protected override void OnFrame()
     {
-        if (Controls.BackPressed && Objects.FindByName("QuitMenu(Clone)") == null) Create(QuitMenu, nameof(QuitMenu));
+        if (Controls.BackPressed && Object.Get<Overlay>() is not { IsOpening: true } && Objects.FindByName("QuitMenu(Clone)") == null) Create(QuitMenu, nameof(QuitMenu));
     }
 
     public void InitializeStartUpReward() => Create(StartupReward, nameof(StartupReward));

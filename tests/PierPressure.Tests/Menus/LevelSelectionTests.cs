@@ -120,7 +120,7 @@ public class LevelSelectionTests
     {
         using var f = new SelectionScreensFixture();
         var screen = Open(f, unlocked: 8, current: 7);
-        f.Play("key Right 0.1\nframes 2\n");
+        f.Play("wait 0.3\nkey Right 0.1\nframes 2\n");
         Assert.Equal(8, SavegameManager.CurrentLevel);
         Assert.NotNull(f.Game.Runtime.System<UiSystem>().HitTest(f.Game.Runtime.System<UiSystem>().CanvasRect(Panel(8))!.Value.Centre));
         f.Play("key Right 0.1\nframes 2\n");

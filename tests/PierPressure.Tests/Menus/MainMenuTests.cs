@@ -137,7 +137,7 @@ public class MainMenuTests
         using var game = new MenuGame();
         SavegameManager.StartupRewardStatus = false;
         game.Harness.Frames(2);
-        game.Play("back\nframes 2\nback\nframes 2\nback");
+        game.Play("wait 0.3\nback\nframes 2\nback\nframes 2\nback");
         Assert.Equal(1, game.CountNamed("QuitMenu(Clone)"));
         Assert.Contains("Coin", game.Sounding()); // the dialog greets with the coin sound
 

@@ -143,4 +143,26 @@ public class ModeSelectionTests
         f.Press("StoreButton");
         Assert.Equal(2, f.LiveCount("StoreDialog(Clone)"));
     }
+
+    [Fact]
+    public void Quick_clicks_press_play_and_a_double_click_on_select_stops_on_the_vehicle_screen()
+    {
+        using var game = new MenuGame();
+        SavegameManager.StartupRewardStatus = false;
+        game.Harness.Frames(2);
+        string At(string name)
+        {
+            var ui = game.Harness.Runtime.System<UiSystem>();
+            ui.Refresh();
+            var r = ui.CanvasRect(game.Shown(name)!)!.Value;
+            return FormattableString.Invariant($"{r.Centre.X} {ui.CanvasSize.Y - r.Centre.Y}");
+        }
+
+        game.Play($"wait 0.3\nclick {At("PlayButton")}");
+        Assert.NotNull(game.Shown("SelectButton"));
+        // SELECT and NEXT sit in the same corner: the second click of the double click lands on the new screen.
+        game.Play($"wait 0.5\nclick {At("SelectButton")}\nframes 6\nclick {At("SelectButton")}");
+        Assert.Equal(1, game.CountNamed("CharacterSelection(Clone)"));
+        Assert.Equal(0, game.CountNamed("LevelSelection(Clone)"));
+    }
 }

@@ -24,6 +24,8 @@ public class SelectionChainScriptTests
             press LeftButton
             press PlayButton
             press BackButton
+            # a screen takes keys once it has opened
+            wait 0.3
             key Enter 0.1
             frames 2
             report {REPORT}
@@ -78,15 +80,15 @@ public class SelectionChainScriptTests
         var script = Path.Combine(game.DataDir, "keys.txt");
         File.WriteAllText(script, """
             wait 1.7
-            # the bonus, then play, mode, vehicle and level, each with Enter
+            # the bonus, then play, mode, vehicle and level, each with Enter once its screen has opened
             key Enter 0.05
-            frames 2
+            wait 0.3
             key Enter 0.05
             wait 0.5
             key Enter 0.05
-            frames 2
+            wait 0.3
             key Enter 0.05
-            frames 2
+            wait 0.3
             key Enter 0.05
             wait 30
             # from the clear menu, back to the menus

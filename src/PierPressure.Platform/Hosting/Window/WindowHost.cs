@@ -101,6 +101,7 @@ public static class WindowHost
         Raylib.SetTargetFPS(0); // a runtime's target frame rate caps it once the host runs it
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out.
+        ButtonEventHook.Install();
         windowOpen = true;
     }
 
@@ -120,6 +121,7 @@ public static class WindowHost
         if (!windowOpen) return;
         windowOpen = false;
         pendingScreenshots.Clear();
+        ButtonEventHook.Uninstall();
         Raylib.CloseWindow();
         if (rawCaptures != null)
         {
@@ -146,6 +148,7 @@ public static class WindowHost
     {
         runtime.ScreenWidth = Raylib.GetScreenWidth();
         runtime.ScreenHeight = Raylib.GetScreenHeight();
+        runtime.HasFocus = Raylib.IsWindowFocused();
         runtime.Frame(frameTime);
     }
 
