@@ -35,7 +35,7 @@ public sealed class InputSystem : RuntimeSystem
         now.ClearMomentary();
         Source?.Read(now);
         // A source that only samples the button (a test, a pilot) speaks through its changes.
-        if (now.ButtonEvents.Count == 0 && now.PointerDown != before.PointerDown) now.ButtonEvents.Add(new PointerButtonEvent(now.PointerDown, now.Pointer));
+        if (now.ButtonEvents.Count == 0 && now.PointerDown != UnblockedPointerDown) now.ButtonEvents.Add(new PointerButtonEvent(now.PointerDown, now.Pointer));
         unblockedEvents.Clear();
         unblockedEvents.AddRange(now.ButtonEvents);
         UnblockedPointer = now.Pointer;
