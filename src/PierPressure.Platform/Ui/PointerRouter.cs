@@ -110,7 +110,7 @@ internal sealed class PointerRouter
         foreach (ref readonly var n in layout.Nodes)
         {
             if (n.Object.Get<UiButton>() is not { } b) continue;
-            b.Look = !b.Interactable ? ButtonLook.Disabled
+            b.Look = !b.Interactable || b.LooksUnavailable ? ButtonLook.Disabled
                 : b == pressed && b == hitButton ? ButtonLook.Pressed
                 : b == hitButton && pressed == null && !dragging ? ButtonLook.Hovered
                 : ButtonLook.Normal;

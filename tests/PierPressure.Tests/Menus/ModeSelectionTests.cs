@@ -99,6 +99,7 @@ public class ModeSelectionTests
     {
         using var f = new SelectionScreensFixture();
         Open(f, 2);
+        Assert.Equal(ButtonLook.Disabled, f.Game.Runtime.System<UiSystem>().FindTopmost("SelectButton")!.Require<UiButton>().Look);
         f.Press("SelectButton");
         Assert.Contains("Mode Locked!", f.Toasts);
         Assert.Equal(["PlayButtonSfx"], f.Sounds);
@@ -164,5 +165,20 @@ public class ModeSelectionTests
         game.Play($"wait 0.5\nclick {At("SelectButton")}\nframes 6\nclick {At("SelectButton")}");
         Assert.Equal(1, game.CountNamed("CharacterSelection(Clone)"));
         Assert.Equal(0, game.CountNamed("LevelSelection(Clone)"));
+    }
+
+    [Fact]
+    public void Every_locked_card_shows_its_lock_and_price_wherever_it_stands_and_an_open_mode_shows_none()
+    {
+        using var f = new SelectionScreensFixture();
+        Open(f, 0);
+        bool Locked(int mode) => Entry(mode).FindDescendant(ModeSelection.LockBadge)!.IsActive;
+        Assert.Equal((false, true, true), (Locked(0), Locked(1), Locked(2)));
+        Assert.Equal("10000$", Entry(2).FindDescendant(ModeSelection.LockBadge)!.FindDescendant("BadgePrice")!.Require<UiLabel>().Text);
+        Assert.NotEqual(ButtonLook.Disabled, f.Game.Runtime.System<UiSystem>().FindTopmost("SelectButton")!.Require<UiButton>().Look);
+
+        SavegameManager.SetModeUnlockStatus(Entry(2).Name, true);
+        f.Game.Frames(2);
+        Assert.False(Locked(2));
     }
 }

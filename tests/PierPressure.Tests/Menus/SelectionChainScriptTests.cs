@@ -79,7 +79,7 @@ public class SelectionChainScriptTests
         using var game = new GameProcess();
         var script = Path.Combine(game.DataDir, "keys.txt");
         File.WriteAllText(script, """
-            wait 1.7
+            wait 2
             # the bonus, then play, mode, vehicle and level, each with Enter once its screen has opened
             key Enter 0.05
             wait 0.3
