@@ -1,5 +1,6 @@
 using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
+using PierPressure.Messages;
 using PierPressure.Platform.Devices;
 using PierPressure.Platform.Web;
 
@@ -50,7 +51,7 @@ public static class PromotedIcons
     public static string StorePageUrl(string packageName) =>
         Settings.GetString("Ads:StorePagePrefix", "") + Uri.EscapeDataString(packageName ?? "");
 
-    public static void OpenStorePage(string packageName) => Device.OpenUrl(StorePageUrl(packageName));
+    public static void OpenStorePage(string packageName) => PageLinks.Open(StorePageUrl(packageName));
 
     private static List<AdsManager.PromotedGameDetails> Downloaded => AdsManager.Instance?.downloadedDataList ?? [];
 

@@ -3,6 +3,7 @@ using PierPressure.Audio;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
+using PierPressure.Messages;
 using PierPressure.Platform.Devices;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
@@ -111,7 +112,7 @@ public sealed class MainMenuHandler : Component
         sfxButton?.SetActive(DropDownOpen);
     }
 
-    public void PrivacyPolicy() => Device.OpenUrl(Settings.GetString("Links:PrivacyPolicyUrl", ""));
+    public void PrivacyPolicy() => PageLinks.Open(Settings.GetString("Links:PrivacyPolicyUrl", ""));
 
     public void ShowMainMenuIcon() => PromotedIcons.ShowMainMenuIcon(iconAdsButton, ref currentGamePackageName);
 

@@ -73,6 +73,34 @@ public class HudTests
     }
 
     [Fact]
+    public void The_restart_key_starts_the_level_again_through_the_loading_screen_as_restart_does()
+    {
+        using var play = new PlayedLevel();
+        play.Seconds(1f);
+        int loads() => play.Game.Messages(PierPressure.Platform.Logging.LogLevel.Information).Count(m => m == "Scene 1 (Mode0) is active.");
+        int before = loads();
+        play.Hold("LevelNumber", _ => Assert.Equal(1, play.Count("LoadingScreen(Clone)")), Key.R);
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (loads() == before && DateTime.UtcNow < until) play.Frames(1);
+        Assert.Equal(before + 1, loads());
+        Assert.Equal(1f, Clock.Scale);
+        Assert.False(Constants.isGamePause);
+    }
+
+    [Fact]
+    public void How_to_drive_names_every_control_for_keys_and_pad()
+    {
+        using var play = new PlayedLevel();
+        var card = play.Find("Tutorial")!;
+        var labels = new List<UiLabel>();
+        card.CollectInChildren(labels);
+        var texts = labels.Select(l => l.Text).ToList();
+        foreach (var does in new[] { "GAS", "BRAKE, REVERSE", "STEER", "HANDBRAKE", "NITRO", "CAMERA", "PAUSE", "RESTART" }) Assert.Contains(does, texts);
+        Assert.Contains("R", texts);
+        Assert.Contains("Start", texts);
+    }
+
+    [Fact]
     public void The_camera_button_steps_the_chase_camera_to_its_next_view()
     {
         using var play = new PlayedLevel();

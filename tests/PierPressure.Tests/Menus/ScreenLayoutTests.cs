@@ -126,7 +126,8 @@ public class ScreenLayoutTests
                 if (a.OverlapWith(b) > 1f) yield return $"{screen}: {a} overlaps {b}";
             }
 
-        foreach (var title in mine.Where(p => p.Depth == 1 && p.Name == "Title" || p.Name == "Banner" && p.Depth == 2))
+        // A screen's title, or a dialog's banner over its panel.
+        foreach (var title in mine.Where(p => p.Depth == 1 && p.Name == "Title" || p.Depth == 2 && p.Path.EndsWith("/Panel/Banner", StringComparison.Ordinal)))
             if (MathF.Abs(title.X + title.W / 2 - canvasW / 2) > 1)
                 yield return $"{screen}: the title {title} is not centred";
 
