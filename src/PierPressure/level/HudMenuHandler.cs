@@ -19,7 +19,8 @@ public class HudMenuHandler : Component
     public SceneObject? Tutorial;
     /// <summary>The loading screen, which the restart key leaves the level through.</summary>
     public Template? LoadingMenu;
-    private bool hadFocus;
+    private const float SteadyFocusSeconds = 0.5f;
+    private float focusedFor;
 
     protected override void OnStart()
     {
@@ -29,13 +30,21 @@ public class HudMenuHandler : Component
         SavegameManager.SetCanShowTutorial(false);
     }
 
-    protected override void OnActivated() => hadFocus = Controls.WindowFocused;
+    protected override void OnActivated() => focusedFor = 0f;
 
     protected override void OnFrame()
     {
-        bool focused = Controls.WindowFocused;
-        if (hadFocus && !focused && !Constants.isGamePause && !Constants.isParkingComplete && !Constants.isGameOver) PauseGame();
-        hadFocus = focused;
+        // A window that has held the focus a moment and then lost it; not the flicker of a window opening.
+        if (Controls.WindowFocused) focusedFor += Clock.UnscaledFrameTime;
+        else
+        {
+            if (focusedFor >= SteadyFocusSeconds && !Constants.isGamePause && !Constants.isParkingComplete && !Constants.isGameOver)
+            {
+                Log.Info("The window lost the focus: the level pauses.");
+                PauseGame();
+            }
+            focusedFor = 0f;
+        }
         if ((Controls.WasPressed(Key.R) || Controls.WasPressed(PadButton.Start)) && Object.Get<Overlay>() is not { IsOpening: true }) RestartGame();
     }
 
