@@ -135,7 +135,7 @@ public class SelectionChainScriptTests
             var button = ScreenshotImage.Mean(image, 780, 470, 100, 20);
             Assert.True(button.G > button.R + 40 && button.G > button.B + 20, $"no green main button on the {name} screen: {button}");
         }
-        var frame = ScreenshotImage.Mean(ScreenshotImage.Read(Shot("mode")), 400, 99, 150, 3);
+        var frame = ScreenshotImage.Mean(ScreenshotImage.Read(Shot("mode")), 400, 91, 150, 3);
         Assert.True(frame.R > frame.G && frame.G > frame.B && frame.R > frame.B + 80, $"no orange frame round the centre mode: {frame}");
         var stats = ScreenshotImage.Mean(ScreenshotImage.Read(Shot("vehicle")), 100, 498, 40, 4);
         Assert.True(stats.B > stats.R + 30 && stats.R < 60, $"no deep-blue stat panel: {stats}");
