@@ -109,8 +109,10 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
             a.WatchedToEnd();
         }
         var button = CloseButton ?? SkipButton;
-        foreach (var e in Runtime.System<InputSystem>().UnblockedPointerEvents)
+        var events = Runtime.System<InputSystem>().UnblockedPointerEvents;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             bool over = button is { } b && b.Contains(e.At.X, e.At.Y);
             if (e.Down) pressInside = over;
             else if (pressInside && over)

@@ -34,7 +34,8 @@ internal sealed class PointerRouter
             SetLooks(layout, null);
             return;
         }
-        foreach (var e in input.PointerEvents) waiting.Enqueue(e);
+        var events = input.PointerEvents;
+        for (int i = 0; i < events.Count; i++) waiting.Enqueue(events[i]);
         while (waiting.TryDequeue(out var e))
         {
             var at = layout.PixelsToCanvas(e.At);

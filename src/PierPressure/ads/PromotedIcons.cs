@@ -1,7 +1,6 @@
+using PierPressure.Messages;
 using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
-using PierPressure.Messages;
-using PierPressure.Platform.Devices;
 using PierPressure.Platform.Web;
 
 namespace PierPressure.Ads;

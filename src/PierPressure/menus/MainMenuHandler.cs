@@ -1,9 +1,9 @@
 using PierPressure.Ads;
 using PierPressure.Audio;
+using PierPressure.Messages;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
-using PierPressure.Messages;
 using PierPressure.Platform.Devices;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
