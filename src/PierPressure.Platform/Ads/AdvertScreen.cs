@@ -9,12 +9,12 @@ namespace PierPressure.Platform.Ads;
 /// <summary>How an advert ended.</summary>
 public enum AdvertOutcome { Finished, Skipped, Failed }
 
-/// <summary>The kinds of full-window advert: what the viewer may do and when.</summary>
+/// <summary>The kinds of full-window advert. Each may be skipped after a while and closed at its end.</summary>
 public enum AdvertKind
 {
-    /// <summary>Closes once its countdown has run.</summary>
+    /// <summary>A between-levels advert.</summary>
     Interstitial,
-    /// <summary>A video that may be skipped after a while and closed at its end.</summary>
+    /// <summary>A between-levels video.</summary>
     Video,
     /// <summary>A video that pays when watched to the end; it may be skipped (unpaid) after a while.</summary>
     Rewarded,
@@ -29,8 +29,9 @@ public sealed record ShownAdvert(string Network, AdvertKind Kind, AdvertOutcome 
 
 /// <summary>
 /// The full-window advert, above everything else. While one is up the game gets no input and its clock is
-/// held, as on a device where the advert covers the app. Its countdown runs on the unscaled clock; its
-/// buttons take a click (press and release inside) from the pointer as the input source gave it.
+/// held, as on a device where the advert covers the app. Its countdown runs on the unscaled clock; after a
+/// while it offers "Skip", as real video adverts do, and at its end "Close". Its button takes a click (press
+/// and release inside, however quick) from the pointer as the input source gave it.
 /// </summary>
 public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
 {
@@ -46,7 +47,6 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
     private AdvertShowing? current;
     private bool watchedToEnd;
     private bool pressInside;
-    private bool wasDown;
 
     public int DrawOrder => Order;
 
@@ -64,8 +64,10 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
     public IReadOnlyCollection<ShownAdvert> Shown => shown;
 
     /// <summary>Where "Skip" is, in window pixels, while it is offered.</summary>
-    public RectangleF? SkipButton => current != null && !watchedToEnd && current.Kind != AdvertKind.Interstitial && Elapsed >= current.SkipAfter
-        ? ButtonRect() : null;
+    public RectangleF? SkipButton => current != null && !watchedToEnd && Elapsed >= current.SkipAfter ? ButtonRect() : null;
+
+    /// <summary>What the one button offers now: "Skip", "Close", or nothing yet.</summary>
+    public string? Offered => CloseButton != null ? "Close" : SkipButton != null ? "Skip" : null;
 
     /// <summary>Where "Close" is, in window pixels, once the advert has run to its end.</summary>
     public RectangleF? CloseButton => current != null && watchedToEnd ? ButtonRect() : null;
@@ -106,13 +108,20 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
             watchedToEnd = true;
             a.WatchedToEnd();
         }
-        var input = Runtime.System<InputSystem>();
-        bool down = input.UnblockedPointerDown;
-        bool over = (CloseButton ?? SkipButton) is { } button && button.Contains(input.UnblockedPointer.X, input.UnblockedPointer.Y);
-        bool released = !down && wasDown;
-        if (down && !wasDown) pressInside = over;
-        wasDown = down;
-        if (released && pressInside && over) End(watchedToEnd ? AdvertOutcome.Finished : AdvertOutcome.Skipped);
+        var button = CloseButton ?? SkipButton;
+        var events = Runtime.System<InputSystem>().UnblockedPointerEvents;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            bool over = button is { } b && b.Contains(e.At.X, e.At.Y);
+            if (e.Down) pressInside = over;
+            else if (pressInside && over)
+            {
+                End(watchedToEnd ? AdvertOutcome.Finished : AdvertOutcome.Skipped);
+                return;
+            }
+            else pressInside = false;
+        }
     }
 
     private void End(AdvertOutcome outcome)
@@ -126,7 +135,7 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
 
     public void Draw(int width, int height)
     {
-        if (current is { } a) AdvertPainter.Draw(a, Elapsed, SecondsLeft, CloseButton != null ? "Close" : SkipButton != null ? "Skip" : null, ButtonRect(), width, height, Picture);
+        if (current is { } a) AdvertPainter.Draw(a, Elapsed, SecondsLeft, Offered, ButtonRect(), width, height, Picture);
     }
 
     public override void Dispose()

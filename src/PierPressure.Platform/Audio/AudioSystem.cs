@@ -133,8 +133,9 @@ public sealed class AudioSystem : RuntimeSystem
         }
 
         Place(source, out float gain, out float pan);
+        // A game in the background keeps quiet until it has the focus again.
         float volume = (float.IsFinite(source.Volume) ? Math.Clamp(source.Volume, 0f, 1f) : 0f)
-                       * v.VolumeScale * (source.Group?.Volume ?? 1f) * gain;
+                       * v.VolumeScale * (source.Group?.Volume ?? 1f) * gain * (Runtime.HasFocus ? 1f : 0f);
         v.HeardVolume = volume;
         v.HeardPan = pan;
         if (v.Started)

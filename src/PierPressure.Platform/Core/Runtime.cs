@@ -76,6 +76,8 @@ public sealed class Runtime : IDisposable
     /// <summary>The drawing surface in pixels; the window host keeps it up to date.</summary>
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
+    /// <summary>The window has the desktop's focus; the window host keeps it up to date (headless, only a script changes it).</summary>
+    public bool HasFocus { get; set; } = true;
     public bool QuitRequested { get; private set; }
     public int ExitCode { get; private set; }
 

@@ -20,6 +20,8 @@ public sealed class TimeKeeper
     public double ScaledTime { get; private set; }
     public double FixedTime { get; private set; }
     public double RealTime { get; private set; }
+    /// <summary>The unscaled frame times added up: like real time, but a stalled frame counts no more than <see cref="MaxFrameTime"/>.</summary>
+    public double UnscaledTime { get; private set; }
     public double SceneLoadedAt { get; internal set; }
     public int TargetFrameRate { get; set; } = -1;
 
@@ -34,6 +36,7 @@ public sealed class TimeKeeper
         UnscaledFrameTime = Math.Clamp(realDelta, 0f, MaxFrameTime);
         FrameTime = Held ? 0f : UnscaledFrameTime * scale;
         RealTime += realDelta;
+        UnscaledTime += UnscaledFrameTime;
         ScaledTime += FrameTime;
         fixedAccumulator += FrameTime;
     }

@@ -9,6 +9,8 @@ public static class Device
 
     public static int SystemMemoryMegabytes => D.SystemMemoryMegabytes;
     public static string StoreIdentifier => D.StoreIdentifier;
-    public static bool OpenUrl(string url) => D.OpenUrl(url);
+    /// <summary>Opens a page in the desktop's browser; <paramref name="failed"/> runs (on the main thread) when none could.</summary>
+    public static bool OpenUrl(string url, Action? failed = null) => D.OpenUrl(url, failed);
+    public static void CopyToClipboard(string text) => D.CopyToClipboard(text);
     public static void Quit() => D.Quit();
 }

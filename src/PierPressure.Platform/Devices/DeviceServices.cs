@@ -22,11 +22,25 @@ public sealed class DeviceServices
     /// <summary>Links opened this run, in order.</summary>
     public IReadOnlyList<string> OpenedUrls => opened;
 
+    /// <summary>What was last put on the clipboard this run.</summary>
+    public string? ClipboardText { get; private set; }
+
+    /// <summary>The desktop's clipboard, which the window host provides; without it the text is only kept here.</summary>
+    internal Action<string>? ClipboardWriter { get; set; }
+
+    public void CopyToClipboard(string text)
+    {
+        ClipboardText = text;
+        ClipboardWriter?.Invoke(text);
+    }
+
     /// <summary>
-    /// Opens an http or https address with the desktop's opener, passed as one argument and never through a
-    /// shell; anything else is refused and logged. The headless host only records it.
+    /// Opens an http or https address with the desktop's opener (the setting Device:UrlOpener, xdg-open
+    /// unless set), passed as one argument and never through a shell; anything else is refused and logged.
+    /// When the opener cannot be started or says it failed (no browser), <paramref name="failed"/> runs on
+    /// the main thread. The headless host only records the address, unless Device:UrlOpener names an opener.
     /// </summary>
-    public bool OpenUrl(string url)
+    public bool OpenUrl(string url, Action? failed = null)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
@@ -36,17 +50,37 @@ public sealed class DeviceServices
         var address = uri.AbsoluteUri;
         opened.Add(address);
         Log.Info($"Opening {address}");
-        if (runtime.Headless) return true;
+        var opener = runtime.Settings.GetString("Device:UrlOpener", "");
+        if (opener.Length == 0)
+        {
+            if (runtime.Headless) return true;
+            opener = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        }
         try
         {
-            var start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
             start.ArgumentList.Add(address);
-            using var process = Process.Start(start);
-            return process != null;
+            var process = Process.Start(start);
+            if (process == null) throw new InvalidOperationException($"{opener} did not start.");
+            process.EnableRaisingEvents = true;
+            // The opener answers later: a browser may take its time, and no frame waits for it.
+            process.Exited += (_, _) =>
+            {
+                int code = process.ExitCode;
+                process.Dispose();
+                if (code == 0) return;
+                runtime.MainThread.Post(() =>
+                {
+                    Log.Error($"Could not open {address}: {opener} exited with code {code}.");
+                    failed?.Invoke();
+                });
+            };
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Error($"Could not open {address}: {e.Message}");
+            failed?.Invoke();
             return false;
         }
     }

@@ -21,6 +21,9 @@ public static class Controls
     public static float LeftTrigger => I.LeftTrigger;
     public static float RightTrigger => I.RightTrigger;
 
+    /// <summary>The game's window has the desktop's focus.</summary>
+    public static bool WindowFocused => Runtime.Current.HasFocus;
+
     /// <summary>The back key went down this frame.</summary>
     public static bool BackPressed => I.BackPressed;
 }

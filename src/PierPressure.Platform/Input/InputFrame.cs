@@ -8,9 +8,11 @@ public sealed class InputFrame
     internal readonly bool[] Keys = new bool[Enum.GetValues<Key>().Length];
     internal readonly bool[] Pad = new bool[Enum.GetValues<PadButton>().Length];
     internal readonly bool[] KeysTapped = new bool[Enum.GetValues<Key>().Length];
+    internal readonly List<PointerButtonEvent> ButtonEvents = [];
 
     /// <summary>The pointer in window pixels, from the top left.</summary>
     public Vector2 Pointer;
+    /// <summary>The button's state at the end of the frame; a source that gives no events is read by its changes.</summary>
     public bool PointerDown;
     public float Wheel;
     public Vector2 LeftStick;
@@ -21,6 +23,16 @@ public sealed class InputFrame
 
     /// <summary>The key went down since the last frame, even when it is up again by now (a quick tap).</summary>
     public void SetKeyTapped(Key key) => KeysTapped[(int)key] = true;
+
+    /// <summary>
+    /// The button went down or up at <paramref name="at"/> since the last frame. Events are kept in order, so a
+    /// press and release that both fall between two frames still make a click.
+    /// </summary>
+    public void AddPointerEvent(bool down, Vector2 at)
+    {
+        ButtonEvents.Add(new PointerButtonEvent(down, at));
+        PointerDown = down;
+    }
 
     internal void CopyTo(InputFrame other)
     {
@@ -38,5 +50,6 @@ public sealed class InputFrame
     {
         Wheel = 0;
         Array.Clear(KeysTapped);
+        ButtonEvents.Clear();
     }
 }

@@ -7,7 +7,7 @@ namespace PierPressure.Platform.Scripting;
 /// <summary>Reads an input script: one command a line; blank lines and lines starting with '#' are skipped.</summary>
 internal static class ScriptParser
 {
-    public const string Usage = "wait S, frames N, press NAME, press-at X Y, drag X Y DX DY S, key KEY[+KEY…] S, back, screenshot FILE, report FILE, quit";
+    public const string Usage = "wait S, frames N, press NAME, press-at X Y, click X Y, drag X Y DX DY S, key KEY[+KEY…] S, back, blur, focus, screenshot FILE, report FILE, quit";
 
     public static List<ScriptCommand> Parse(string source, string text)
     {
@@ -53,6 +53,7 @@ internal static class ScriptParser
                 return new(number, ScriptVerb.Frames, Count: n);
             case "press": return new(number, ScriptVerb.Press, Text: Rest("the name of an interface object"));
             case "press-at": Expect(2, "X Y"); return new(number, ScriptVerb.PressAt, At: new Vector2(Num(0), Num(1)));
+            case "click": Expect(2, "X Y"); return new(number, ScriptVerb.Click, At: new Vector2(Num(0), Num(1)));
             case "drag": Expect(5, "X Y DX DY S"); return new(number, ScriptVerb.Drag, At: new Vector2(Num(0), Num(1)), By: new Vector2(Num(2), Num(3)), Seconds: Num(4, true));
             case "key":
                 Expect(2, "KEY S");
@@ -63,6 +64,8 @@ internal static class ScriptParser
                         : throw Fail($"'{name}' is not a key; the keys are {string.Join(", ", Enum.GetNames<Key>())}.")).ToArray();
                 return new(number, ScriptVerb.Key, Keys: keys, Seconds: Num(1, true));
             case "back": Expect(0, "nothing"); return new(number, ScriptVerb.Back);
+            case "blur": Expect(0, "nothing"); return new(number, ScriptVerb.Blur);
+            case "focus": Expect(0, "nothing"); return new(number, ScriptVerb.Focus);
             case "screenshot": return new(number, ScriptVerb.Screenshot, Text: Rest("a file name"));
             case "report": return new(number, ScriptVerb.Report, Text: Rest("a file name"));
             case "quit": Expect(0, "nothing"); return new(number, ScriptVerb.Quit);

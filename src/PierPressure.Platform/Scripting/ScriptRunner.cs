@@ -9,8 +9,9 @@ namespace PierPressure.Platform.Scripting;
 
 /// <summary>
 /// Plays an input script as the input of each frame, through the same path as the mouse and keyboard: a
-/// press moves the pointer to its place, puts it down and lets it up, one frame each, and the hit test
-/// decides what it reaches. Points are in reference units from the top left. Waiting counts unscaled frame
+/// press moves the pointer to its place, waits until the screen there takes presses, puts it down and lets
+/// it up, one frame each, and the hit test decides what it reaches; a click goes down and up within one
+/// frame, at once. Points are in reference units from the top left. Waiting counts unscaled frame
 /// time, so a paused game cannot stall a script. A line that cannot run logs its line number and ends the
 /// run with exit code 3. When the script ends, a headless run stops; a window run goes back to the devices.
 /// </summary>
@@ -123,20 +124,38 @@ public sealed class ScriptRunner : IInputSource
                 return f < c.Count;
             case ScriptVerb.Press:
             case ScriptVerb.PressAt:
-                // Move there, go down, come up: one frame each.
+                // Move there, wait for the screen there to take presses, go down, come up: a frame each.
                 if (f == 0) pointer = c.Verb == ScriptVerb.Press ? CentreOf(c) : ToPixels(c.At);
                 input.Pointer = pointer;
-                input.PointerDown = f == 1;
-                return f <= 2;
+                if (phase == 0 && (f == 0 || !TakesPress(pointer))) return true;
+                phase++;
+                input.PointerDown = phase == 1;
+                return phase <= 2;
+            case ScriptVerb.Click:
+                // A hand's quickest click: down and up again between two frames, wherever the pointer lands.
+                pointer = ToPixels(c.At);
+                input.Pointer = pointer;
+                input.AddPointerEvent(true, pointer);
+                input.AddPointerEvent(false, pointer);
+                return false;
             case ScriptVerb.Drag:
-                // Down at the start, along the line over S seconds, then one frame up at the end.
-                if (f > 1 && elapsed >= c.Seconds && phase == 0) phase = 1;
-                else if (phase == 1) return false;
-                if (f > 0 && phase == 0) elapsed += dt;
+                // Down at the start (once the screen there takes presses), along the line over S seconds, then one frame up at the end.
+                if (f == 0) pointer = ToPixels(c.At);
+                if (phase == 0)
+                {
+                    input.Pointer = pointer;
+                    if (!TakesPress(pointer)) return true;
+                    phase = 1;
+                    frame = 1;
+                    f = 0;
+                }
+                if (f > 1 && elapsed >= c.Seconds && phase == 1) phase = 2;
+                else if (phase == 2) return false;
+                if (f > 0 && phase == 1) elapsed += dt;
                 float t = f == 0 ? 0f : c.Seconds <= 0 ? 1f : Math.Min(1f, elapsed / c.Seconds);
                 pointer = ToPixels(c.At + c.By * t);
                 input.Pointer = pointer;
-                input.PointerDown = phase == 0;
+                input.PointerDown = phase == 1;
                 return true;
             case ScriptVerb.Key:
                 if (f > 0 && elapsed >= c.Seconds - 1e-5f) return false;
@@ -146,6 +165,11 @@ public sealed class ScriptRunner : IInputSource
             case ScriptVerb.Back:
                 input.SetKey(Key.Escape, f == 0);
                 return f == 0;
+            case ScriptVerb.Blur:
+            case ScriptVerb.Focus:
+                // Another window takes the focus, or gives it back (headless; the window host follows the real focus).
+                runtime.HasFocus = c.Verb == ScriptVerb.Focus;
+                return false;
             case ScriptVerb.Screenshot:
                 if (runtime.Headless) Log.Info($"{source} line {c.Line}: no window, so no screenshot {c.Text}.");
                 else WindowHost.TakeScreenshot(c.Text);
@@ -164,6 +188,13 @@ public sealed class ScriptRunner : IInputSource
                 return false;
         }
         return false;
+    }
+
+    private bool TakesPress(Vector2 pixels)
+    {
+        var ui = runtime.System<UiSystem>();
+        ui.Refresh();
+        return ui.TakesPressAt(ui.PixelsToCanvas(pixels));
     }
 
     private Vector2 ToPixels(Vector2 reference)

@@ -163,7 +163,7 @@ internal sealed class InterfaceLayout
         return RectF.FromMinMax(min, max);
     }
 
-    private static RectF Intersect(RectF a, RectF b)
+    public static RectF Intersect(RectF a, RectF b)
     {
         var min = Vector2.Max(a.Min, b.Min);
         var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));

@@ -5,7 +5,10 @@ namespace PierPressure.Platform.Ui;
 /// <summary>The report's <c>ui</c> section: what the screen shows, object by object, so a test or a tester can read it.</summary>
 internal static class InterfaceReport
 {
-    /// <summary>Every active interface object in drawing order; rectangles from the top left, in reference units.</summary>
+    /// <summary>
+    /// Every active interface object in drawing order; rectangles from the top left, in reference units. What
+    /// a scroll view or list cuts off is given too: <c>shown</c> is the part of the rectangle left in view.
+    /// </summary>
     public static void Write(Utf8JsonWriter w, InterfaceLayout layout)
     {
         w.WriteStartArray();
@@ -16,12 +19,9 @@ internal static class InterfaceReport
             w.WriteString("name", o.Name);
             w.WriteString("path", o.Path);
             var r = InterfaceLayout.CanvasBounds(n.Rect.LocalRect, n.ToCanvas);
-            w.WriteStartObject("rect");
-            w.WriteNumber("x", Round(r.X));
-            w.WriteNumber("y", Round(layout.CanvasSize.Y - r.Y - r.Height));
-            w.WriteNumber("width", Round(r.Width));
-            w.WriteNumber("height", Round(r.Height));
-            w.WriteEndObject();
+            WriteRect(w, "rect", r, layout.CanvasSize.Y);
+            if (n.Clipped) WriteRect(w, "shown", InterfaceLayout.Intersect(r, n.Clip), layout.CanvasSize.Y);
+            if (o.Get<UiButton>() is { } button) w.WriteBoolean("button", button.Interactable);
             var label = o.Get<UiLabel>();
             var image = o.Get<UiImage>();
             if (label != null) w.WriteString("text", label.Text);
@@ -32,6 +32,16 @@ internal static class InterfaceReport
             w.WriteEndObject();
         }
         w.WriteEndArray();
+    }
+
+    private static void WriteRect(Utf8JsonWriter w, string name, RectF r, float canvasHeight)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("x", Round(r.X));
+        w.WriteNumber("y", Round(canvasHeight - r.Y - r.Height));
+        w.WriteNumber("width", Round(r.Width));
+        w.WriteNumber("height", Round(r.Height));
+        w.WriteEndObject();
     }
 
     private static double Round(float v) => Math.Round(v, 2);

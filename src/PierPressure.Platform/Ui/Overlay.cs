@@ -6,11 +6,22 @@ namespace PierPressure.Platform.Ui;
 /// <summary>
 /// A screen overlay: on a root object, it makes everything under it an interface drawn above the 3D scene.
 /// Overlays draw in rising <see cref="Order"/>, then in the order they came. Its canvas is the reference
-/// resolution scaled to fit the window, widened or heightened to the window's shape.
+/// resolution scaled to fit the window, widened or heightened to the window's shape. For its first
+/// <see cref="OpeningSeconds"/> after it appears, a screen takes no presses and no keys, so the second
+/// click of a double click, or a key held a moment too long, does not fall through onto it.
 /// </summary>
 public sealed class Overlay : Component, IScreenProjector
 {
+    public const float OpeningSeconds = 0.3f;
+
     [field: Copied] public int Order { get; set; }
+
+    private double shownAt = double.NegativeInfinity;
+
+    /// <summary>It appeared less than <see cref="OpeningSeconds"/> ago (unscaled, so a paused game does not hold it).</summary>
+    public bool IsOpening => Runtime.Current.Time.UnscaledTime - shownAt < OpeningSeconds - 1e-6;
+
+    protected internal override void OnActivated() => shownAt = Runtime.Current.Time.UnscaledTime;
 
     /// <summary>The canvas in reference units; its lowest corner is the root object's origin.</summary>
     public Vector2 CanvasSize => Runtime.Current.FindSystem<UiSystem>()?.CanvasSize ?? new Vector2(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);

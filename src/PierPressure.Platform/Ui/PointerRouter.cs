@@ -7,14 +7,18 @@ namespace PierPressure.Platform.Ui;
 /// <summary>
 /// Where the pointer's presses go: a press and release over one button clicks it; a press that moves
 /// past <see cref="UiSystem.DragThreshold"/> becomes a drag of the scroll view or list it started in,
-/// and the button under it is let go; the wheel scrolls what is under the pointer. Buttons take their
+/// and the button under it is let go; the wheel scrolls what is under the pointer. Presses and releases
+/// are taken one by one in the order they happened, so a click shorter than a frame still clicks. After a
+/// click the rest wait for the next frame, when the screen it opened is laid out; a screen or dialog
+/// still opening (<see cref="Overlay.IsOpening"/>) lets presses on it go unheard. Buttons take their
 /// looks from here.
 /// </summary>
 internal sealed class PointerRouter
 {
+    private readonly Queue<PointerButtonEvent> waiting = new();
     private UiButton? pressed;
     private IPointerDrag? dragTarget;
-    private bool dragging;
+    private bool down, dragging;
     private Vector2 pressAt, lastAt, dragVelocity;
 
     /// <summary>The interface object the pointer last went down on (a button's object, when it hit one).</summary>
@@ -25,55 +29,81 @@ internal sealed class PointerRouter
         if (input.Blocked)
         {
             // Something covers the interface (an advert): nothing under it is hovered or held.
-            pressed = null;
-            dragTarget = null;
-            dragging = false;
+            waiting.Clear();
+            LetGo();
             SetLooks(layout, null);
             return;
         }
-        var at = layout.PixelsToCanvas(input.Pointer);
-        var hit = layout.HitTest(at);
-        var hitButton = ButtonOf(hit);
-
-        if (input.PointerPressed)
+        var events = input.PointerEvents;
+        for (int i = 0; i < events.Count; i++) waiting.Enqueue(events[i]);
+        while (waiting.TryDequeue(out var e))
         {
-            LastPressed = hitButton?.Object ?? hit;
-            pressed = hitButton;
-            dragTarget = DragOf(hit);
-            dragging = false;
-            pressAt = lastAt = at;
-            dragVelocity = Vector2.Zero;
-        }
-        else if (input.PointerDown && dragTarget != null)
-        {
-            if (!dragging && Vector2.Distance(at, pressAt) > UiSystem.DragThreshold && IsLive(dragTarget))
-            {
-                dragging = true;
-                pressed = null;
-                dragTarget.BeginDrag();
-                dragTarget.Drag(at - pressAt);
-            }
-            else if (dragging && IsLive(dragTarget))
-            {
-                var delta = at - lastAt;
-                dragTarget.Drag(delta);
-                if (frameTime > 0) dragVelocity = Vector2.Lerp(dragVelocity, delta / frameTime, 0.6f);
-            }
-            lastAt = at;
+            var at = layout.PixelsToCanvas(e.At);
+            if (e.Down) Press(layout, at);
+            else if (Release(layout, at)) break;
         }
 
-        if (input.PointerReleased)
-        {
-            if (dragging && dragTarget != null && IsLive(dragTarget)) dragTarget.EndDrag(dragVelocity);
-            else if (pressed != null && pressed == hitButton && pressed.IsLive) pressed.Click();
-            pressed = null;
-            dragTarget = null;
-            dragging = false;
-        }
-
+        var now = layout.PixelsToCanvas(input.Pointer);
+        if (down && waiting.Count == 0) Move(now, frameTime);
+        var hit = layout.HitTest(now);
         if (input.Wheel != 0 && DragOf(hit) is { } wheeled) wheeled.Wheel(input.Wheel);
+        SetLooks(layout, ButtonOf(hit));
+    }
 
-        SetLooks(layout, hitButton);
+    private void Press(InterfaceLayout layout, Vector2 at)
+    {
+        LetGo();
+        var hit = layout.HitTest(at);
+        if (OverlayOf(hit) is { IsOpening: true }) return;
+        var hitButton = ButtonOf(hit);
+        LastPressed = hitButton?.Object ?? hit;
+        pressed = hitButton;
+        dragTarget = DragOf(hit);
+        down = true;
+        pressAt = lastAt = at;
+        dragVelocity = Vector2.Zero;
+    }
+
+    private void Move(Vector2 at, float frameTime)
+    {
+        if (dragTarget == null) return;
+        if (!dragging && Vector2.Distance(at, pressAt) > UiSystem.DragThreshold && IsLive(dragTarget))
+        {
+            dragging = true;
+            pressed = null;
+            dragTarget.BeginDrag();
+            dragTarget.Drag(at - pressAt);
+        }
+        else if (dragging && IsLive(dragTarget))
+        {
+            var delta = at - lastAt;
+            dragTarget.Drag(delta);
+            if (frameTime > 0) dragVelocity = Vector2.Lerp(dragVelocity, delta / frameTime, 0.6f);
+        }
+        lastAt = at;
+    }
+
+    /// <summary>The button comes up at <paramref name="at"/>; true when that clicked something.</summary>
+    private bool Release(InterfaceLayout layout, Vector2 at)
+    {
+        if (!down) return false;
+        Move(at, 0f);
+        bool clicked = false;
+        if (dragging && dragTarget != null && IsLive(dragTarget)) dragTarget.EndDrag(dragVelocity);
+        else if (pressed != null && pressed == ButtonOf(layout.HitTest(at)) && pressed.IsLive)
+        {
+            pressed.Click();
+            clicked = true;
+        }
+        LetGo();
+        return clicked;
+    }
+
+    private void LetGo()
+    {
+        pressed = null;
+        dragTarget = null;
+        down = dragging = false;
     }
 
     private void SetLooks(InterfaceLayout layout, UiButton? hitButton)
@@ -81,7 +111,7 @@ internal sealed class PointerRouter
         foreach (ref readonly var n in layout.Nodes)
         {
             if (n.Object.Get<UiButton>() is not { } b) continue;
-            b.Look = !b.Interactable ? ButtonLook.Disabled
+            b.Look = !b.Interactable || b.LooksUnavailable ? ButtonLook.Disabled
                 : b == pressed && b == hitButton ? ButtonLook.Pressed
                 : b == hitButton && pressed == null && !dragging ? ButtonLook.Hovered
                 : ButtonLook.Normal;
@@ -89,6 +119,13 @@ internal sealed class PointerRouter
     }
 
     private static bool IsLive(IPointerDrag d) => d is Component { IsLive: true };
+
+    internal static Overlay? OverlayOf(SceneObject? o)
+    {
+        for (; o != null; o = o.Parent)
+            if (o.Get<Overlay>() is { } overlay) return overlay;
+        return null;
+    }
 
     private static UiButton? ButtonOf(SceneObject? o)
     {

@@ -23,6 +23,8 @@ public sealed class UiButton : Component
     [field: Copied] public string Operation { get; set; } = "";
     [field: Copied] public int Slot { get; set; } = NoSlot;
     [field: Copied] public bool Interactable { get; set; } = true;
+    /// <summary>Looks disabled but still takes clicks, so that pressing it can say why it is not available.</summary>
+    [field: Copied] public bool LooksUnavailable { get; set; }
     /// <summary>Read while held (an on-screen pedal) and bound to nothing: letting go over it calls nothing.</summary>
     [field: Copied] public bool HeldOnly { get; set; }
 

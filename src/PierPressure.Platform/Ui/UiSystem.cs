@@ -60,6 +60,9 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
     /// <summary>The object's rectangle on the canvas (reference units, y up), as laid out now.</summary>
     public RectF? CanvasRect(SceneObject o) => layout.CanvasRect(o);
 
+    /// <summary>False while what catches the pointer at a canvas point belongs to a screen that is still opening.</summary>
+    public bool TakesPressAt(Vector2 canvasPoint) => PointerRouter.OverlayOf(layout.HitTest(canvasPoint)) is not { IsOpening: true };
+
     public Vector2 PixelsToCanvas(Vector2 pixels) => layout.PixelsToCanvas(pixels);
 
     public Vector2 CanvasToPixels(Vector2 canvas) => layout.CanvasToPixels(canvas);

@@ -10,7 +10,9 @@ namespace PierPressure.Vehicles.Camera;
 /// The camera that follows the driven vehicle, in one of four views: from behind and above, from the hood,
 /// beside a front wheel, or from a roadside spot that watches it pass. Key C, the pad's North button or a
 /// button bound to <see cref="NextMode"/> steps through them. It holds still while <see cref="IsHeld"/> says
-/// so (the game's pause) and after "StopCamera", which drops the target for good. Sits on the object with
+/// so (the game's pause) and after "StopCamera", which drops the target for good. While the vehicle backs up
+/// for a moment the behind view turns round to look where it is going, and back once it drives forward. It
+/// keeps the whole vehicle in sight, rising over what would hide its lower body. Sits on the object with
 /// the scene's <see cref="PerspectiveCamera"/>; tagged "MainCamera", that object is also where sound is heard from.
 /// </summary>
 public sealed class ChaseCamera : Component
@@ -30,6 +32,8 @@ public sealed class ChaseCamera : Component
     public float TiltDegrees = 10f;
     /// <summary>Contacts closing faster than this (m/s) shake the camera, more the harder they are.</summary>
     public float ShakeFromImpact = 4f;
+    /// <summary>How long the vehicle backs up (or drives forward again) before the behind view turns round.</summary>
+    public float LookBackAfter = 0.6f;
 
     /// <summary>The game's word on whether the camera must hold still (its pause); null never holds.</summary>
     public Func<bool>? IsHeld;
@@ -40,6 +44,8 @@ public sealed class ChaseCamera : Component
     private const float FixedReach = 28f;
     /// <summary>How far short of a wall or the deck the camera stops.</summary>
     private const float WallMargin = 0.3f;
+    /// <summary>Slower than this (m/s) along its length, the vehicle is neither going forward nor backing up.</summary>
+    private const float Creep = 1f;
 
     public SceneObject? Target { get; private set; }
     public PhysicsBody? TargetBody { get; private set; }
@@ -58,6 +64,10 @@ public sealed class ChaseCamera : Component
     private float lift;
     private static readonly float[] Lifts = [0f, 1.5f, 3f];
     private Vector3? fixedSpot;
+    private bool lookingBack;
+    /// <summary>The behind view has taken its place since the set-up; the first follow goes there at once, so the first view shows the vehicle whole.</summary>
+    private bool arrived;
+    private float backingFor, forwardFor;
 
     protected override void OnCreated()
     {
@@ -116,6 +126,9 @@ public sealed class ChaseCamera : Component
         heading = Flat(Target.Forward);
         free = Object.LocalPosition;
         lift = 0f;
+        lookingBack = false;
+        backingFor = forwardFor = 0f;
+        arrived = false;
     }
 
     private void OnImpact(float closingSpeed)
@@ -166,27 +179,51 @@ public sealed class ChaseCamera : Component
     private void Chase()
     {
         float dt = Clock.FrameTime;
-        float yaw = Yaw(heading), turn = Yaw(Flat(Target!.Forward)) - yaw;
+        var facing = Facing(dt);
+        float yaw = Yaw(heading), turn = Yaw(facing) - yaw;
         turn = MathF.IEEERemainder(turn, 2f * MathF.PI);
         yaw += turn * (1f - MathF.Exp(-TurnCatch * dt));
         heading = new Vector3(MathF.Sin(yaw), 0f, -MathF.Cos(yaw));
         var pivot = Pivot;
-        var wanted = pivot - heading * Distance + Vector3.UnitY * (Height - 1.1f);
+        var wanted = Behind(pivot);
         // Carried along with the vehicle first, so a steady drive leaves no lag and a pause no jump.
         var carried = free + TargetBody!.Velocity * dt;
-        free = Vector3.Lerp(carried, wanted, 1f - MathF.Exp(-Catch * dt));
-        // Close to a low wall, rather than closing in on the roof the camera rises until it sees over it.
-        float needed = 0f;
-        foreach (float l in Lifts)
-        {
-            needed = l;
-            if (Clear(pivot, free + Vector3.UnitY * l) >= 1f) break;
-        }
-        lift += (needed - lift) * (1f - MathF.Exp(-3f * dt));
+        free = arrived ? Vector3.Lerp(carried, wanted, 1f - MathF.Exp(-Catch * dt)) : wanted;
+        float needed = Lift(pivot);
+        lift = arrived ? lift + (needed - lift) * (1f - MathF.Exp(-3f * dt)) : needed;
+        arrived = true;
         var position = Unblocked(pivot, free + Vector3.UnitY * lift) + Shake();
         Object.LocalPosition = position;
         Object.LocalRotation = Rotations.LookAlong(pivot - position);
         TargetFovDegrees = SpeedFov(BaseFovDegrees);
+    }
+
+    private Vector3 Behind(Vector3 pivot) => pivot - heading * Distance + Vector3.UnitY * (Height - 1.1f);
+
+    /// <summary>Close to a low wall, rather than closing in on the roof the camera rises until it sees over it.</summary>
+    private float Lift(Vector3 pivot)
+    {
+        // Best where the whole body shows; else where at least its middle does.
+        foreach (float l in Lifts)
+            if (Clear(pivot, free + Vector3.UnitY * l, corners: true) >= 1f) return l;
+        foreach (float l in Lifts)
+            if (Clear(pivot, free + Vector3.UnitY * l) >= 1f) return l;
+        return Lifts[^1];
+    }
+
+    /// <summary>
+    /// Where the behind view looks: the vehicle's way forward, or, once it has backed up for a moment, the way
+    /// it is backing, until it has driven forward again for a moment.
+    /// </summary>
+    private Vector3 Facing(float dt)
+    {
+        var forward = Flat(Target!.Forward);
+        float along = Vector3.Dot(TargetBody!.Velocity, forward);
+        backingFor = along < -Creep ? backingFor + dt : 0f;
+        forwardFor = along > Creep ? forwardFor + dt : 0f;
+        if (!lookingBack && backingFor >= LookBackAfter) lookingBack = true;
+        else if (lookingBack && forwardFor >= LookBackAfter) lookingBack = false;
+        return lookingBack ? -forward : forward;
     }
 
     /// <summary>Fixed to a mount on the vehicle, looking where it looks.</summary>
@@ -221,8 +258,17 @@ public sealed class ChaseCamera : Component
     /// </summary>
     private Vector3 Unblocked(Vector3 pivot, Vector3 place) => pivot + (place - pivot) * Clear(pivot, place);
 
-    private float Clear(Vector3 pivot, Vector3 place) =>
-        MathF.Min(ClearShare(pivot, place), ClearShare(Target!.Position - Target.Up * 0.45f, place));
+    private float Clear(Vector3 pivot, Vector3 place, bool corners = false)
+    {
+        var low = Target!.Position - Target.Up * 0.45f;
+        float clear = MathF.Min(ClearShare(pivot, place), ClearShare(low, place));
+        if (!corners || shaker == null || clear < 1f) return clear;
+        // The lower corners on the camera's side, which a barrier just behind the vehicle would hide first.
+        var toward = Flat(place - low);
+        var side = Vector3.Cross(toward, Vector3.UnitY) * (shaker.Tuning.Width * 0.4f);
+        var end = low + toward * (shaker.Tuning.Length * 0.45f);
+        return MathF.Min(clear, MathF.Min(ClearShare(end + side, place), ClearShare(end - side, place)));
+    }
 
     /// <summary>How much of the way from <paramref name="from"/> to <paramref name="to"/> is clear, short of the margin.</summary>
     private float ClearShare(Vector3 from, Vector3 to)

@@ -268,8 +268,20 @@ public partial class AdsManager : Component, IOspreyListener
         w.WriteStartArray("downloaded");
         foreach (var d in downloadedDataList) w.WriteStringValue(d.PackageName);
         w.WriteEndArray();
+        var screen = Runtime.Current.System<AdvertScreen>();
+        if (!screen.IsShowing) w.WriteNull("onScreen");
+        else
+        {
+            w.WriteStartObject("onScreen");
+            w.WriteString("network", screen.Network);
+            w.WriteString("kind", screen.Kind.ToString());
+            w.WriteNumber("seconds", Math.Round(screen.Elapsed, 2));
+            if (screen.Offered is { } offered) w.WriteString("offers", offered);
+            else w.WriteNull("offers");
+            w.WriteEndObject();
+        }
         w.WriteStartArray("shown");
-        foreach (var s in Runtime.Current.System<AdvertScreen>().Shown)
+        foreach (var s in screen.Shown)
         {
             w.WriteStartObject();
             w.WriteString("network", s.Network);

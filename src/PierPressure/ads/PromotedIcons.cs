@@ -1,6 +1,6 @@
+using PierPressure.Messages;
 using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Devices;
 using PierPressure.Platform.Web;
 
 namespace PierPressure.Ads;
@@ -50,7 +50,7 @@ public static class PromotedIcons
     public static string StorePageUrl(string packageName) =>
         Settings.GetString("Ads:StorePagePrefix", "") + Uri.EscapeDataString(packageName ?? "");
 
-    public static void OpenStorePage(string packageName) => Device.OpenUrl(StorePageUrl(packageName));
+    public static void OpenStorePage(string packageName) => PageLinks.Open(StorePageUrl(packageName));
 
     private static List<AdsManager.PromotedGameDetails> Downloaded => AdsManager.Instance?.downloadedDataList ?? [];
 

@@ -81,7 +81,7 @@ public static class LevelMenus
     {
         root.Tag = "HudMenu";
         root.Add(new Overlay { Order = HudOrder });
-        var handler = root.Add(new HudMenuHandler { PauseMenu = PauseMenu });
+        var handler = root.Add(new HudMenuHandler { PauseMenu = PauseMenu, LoadingMenu = MenuTemplates.LoadingScreen });
         var readouts = root.Add(new HudReadouts { starOn = StockSprites.StarOn, starOff = StockSprites.StarOff });
         var buttons = root.Add(new DrivingButtons { VehicleTag = "Player", SharedNitrous = static () => Constants.NoSValue });
 
@@ -242,23 +242,42 @@ public static class LevelMenus
         return o.Add(new UiButton { HeldOnly = true });
     }
 
-    /// <summary>How to drive, over the level for its first seconds; it lets the pointer through to the buttons.</summary>
+    /// <summary>
+    /// How to drive, for the level's first seconds: every control, for the keys and for a pad, on a card at the
+    /// left edge that leaves the road and the vehicle in view. It lets the pointer through to the buttons.
+    /// </summary>
     private static SceneObject Tutorial(SceneObject root)
     {
-        var panel = Image(root, "Tutorial", StockSprites.Panel, Centre, new(0, 40), new(1060, 520), shadow: true);
-        var banner = Image(panel, "Banner", StockSprites.ButtonOrange, Top, new(0, 10), new(560, 110), shadow: true);
-        banner.Require<UiRect>().Pivot = Centre;
-        Caption(banner, "HOW TO DRIVE", 52);
-        string[] lines =
+        (string Does, string Keys, string Pad)[] rows =
         [
-            "GAS: W or Up, or the green pedal",
-            "BRAKE AND REVERSE: S or Down, or the red pedal",
-            "STEER: A D or Left Right, or the arrows",
-            "HANDBRAKE: Space      NITRO: Shift",
-            "Park inside the bay's lines: the quicker, the more stars!",
+            ("GAS", "W / Up", "right trigger"),
+            ("BRAKE, REVERSE", "S / Down", "left trigger"),
+            ("STEER", "A D / Left Right", "left stick"),
+            ("HANDBRAKE", "Space", "A"),
+            ("NITRO", "Shift", "right bumper"),
+            ("CAMERA", "C", "Y"),
+            ("PAUSE", "Escape", "Back"),
+            ("RESTART", "R", "Start"),
         ];
-        for (int i = 0; i < lines.Length; i++)
-            Label(panel, $"Line{i + 1}", lines[i], 36, Top, new(0, -100 - i * 74), new(980, 56), i == lines.Length - 1 ? Palette.Gold : Palette.Sand, bold: i == lines.Length - 1);
+        const float width = 640, rowHeight = 42, top = 120;
+        float height = top + rows.Length * rowHeight + 80;
+        // Between the level badge and the steering buttons.
+        var panel = Image(root, "Tutorial", StockSprites.Panel, Left, new(36, 60), new(width, height), Colour.White.WithAlpha(235), shadow: true);
+        panel.Require<UiRect>().Pivot = new(0f, 0.5f);
+        var banner = Image(panel, "Banner", StockSprites.ButtonOrange, Top, new(0, 10), new(460, 96), shadow: true);
+        banner.Require<UiRect>().Pivot = Centre;
+        Caption(banner, "HOW TO DRIVE", 46);
+        Label(panel, "KeysHeading", "KEYS", 26, TopLeft, new(250, -76), new(200, 36), Palette.Gold, TextAlign.Left, bold: true).Require<UiRect>().Pivot = TopLeft;
+        Label(panel, "PadHeading", "PAD", 26, TopLeft, new(460, -76), new(160, 36), Palette.Gold, TextAlign.Left, bold: true).Require<UiRect>().Pivot = TopLeft;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = -top - i * rowHeight;
+            Label(panel, $"Does{i + 1}", rows[i].Does, 27, TopLeft, new(28, y), new(214, 40), Palette.Foam, TextAlign.Left, bold: true).Require<UiRect>().Pivot = TopLeft;
+            Label(panel, $"Keys{i + 1}", rows[i].Keys, 27, TopLeft, new(250, y), new(202, 40), Palette.Sand, TextAlign.Left).Require<UiRect>().Pivot = TopLeft;
+            Label(panel, $"Pad{i + 1}", rows[i].Pad, 27, TopLeft, new(460, y), new(160, 40), Palette.Sand, TextAlign.Left).Require<UiRect>().Pivot = TopLeft;
+        }
+        Label(panel, "Goal", "Park inside the bay's lines: the quicker, the more stars!", 27, Bottom, new(0, 22), new(width - 48, 44), Palette.Gold, bold: true)
+            .Require<UiRect>().Pivot = Bottom;
         foreach (var image in new[] { panel.Require<UiImage>(), banner.Require<UiImage>() }) image.CatchesPointer = false;
         panel.SetActive(false);
         return panel;

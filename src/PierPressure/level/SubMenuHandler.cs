@@ -133,7 +133,7 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
     {
         PlaySound("DefaultButtonSfx");
         Clock.Scale = 1f;
-        Device.OpenUrl(RatingPageUrl);
+        PageLinks.Open(RatingPageUrl);
         SavegameManager.SetRateUsStatus(true);
         rateUSStarParent?.SetActive(true);
         Objects.Destroy(Object, 0.1f);

@@ -51,7 +51,7 @@ public static class CharacterSelectionTemplate
         Label(unlock, "Caption", "UNLOCK", 54, Centre, new(50, 6), new(300, 100), bold: true, shadow: true);
         screen.UnlockLockButton = unlock;
 
-        var offer = Button(root, screen, "OnRewardedIconClick", StockSprites.ButtonGreen, TopLeft, new(60, -200), new(340, 104), name: "RewardedVideoIcon");
+        var offer = Button(root, screen, "OnRewardedIconClick", StockSprites.ButtonGreen, TopLeft, new(60, -250), new(340, 104), name: "RewardedVideoIcon");
         offer.Require<UiRect>().Pivot = new(0f, 1f);
         Image(offer, "VideoBadge", StockSprites.VideoBadge, Left, new(24, 4), new(72, 58));
         Label(offer, "Reward", "+1000", 44, Left, new(108, 4), new(150, 80), align: TextAlign.Left, bold: true, shadow: true);
@@ -59,7 +59,7 @@ public static class CharacterSelectionTemplate
         offer.Add(new ButtonAnimation { x = 1.05f, y = 1.05f, time = 0.7f });
         screen.RewardedVideoIcon = offer;
 
-        var hint = Image(root, "NewBikePurchaseMessage", StockSprites.Pill, TopRight, new(-60, -200), new(560, 80), shadow: true);
+        var hint = Image(root, "NewBikePurchaseMessage", StockSprites.Pill, TopRight, new(-60, -250), new(560, 80), shadow: true);
         hint.Require<UiRect>().Pivot = new(1f, 1f);
         hint.Require<UiImage>().CatchesPointer = false;
         Caption(hint, "A new vehicle is in reach!", 36, Palette.Gold);

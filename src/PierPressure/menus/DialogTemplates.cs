@@ -50,7 +50,7 @@ public static class DialogTemplates
     {
         var quit = root.Add<QuitMenuHandler>();
         var panel = MenuLook.Dialog(root, "QUIT GAME?", new(1060, 700));
-        Label(panel, "Question", "Are you sure you want to leave the harbour?", 46, Top, new(0, -150), new(1000, 70), Palette.Sand, bold: true);
+        Label(panel, "Question", "Are you sure you want to leave the harbour?", 44, Top, new(0, -150), new(880, 70), Palette.Sand, bold: true);
         quit.iconAdsButton1 = MenuLook.PromotedSlot(panel, quit, "iconAdsButton1", Centre, new(-240, -10), 180, slot: 1);
         quit.iconAdsButton2 = MenuLook.PromotedSlot(panel, quit, "iconAdsButton2", Centre, new(0, -10), 180, slot: 2);
         quit.iconAdsButton3 = MenuLook.PromotedSlot(panel, quit, "iconAdsButton3", Centre, new(240, -10), 180, slot: 3);

@@ -33,7 +33,7 @@ public static class LevelSelectionTemplate
         screen.starOnSprite = StockSprites.StarOn;
         screen.videoSprite = StockSprites.VideoBadge;
 
-        var stars = Image(root, "StarTotal", StockSprites.Rounded, TopLeft, new(210, -95), new(240, 90), Palette.Abyss.WithAlpha(230));
+        var stars = Image(root, "StarTotal", StockSprites.Rounded, TopLeft, new(270, -155), new(240, 90), Palette.Abyss.WithAlpha(230));
         stars.Require<UiRect>().Pivot = new(0f, 0.5f);
         Image(stars, "Star", StockSprites.StarOn, Left, new(12, 0), new(72, 72)).Require<UiRect>().Pivot = new(0f, 0.5f);
         var total = Label(stars, "TotalStars", "0", 50, Left, new(100, 0), new(150, 80), Palette.Sand, TextAlign.Left, bold: true);

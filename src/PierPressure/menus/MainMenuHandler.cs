@@ -1,5 +1,6 @@
 using PierPressure.Ads;
 using PierPressure.Audio;
+using PierPressure.Messages;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
@@ -52,7 +53,7 @@ public sealed class MainMenuHandler : Component
 
     protected override void OnFrame()
     {
-        if (Controls.BackPressed && Objects.FindByName("QuitMenu(Clone)") == null) Create(QuitMenu, nameof(QuitMenu));
+        if (Controls.BackPressed && Object.Get<Overlay>() is not { IsOpening: true } && Objects.FindByName("QuitMenu(Clone)") == null) Create(QuitMenu, nameof(QuitMenu));
     }
 
     public void InitializeStartUpReward() => Create(StartupReward, nameof(StartupReward));
@@ -111,7 +112,7 @@ public sealed class MainMenuHandler : Component
         sfxButton?.SetActive(DropDownOpen);
     }
 
-    public void PrivacyPolicy() => Device.OpenUrl(Settings.GetString("Links:PrivacyPolicyUrl", ""));
+    public void PrivacyPolicy() => PageLinks.Open(Settings.GetString("Links:PrivacyPolicyUrl", ""));
 
     public void ShowMainMenuIcon() => PromotedIcons.ShowMainMenuIcon(iconAdsButton, ref currentGamePackageName);
 

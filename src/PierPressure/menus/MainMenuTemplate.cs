@@ -35,7 +35,7 @@ public static class MainMenuTemplate
         Label(title, "GameName", "Pier Pressure", 190, Top, Vector2.Zero, new(1500, 220), Palette.Sand, bold: true, shadow: true);
         title.Add(new floating { amplitude = 6f, frequency = 0.35f });
 
-        var play = Button(root, menu, "PlayButton", StockSprites.ButtonOrange, Bottom, new(0, 250), new(620, 190));
+        var play = Button(root, menu, "PlayButton", StockSprites.ButtonOrange, Bottom, new(0, 280), new(620, 190));
         // Enter plays; the back key is the main menu's own (the quit dialog).
         root.Add(new MenuKeys { MainButton = play.Require<UiButton>() });
         play.Require<UiRect>().Pivot = Centre;

@@ -7,7 +7,8 @@ namespace PierPressure.Menus;
 /// <summary>
 /// A screen or dialog without the mouse: the arrow keys (or the pad's d-pad) press its left and right
 /// buttons, Enter (or the pad's south button) its main button, the back key its back button. Only the
-/// newest live one answers, so a dialog's keys never also press the screen under it.
+/// newest live one answers, so a dialog's keys never also press the screen under it, and not while it is
+/// still opening, so a key meant for the screen before it does not press this one's too.
 /// </summary>
 public sealed class MenuKeys : Component
 {
@@ -24,7 +25,7 @@ public sealed class MenuKeys : Component
 
     protected override void OnFrame()
     {
-        if (!IsNewestLive()) return;
+        if (!IsNewestLive() || Object.Get<Overlay>() is { IsOpening: true }) return;
         if (Controls.WasPressed(Key.Left) || Controls.WasPressed(PadButton.DpadLeft)) Press(LeftButton);
         else if (Controls.WasPressed(Key.Right) || Controls.WasPressed(PadButton.DpadRight)) Press(RightButton);
         else if (Controls.WasPressed(Key.Enter) || Controls.WasPressed(PadButton.South)) Press(MainButton);

@@ -36,6 +36,11 @@ public sealed class ModeSelection : Component
     public bool ModeSpecificCharacterSelection;
     public bool ModeSelectedCharacters;
     public Modes[] modesArray = [];
+    /// <summary>The name of the lock and price on a locked mode's card.</summary>
+    public const string LockBadge = "LockBadge";
+
+    /// <summary>The select button, which looks unavailable while the current mode is locked.</summary>
+    public UiButton? selectButton;
 
     private bool modeIsUnLocked;
     private bool gameBegin;
@@ -132,6 +137,19 @@ public sealed class ModeSelection : Component
         modeIsUnLocked = SavegameManager.GetModeUnlockStatus(n);
         priceText.Show(LockButton.Child(0).Require<UiLabel>(), mode.PriceToUnlock);
         LockButton.SetActive(!modeIsUnLocked);
+        ShowLocks();
+        if (selectButton != null) selectButton.LooksUnavailable = !modeIsUnLocked;
+    }
+
+    /// <summary>Every card shows its lock and price while its mode is locked, wherever it stands in the list.</summary>
+    private void ShowLocks()
+    {
+        foreach (var each in modesArray)
+        {
+            if (each.ModeObject.FindDescendant(LockBadge) is not { } badge) continue;
+            bool locked = each.Islocked && !SavegameManager.GetModeUnlockStatus(each.ModeObject.Name);
+            if (badge.ActiveSelf != locked) badge.SetActive(locked);
+        }
     }
 
     public void UnlockButton()
@@ -142,6 +160,7 @@ public sealed class ModeSelection : Component
             creditText.Show(AvailableCredit, SavegameManager.AvailableCredit);
             LockButton.SetActive(false);
             UnlockNewMode();
+            ShowLocks();
         }
         else Toast.ShowMessage("Not Enough Credit!!", Toast.Position.bottom, Toast.Time.halfSecond);
         AudioManager.Instance.playSFX("DefaultButtonSfx");

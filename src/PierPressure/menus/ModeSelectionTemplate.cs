@@ -15,7 +15,7 @@ namespace PierPressure.Menus;
 /// </summary>
 public static class ModeSelectionTemplate
 {
-    private const float CardWidth = 500f, CardHeight = 580f, ListY = 40f;
+    private const float CardWidth = 500f, CardHeight = 560f, ListY = 70f;
 
     private static readonly (string Title, Sprite Picture, bool Locked, int Price, string Vehicle)[] ModeCards =
     [
@@ -43,7 +43,7 @@ public static class ModeSelectionTemplate
         var snap = list.Add(new UiSnapList { Spacing = 620, StepFrames = 10 });
         screen.modesArray = ModeCards.Select((m, i) => new Modes
         {
-            ModeObject = Card(list, root.Require<Overlay>(), i, m.Title, m.Picture),
+            ModeObject = Card(list, root.Require<Overlay>(), i, m.Title, m.Picture, m.Price),
             Islocked = m.Locked,
             PriceToUnlock = m.Price,
             ModeSelectedCharacter = m.Vehicle,
@@ -55,20 +55,22 @@ public static class ModeSelectionTemplate
         screen.RayCastPoint = point;
         screen.ModeHighlighter = Highlighter(root);
 
-        var lockButton = Button(root, screen, "UnlockButton", StockSprites.ButtonOrange, Bottom, new(0, 70), new(560, 120), name: "LockButton");
+        // Under the card, clear of the bottom edge where messages appear.
+        var lockButton = Button(root, screen, "UnlockButton", StockSprites.ButtonOrange, Bottom, new(0, 170), new(500, 110), name: "LockButton");
         lockButton.Require<UiRect>().Pivot = new(0.5f, 0f);
-        Label(lockButton, "Price", "", 50, Centre, new(40, 6), new(420, 100), bold: true, shadow: true);
-        Image(lockButton, "Lock", StockSprites.Lock, Left, new(70, 6), new(84, 84));
+        Label(lockButton, "Price", "", 46, Centre, new(40, 6), new(380, 90), bold: true, shadow: true);
+        Image(lockButton, "Lock", StockSprites.Lock, Left, new(60, 6), new(76, 76));
         screen.LockButton = lockButton;
 
-        var left = Button(root, snap, "Previous", StockSprites.ArrowLeft, Bottom, new(-400, 130), new(130, 130), name: "PreviousModeButton").Require<UiButton>();
-        var right = Button(root, snap, "Next", StockSprites.ArrowRight, Bottom, new(400, 130), new(130, 130), name: "NextModeButton").Require<UiButton>();
+        var left = Button(root, snap, "Previous", StockSprites.ArrowLeft, Bottom, new(-400, 225), new(110, 110), name: "PreviousModeButton").Require<UiButton>();
+        var right = Button(root, snap, "Next", StockSprites.ArrowRight, Bottom, new(400, 225), new(110, 110), name: "NextModeButton").Require<UiButton>();
         var select = ScreenParts.MainButton(root, screen, "SelectButton", "SELECT");
+        screen.selectButton = select;
         root.Add(new MenuKeys { LeftButton = left, RightButton = right, MainButton = select, BackButton = back });
     }
 
     /// <summary>A mode's card: picture (child 0), progress bar with its fill (child 1, child 0), percentage (child 2), title.</summary>
-    private static SceneObject Card(SceneObject list, Overlay overlay, int mode, string title, Sprite picture)
+    private static SceneObject Card(SceneObject list, Overlay overlay, int mode, string title, Sprite picture, int price)
     {
         var card = Image(list, "Mode" + mode, StockSprites.Panel, Centre, Vector2.Zero, new(CardWidth, CardHeight), shadow: true);
         card.Add(new CuboidCollider { Size = new Vector3(CardWidth, CardHeight, 10) });
@@ -78,6 +80,11 @@ public static class ModeSelectionTemplate
         Fill(track, "ProgressFill", 5).Add(new UiImage { Sprite = StockSprites.Rounded, Colour = Palette.Orange, Fill = 0f, CatchesPointer = false });
         Label(card, "Percentage", "0%", 40, Bottom, new(0, 60), new(CardWidth - 100, 50), Palette.Foam, bold: true);
         Label(card, "Title", title, 56, Bottom, new(0, 190), new(CardWidth - 40, 70), Palette.Sand, bold: true, shadow: true);
+        // Over the picture while the mode is locked: its lock and its price.
+        var badge = Image(card, ModeSelection.LockBadge, StockSprites.Pill, Top, new(0, -175), new(300, 96), Palette.Abyss.WithAlpha(225), shadow: true);
+        Image(badge, "BadgeLock", StockSprites.Lock, Left, new(22, 4), new(64, 64)).Require<UiRect>().Pivot = new(0f, 0.5f);
+        Label(badge, "BadgePrice", $"{price}$", 46, Left, new(100, 2), new(180, 80), Palette.Gold, TextAlign.Left, bold: true).Require<UiRect>().Pivot = new(0f, 0.5f);
+        badge.SetActive(false);
         return card;
     }
 

@@ -34,7 +34,7 @@ public static class ScreenParts
     /// <summary>The coin counter with the store button beside it; returns the balance text.</summary>
     public static UiLabel Coins(SceneObject root, Component screen)
     {
-        var counter = Image(root, "Coins", StockSprites.Rounded, TopRight, new(-190, -95), new(400, 96), Palette.Abyss.WithAlpha(230));
+        var counter = Image(root, "Coins", StockSprites.Rounded, TopRight, new(-215, -95), new(400, 96), Palette.Abyss.WithAlpha(230));
         counter.Require<UiRect>().Pivot = new(1f, 0.5f);
         Image(counter, "CoinIcon", StockSprites.Coin, Left, new(12, 0), new(76, 76)).Require<UiRect>().Pivot = new(0f, 0.5f);
         var text = Label(counter, "AvailableCredit", "", 50, Left, new(100, 0), new(280, 90), Palette.Sand, TextAlign.Left, bold: true);

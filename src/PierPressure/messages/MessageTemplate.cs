@@ -18,14 +18,15 @@ public static class MessageTemplate
         root.Add(new Overlay { Order = OverlayOrder });
         var panel = new SceneObject("MessagePanel");
         root.AddChild(panel);
-        panel.Add(new UiRect { Size = new(980, 124) });
+        // Narrow and low enough to stay clear of the buttons along the bottom edge, which the messages answer.
+        panel.Add(new UiRect { Size = new(760, 100) });
         panel.Add(new UiImage { Sprite = StockSprites.Pill, Shadow = true, CatchesPointer = false });
         var holder = new SceneObject("Content");
         panel.AddChild(holder);
-        holder.Add<UiRect>().Stretch(margin: 24);
+        holder.Add<UiRect>().Stretch(margin: 18);
         var text = new SceneObject("MessageText");
         holder.AddChild(text);
         text.Add<UiRect>().Stretch();
-        text.Add(new UiLabel { FontSize = 46, Bold = true, Colour = Palette.Sand, Align = TextAlign.Centre });
+        text.Add(new UiLabel { FontSize = 40, Bold = true, Colour = Palette.Sand, Align = TextAlign.Centre });
     });
 }

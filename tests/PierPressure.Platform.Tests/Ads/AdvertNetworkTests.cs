@@ -71,7 +71,7 @@ public class AdvertNetworkTests
     }
 
     [Fact]
-    public void An_interstitial_offers_no_skip_and_closes_only_after_its_countdown()
+    public void An_interstitial_offers_skip_after_a_while_as_a_video_does_and_a_quick_click_on_it_skips()
     {
         using var f = new AdvertFixture();
         f.Kestrel.Initialize(null);
@@ -79,11 +79,40 @@ public class AdvertNetworkTests
         ad.Load(new KestrelRequest());
         f.Game.Frames(2);
         ad.Show();
-        f.Game.Seconds(AdvertFixture.AdvertSeconds - 0.5f);
-        Assert.Null(f.Screen.SkipButton);
-        Assert.Null(f.Screen.CloseButton);
-        f.WatchToEnd();
-        Assert.Equal(AdvertOutcome.Finished, Assert.Single(f.Screen.Shown).Outcome);
+        f.Game.Seconds(f.Kestrel.Simulation.SkipAfterSeconds - 0.2f);
+        Assert.Null(f.Screen.Offered);
+        f.Game.Seconds(0.3f);
+        Assert.Equal("Skip", f.Screen.Offered);
+
+        // Down and up on it between two frames.
+        var b = f.Screen.SkipButton!.Value;
+        var input = f.Game.Runtime.System<InputSystem>();
+        var click = new TapOnce(new(b.X + b.Width / 2, b.Y + b.Height / 2));
+        input.Source = click;
+        f.Game.Frames(2);
+        Assert.False(f.Screen.IsShowing);
+        Assert.Equal(AdvertOutcome.Skipped, Assert.Single(f.Screen.Shown).Outcome);
+    }
+
+    [Fact]
+    public void Skip_comes_after_the_setting_or_half_the_advert_when_that_is_sooner()
+    {
+        Assert.Equal(5f, AdSimulation.Default.SkipAfterSeconds);
+        Assert.Equal(2f, (AdSimulation.Default with { SkipSeconds = 2f }).SkipAfterSeconds);
+        Assert.Equal(1.5f, (AdSimulation.Default with { AdvertSeconds = 3f }).SkipAfterSeconds);
+    }
+
+    private sealed class TapOnce(System.Numerics.Vector2 at) : IInputSource
+    {
+        private bool done;
+
+        public void Read(InputFrame frame)
+        {
+            if (done) return;
+            done = true;
+            frame.AddPointerEvent(true, at);
+            frame.AddPointerEvent(false, at);
+        }
     }
 
     [Fact]

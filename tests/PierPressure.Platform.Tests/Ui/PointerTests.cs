@@ -100,4 +100,72 @@ public class PointerTests
         f.Play("press-at 960 540");
         Assert.Equal(["PlayButton", "BackButton"], f.Clicks.Calls);
     }
+
+    [Fact]
+    public void A_click_that_goes_down_and_up_between_two_frames_still_clicks_and_a_release_elsewhere_does_not()
+    {
+        using var f = TwoButtons();
+        f.Play("wait 0.3\nclick 800 540");
+        Assert.Equal(["PlayButton"], f.Clicks.Calls);
+
+        // Down on the play button and up off it within one frame: no click.
+        var input = f.Game.Runtime.System<PierPressure.Platform.Input.InputSystem>();
+        input.Source = new OneFrame(frame =>
+        {
+            frame.AddPointerEvent(true, new Vector2(800, 540) * f.Ui.Scale);
+            frame.AddPointerEvent(false, new Vector2(800, 1000) * f.Ui.Scale);
+        });
+        f.Game.Frames(2);
+        Assert.Equal(["PlayButton"], f.Clicks.Calls);
+    }
+
+    [Fact]
+    public void A_screen_opened_by_a_click_ignores_presses_for_its_first_moments_so_a_double_click_presses_once()
+    {
+        SceneObject? second = null;
+        using var f = new UiFixture((root, clicks) =>
+            Button(root, root.Add<Opener>(), "Open", TestSprites.ButtonOrange, Centre, Vector2.Zero, new(400, 200)));
+        var opener = f.Find("Open").Require<UiButton>().Target as Opener;
+        opener!.Opens = () =>
+        {
+            second = Overlay("Next", order: 1);
+            Button(second, f.Clicks, "PlayButton", TestSprites.ButtonBlue, Centre, Vector2.Zero, new(400, 200));
+            Objects.Add(second);
+        };
+        // Both clicks of a double click in one frame, then one a few frames later: the new screen hears neither.
+        f.Play("wait 0.3\nclick 960 540\nclick 960 540\nframes 5\nclick 960 540");
+        Assert.Equal(1, opener.Opened);
+        Assert.Empty(f.Clicks.Calls);
+        Assert.True(second!.Require<PierPressure.Platform.Ui.Overlay>().IsOpening);
+
+        // Once it has opened, it takes a click; a scripted press waits for that by itself.
+        f.Play($"wait {PierPressure.Platform.Ui.Overlay.OpeningSeconds}\nclick 960 540");
+        Assert.Equal(["PlayButton"], f.Clicks.Calls);
+        f.Play("press PlayButton");
+        Assert.Equal(["PlayButton", "PlayButton"], f.Clicks.Calls);
+    }
+
+    private sealed class Opener : Component
+    {
+        public Action? Opens;
+        public int Opened;
+
+        public void Open()
+        {
+            Opened++;
+            Opens?.Invoke();
+        }
+    }
+
+    private sealed class OneFrame(Action<PierPressure.Platform.Input.InputFrame> write) : PierPressure.Platform.Input.IInputSource
+    {
+        private bool done;
+
+        public void Read(PierPressure.Platform.Input.InputFrame frame)
+        {
+            if (done) return;
+            done = true;
+            write(frame);
+        }
+    }
 }

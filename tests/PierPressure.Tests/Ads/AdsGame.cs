@@ -16,14 +16,14 @@ public sealed class AdsGame : IDisposable
 
     private readonly TestPointer pointer;
 
-    public AdsGame(string promotedGamesUrl = "", string? dataDir = null, params KeyValuePair<string, string?>[] more)
+    public AdsGame(string promotedGamesUrl = "", string? dataDir = null, float advertSeconds = AdvertSeconds, params KeyValuePair<string, string?>[] more)
     {
         Harness = new GameHarness(
         [
             new("Ads:Simulation:LoadSeconds", "0"),
             new("Ads:Simulation:FillRate", "1"),
             new("Ads:Simulation:FailureRate", "0"),
-            new("Ads:Simulation:AdvertSeconds", "2"),
+            new("Ads:Simulation:AdvertSeconds", advertSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             new("Ads:PromotedGamesUrl", promotedGamesUrl),
             .. more,
         ], dataDir);

@@ -1,4 +1,5 @@
 using PierPressure.Platform.Ads;
+using System.Text.Json;
 using PierPressure.State;
 
 namespace PierPressure.Tests.Ads;
@@ -21,6 +22,25 @@ public class AdsManagerTests
         // The Kestrel interstitial loads once per LoadAllAds; Osprey prepares its video again after each show.
         Assert.Equal(["Kestrel", "-", "Osprey", "-", "-", "Osprey"], shown);
         Assert.Equal(7, game.Report("ads").GetProperty("adsCounter").GetInt32());
+    }
+
+    [Fact]
+    public void The_interstitial_offers_skip_after_five_seconds_and_the_report_names_what_is_on_screen()
+    {
+        using var game = new AdsGame(advertSeconds: 10);
+        Assert.Equal(JsonValueKind.Null, game.Report("ads").GetProperty("onScreen").ValueKind);
+        game.Manager.ShowVideoAds();
+        game.Harness.Seconds(4.5f);
+        var shown = game.Report("ads").GetProperty("onScreen");
+        Assert.Equal(("Kestrel", "Interstitial", JsonValueKind.Null),
+            (shown.GetProperty("network").GetString(), shown.GetProperty("kind").GetString(), shown.GetProperty("offers").ValueKind));
+        Assert.InRange(shown.GetProperty("seconds").GetDouble(), 4.4, 4.6);
+
+        game.Harness.Seconds(0.6f);
+        Assert.Equal("Skip", game.Report("ads").GetProperty("onScreen").GetProperty("offers").GetString());
+        game.Click(game.Screen.SkipButton);
+        Assert.False(game.Screen.IsShowing);
+        Assert.Equal("Skipped", game.Report("ads").GetProperty("shown")[0].GetProperty("result").GetString());
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public class PromotedGamesTests : IDisposable
 
     public void Dispose() => server.Dispose();
 
-    private AdsGame Boot(string path) => new(server.Url(path), null, new KeyValuePair<string, string?>("Web:TextTimeoutSeconds", "0.5"));
+    private AdsGame Boot(string path) => new(server.Url(path), null, more: new KeyValuePair<string, string?>("Web:TextTimeoutSeconds", "0.5"));
 
     private static string[] Downloaded => [.. AdsManager.Instance.downloadedDataList.Select(d => d.PackageName)];
 

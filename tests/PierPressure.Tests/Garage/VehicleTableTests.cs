@@ -90,4 +90,34 @@ public class VehicleTableTests
         c.BrakeInput = 0;
         Assert.InRange(back, 8f, 20f);
     }
+
+    /// <summary>Full lock at speed: the body leans a little into the turn, never so far that it looks lifted off its wheels.</summary>
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void A_full_lock_turn_at_speed_leans_the_body_only_a_little(int index)
+    {
+        using var game = new GameHarness();
+        var ground = new SceneObject("Ground");
+        ground.LocalPosition = new Vector3(0, -0.5f, 0);
+        ground.Add(new CuboidCollider { Size = new Vector3(3000, 1, 3000) });
+        Objects.Add(ground);
+        var car = Objects.Create(PlayerVehicle.CreateTemplate(index, null, null), new Vector3(0, 1, 0), Quaternion.Identity);
+        var c = car.Require<VehicleController>();
+        var body = car.Require<PhysicsBody>();
+        game.Seconds(2);
+        c.GasInput = 1;
+        while (body.Velocity.Length() * 3.6f < 90) game.Frames(1);
+        c.SteerInput = 1;
+        float worst = 0;
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            game.Frames(1);
+            // The lean: how far the body's up leans sideways, seen along its forward axis.
+            var up = car.Up;
+            float sideways = Vector3.Dot(up, Vector3.Normalize(Vector3.Cross(car.Forward, Vector3.UnitY)));
+            worst = MathF.Max(worst, MathF.Asin(Math.Clamp(MathF.Abs(sideways), 0f, 1f)) * 180f / MathF.PI);
+        }
+        output.WriteLine($"{VehicleTable.All[index].Name}: lean {worst:0.0}°");
+        Assert.InRange(worst, 0f, 4f);
+    }
 }

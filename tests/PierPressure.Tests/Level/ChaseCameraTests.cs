@@ -46,9 +46,12 @@ public class ChaseCameraTests
         Constants.isGamePause = false;
         game.Frames(1);
         Assert.True(Vector3.Distance(held, camera.Position) < 1f, $"moved {Vector3.Distance(held, camera.Position)} m in one frame");
+        // Braked to a stop and let go (held on, the brake would back it up, and the view would turn round).
         c.GasInput = 0f;
         c.BrakeInput = 1f;
-        game.Seconds(2f);
+        for (int i = 0; i < 300 && c.SpeedKmh > 0.5f; i++) game.Frames(1);
+        c.BrakeInput = 0f;
+        game.Seconds(1.5f);
         AssertFollowing(car, camera);
 
         // Off the pier into the sea: the vehicle rules stop the camera, which stays put as the car sinks.

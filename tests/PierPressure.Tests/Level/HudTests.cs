@@ -41,6 +41,66 @@ public class HudTests
     }
 
     [Fact]
+    public void Losing_the_focus_pauses_the_level_and_quiets_it_and_the_focus_back_leaves_it_paused()
+    {
+        using var play = new PlayedLevel();
+        play.Seconds(1f);
+        List<double> Volumes()
+        {
+            var path = Path.Combine(play.Game.DataDir, "report.json");
+            play.Game.Runtime.Report.WriteTo(path);
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+            return doc.RootElement.GetProperty("audio").GetProperty("plays").EnumerateArray().Select(p => p.GetProperty("volume").GetDouble()).ToList();
+        }
+        Assert.Contains(Volumes(), v => v > 0); // the level's music
+        var hud = Objects.FindByTag("HudMenu")!;
+        play.Game.Runtime.HasFocus = false;
+        play.Frames(2);
+        Assert.True(Constants.isGamePause);
+        Assert.Equal(0f, Clock.Scale);
+        Assert.NotNull(Objects.FindByTag("PauseMenu"));
+        Assert.False(hud.IsActive);
+        Assert.All(Volumes(), v => Assert.Equal(0, v));
+
+        float clock = Clock.SinceSceneLoaded;
+        play.Game.Runtime.HasFocus = true;
+        play.Seconds(1f);
+        Assert.Equal(clock, Clock.SinceSceneLoaded);
+        Assert.True(Constants.isGamePause);
+        Assert.Contains(Volumes(), v => v > 0); // the music again
+        play.Press("ResumeButton");
+        Assert.False(Constants.isGamePause);
+    }
+
+    [Fact]
+    public void The_restart_key_starts_the_level_again_through_the_loading_screen_as_restart_does()
+    {
+        using var play = new PlayedLevel();
+        play.Seconds(1f);
+        int loads() => play.Game.Messages(PierPressure.Platform.Logging.LogLevel.Information).Count(m => m == "Scene 1 (Mode0) is active.");
+        int before = loads();
+        play.Hold("LevelNumber", _ => Assert.Equal(1, play.Count("LoadingScreen(Clone)")), Key.R);
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (loads() == before && DateTime.UtcNow < until) play.Frames(1);
+        Assert.Equal(before + 1, loads());
+        Assert.Equal(1f, Clock.Scale);
+        Assert.False(Constants.isGamePause);
+    }
+
+    [Fact]
+    public void How_to_drive_names_every_control_for_keys_and_pad()
+    {
+        using var play = new PlayedLevel();
+        var card = play.Find("Tutorial")!;
+        var labels = new List<UiLabel>();
+        card.CollectInChildren(labels);
+        var texts = labels.Select(l => l.Text).ToList();
+        foreach (var does in new[] { "GAS", "BRAKE, REVERSE", "STEER", "HANDBRAKE", "NITRO", "CAMERA", "PAUSE", "RESTART" }) Assert.Contains(does, texts);
+        Assert.Contains("R", texts);
+        Assert.Contains("Start", texts);
+    }
+
+    [Fact]
     public void The_camera_button_steps_the_chase_camera_to_its_next_view()
     {
         using var play = new PlayedLevel();

@@ -60,12 +60,19 @@ public sealed class PlayedLevel : IDisposable
     /// <summary>Root objects of the level scene with that name.</summary>
     public int Count(string name) => Scene.Active.Objects.Roots.Count(r => r.Name == name);
 
+    /// <summary>Moves the finger over that object, once the screen it is on takes presses (it ignores them while it opens).</summary>
     private void PointAt(string name)
     {
         var ui = Game.Runtime.System<UiSystem>();
-        ui.Refresh();
-        var target = ui.FindTopmost(name) ?? throw new InvalidOperationException($"Nothing named '{name}' is on screen.");
-        finger.At = ui.CanvasToPixels(ui.CanvasRect(target)!.Value.Centre);
+        for (int i = 0; ; i++)
+        {
+            ui.Refresh();
+            var target = ui.FindTopmost(name) ?? throw new InvalidOperationException($"Nothing named '{name}' is on screen.");
+            var centre = ui.CanvasRect(target)!.Value.Centre;
+            finger.At = ui.CanvasToPixels(centre);
+            if (ui.TakesPressAt(centre) || i > 60) return;
+            Frames(1);
+        }
     }
 
     public void Dispose() => Game.Dispose();

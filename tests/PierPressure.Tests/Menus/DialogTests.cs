@@ -75,7 +75,7 @@ public class DialogTests
         game.Harness.Frames(2);
         foreach (var name in new[] { "com.a", "com.b", "com.c", "com.d" })
             AdsManager.Instance.downloadedDataList.Add(new() { PackageName = name, Image = new(1, 1, new byte[4]) });
-        game.Play("back");
+        game.Play("wait 0.3\nback");
         Assert.NotNull(game.Shown("iconAdsButton3"));
         game.Play("press iconAdsButton2");
         Assert.Equal(["https://store.example/app/com.b"], game.Harness.Runtime.Device.OpenedUrls);

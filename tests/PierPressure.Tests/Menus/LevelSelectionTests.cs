@@ -120,12 +120,14 @@ public class LevelSelectionTests
     {
         using var f = new SelectionScreensFixture();
         var screen = Open(f, unlocked: 8, current: 7);
-        f.Play("key Right 0.1\nframes 2\n");
+        f.Play("wait 0.3\nkey Right 0.1\nframes 2\n");
         Assert.Equal(8, SavegameManager.CurrentLevel);
         Assert.NotNull(f.Game.Runtime.System<UiSystem>().HitTest(f.Game.Runtime.System<UiSystem>().CanvasRect(Panel(8))!.Value.Centre));
         f.Play("key Right 0.1\nframes 2\n");
         Assert.Equal(8, SavegameManager.CurrentLevel);
         Assert.Contains(f.Events, e => e.Name == "WatchVideoToUnlockLevel");
+        // The video it asked for may have loaded by now: skipped, it unlocks nothing.
+        if (f.Game.Runtime.System<PierPressure.Platform.Ads.AdvertScreen>().IsShowing) f.Play("wait 5.2\nclick 1772 78\nframes 2");
         f.Play("key Left 0.1\nframes 2\nkey Left 0.1\nframes 2\n");
         Assert.Equal(6, SavegameManager.CurrentLevel);
     }

@@ -137,7 +137,7 @@ public class MainMenuTests
         using var game = new MenuGame();
         SavegameManager.StartupRewardStatus = false;
         game.Harness.Frames(2);
-        game.Play("back\nframes 2\nback\nframes 2\nback");
+        game.Play("wait 0.3\nback\nframes 2\nback\nframes 2\nback");
         Assert.Equal(1, game.CountNamed("QuitMenu(Clone)"));
         Assert.Contains("Coin", game.Sounding()); // the dialog greets with the coin sound
 
@@ -158,5 +158,21 @@ public class MainMenuTests
         game.Harness.Frames(2);
         game.Play("press PrivacyPolicy");
         Assert.Equal(["https://example.org/privacy"], game.Harness.Runtime.Device.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData("/no/such/opener")] // cannot be started
+    [InlineData("false")]           // starts, and says it failed
+    public void A_page_no_browser_can_open_is_told_in_a_toast_and_its_address_goes_to_the_clipboard(string opener)
+    {
+        using var game = new MenuGame(new KeyValuePair<string, string?>("Links:PrivacyPolicyUrl", "https://example.org/privacy"),
+            new KeyValuePair<string, string?>("Device:UrlOpener", opener));
+        SavegameManager.StartupRewardStatus = false;
+        game.Harness.Frames(2);
+        game.Play("press PrivacyPolicy");
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!game.Toasts.Any() && DateTime.UtcNow < until) game.Harness.Frames(1);
+        Assert.Equal([PierPressure.Messages.PageLinks.NoBrowserMessage], game.Toasts);
+        Assert.Equal("https://example.org/privacy", game.Harness.Runtime.Device.ClipboardText);
     }
 }

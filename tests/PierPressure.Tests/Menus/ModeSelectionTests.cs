@@ -99,6 +99,7 @@ public class ModeSelectionTests
     {
         using var f = new SelectionScreensFixture();
         Open(f, 2);
+        Assert.Equal(ButtonLook.Disabled, f.Game.Runtime.System<UiSystem>().FindTopmost("SelectButton")!.Require<UiButton>().Look);
         f.Press("SelectButton");
         Assert.Contains("Mode Locked!", f.Toasts);
         Assert.Equal(["PlayButtonSfx"], f.Sounds);
@@ -142,5 +143,42 @@ public class ModeSelectionTests
         f.Press("StoreButton");
         f.Press("StoreButton");
         Assert.Equal(2, f.LiveCount("StoreDialog(Clone)"));
+    }
+
+    [Fact]
+    public void Quick_clicks_press_play_and_a_double_click_on_select_stops_on_the_vehicle_screen()
+    {
+        using var game = new MenuGame();
+        SavegameManager.StartupRewardStatus = false;
+        game.Harness.Frames(2);
+        string At(string name)
+        {
+            var ui = game.Harness.Runtime.System<UiSystem>();
+            ui.Refresh();
+            var r = ui.CanvasRect(game.Shown(name)!)!.Value;
+            return FormattableString.Invariant($"{r.Centre.X} {ui.CanvasSize.Y - r.Centre.Y}");
+        }
+
+        game.Play($"wait 0.3\nclick {At("PlayButton")}");
+        Assert.NotNull(game.Shown("SelectButton"));
+        // SELECT and NEXT sit in the same corner: the second click of the double click lands on the new screen.
+        game.Play($"wait 0.5\nclick {At("SelectButton")}\nframes 6\nclick {At("SelectButton")}");
+        Assert.Equal(1, game.CountNamed("CharacterSelection(Clone)"));
+        Assert.Equal(0, game.CountNamed("LevelSelection(Clone)"));
+    }
+
+    [Fact]
+    public void Every_locked_card_shows_its_lock_and_price_wherever_it_stands_and_an_open_mode_shows_none()
+    {
+        using var f = new SelectionScreensFixture();
+        Open(f, 0);
+        bool Locked(int mode) => Entry(mode).FindDescendant(ModeSelection.LockBadge)!.IsActive;
+        Assert.Equal((false, true, true), (Locked(0), Locked(1), Locked(2)));
+        Assert.Equal("10000$", Entry(2).FindDescendant(ModeSelection.LockBadge)!.FindDescendant("BadgePrice")!.Require<UiLabel>().Text);
+        Assert.NotEqual(ButtonLook.Disabled, f.Game.Runtime.System<UiSystem>().FindTopmost("SelectButton")!.Require<UiButton>().Look);
+
+        SavegameManager.SetModeUnlockStatus(Entry(2).Name, true);
+        f.Game.Frames(2);
+        Assert.False(Locked(2));
     }
 }

@@ -24,6 +24,8 @@ public class SelectionChainScriptTests
             press LeftButton
             press PlayButton
             press BackButton
+            # a screen takes keys once it has opened
+            wait 0.3
             key Enter 0.1
             frames 2
             report {REPORT}
@@ -77,16 +79,16 @@ public class SelectionChainScriptTests
         using var game = new GameProcess();
         var script = Path.Combine(game.DataDir, "keys.txt");
         File.WriteAllText(script, """
-            wait 1.7
-            # the bonus, then play, mode, vehicle and level, each with Enter
+            wait 2
+            # the bonus, then play, mode, vehicle and level, each with Enter once its screen has opened
             key Enter 0.05
-            frames 2
+            wait 0.3
             key Enter 0.05
             wait 0.5
             key Enter 0.05
-            frames 2
+            wait 0.3
             key Enter 0.05
-            frames 2
+            wait 0.3
             key Enter 0.05
             wait 30
             # from the clear menu, back to the menus
@@ -133,7 +135,7 @@ public class SelectionChainScriptTests
             var button = ScreenshotImage.Mean(image, 780, 470, 100, 20);
             Assert.True(button.G > button.R + 40 && button.G > button.B + 20, $"no green main button on the {name} screen: {button}");
         }
-        var frame = ScreenshotImage.Mean(ScreenshotImage.Read(Shot("mode")), 400, 99, 150, 3);
+        var frame = ScreenshotImage.Mean(ScreenshotImage.Read(Shot("mode")), 400, 91, 150, 3);
         Assert.True(frame.R > frame.G && frame.G > frame.B && frame.R > frame.B + 80, $"no orange frame round the centre mode: {frame}");
         var stats = ScreenshotImage.Mean(ScreenshotImage.Read(Shot("vehicle")), 100, 498, 40, 4);
         Assert.True(stats.B > stats.R + 30 && stats.R < 60, $"no deep-blue stat panel: {stats}");

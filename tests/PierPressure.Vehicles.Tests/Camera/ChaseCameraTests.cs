@@ -118,4 +118,43 @@ public class ChaseCameraTests
         p.Seconds(0.4f);
         Assert.Equal(0f, chase.ImpactShake);
     }
+
+    [Fact]
+    public void Backing_up_for_a_moment_turns_the_behind_view_round_and_driving_forward_turns_it_back()
+    {
+        using var p = new HandlingProbe();
+        var chase = Camera(p.Car);
+        p.Runtime.Seconds(1);
+        bool LooksBack() => Vector3.Dot(chase.Object.Position - p.Car.Position, p.Car.Forward) > 0 && Vector3.Dot(chase.Object.Forward, p.Car.Forward) < 0;
+        Assert.False(LooksBack());
+
+        p.Controller.BrakeInput = 1; // held at a standstill: reverse
+        p.Runtime.Seconds(0.3f);
+        Assert.False(LooksBack()); // a short touch does not swing the view
+        p.Runtime.Seconds(3f);
+        Assert.True(LooksBack());
+
+        p.Controller.BrakeInput = 0;
+        p.Controller.GasInput = 1;
+        p.Runtime.Seconds(3f);
+        Assert.False(LooksBack());
+        Assert.True(Vector3.Dot(chase.Object.Forward, p.Car.Forward) > 0.8f);
+    }
+
+    [Fact]
+    public void The_first_view_behind_rises_over_a_barrier_that_would_hide_the_lower_body()
+    {
+        using var p = new HandlingProbe(extra: _ => Wall(new Vector3(0, 0.45f, 4f), new Vector3(6, 0.9f, 0.4f)));
+        var chase = Camera(p.Car);
+        p.Runtime.Frames(1);
+        // From where the camera stands, nothing lies between it and the rear corners of the body.
+        var physics = p.Runtime.Runtime.System<PhysicsSystem>();
+        var low = p.Car.Position - p.Car.Up * 0.45f + p.Car.Forward * -2f;
+        foreach (var side in new[] { -0.7f, 0.7f })
+        {
+            var corner = low + p.Car.Right * side;
+            var along = chase.Object.Position - corner;
+            Assert.False(physics.CastRay(corner, along, along.Length(), out _, ignore: p.Body, hitTriggers: false), $"hidden at {side}");
+        }
+    }
 }

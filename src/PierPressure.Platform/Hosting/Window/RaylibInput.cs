@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace PierPressure.Platform.Hosting.Window;
 
-/// <summary>Keyboard, mouse, touch and the first gamepad, as Raylib saw them when it last polled events.</summary>
+/// <summary>
+/// Keyboard, mouse, touch and the first gamepad, as Raylib saw them when it last polled events, with the
+/// mouse button's presses and releases in the order they came.
+/// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] keys =
@@ -32,10 +35,11 @@ internal sealed class RaylibInput : IInputSource
     {
         foreach (var (k, r) in keys) frame.SetKey(k, Raylib.IsKeyDown(r));
         // Raylib queues every key press as it happens, so a tap that ends before the frame still counts.
-        // (Mouse buttons have no such queue: Raylib keeps only their state at each poll.)
         for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
             foreach (var (k, r) in keys)
                 if (r == pressed) frame.SetKeyTapped(k);
+        // The button's presses and releases one by one, so a click between two frames is not lost.
+        ButtonEventHook.TakeInto(frame);
         bool touching = Raylib.GetTouchPointCount() > 0;
         frame.Pointer = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         frame.PointerDown = touching || Raylib.IsMouseButtonDown(MouseButton.Left);

@@ -101,6 +101,7 @@ public static class WindowHost
         Raylib.SetTargetFPS(0); // a runtime's target frame rate caps it once the host runs it
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out.
+        ButtonEventHook.Install();
         windowOpen = true;
     }
 
@@ -110,6 +111,7 @@ public static class WindowHost
         if (!windowOpen) throw new InvalidOperationException("Open the window before creating a runtime that draws into it.");
         return PlatformPieces.Start(setup, new RaylibInput(), static runtime =>
         {
+            runtime.Device.ClipboardWriter = Raylib.SetClipboardText;
             try { runtime.AddSystem(new SceneDrawer(runtime.System<VisibleWorld>())); }
             catch (InvalidOperationException e) { Log.Error($"The 3D scene cannot be drawn with this graphics driver, so only the interface is shown: {e.Message}"); }
         }, configure);
@@ -120,6 +122,7 @@ public static class WindowHost
         if (!windowOpen) return;
         windowOpen = false;
         pendingScreenshots.Clear();
+        ButtonEventHook.Uninstall();
         Raylib.CloseWindow();
         if (rawCaptures != null)
         {
@@ -146,6 +149,7 @@ public static class WindowHost
     {
         runtime.ScreenWidth = Raylib.GetScreenWidth();
         runtime.ScreenHeight = Raylib.GetScreenHeight();
+        runtime.HasFocus = Raylib.IsWindowFocused();
         runtime.Frame(frameTime);
     }
 

@@ -143,6 +143,13 @@ internal sealed unsafe class OverlayPainter : IDisposable
         var font = fonts.Get(d.Bold);
         float size = d.FontSize, spacing = FontBook.Spacing(size);
         var measured = Raylib.MeasureTextEx(font, d.Text!, size, spacing);
+        // A text wider than its rectangle is drawn smaller, so it never spills over what is beside it.
+        if (measured.X > area.Width && measured.X > 0)
+        {
+            size *= area.Width / measured.X;
+            spacing = FontBook.Spacing(size);
+            measured = Raylib.MeasureTextEx(font, d.Text!, size, spacing);
+        }
         int column = (int)d.Align % 3, row = (int)d.Align / 3;
         float x = area.X + column * (area.Width - measured.X) / 2f;
         float y = area.Y + row * (area.Height - measured.Y) / 2f;

@@ -38,7 +38,7 @@ public static class ShotsCommand
         }
         var scratch = Directory.CreateTempSubdirectory("pierpressure-shots-").FullName;
         int taken = 0;
-        WindowHost.OpenWindow(WindowOptions.From(context.Settings) with { Width = 1280, Height = 720 }, context.Content.Title);
+        WindowHost.OpenWindow(WindowOptions.From(context.Settings), context.Content.Title);
         try
         {
             using var runtime = WindowHost.CreateRuntime(context.Setup(headless: false) with { Data = DataFolder.Open(scratch) });
