@@ -66,6 +66,7 @@ public static class WindowHost
                     Raylib.SetTargetFPS(Math.Max(0, appliedRate));
                 }
                 HandleWindowKeys(runtime);
+                FramePasses.StartFrame();
                 Update(runtime, Raylib.GetFrameTime());
                 bool last = runtime.QuitRequested || (options.Frames is { } m && runtime.FrameCount >= m);
                 if (last && finalScreenshot != null) TakeScreenshot(finalScreenshot);
@@ -104,6 +105,12 @@ public static class WindowHost
         windowOpen = true;
     }
 
+    /// <summary>Gives the open window a new size, as a player dragging its edge does.</summary>
+    public static void Resize(int width, int height)
+    {
+        if (windowOpen) Raylib.SetWindowSize(width, height);
+    }
+
     /// <summary>A runtime with the window's input and the scene drawer, booted into its first scene.</summary>
     public static Runtime CreateRuntime(RuntimeSetup setup, Action<Runtime>? configure = null)
     {
@@ -137,6 +144,7 @@ public static class WindowHost
     public static float Step(Runtime runtime, float? frameTime = null)
     {
         float dt = frameTime ?? Raylib.GetFrameTime();
+        FramePasses.StartFrame();
         Update(runtime, dt);
         DrawFrame(runtime);
         return dt;
@@ -147,6 +155,7 @@ public static class WindowHost
         runtime.ScreenWidth = Raylib.GetScreenWidth();
         runtime.ScreenHeight = Raylib.GetScreenHeight();
         runtime.Frame(frameTime);
+        FramePasses.Lap(FramePass.Update);
     }
 
     /// <summary>Draws every layer of the runtime, then serves the screenshots asked for during the frame.</summary>
@@ -156,8 +165,10 @@ public static class WindowHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(18, 28, 40, 255));
         foreach (var layer in layers) layer.Draw(runtime.ScreenWidth, runtime.ScreenHeight);
+        FramePasses.Lap(FramePass.Interface);
         SavePendingScreenshots();
         Raylib.EndDrawing();
+        FramePasses.Lap(FramePass.Present);
     }
 
     private static void HandleWindowKeys(Runtime runtime)

@@ -76,7 +76,8 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             }
         }
         // The static batches are most of the frame's triangles: the driver starts on them while the rest is prepared.
-        DriverFlush.Now();
+        GraphicsDriver.Flush();
+        FramePasses.Lap(FramePass.Static);
         long frame = Runtime.FrameCount;
         var shapes = world.DynamicShapes;
         for (int i = 0; i < shapes.Count; i++)
@@ -93,9 +94,11 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             else DrawMesh(mesh, transform, shape.Surface, centre, radius);
         }
 
-        DriverFlush.Now();
+        GraphicsDriver.Flush();
+        FramePasses.Lap(FramePass.Moving);
         skyShader.Draw(sky, camera, aspect, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), time);
         drawCalls++;
+        FramePasses.Lap(FramePass.Sky);
 
         if (seeThrough.Count > 0)
         {
@@ -109,6 +112,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             }
             Rlgl.EnableDepthMask();
         }
+        FramePasses.Lap(FramePass.Water);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
