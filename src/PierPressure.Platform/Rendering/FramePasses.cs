@@ -8,10 +8,10 @@ public enum FramePass
 {
     /// <summary>The game's frame: input, logic, physics, layout.</summary>
     Update,
-    /// <summary>Clearing the picture and the static geometry.</summary>
-    Static,
-    /// <summary>The shapes drawn one by one with their transforms.</summary>
+    /// <summary>Clearing the picture, and the shapes drawn one by one with their transforms.</summary>
     Moving,
+    /// <summary>The static geometry.</summary>
+    Static,
     Sky,
     /// <summary>Everything see-through, water and glass, farthest first.</summary>
     Water,

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace PierPressure.Platform.Rendering.Drawing;
 
 /// <summary>
-/// Draws the 3D scene under every other layer: everything opaque (the static batches, their lamps' light
-/// baked in, then each moving shape with its cached mesh), the sky wherever nothing opaque stands, then
+/// Draws the 3D scene under every other layer: everything opaque, nearest first (each moving shape with its
+/// cached mesh, then the static batches, their lamps' light baked in), the sky wherever nothing opaque stands, then
 /// everything see-through from the farthest in. Only the window host has one; it needs a window's graphics context.
 /// </summary>
 public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
@@ -18,6 +18,8 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     private readonly List<Surface> batchSurfaces = [];
     // Static batches among them carry their lamps' light baked in; the rest are lit per pixel.
     private readonly List<(float Distance, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool Baked)> seeThrough = [];
+    private readonly List<OpaqueDraw> opaque = [];
+    private static readonly Comparison<OpaqueDraw> NearestFirst = static (a, b) => a.Far.CompareTo(b.Far);
     private readonly SurfaceShader surfaceShader;
     private readonly SkyShader skyShader;
     private readonly List<BakedLamp> bakedLamps = [];
@@ -64,21 +66,11 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
 
         UploadBatches(sky);
         seeThrough.Clear();
-        for (int i = 0; i < batchMeshes.Count; i++)
-        {
-            var mesh = batchMeshes[i];
-            if (!frustum.Sees(mesh.Centre, mesh.Radius)) continue;
-            if (IsSeeThrough(batchSurfaces[i])) seeThrough.Add((Vector3.DistanceSquared(eye, mesh.Centre), mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius, true));
-            else
-            {
-                surfaceShader.DrawBaked(mesh, batchSurfaces[i]);
-                drawCalls++;
-            }
-        }
-        // The static batches are most of the frame's triangles: the driver starts on them while the rest is prepared.
-        GraphicsDriver.Flush();
-        FramePasses.Lap(FramePass.Static);
+        // Nearest first, so that what is hidden fails the depth test before it is shaded: moving shapes (the
+        // vehicle fills much of the view) before the static pieces, and among the pieces those whose far side
+        // is nearest, so that a floor spreading under everything comes after what stands on it.
         long frame = Runtime.FrameCount;
+        opaque.Clear();
         var shapes = world.DynamicShapes;
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -91,11 +83,30 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             float radius = mesh.Radius * MaxScale(transform);
             if (!frustum.Sees(centre, radius)) continue;
             if (IsSeeThrough(shape.Surface)) seeThrough.Add((Vector3.DistanceSquared(eye, centre), mesh, transform, shape.Surface, centre, radius, false));
-            else DrawMesh(mesh, transform, shape.Surface, centre, radius);
+            else opaque.Add(new OpaqueDraw(Vector3.Distance(eye, centre) + radius, mesh, transform, shape.Surface, centre, radius));
         }
-
+        opaque.Sort(NearestFirst);
+        foreach (var d in opaque) DrawMesh(d.Mesh, d.Transform, d.Surface, d.Centre, d.Radius);
         GraphicsDriver.Flush();
         FramePasses.Lap(FramePass.Moving);
+
+        opaque.Clear();
+        for (int i = 0; i < batchMeshes.Count; i++)
+        {
+            var mesh = batchMeshes[i];
+            if (!frustum.Sees(mesh.Centre, mesh.Radius)) continue;
+            if (IsSeeThrough(batchSurfaces[i])) seeThrough.Add((Vector3.DistanceSquared(eye, mesh.Centre), mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius, true));
+            else opaque.Add(new OpaqueDraw(Vector3.Distance(eye, mesh.Centre) + mesh.Radius, mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius));
+        }
+        opaque.Sort(NearestFirst);
+        foreach (var d in opaque)
+        {
+            surfaceShader.DrawBaked(d.Mesh, d.Surface);
+            drawCalls++;
+        }
+        // The static pieces are most of the frame's triangles: the driver starts on them while the rest is prepared.
+        GraphicsDriver.Flush();
+        FramePasses.Lap(FramePass.Static);
         skyShader.Draw(sky, camera, aspect, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), time);
         drawCalls++;
         FramePasses.Lap(FramePass.Sky);
@@ -120,6 +131,9 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         Rlgl.SetMatrixModelView(savedView);
         world.DrawCallsLastFrame = drawCalls;
     }
+
+    /// <summary>An opaque mesh to draw this frame, with the distance to its far side.</summary>
+    private readonly record struct OpaqueDraw(float Far, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius);
 
     private static bool IsSeeThrough(Surface surface) => surface is Surface.Transparent or Surface.Water;
 
