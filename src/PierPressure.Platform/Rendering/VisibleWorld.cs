@@ -55,6 +55,9 @@ public sealed class VisibleWorld : RuntimeSystem
         }
     }
 
+    /// <summary>How much of the window's resolution the 3D scene is drawn at (the window host's drawer follows it).</summary>
+    public RenderScale RenderScale { get; set; } = new(false, 1f, RenderScale.DefaultFps);
+
     /// <summary>Draw calls of the frame drawn last (0 in the headless host).</summary>
     public int DrawCallsLastFrame { get; set; }
 
@@ -171,13 +174,14 @@ public sealed class VisibleWorld : RuntimeSystem
         w.WriteNumber("staticShapes", staticShapes.Count);
         w.WriteNumber("dynamicShapes", dynamicShapes.Count);
         w.WriteNumber("drawCalls", DrawCallsLastFrame);
+        RenderScale.WriteReport(w);
         w.WriteEndObject();
     }
 
     /// <summary>Puts the piece into a runtime with its report section.</summary>
     public static VisibleWorld Install(Runtime runtime)
     {
-        var world = runtime.AddSystem(new VisibleWorld());
+        var world = runtime.AddSystem(new VisibleWorld { RenderScale = RenderScale.From(runtime.Settings) });
         runtime.Report.AddSection("render", world.WriteReport);
         return world;
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;
@@ -23,6 +24,7 @@ public static class WindowHost
     private static readonly List<string> pendingScreenshots = [];
     private static readonly List<IWindowLayer> layers = [];
     private static bool windowOpen;
+    private static long frameStarted;
     private static string? rawCaptures;
 
     public static bool HasDisplay() =>
@@ -152,6 +154,7 @@ public static class WindowHost
 
     private static void Update(Runtime runtime, float frameTime)
     {
+        frameStarted = Stopwatch.GetTimestamp();
         runtime.ScreenWidth = Raylib.GetScreenWidth();
         runtime.ScreenHeight = Raylib.GetScreenHeight();
         runtime.Frame(frameTime);
@@ -166,9 +169,22 @@ public static class WindowHost
         Raylib.ClearBackground(new Color(18, 28, 40, 255));
         foreach (var layer in layers) layer.Draw(runtime.ScreenWidth, runtime.ScreenHeight);
         FramePasses.Lap(FramePass.Interface);
+        JudgeRenderScale(runtime);
         SavePendingScreenshots();
         Raylib.EndDrawing();
         FramePasses.Lap(FramePass.Present);
+    }
+
+    /// <summary>
+    /// The automatic render scale is given the time the frame kept the machine busy: the game and its drawing
+    /// until the driver has finished it, not the swap, which may wait for the display. A software rasteriser
+    /// would finish the picture before the swap anyway.
+    /// </summary>
+    private static void JudgeRenderScale(Runtime runtime)
+    {
+        if (runtime.FindSystem<VisibleWorld>()?.RenderScale is not { Automatic: true } scale) return;
+        GraphicsDriver.Finish();
+        scale.Observe(Stopwatch.GetElapsedTime(frameStarted).TotalSeconds);
     }
 
     private static void HandleWindowKeys(Runtime runtime)

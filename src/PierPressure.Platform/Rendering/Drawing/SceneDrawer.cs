@@ -8,7 +8,8 @@ namespace PierPressure.Platform.Rendering.Drawing;
 /// <summary>
 /// Draws the 3D scene under every other layer: everything opaque, nearest first (each moving shape with its
 /// cached mesh, then the static batches, their lamps' light baked in), the sky wherever nothing opaque stands, then
-/// everything see-through from the farthest in. Only the window host has one; it needs a window's graphics context.
+/// everything see-through from the farthest in. Below full render scale it draws into a smaller picture and brings
+/// that up to the window's size. Only the window host has one; it needs a window's graphics context.
 /// </summary>
 public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
 {
@@ -25,6 +26,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     private readonly List<BakedLamp> bakedLamps = [];
     private readonly List<BakedLamp> lampsNow = [];
     private int uploadedBatchVersion = -1;
+    private RenderTexture2D smallTarget;
     private int drawCalls;
 
     public SceneDrawer(VisibleWorld world)
@@ -50,6 +52,16 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         float time = (float)Runtime.Time.RealTime;
 
         Rlgl.DrawRenderBatchActive();
+        int pixelWidth = Raylib.GetRenderWidth(), pixelHeight = Raylib.GetRenderHeight();
+        bool scaled = world.RenderScale.Current < 1f;
+        if (scaled)
+        {
+            // Drawn smaller into a picture of its own, then brought up to the window under the interface.
+            pixelWidth = Math.Max(1, (int)MathF.Round(pixelWidth * world.RenderScale.Current));
+            pixelHeight = Math.Max(1, (int)MathF.Round(pixelHeight * world.RenderScale.Current));
+            Raylib.BeginTextureMode(SmallTarget(pixelWidth, pixelHeight));
+            Raylib.ClearBackground(new Color(18, 28, 40, 255));
+        }
 
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix(aspect);
@@ -107,7 +119,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         // The static pieces are most of the frame's triangles: the driver starts on them while the rest is prepared.
         GraphicsDriver.Flush();
         FramePasses.Lap(FramePass.Static);
-        skyShader.Draw(sky, camera, aspect, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), time);
+        skyShader.Draw(sky, camera, aspect, pixelWidth, pixelHeight, time);
         drawCalls++;
         FramePasses.Lap(FramePass.Sky);
 
@@ -129,7 +141,25 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
+        if (scaled)
+        {
+            Raylib.EndTextureMode();
+            // Render textures are stored upside down: the source runs up from the bottom row.
+            Raylib.DrawTexturePro(smallTarget.Texture, new Rectangle(0, 0, pixelWidth, -pixelHeight), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+            drawCalls++;
+            FramePasses.Lap(FramePass.Upscale);
+        }
         world.DrawCallsLastFrame = drawCalls;
+    }
+
+    /// <summary>The picture the scene is drawn into below full scale, made again only when its size changes.</summary>
+    private RenderTexture2D SmallTarget(int width, int height)
+    {
+        if (smallTarget.Id != 0 && smallTarget.Texture.Width == width && smallTarget.Texture.Height == height) return smallTarget;
+        if (smallTarget.Id != 0) Raylib.UnloadRenderTexture(smallTarget);
+        smallTarget = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(smallTarget.Texture, TextureFilter.Bilinear);
+        return smallTarget;
     }
 
     /// <summary>An opaque mesh to draw this frame, with the distance to its far side.</summary>
@@ -218,5 +248,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         batchMeshes.Clear();
         surfaceShader.Dispose();
         skyShader.Dispose();
+        if (smallTarget.Id != 0) Raylib.UnloadRenderTexture(smallTarget);
+        smallTarget = default;
     }
 }

@@ -87,13 +87,17 @@ public static class WindowPlayBenchmark
             recorder.Record("next_level_worst_frame_ms", "ms", nextLevelFrames);
 
             WindowHost.Resize(1920, 1080);
+            var world = runtime.System<VisibleWorld>();
+            world.RenderScale = new RenderScale(automatic: true, 1f, RenderScale.DefaultFps);
             var fps1080 = new List<(int Mode, List<double> Fps)>();
             foreach (var s in slowest)
             {
                 session.Load(s.Mode, s.Level, s.Sky);
                 session.Play(SettleTime);
-                var fps = session.Play(PlayTime);
+                var scales = new List<double>();
+                var fps = session.Play(PlayTime, everySecond: () => scales.Add(world.RenderScale.Current * 100));
                 recorder.Record($"mode{s.Mode}_window_fps_1080", "fps", fps);
+                recorder.Record($"mode{s.Mode}_render_scale_1080", "%", scales);
                 fps1080.Add((s.Mode, fps));
             }
             RecordMinimum(recorder, "window_fps_1080", fps1080);
