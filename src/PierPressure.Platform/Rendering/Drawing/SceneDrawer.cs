@@ -15,17 +15,20 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
 {
     private readonly VisibleWorld world;
     private readonly Dictionary<string, GpuMesh> shapeMeshes = new(StringComparer.Ordinal);
-    private readonly List<GpuMesh> batchMeshes = [];
-    private readonly List<Surface> batchSurfaces = [];
+    // The static pieces drawn now, and those of the last other lamp state (a level's first frame is drawn
+    // before its sky turns to night), which a restart of the same level finds ready.
+    private UploadedPieces pieces = new(), otherPieces = new();
     // Static batches among them carry their lamps' light baked in; the rest are lit per pixel.
     private readonly List<(float Distance, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool Baked)> seeThrough = [];
     private readonly List<OpaqueDraw> opaque = [];
     private static readonly Comparison<OpaqueDraw> NearestFirst = static (a, b) => a.Far.CompareTo(b.Far);
     private readonly SurfaceShader surfaceShader;
     private readonly SkyShader skyShader;
-    private readonly List<BakedLamp> bakedLamps = [];
     private readonly List<BakedLamp> lampsNow = [];
-    private int uploadedBatchVersion = -1;
+    private static readonly Comparison<BakedLamp> ByPlace = static (a, b) =>
+        a.Position.X != b.Position.X ? a.Position.X.CompareTo(b.Position.X)
+        : a.Position.Z != b.Position.Z ? a.Position.Z.CompareTo(b.Position.Z)
+        : a.Position.Y.CompareTo(b.Position.Y);
     private RenderTexture2D smallTarget;
     private int drawCalls;
 
@@ -103,6 +106,8 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         FramePasses.Lap(FramePass.Moving);
 
         opaque.Clear();
+        var batchMeshes = pieces.Meshes;
+        var batchSurfaces = pieces.Surfaces;
         for (int i = 0; i < batchMeshes.Count; i++)
         {
             var mesh = batchMeshes[i];
@@ -187,6 +192,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     /// <summary>
     /// Uploads the static batches again when they were rebuilt, or when a lamp lighting them changed. Under a
     /// sky that leaves the lamps dark they light nothing, so the batches go up as they are, not cut for pools.
+    /// The lamps are compared in order of place, so lamps registered in another order are the same lamps.
     /// </summary>
     private void UploadBatches(SkyMaterial sky)
     {
@@ -195,27 +201,47 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         var lamps = world.Lamps;
         if (sky.LampGlow > 0f)
             for (int i = 0; i < lamps.Count; i++) lampsNow.Add(BakedLamp.Of(lamps[i]));
-        if (uploadedBatchVersion == world.BatchVersion && CollectionsMarshal.AsSpan(lampsNow).SequenceEqual(CollectionsMarshal.AsSpan(bakedLamps))) return;
-        uploadedBatchVersion = world.BatchVersion;
-        bakedLamps.Clear();
-        bakedLamps.AddRange(lampsNow);
-        foreach (var m in batchMeshes) m.Dispose();
-        batchMeshes.Clear();
-        batchSurfaces.Clear();
+        lampsNow.Sort(ByPlace);
+        if (pieces.Holds(world.BatchVersion, lampsNow)) return;
+        (pieces, otherPieces) = (otherPieces, pieces);
+        if (pieces.Holds(world.BatchVersion, lampsNow)) return;
+        pieces.Clear();
+        pieces.Version = world.BatchVersion;
+        pieces.Lamps.AddRange(lampsNow);
         foreach (var b in batches)
         {
             // Emissive surfaces shine alike whatever lights them.
-            var lit = b.Surface == Surface.Emissive || bakedLamps.Count == 0 ? b.Mesh : LampBaking.Bake(b.Mesh, bakedLamps);
-            var pieces = MeshChunks.Split(lit);
-            foreach (var piece in pieces)
+            var lit = b.Surface == Surface.Emissive || lampsNow.Count == 0 ? b.Mesh : LampBaking.Bake(b.Mesh, lampsNow);
+            foreach (var piece in MeshChunks.Split(lit))
             {
-                batchMeshes.Add(GpuMesh.Upload(piece));
-                batchSurfaces.Add(b.Surface);
+                pieces.Meshes.Add(GpuMesh.Upload(piece));
+                pieces.Surfaces.Add(b.Surface);
             }
         }
         // The baked copies were large objects, which only a full collection frees: without one, each level
         // loaded would pile its garbage on the last one's.
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+    }
+
+    /// <summary>The static pieces uploaded for one version of the batches under one set of lamps.</summary>
+    private sealed class UploadedPieces
+    {
+        public int Version = -1;
+        public readonly List<BakedLamp> Lamps = [];
+        public readonly List<GpuMesh> Meshes = [];
+        public readonly List<Surface> Surfaces = [];
+
+        public bool Holds(int version, List<BakedLamp> lamps) =>
+            Version == version && CollectionsMarshal.AsSpan(lamps).SequenceEqual(CollectionsMarshal.AsSpan(Lamps));
+
+        public void Clear()
+        {
+            foreach (var m in Meshes) m.Dispose();
+            Meshes.Clear();
+            Surfaces.Clear();
+            Lamps.Clear();
+            Version = -1;
+        }
     }
 
     private static float MaxScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
@@ -243,9 +269,9 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     public override void Dispose()
     {
         foreach (var m in shapeMeshes.Values) m.Dispose();
-        foreach (var m in batchMeshes) m.Dispose();
         shapeMeshes.Clear();
-        batchMeshes.Clear();
+        pieces.Clear();
+        otherPieces.Clear();
         surfaceShader.Dispose();
         skyShader.Dispose();
         if (smallTarget.Id != 0) Raylib.UnloadRenderTexture(smallTarget);
