@@ -203,14 +203,23 @@ internal static class ShaderSources
             return x128 * x32 * x16 * x4;
         }
 
+        // cos(x) to within a thousandth: a parabola over the turn, bent once towards the curve. The rasteriser's
+        // own cosine reduces the angle and runs a long polynomial in every pixel, four times over for the waves.
+        float wave(float x)
+        {
+            float t = fract(x * 0.15915494 + 0.25) - 0.5;
+            float y = 8.0 * t - 16.0 * t * abs(t);
+            return -(0.225 * (y * abs(y) - y) + y);
+        }
+
         vec3 waterNormal(vec2 p)
         {
             float t = time;
             vec2 g = vec2(0.0);
-            g += 0.060 * vec2(0.8, 0.6) * cos(dot(p, vec2(0.8, 0.6)) * 0.45 + t * 1.1);
-            g += 0.045 * vec2(-0.5, 0.85) * cos(dot(p, vec2(-0.5, 0.85)) * 0.9 + t * 1.7);
-            g += 0.030 * vec2(0.95, -0.3) * cos(dot(p, vec2(0.95, -0.3)) * 2.1 + t * 2.6);
-            g += 0.018 * vec2(-0.2, -0.98) * cos(dot(p, vec2(-0.2, -0.98)) * 4.3 + t * 3.9);
+            g += 0.060 * vec2(0.8, 0.6) * wave(dot(p, vec2(0.8, 0.6)) * 0.45 + t * 1.1);
+            g += 0.045 * vec2(-0.5, 0.85) * wave(dot(p, vec2(-0.5, 0.85)) * 0.9 + t * 1.7);
+            g += 0.030 * vec2(0.95, -0.3) * wave(dot(p, vec2(0.95, -0.3)) * 2.1 + t * 2.6);
+            g += 0.018 * vec2(-0.2, -0.98) * wave(dot(p, vec2(-0.2, -0.98)) * 4.3 + t * 3.9);
             return normalize(vec3(-g.x, 1.0, -g.y));
         }
 
