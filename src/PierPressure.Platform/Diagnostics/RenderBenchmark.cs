@@ -25,13 +25,9 @@ public static class RenderBenchmark
 
     private static void Run(string name, BenchRecorder recorder, Func<RuntimeSetup> makeSetup)
     {
-        if (!WindowHost.HasDisplay())
-        {
-            Console.Error.WriteLine($"{name}: skipped, there is no display to open a window on (set DISPLAY, for example to an Xvfb screen).");
-            return;
-        }
-        // One window a process: GLFW does not open the display again once its window has closed.
         var setup = makeSetup();
+        if (!BenchWindow.Available(setup.CommandLine, name)) return;
+        // One window a process: GLFW does not open the display again once its window has closed.
         var options = WindowOptions.From(setup.Settings) with { Hidden = true, VSync = false };
         WindowHost.OpenWindow(options, setup.Content.Title);
         try

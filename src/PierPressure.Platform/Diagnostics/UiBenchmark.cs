@@ -24,9 +24,10 @@ public static class UiBenchmark
 
     private static void Run(BenchRecorder recorder, Func<bool, RuntimeSetup> makeSetup)
     {
-        bool window = WindowHost.HasDisplay();
-        if (!window) Console.Error.WriteLine("ui: no display, so the figures cover layout, pointer routing and the draw list, not the drawing itself.");
-        var setup = makeSetup(!window);
+        var probe = makeSetup(true);
+        bool window = BenchWindow.Available(probe.CommandLine, "ui");
+        if (!window) Console.Error.WriteLine("ui: so the figures cover layout, pointer routing and the draw list, not the drawing itself.");
+        var setup = window ? makeSetup(false) : probe;
         if (window) WindowHost.OpenWindow(WindowOptions.From(setup.Settings) with { Hidden = true, VSync = false }, setup.Content.Title);
         try
         {
@@ -40,7 +41,7 @@ public static class UiBenchmark
                 recorder.Record("bare_menu_frame_us", "us", bareMicros);
                 recorder.Record("menu_frame_vs_bare_ratio", "ratio", ratios);
             }
-            else Console.Error.WriteLine("ui: no display, so no bare Raylib drawing to compare the layout with.");
+            else Console.Error.WriteLine("ui: without a window, no bare Raylib drawing to compare the layout with.");
             recorder.Record("menu_objects", "objects", runtime.System<UiSystem>().DrawItems.Count);
         }
         finally

@@ -57,7 +57,13 @@ public static class GameLauncher
         using var log = new LogBook();
         Log.Use(log);
         var data = DataFolder.Open(line.Text("--data-dir") ?? DataFolder.DefaultPath(content.Name));
-        if (data.IsWritable) log.OpenFile(data.File(content.Name.ToLowerInvariant() + ".log"));
+        if (data.IsWritable)
+        {
+            log.OpenFile(data.File(content.Name.ToLowerInvariant() + ".log"));
+            // The methods the last start compiled are compiled again on other cores as this one begins, ahead
+            // of the main thread's need for them: most of the way to the first frame is compiling code.
+            if (line.Command == null) StartupProfile.Use(data);
+        }
         else Log.Error($"The data folder {data.Path} cannot be written ({data.Problem}); progress is kept in memory only.");
 
         var overrides = line.GetAll("--set").Select(v =>

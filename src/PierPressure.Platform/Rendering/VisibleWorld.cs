@@ -30,6 +30,7 @@ public sealed class VisibleWorld : RuntimeSystem
     private bool staticChanged;
     private long activations;
     private int batchVersion;
+    private long batchedContent;
 
     /// <summary>Shapes drawn one by one with their object's transform, in no particular order.</summary>
     public IReadOnlyList<Shape> DynamicShapes => dynamicShapes;
@@ -54,6 +55,9 @@ public sealed class VisibleWorld : RuntimeSystem
             return batchVersion;
         }
     }
+
+    /// <summary>How much of the window's resolution the 3D scene is drawn at (the window host's drawer follows it).</summary>
+    public RenderScale RenderScale { get; set; } = new(false, 1f, RenderScale.DefaultFps);
 
     /// <summary>Draw calls of the frame drawn last (0 in the headless host).</summary>
     public int DrawCallsLastFrame { get; set; }
@@ -130,14 +134,24 @@ public sealed class VisibleWorld : RuntimeSystem
         if (staticChanged) RebuildBatches();
     }
 
+    /// <summary>
+    /// Merges the static shapes again, unless they make exactly what was merged last (a level built again
+    /// on a restart): then the batches, and what the drawer made of them, stay as they are.
+    /// </summary>
     private void RebuildBatches()
     {
         staticChanged = false;
-        var bySurface = new SortedDictionary<Surface, MeshData>();
+        long content = StaticContent();
         foreach (var shape in staticShapes)
         {
             shape.batchedTransform = shape.Object.TransformVersion;
             shape.batchedParts = shape.Parts;
+        }
+        if (content == batchedContent && batches.Count > 0) return;
+        batchedContent = content;
+        var bySurface = new SortedDictionary<Surface, MeshData>();
+        foreach (var shape in staticShapes)
+        {
             if (shape.Parts.Length == 0) continue;
             if (!bySurface.TryGetValue(shape.Surface, out var mesh)) bySurface[shape.Surface] = mesh = new MeshData();
             var world = shape.Object.WorldMatrix;
@@ -149,6 +163,24 @@ public sealed class VisibleWorld : RuntimeSystem
                 built.Add(new StaticBatch(surface, piece));
         batches = built;
         batchVersion++;
+    }
+
+    /// <summary>
+    /// What the static shapes hold, in one number: each shape's surface, place and parts (records, compared by
+    /// value), summed so that the order the shapes came in does not count.
+    /// </summary>
+    private long StaticContent()
+    {
+        long sum = staticShapes.Count;
+        foreach (var shape in staticShapes)
+        {
+            var hash = new HashCode();
+            hash.Add(shape.Surface);
+            hash.Add(shape.Object.WorldMatrix);
+            foreach (var part in shape.Parts) hash.Add(part);
+            sum += (long)hash.ToHashCode() * 0x9E3779B1L;
+        }
+        return sum;
     }
 
     internal void WriteReport(Utf8JsonWriter w)
@@ -171,13 +203,14 @@ public sealed class VisibleWorld : RuntimeSystem
         w.WriteNumber("staticShapes", staticShapes.Count);
         w.WriteNumber("dynamicShapes", dynamicShapes.Count);
         w.WriteNumber("drawCalls", DrawCallsLastFrame);
+        RenderScale.WriteReport(w);
         w.WriteEndObject();
     }
 
     /// <summary>Puts the piece into a runtime with its report section.</summary>
     public static VisibleWorld Install(Runtime runtime)
     {
-        var world = runtime.AddSystem(new VisibleWorld());
+        var world = runtime.AddSystem(new VisibleWorld { RenderScale = RenderScale.From(runtime.Settings) });
         runtime.Report.AddSection("render", world.WriteReport);
         return world;
     }

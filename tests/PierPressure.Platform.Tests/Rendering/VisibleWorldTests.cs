@@ -49,6 +49,27 @@ public class VisibleWorldTests
         Objects.FindByName("Block")!.LocalPosition = new Vector3(100, 0, 0);
         t.Frames(1);
         Assert.Equal(100.5f, world.Batches[0].Mesh.Bounds.Max.X, 3);
+
+        // The same shapes made again, as a restart builds its level again, keep what was merged.
+        SceneObject Pier()
+        {
+            var o = Solid("Pier", new Vector3(0, 0, 50), Surface.Lit, isStatic: true);
+            o.Tag = "Pier";
+            return o;
+        }
+        Objects.Add(Pier());
+        Objects.Add(Pier());
+        t.Frames(1);
+        int withPiers = world.BatchVersion;
+        Assert.True(withPiers > version);
+        var piers = new List<SceneObject>();
+        Objects.FindAllByTag("Pier", piers);
+        foreach (var o in piers) t.Runtime.DestroyNow(o); // as a scene change removes the old scene before it builds the new
+        Objects.Add(Pier());
+        Objects.Add(Pier());
+        t.Frames(1);
+        Assert.Equal(11 * 24, world.Batches[0].Mesh.VertexCount);
+        Assert.Equal(withPiers, world.BatchVersion);
     }
 
     [Fact]

@@ -28,4 +28,18 @@ public class FirstFrameTests
             }
         Assert.InRange(cream / (double)all, 0.2, 0.45);
     }
+
+    [Fact]
+    public void A_start_leaves_the_record_of_the_code_it_compiled_for_the_next_start_and_a_damaged_one_is_no_harm()
+    {
+        using var game = new GameProcess();
+        var profile = Path.Combine(game.DataDir, "startup.jitprofile");
+        Assert.Equal(0, game.Headless("--frames", "3").ExitCode);
+        Assert.True(File.Exists(profile) && new FileInfo(profile).Length > 0, "no startup profile was written");
+
+        File.WriteAllText(profile, "not a profile");
+        var result = game.Headless("--frames", "3");
+        Assert.True(result.ExitCode == 0, result.Err);
+        Assert.Equal(3, result.Report!.Value.GetProperty("frames").GetInt32());
+    }
 }

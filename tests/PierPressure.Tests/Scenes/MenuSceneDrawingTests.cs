@@ -32,6 +32,25 @@ public class MenuSceneDrawingTests
     }
 
     [Fact]
+    public void At_half_render_scale_the_scene_is_drawn_smaller_and_brought_up_to_the_whole_window()
+    {
+        WindowRunTests.RequireDisplay();
+        using var game = new GameProcess();
+        var shot = Path.Combine(game.DataDir, "menu.png");
+        var result = game.Run(["--data-dir", game.DataDir, "--report", game.ReportPath, "--frames", "20", "--seed", "1", "--screenshot", shot,
+            "--set", "Window:Hidden=true", "--set", "Window:Width=640", "--set", "Window:Height=360", "--set", "Window:RenderScale=50"]);
+        Assert.True(result.ExitCode == 0, result.Err);
+
+        var image = ScreenshotImage.Read(shot);
+        Assert.Equal((640, 360), (image.Width, image.Height));
+        var sky = ScreenshotImage.Mean(image, 0, 0, 500, 20);
+        Assert.True(sky.B > sky.R + 30, $"the top of the picture is not sky blue: {sky}");
+        var scale = result.Report!.Value.GetProperty("render").GetProperty("renderScale");
+        Assert.Equal("fixed", scale.GetProperty("mode").GetString());
+        Assert.Equal(0.5, scale.GetProperty("current").GetDouble());
+    }
+
+    [Fact]
     public void The_headless_host_computes_the_same_scene_draws_nothing_and_says_it_took_no_screenshot()
     {
         using var game = new GameProcess();

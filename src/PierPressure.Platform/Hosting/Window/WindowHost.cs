@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;
@@ -23,6 +24,7 @@ public static class WindowHost
     private static readonly List<string> pendingScreenshots = [];
     private static readonly List<IWindowLayer> layers = [];
     private static bool windowOpen;
+    private static long frameStarted;
     private static string? rawCaptures;
 
     public static bool HasDisplay() =>
@@ -66,6 +68,7 @@ public static class WindowHost
                     Raylib.SetTargetFPS(Math.Max(0, appliedRate));
                 }
                 HandleWindowKeys(runtime);
+                FramePasses.StartFrame();
                 Update(runtime, Raylib.GetFrameTime());
                 bool last = runtime.QuitRequested || (options.Frames is { } m && runtime.FrameCount >= m);
                 if (last && finalScreenshot != null) TakeScreenshot(finalScreenshot);
@@ -105,6 +108,12 @@ public static class WindowHost
         windowOpen = true;
     }
 
+    /// <summary>Gives the open window a new size, as a player dragging its edge does.</summary>
+    public static void Resize(int width, int height)
+    {
+        if (windowOpen) Raylib.SetWindowSize(width, height);
+    }
+
     /// <summary>A runtime with the window's input and the scene drawer, booted into its first scene.</summary>
     public static Runtime CreateRuntime(RuntimeSetup setup, Action<Runtime>? configure = null)
     {
@@ -140,6 +149,7 @@ public static class WindowHost
     public static float Step(Runtime runtime, float? frameTime = null)
     {
         float dt = frameTime ?? Raylib.GetFrameTime();
+        FramePasses.StartFrame();
         Update(runtime, dt);
         DrawFrame(runtime);
         return dt;
@@ -147,10 +157,12 @@ public static class WindowHost
 
     private static void Update(Runtime runtime, float frameTime)
     {
+        frameStarted = Stopwatch.GetTimestamp();
         runtime.ScreenWidth = Raylib.GetScreenWidth();
         runtime.ScreenHeight = Raylib.GetScreenHeight();
         runtime.HasFocus = Raylib.IsWindowFocused();
         runtime.Frame(frameTime);
+        FramePasses.Lap(FramePass.Update);
     }
 
     /// <summary>Draws every layer of the runtime, then serves the screenshots asked for during the frame.</summary>
@@ -160,8 +172,23 @@ public static class WindowHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(18, 28, 40, 255));
         foreach (var layer in layers) layer.Draw(runtime.ScreenWidth, runtime.ScreenHeight);
+        FramePasses.Lap(FramePass.Interface);
+        JudgeRenderScale(runtime);
         SavePendingScreenshots();
         Raylib.EndDrawing();
+        FramePasses.Lap(FramePass.Present);
+    }
+
+    /// <summary>
+    /// The automatic render scale is given the time the frame kept the machine busy: the game and its drawing
+    /// until the driver has finished it, not the swap, which may wait for the display. A software rasteriser
+    /// would finish the picture before the swap anyway.
+    /// </summary>
+    private static void JudgeRenderScale(Runtime runtime)
+    {
+        if (runtime.FindSystem<VisibleWorld>()?.RenderScale is not { Automatic: true } scale) return;
+        GraphicsDriver.Finish();
+        scale.Observe(Stopwatch.GetElapsedTime(frameStarted).TotalSeconds);
     }
 
     private static void HandleWindowKeys(Runtime runtime)

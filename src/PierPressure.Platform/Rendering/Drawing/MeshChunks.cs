@@ -24,12 +24,12 @@ internal static class MeshChunks
         for (int t = 0; t < centres.Length; t++)
             centres[t] = (mesh.Positions[mesh.Indices[t * 3]] + mesh.Positions[mesh.Indices[t * 3 + 1]] + mesh.Positions[mesh.Indices[t * 3 + 2]]) / 3f;
         var triangles = Enumerable.Range(0, centres.Length).ToArray();
-        Split(mesh, centres, triangles, pieces);
+        Split(mesh, centres, triangles, new float[triangles.Length], pieces);
         return pieces;
     }
 
     /// <summary>Halves the triangles at the median of their centres along the widest side, until each half is small enough.</summary>
-    private static void Split(MeshData mesh, Vector3[] centres, Span<int> triangles, List<MeshData> pieces)
+    private static void Split(MeshData mesh, Vector3[] centres, Span<int> triangles, Span<float> keys, List<MeshData> pieces)
     {
         if (triangles.Length <= MaxTriangles)
         {
@@ -47,9 +47,11 @@ internal static class MeshChunks
         }
         var size = max - min;
         int axis = size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
-        triangles.Sort((a, b) => centres[a][axis].CompareTo(centres[b][axis]));
+        // Sorted by keys taken out once: a comparison that reads the centres would read them at every step.
+        for (int i = 0; i < triangles.Length; i++) keys[i] = centres[triangles[i]][axis];
+        keys.Sort(triangles);
         int half = triangles.Length / 2;
-        Split(mesh, centres, triangles[..half], pieces);
-        Split(mesh, centres, triangles[half..], pieces);
+        Split(mesh, centres, triangles[..half], keys[..half], pieces);
+        Split(mesh, centres, triangles[half..], keys[half..], pieces);
     }
 }

@@ -6,23 +6,30 @@ using Raylib_cs;
 namespace PierPressure.Platform.Rendering.Drawing;
 
 /// <summary>
-/// Draws the 3D scene under every other layer: everything opaque (the static batches, their lamps' light
-/// baked in, then each moving shape with its cached mesh), the sky wherever nothing opaque stands, then
-/// everything see-through from the farthest in. Only the window host has one; it needs a window's graphics context.
+/// Draws the 3D scene under every other layer: everything opaque, nearest first (each moving shape with its
+/// cached mesh, then the static batches, their lamps' light baked in), the sky wherever nothing opaque stands, then
+/// everything see-through from the farthest in. Below full render scale it draws into a smaller picture and brings
+/// that up to the window's size. Only the window host has one; it needs a window's graphics context.
 /// </summary>
 public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
 {
     private readonly VisibleWorld world;
     private readonly Dictionary<string, GpuMesh> shapeMeshes = new(StringComparer.Ordinal);
-    private readonly List<GpuMesh> batchMeshes = [];
-    private readonly List<Surface> batchSurfaces = [];
+    // The static pieces drawn now, and those of the last other lamp state (a level's first frame is drawn
+    // before its sky turns to night), which a restart of the same level finds ready.
+    private UploadedPieces pieces = new(), otherPieces = new();
     // Static batches among them carry their lamps' light baked in; the rest are lit per pixel.
     private readonly List<(float Distance, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool Baked)> seeThrough = [];
+    private readonly List<OpaqueDraw> opaque = [];
+    private static readonly Comparison<OpaqueDraw> NearestFirst = static (a, b) => a.Far.CompareTo(b.Far);
     private readonly SurfaceShader surfaceShader;
     private readonly SkyShader skyShader;
-    private readonly List<BakedLamp> bakedLamps = [];
     private readonly List<BakedLamp> lampsNow = [];
-    private int uploadedBatchVersion = -1;
+    private static readonly Comparison<BakedLamp> ByPlace = static (a, b) =>
+        a.Position.X != b.Position.X ? a.Position.X.CompareTo(b.Position.X)
+        : a.Position.Z != b.Position.Z ? a.Position.Z.CompareTo(b.Position.Z)
+        : a.Position.Y.CompareTo(b.Position.Y);
+    private RenderTexture2D smallTarget;
     private int drawCalls;
 
     public SceneDrawer(VisibleWorld world)
@@ -48,6 +55,16 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         float time = (float)Runtime.Time.RealTime;
 
         Rlgl.DrawRenderBatchActive();
+        int pixelWidth = Raylib.GetRenderWidth(), pixelHeight = Raylib.GetRenderHeight();
+        bool scaled = world.RenderScale.Current < 1f;
+        if (scaled)
+        {
+            // Drawn smaller into a picture of its own, then brought up to the window under the interface.
+            pixelWidth = Math.Max(1, (int)MathF.Round(pixelWidth * world.RenderScale.Current));
+            pixelHeight = Math.Max(1, (int)MathF.Round(pixelHeight * world.RenderScale.Current));
+            Raylib.BeginTextureMode(SmallTarget(pixelWidth, pixelHeight));
+            Raylib.ClearBackground(new Color(18, 28, 40, 255));
+        }
 
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix(aspect);
@@ -64,20 +81,11 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
 
         UploadBatches(sky);
         seeThrough.Clear();
-        for (int i = 0; i < batchMeshes.Count; i++)
-        {
-            var mesh = batchMeshes[i];
-            if (!frustum.Sees(mesh.Centre, mesh.Radius)) continue;
-            if (IsSeeThrough(batchSurfaces[i])) seeThrough.Add((Vector3.DistanceSquared(eye, mesh.Centre), mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius, true));
-            else
-            {
-                surfaceShader.DrawBaked(mesh, batchSurfaces[i]);
-                drawCalls++;
-            }
-        }
-        // The static batches are most of the frame's triangles: the driver starts on them while the rest is prepared.
-        DriverFlush.Now();
+        // Nearest first, so that what is hidden fails the depth test before it is shaded: moving shapes (the
+        // vehicle fills much of the view) before the static pieces, and among the pieces those whose far side
+        // is nearest, so that a floor spreading under everything comes after what stands on it.
         long frame = Runtime.FrameCount;
+        opaque.Clear();
         var shapes = world.DynamicShapes;
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -90,12 +98,35 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             float radius = mesh.Radius * MaxScale(transform);
             if (!frustum.Sees(centre, radius)) continue;
             if (IsSeeThrough(shape.Surface)) seeThrough.Add((Vector3.DistanceSquared(eye, centre), mesh, transform, shape.Surface, centre, radius, false));
-            else DrawMesh(mesh, transform, shape.Surface, centre, radius);
+            else opaque.Add(new OpaqueDraw(Vector3.Distance(eye, centre) + radius, mesh, transform, shape.Surface, centre, radius));
         }
+        opaque.Sort(NearestFirst);
+        foreach (var d in opaque) DrawMesh(d.Mesh, d.Transform, d.Surface, d.Centre, d.Radius);
+        GraphicsDriver.Flush();
+        FramePasses.Lap(FramePass.Moving);
 
-        DriverFlush.Now();
-        skyShader.Draw(sky, camera, aspect, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), time);
+        opaque.Clear();
+        var batchMeshes = pieces.Meshes;
+        var batchSurfaces = pieces.Surfaces;
+        for (int i = 0; i < batchMeshes.Count; i++)
+        {
+            var mesh = batchMeshes[i];
+            if (!frustum.Sees(mesh.Centre, mesh.Radius)) continue;
+            if (IsSeeThrough(batchSurfaces[i])) seeThrough.Add((Vector3.DistanceSquared(eye, mesh.Centre), mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius, true));
+            else opaque.Add(new OpaqueDraw(Vector3.Distance(eye, mesh.Centre) + mesh.Radius, mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius));
+        }
+        opaque.Sort(NearestFirst);
+        foreach (var d in opaque)
+        {
+            surfaceShader.DrawBaked(d.Mesh, d.Surface);
+            drawCalls++;
+        }
+        // The static pieces are most of the frame's triangles: the driver starts on them while the rest is prepared.
+        GraphicsDriver.Flush();
+        FramePasses.Lap(FramePass.Static);
+        skyShader.Draw(sky, camera, aspect, pixelWidth, pixelHeight, time);
         drawCalls++;
+        FramePasses.Lap(FramePass.Sky);
 
         if (seeThrough.Count > 0)
         {
@@ -109,13 +140,35 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             }
             Rlgl.EnableDepthMask();
         }
+        FramePasses.Lap(FramePass.Water);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
+        if (scaled)
+        {
+            Raylib.EndTextureMode();
+            // Render textures are stored upside down: the source runs up from the bottom row.
+            Raylib.DrawTexturePro(smallTarget.Texture, new Rectangle(0, 0, pixelWidth, -pixelHeight), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+            drawCalls++;
+            FramePasses.Lap(FramePass.Upscale);
+        }
         world.DrawCallsLastFrame = drawCalls;
     }
+
+    /// <summary>The picture the scene is drawn into below full scale, made again only when its size changes.</summary>
+    private RenderTexture2D SmallTarget(int width, int height)
+    {
+        if (smallTarget.Id != 0 && smallTarget.Texture.Width == width && smallTarget.Texture.Height == height) return smallTarget;
+        if (smallTarget.Id != 0) Raylib.UnloadRenderTexture(smallTarget);
+        smallTarget = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(smallTarget.Texture, TextureFilter.Bilinear);
+        return smallTarget;
+    }
+
+    /// <summary>An opaque mesh to draw this frame, with the distance to its far side.</summary>
+    private readonly record struct OpaqueDraw(float Far, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius);
 
     private static bool IsSeeThrough(Surface surface) => surface is Surface.Transparent or Surface.Water;
 
@@ -139,6 +192,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     /// <summary>
     /// Uploads the static batches again when they were rebuilt, or when a lamp lighting them changed. Under a
     /// sky that leaves the lamps dark they light nothing, so the batches go up as they are, not cut for pools.
+    /// The lamps are compared in order of place, so lamps registered in another order are the same lamps.
     /// </summary>
     private void UploadBatches(SkyMaterial sky)
     {
@@ -147,27 +201,47 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         var lamps = world.Lamps;
         if (sky.LampGlow > 0f)
             for (int i = 0; i < lamps.Count; i++) lampsNow.Add(BakedLamp.Of(lamps[i]));
-        if (uploadedBatchVersion == world.BatchVersion && CollectionsMarshal.AsSpan(lampsNow).SequenceEqual(CollectionsMarshal.AsSpan(bakedLamps))) return;
-        uploadedBatchVersion = world.BatchVersion;
-        bakedLamps.Clear();
-        bakedLamps.AddRange(lampsNow);
-        foreach (var m in batchMeshes) m.Dispose();
-        batchMeshes.Clear();
-        batchSurfaces.Clear();
+        lampsNow.Sort(ByPlace);
+        if (pieces.Holds(world.BatchVersion, lampsNow)) return;
+        (pieces, otherPieces) = (otherPieces, pieces);
+        if (pieces.Holds(world.BatchVersion, lampsNow)) return;
+        pieces.Clear();
+        pieces.Version = world.BatchVersion;
+        pieces.Lamps.AddRange(lampsNow);
         foreach (var b in batches)
         {
             // Emissive surfaces shine alike whatever lights them.
-            var lit = b.Surface == Surface.Emissive || bakedLamps.Count == 0 ? b.Mesh : LampBaking.Bake(b.Mesh, bakedLamps);
-            var pieces = MeshChunks.Split(lit);
-            foreach (var piece in pieces)
+            var lit = b.Surface == Surface.Emissive || lampsNow.Count == 0 ? b.Mesh : LampBaking.Bake(b.Mesh, lampsNow);
+            foreach (var piece in MeshChunks.Split(lit))
             {
-                batchMeshes.Add(GpuMesh.Upload(piece));
-                batchSurfaces.Add(b.Surface);
+                pieces.Meshes.Add(GpuMesh.Upload(piece));
+                pieces.Surfaces.Add(b.Surface);
             }
         }
         // The baked copies were large objects, which only a full collection frees: without one, each level
         // loaded would pile its garbage on the last one's.
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+    }
+
+    /// <summary>The static pieces uploaded for one version of the batches under one set of lamps.</summary>
+    private sealed class UploadedPieces
+    {
+        public int Version = -1;
+        public readonly List<BakedLamp> Lamps = [];
+        public readonly List<GpuMesh> Meshes = [];
+        public readonly List<Surface> Surfaces = [];
+
+        public bool Holds(int version, List<BakedLamp> lamps) =>
+            Version == version && CollectionsMarshal.AsSpan(lamps).SequenceEqual(CollectionsMarshal.AsSpan(Lamps));
+
+        public void Clear()
+        {
+            foreach (var m in Meshes) m.Dispose();
+            Meshes.Clear();
+            Surfaces.Clear();
+            Lamps.Clear();
+            Version = -1;
+        }
     }
 
     private static float MaxScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
@@ -195,10 +269,12 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     public override void Dispose()
     {
         foreach (var m in shapeMeshes.Values) m.Dispose();
-        foreach (var m in batchMeshes) m.Dispose();
         shapeMeshes.Clear();
-        batchMeshes.Clear();
+        pieces.Clear();
+        otherPieces.Clear();
         surfaceShader.Dispose();
         skyShader.Dispose();
+        if (smallTarget.Id != 0) Raylib.UnloadRenderTexture(smallTarget);
+        smallTarget = default;
     }
 }

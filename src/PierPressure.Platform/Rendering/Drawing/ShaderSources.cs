@@ -76,19 +76,25 @@ internal static class ShaderSources
         uniform float lampGlow;
         out vec3 toCamera;
         out vec3 lit;
+        out float lightToCamera;
         flat out vec3 normal;
+        flat out float normalToLight;
         void main()
         {
             vec3 base = vertexColor.rgb * colDiffuse.rgb;
+            float diffuse = dot(vertexNormal, lightDirection);
             if (surface == 3) lit = base * 1.35 + vec3(0.08);
             else
             {
                 vec3 ambient = mix(ambientGround, ambientSky, vertexNormal.y * 0.5 + 0.5);
-                float diffuse = max(dot(vertexNormal, lightDirection), 0.0);
-                lit = base * (ambient + lightColour * diffuse + vertexTangent.rgb * lampGlow);
+                lit = base * (ambient + lightColour * max(diffuse, 0.0) + vertexTangent.rgb * lampGlow);
             }
-            normal = vertexNormal;
             toCamera = cameraPosition - vertexPosition;
+            // It changes linearly from corner to corner, so the rasteriser's interpolation is exact.
+            lightToCamera = dot(lightDirection, toCamera);
+            // One normal for the whole triangle, as lit: a rounded shape's corners each have their own.
+            normal = vertexNormal;
+            normalToLight = diffuse;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -100,27 +106,33 @@ internal static class ShaderSources
     private const string OpaqueStaticInputs = """
         in vec3 toCamera;
         in vec3 lit;
+        in float lightToCamera;
         flat in vec3 normal;
+        flat in float normalToLight;
         uniform int surface;
         uniform vec3 lightDirection;
         uniform vec3 lightColour;
         """;
 
+    // The view's direction is never made: the dots with it come from dots with the way to the eye and one
+    // inverse square root, and the halfway vector's length from the dot of the two unit vectors it halves.
     private const string OpaqueStaticBody = """
         out vec4 finalColor;
         void main()
         {
-            float distance = length(toCamera);
-            vec3 view = toCamera / max(distance, 1e-4);
+            float distanceSquared = dot(toCamera, toCamera);
+            float inverseDistance = inversesqrt(max(distanceSquared, 1e-8));
+            float towardsLight = -lightToCamera * inverseDistance;
             vec3 result = lit;
             if (surface == 0)
             {
-                float x = max(dot(normal, normalize(lightDirection + view)), 0.0);
+                float halfway = (normalToLight + dot(normal, toCamera) * inverseDistance) * inversesqrt(max(2.0 - 2.0 * towardsLight, 1e-8));
+                float x = max(halfway, 0.0);
                 float x2 = x * x, x4 = x2 * x2, x16 = x4 * x4;
                 x16 *= x16;
                 result += lightColour * (x16 * x4 * 0.06);
             }
-            finalColor = vec4(fogged(result, distance, view), 1.0);
+            finalColor = vec4(hazed(result, distanceSquared, towardsLight), 1.0);
         }
         """;
 
@@ -137,15 +149,19 @@ internal static class ShaderSources
         uniform float fogDensity;
 
         // Powers by multiplying, and the fog's exp(-x) by its series: exp and log cost a software rasteriser dearly.
-        vec3 fogged(vec3 colour, float distance, vec3 view)
+        vec3 hazed(vec3 colour, float distanceSquared, float towardsLight)
         {
-            float depth = distance * fogDensity;
-            float x = depth * depth;
+            float x = distanceSquared * (fogDensity * fogDensity);
             float fog = 1.0 - 1.0 / (1.0 + x * (1.0 + x * (0.5 + x * (0.16666667 + x * 0.041666667))));
-            float towardsLight = max(dot(-view, lightDirection), 0.0);
-            float glow2 = towardsLight * towardsLight;
+            float glow = max(towardsLight, 0.0);
+            float glow2 = glow * glow;
             vec3 haze = fogColour + fogGlow * (glow2 * glow2 * glow2);
             return mix(colour, haze, fog);
+        }
+
+        vec3 fogged(vec3 colour, float distance, vec3 view)
+        {
+            return hazed(colour, distance * distance, dot(-view, lightDirection));
         }
 
         """;
@@ -187,14 +203,23 @@ internal static class ShaderSources
             return x128 * x32 * x16 * x4;
         }
 
+        // cos(x) to within a thousandth: a parabola over the turn, bent once towards the curve. The rasteriser's
+        // own cosine reduces the angle and runs a long polynomial in every pixel, four times over for the waves.
+        float wave(float x)
+        {
+            float t = fract(x * 0.15915494 + 0.25) - 0.5;
+            float y = 8.0 * t - 16.0 * t * abs(t);
+            return -(0.225 * (y * abs(y) - y) + y);
+        }
+
         vec3 waterNormal(vec2 p)
         {
             float t = time;
             vec2 g = vec2(0.0);
-            g += 0.060 * vec2(0.8, 0.6) * cos(dot(p, vec2(0.8, 0.6)) * 0.45 + t * 1.1);
-            g += 0.045 * vec2(-0.5, 0.85) * cos(dot(p, vec2(-0.5, 0.85)) * 0.9 + t * 1.7);
-            g += 0.030 * vec2(0.95, -0.3) * cos(dot(p, vec2(0.95, -0.3)) * 2.1 + t * 2.6);
-            g += 0.018 * vec2(-0.2, -0.98) * cos(dot(p, vec2(-0.2, -0.98)) * 4.3 + t * 3.9);
+            g += 0.060 * vec2(0.8, 0.6) * wave(dot(p, vec2(0.8, 0.6)) * 0.45 + t * 1.1);
+            g += 0.045 * vec2(-0.5, 0.85) * wave(dot(p, vec2(-0.5, 0.85)) * 0.9 + t * 1.7);
+            g += 0.030 * vec2(0.95, -0.3) * wave(dot(p, vec2(0.95, -0.3)) * 2.1 + t * 2.6);
+            g += 0.018 * vec2(-0.2, -0.98) * wave(dot(p, vec2(-0.2, -0.98)) * 4.3 + t * 3.9);
             return normalize(vec3(-g.x, 1.0, -g.y));
         }
 

@@ -10,7 +10,9 @@ namespace PierPressure.Platform.Ui.Drawing;
 /// <summary>
 /// Draws the interface's draw list with Raylib. A sprite is painted once into a texture at twice the size it
 /// is shown and drawn from there, which keeps its edges smooth; those textures hold premultiplied colour so
-/// their soft edges blend cleanly. Object rotation and scale come in through the transform of each item.
+/// their soft edges blend cleanly. A sprite with a drop shadow that keeps its colour from frame to frame is
+/// drawn from a picture of itself over its shadow, made once: each of the three layers would cost the
+/// rasteriser the whole area again. Object rotation and scale come in through the transform of each item.
 /// </summary>
 internal sealed unsafe class OverlayPainter : IDisposable
 {
@@ -24,7 +26,14 @@ internal sealed unsafe class OverlayPainter : IDisposable
     /// <summary>Where a sprite's picture lies: a part of the atlas, or a texture of its own.</summary>
     private readonly record struct SpriteSlot(Texture2D Texture, Rectangle Source);
 
+    /// <summary>A sprite at a size in pixels and a colour, over its drop shadow.</summary>
+    private readonly record struct ShadowedKey(Sprite Sprite, int Width, int Height, Colour Colour);
+
     private readonly Dictionary<(Sprite, int, int), SpriteSlot> spriteTextures = new();
+    private readonly Dictionary<ShadowedKey, SpriteSlot> shadowedTextures = new();
+    // Shadowed sprites seen this frame and the last, by size and colour: one seen in both has settled.
+    private HashSet<ShadowedKey> shadowedNow = [], shadowedBefore = [];
+    private RenderTexture2D scratch;
     private readonly List<RenderTexture2D> ownTextures = [];
     private readonly SpriteAtlas atlas = new();
     private readonly Dictionary<RgbaImage, (Texture2D Texture, long Used)> pictures = new(ReferenceEqualityComparer.Instance);
@@ -45,14 +54,18 @@ internal sealed unsafe class OverlayPainter : IDisposable
     public void Paint(DrawList list, float scale, float canvasHeight)
     {
         frame++;
-        if (scale != paintedScale || spriteTextures.Count > MaxSpriteTextures) DropSpriteTextures();
+        if (scale != paintedScale || spriteTextures.Count + shadowedTextures.Count > MaxSpriteTextures) DropSpriteTextures();
         paintedScale = scale;
+        (shadowedBefore, shadowedNow) = (shadowedNow, shadowedBefore);
+        shadowedNow.Clear();
 
         // Texture mode resets the drawing state, so every sprite texture is made before anything is drawn.
         for (int i = 0; i < list.Count; i++)
         {
             ref var d = ref list[i];
-            if (d.Kind == DrawKind.Sprite) SpriteTexture(d.Sprite!, d.Local.Width * scale, d.Local.Height * scale);
+            if (d.Kind != DrawKind.Sprite) continue;
+            SpriteTexture(d.Sprite!, d.Local.Width * scale, d.Local.Height * scale);
+            if (Settled(ref d, scale) is { } key) ShadowedTexture(key, ref d, scale);
         }
 
         var toScreen = Matrix4x4.CreateScale(scale, -scale, 1f) * Matrix4x4.CreateTranslation(0f, canvasHeight * scale, 0f);
@@ -112,11 +125,78 @@ internal sealed unsafe class OverlayPainter : IDisposable
         Blend(true);
         if (d.Shadow)
         {
-            float drop = MathF.Max(4f, MathF.Min(area.Width, area.Height) * 0.05f);
-            Raylib.DrawTexturePro(tex, source, target with { Y = target.Y + drop * 1.6f }, Vector2.Zero, 0f, Premultiplied(new Colour(0, 0, 0, (byte)(0.16f * d.Colour.A))));
-            Raylib.DrawTexturePro(tex, source, target with { Y = target.Y + drop * 0.8f }, Vector2.Zero, 0f, Premultiplied(new Colour(0, 0, 0, (byte)(0.22f * d.Colour.A))));
+            float drop = ShadowDrop(area);
+            if (Settled(ref d, scale) is { } key && shadowedTextures.TryGetValue(key, out var shadowed))
+            {
+                // The picture reaches down over the farther shadow, at the sprite's texels a unit; a part filled
+                // is cut across, as its layers would be.
+                var whole = shadowed.Source with { Width = shadowed.Source.Width * d.Fill };
+                float below = (shadowed.Source.Height - slot.Source.Height) / slot.Source.Height * area.Height;
+                Raylib.DrawTexturePro(shadowed.Texture, whole, target with { Height = target.Height + below }, Vector2.Zero, 0f, Color.White);
+                return;
+            }
+            Raylib.DrawTexturePro(tex, source, target with { Y = target.Y + drop * FarShadow }, Vector2.Zero, 0f, Premultiplied(FarShadowColour(d.Colour)));
+            Raylib.DrawTexturePro(tex, source, target with { Y = target.Y + drop * NearShadow }, Vector2.Zero, 0f, Premultiplied(NearShadowColour(d.Colour)));
         }
         Raylib.DrawTexturePro(tex, source, target, Vector2.Zero, 0f, Premultiplied(d.Colour));
+    }
+
+    // A sprite's shadow: two copies of it in translucent black, dropped down by a twentieth of its size.
+    private const float FarShadow = 1.6f, NearShadow = 0.8f;
+    private static float ShadowDrop(Rectangle area) => MathF.Max(4f, MathF.Min(area.Width, area.Height) * 0.05f);
+    private static Colour FarShadowColour(Colour c) => new(0, 0, 0, (byte)(0.16f * c.A));
+    private static Colour NearShadowColour(Colour c) => new(0, 0, 0, (byte)(0.22f * c.A));
+
+    /// <summary>The key of a shadowed sprite that was drawn at this size and colour in the frame before too, else null.</summary>
+    private ShadowedKey? Settled(ref DrawItem d, float scale)
+    {
+        if (!d.Shadow || d.Colour.A == 0) return null;
+        var key = new ShadowedKey(d.Sprite!, Math.Max(1, (int)MathF.Round(d.Local.Width * scale)), Math.Max(1, (int)MathF.Round(d.Local.Height * scale)), d.Colour);
+        shadowedNow.Add(key);
+        return shadowedBefore.Contains(key) ? key : null;
+    }
+
+    /// <summary>
+    /// The sprite over its shadow, made on first use: the three layers drawn, as they would be on the screen,
+    /// into one picture. Premultiplied colour composes in any grouping, so drawing the picture gives what the
+    /// layers give. The sprite is taken from a scratch texture, since the atlas cannot be read while painted.
+    /// </summary>
+    private void ShadowedTexture(ShadowedKey key, ref DrawItem d, float scale)
+    {
+        if (shadowedTextures.ContainsKey(key)) return;
+        var sprite = SpriteTexture(key.Sprite, key.Width, key.Height);
+        if (sprite.Texture.Id == 0) return;
+        int tw = (int)sprite.Source.Width, th = (int)-sprite.Source.Height;
+        // The drop in the picture's texels: the area's units times the texels a unit.
+        float texelsPerUnit = th / MathF.Max(d.Local.Height, 1e-3f);
+        var area = new Rectangle(0, 0, d.Local.Width, d.Local.Height);
+        float drop = ShadowDrop(area) * texelsPerUnit;
+        int height = th + (int)MathF.Ceiling(drop * FarShadow);
+        if (!atlas.TryPlace(tw, height, out int x, out int y)) return;
+
+        if (scratch.Id == 0 || scratch.Texture.Width < tw || scratch.Texture.Height < th)
+        {
+            if (scratch.Id != 0) Raylib.UnloadRenderTexture(scratch);
+            scratch = Raylib.LoadRenderTexture(Math.Max(tw, 256), Math.Max(th, 256));
+            Raylib.SetTextureFilter(scratch.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(scratch);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(sprite.Texture, sprite.Source, new Rectangle(0, 0, tw, th), Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        atlas.BeginPainting();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // The scratch texture is stored upside down too: its source runs up from the picture's bottom row.
+        var picture = new Rectangle(0, scratch.Texture.Height - th, tw, -th);
+        Raylib.DrawTexturePro(scratch.Texture, picture, new Rectangle(x, y + drop * FarShadow, tw, th), Vector2.Zero, 0f, Premultiplied(FarShadowColour(key.Colour)));
+        Raylib.DrawTexturePro(scratch.Texture, picture, new Rectangle(x, y + drop * NearShadow, tw, th), Vector2.Zero, 0f, Premultiplied(NearShadowColour(key.Colour)));
+        Raylib.DrawTexturePro(scratch.Texture, picture, new Rectangle(x, y, tw, th), Vector2.Zero, 0f, Premultiplied(key.Colour));
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        shadowedTextures[key] = new SpriteSlot(atlas.Target.Texture, new Rectangle(x, SpriteAtlas.Side - y - height, tw, -height));
     }
 
     private void DrawPixels(ref DrawItem d, Rectangle area)
@@ -210,6 +290,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
         foreach (var rt in ownTextures) Raylib.UnloadRenderTexture(rt);
         ownTextures.Clear();
         spriteTextures.Clear();
+        shadowedTextures.Clear();
         atlas.Clear();
     }
 
@@ -231,6 +312,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
     {
         assets.Releasing -= ReleaseUnused;
         DropSpriteTextures();
+        if (scratch.Id != 0) Raylib.UnloadRenderTexture(scratch);
         atlas.Dispose();
         foreach (var (texture, _) in pictures.Values) Raylib.UnloadTexture(texture);
         pictures.Clear();

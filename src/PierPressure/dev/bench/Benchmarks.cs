@@ -25,7 +25,7 @@ public static class Benchmarks
         LevelBenchmarks.Suite(LevelLibrary.Shipped),
         LevelPlayBenchmark.Suite(context),
         ShowcaseBenchmark.Suite(context),
-        StartupBenchmark.Suite(GameChild.Self),
+        StartupBenchmark.Suite(context, GameChild.Self),
         WindowPlayBenchmark.Suite(context),
     ];
 

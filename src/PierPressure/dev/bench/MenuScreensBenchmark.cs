@@ -27,7 +27,7 @@ public static class MenuScreensBenchmark
 
     public static void Run(BenchRecorder recorder, CommandContext context)
     {
-        bool window = WindowHost.HasDisplay();
+        bool window = BenchWindow.Allowed(context.Line);
         // The menus as a player starts them, whatever an earlier suite asked for.
         PierPressureContent.MenuSceneReplacement = null;
         DirectStart.Requested = null;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Diagnostics;
 using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Hosting.Window;
@@ -17,7 +18,7 @@ public static class StartupBenchmark
     private const int Runs = 7;
     private static readonly TimeSpan GiveUp = TimeSpan.FromSeconds(60);
 
-    public static BenchSuite Suite(GameChild game) =>
+    public static BenchSuite Suite(CommandContext context, GameChild game) =>
         new("startup", "Process start to the first frame of the first scene, headless and in the window.", recorder =>
         {
             var folder = Directory.CreateTempSubdirectory("pierpressure-bench-startup-").FullName;
@@ -26,9 +27,7 @@ public static class StartupBenchmark
                 var headless = recorder.Record("headless_start_ms", "ms", Measure(game, folder, ["--headless"]));
                 var floor = recorder.Record("bare_runtime_start_ms", "ms", Repeat(() => HelpRun(game)));
                 recorder.Record("headless_over_bare", "ratio", headless.Median / floor.Median);
-                if (!WindowHost.HasDisplay())
-                    Console.Error.WriteLine("startup: window_start_ms skipped, there is no display to open a window on (set DISPLAY, for example to an Xvfb screen).");
-                else
+                if (BenchWindow.Available(context.Line, "startup: window_start_ms"))
                     recorder.Record("window_start_ms", "ms", Measure(game, folder, []));
             }
             finally
