@@ -11,4 +11,7 @@ public static class Settings
     public static int GetInt(string key, int fallback) => S.GetInt(key, fallback);
     public static float GetFloat(string key, float fallback) => S.GetFloat(key, fallback);
     public static bool GetBool(string key, bool fallback) => S.GetBool(key, fallback);
+
+    /// <inheritdoc cref="SettingsStore.Save"/>
+    public static bool Save(params KeyValuePair<string, string?>[] values) => S.Save(values);
 }

@@ -41,6 +41,7 @@ public static class PlatformPieces
     {
         if (runtime.Setup.CommandLine.Text("--script") is { } script) input = ScriptRunner.Open(runtime, script, runtime.Headless ? null : input);
         runtime.AddSystem(new InputSystem { Source = input });
+        runtime.AddSystem(new InputActions());
         var ui = runtime.AddSystem(new UiSystem());
         runtime.Report.AddSection("ui", ui.WriteReport);
         runtime.AddSystem(new TweenSystem());
