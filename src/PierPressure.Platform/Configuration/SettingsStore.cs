@@ -191,6 +191,19 @@ public sealed class SettingsStore
     /// <inheritdoc cref="GetInt(string, int, int, int)"/>
     public float GetFloat(string key, float fallback, float min, float max) => InRange(key, GetFloat(key, fallback), fallback, min, max);
 
+    /// <summary>One of the enumeration's names (case aside); anything else is reported once and the default is used.</summary>
+    public T GetEnum<T>(string key, T fallback) where T : struct, Enum =>
+        Get(key, fallback, static s => char.IsAsciiLetter(s.FirstOrDefault()) && Enum.TryParse<T>(s, ignoreCase: true, out var v) && Enum.IsDefined(v) ? v : null);
+
+    /// <summary>A number that must be one of <paramref name="allowed"/>; another is reported once and the default is used.</summary>
+    public int GetOneOf(string key, int fallback, IReadOnlyList<int> allowed)
+    {
+        int value = GetInt(key, fallback);
+        if (allowed.Contains(value)) return value;
+        Report(key, $"The setting {key} = {value} is none of {string.Join(", ", allowed)}; {fallback} is used.");
+        return fallback;
+    }
+
     private T InRange<T>(string key, T value, T fallback, T min, T max) where T : struct, IComparable<T>
     {
         if (value.CompareTo(min) >= 0 && value.CompareTo(max) <= 0) return value;

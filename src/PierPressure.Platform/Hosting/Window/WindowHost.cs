@@ -1,4 +1,5 @@
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Devices;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Rendering.Drawing;
@@ -8,8 +9,8 @@ namespace PierPressure.Platform.Hosting.Window;
 
 /// <summary>
 /// Runs the game in a resizable native window: the frame loop at the window's pace (vsync and the target
-/// frame rate), then every drawing layer in order, the 3D scene first. F11 switches full screen, F12 saves
-/// a screenshot into the data folder. Without a display it says so and exits with code 2 (Raylib would
+/// frame rate, under the player's cap), then every drawing layer in order, the 3D scene first. F11 switches full
+/// screen, F12 saves a screenshot into the data folder. Without a display it says so and exits with code 2 (Raylib would
 /// crash the process).
 /// </summary>
 public static class WindowHost
@@ -22,7 +23,7 @@ public static class WindowHost
     private static readonly Comparison<IWindowLayer> ByOrder = static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder);
     private static readonly List<string> pendingScreenshots = [];
     private static readonly List<IWindowLayer> layers = [];
-    private static bool windowOpen;
+    private static bool windowOpen, msaaOpened;
     private static string? rawCaptures;
 
     public static bool HasDisplay() =>
@@ -58,11 +59,13 @@ public static class WindowHost
             using var runtime = CreateRuntime(setup, configure);
             var finalScreenshot = setup.CommandLine.Text("--screenshot");
             int appliedRate = int.MinValue;
+            var display = runtime.System<DisplaySystem>();
             while (!runtime.QuitRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } max || runtime.FrameCount < max))
             {
-                if (runtime.Time.TargetFrameRate != appliedRate)
+                int rate = display.FrameRateFor(runtime.Time.TargetFrameRate);
+                if (rate != appliedRate)
                 {
-                    appliedRate = runtime.Time.TargetFrameRate;
+                    appliedRate = rate;
                     Raylib.SetTargetFPS(Math.Max(0, appliedRate));
                 }
                 HandleWindowKeys(runtime);
@@ -103,6 +106,7 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out.
         ButtonEventHook.Install();
         windowOpen = true;
+        msaaOpened = options.Msaa;
     }
 
     /// <summary>A runtime with the window's input and the scene drawer, booted into its first scene.</summary>
@@ -112,6 +116,7 @@ public static class WindowHost
         return PlatformPieces.Start(setup, new RaylibInput(), static runtime =>
         {
             runtime.Device.ClipboardWriter = Raylib.SetClipboardText;
+            if (!Raylib.IsWindowState(ConfigFlags.HiddenWindow)) runtime.System<DisplaySystem>().Attach(new WindowDisplay(), msaaInUse: msaaOpened);
             try { runtime.AddSystem(new SceneDrawer(runtime.System<VisibleWorld>())); }
             catch (InvalidOperationException e) { Log.Error($"The 3D scene cannot be drawn with this graphics driver, so only the interface is shown: {e.Message}"); }
         }, configure);
@@ -166,7 +171,7 @@ public static class WindowHost
 
     private static void HandleWindowKeys(Runtime runtime)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.System<DisplaySystem>().ToggleFullScreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             var folder = Path.Combine(runtime.Data.Path, "screenshots");
