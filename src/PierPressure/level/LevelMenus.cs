@@ -88,9 +88,7 @@ public static class LevelMenus
         var badge = Image(root, "LevelBadge", StockSprites.Panel, TopLeft, new(36, -30), new(330, 110), shadow: true);
         readouts.levelNumber = Caption(badge, "LEVEL 1", 54, Palette.Sand, name: "LevelNumber");
         ClockPanel(root, readouts);
-        var pause = Button(root, handler, "PauseGame", StockSprites.Pause, TopRight, new(-36, -26), new(136, 136));
-        // The back key pauses, as the pause button does.
-        root.Add(new MenuKeys { BackButton = pause.Require<UiButton>() });
+        Button(root, handler, "PauseGame", StockSprites.Pause, TopRight, new(-36, -26), new(136, 136));
         Button(root, buttons, "NextView", HudArt.CameraView, TopRight, new(-190, -26), new(136, 136));
 
         buttons.Left = Pedal(root, "Left", StockSprites.ArrowLeft, BottomLeft, new(40, 40), new(220, 220));
@@ -242,23 +240,20 @@ public static class LevelMenus
         return o.Add(new UiButton { HeldOnly = true });
     }
 
+    private static UiLabel Cell(SceneObject panel, string name, float x, float width, float y)
+    {
+        var cell = Label(panel, name, "", 27, TopLeft, new(x, y), new(width, 40), Palette.Sand, TextAlign.Left);
+        cell.Require<UiRect>().Pivot = TopLeft;
+        return cell.Require<UiLabel>();
+    }
+
     /// <summary>
-    /// How to drive, for the level's first seconds: every control, for the keys and for a pad, on a card at the
-    /// left edge that leaves the road and the vehicle in view. It lets the pointer through to the buttons.
+    /// How to drive, for the level's first seconds: every control as the player has it bound, for the keys and for a
+    /// pad, on a card at the left edge that leaves the road and the vehicle in view. It lets the pointer through to the buttons.
     /// </summary>
     private static SceneObject Tutorial(SceneObject root)
     {
-        (string Does, string Keys, string Pad)[] rows =
-        [
-            ("GAS", "W / Up", "right trigger"),
-            ("BRAKE, REVERSE", "S / Down", "left trigger"),
-            ("STEER", "A D / Left Right", "left stick"),
-            ("HANDBRAKE", "Space", "A"),
-            ("NITRO", "Shift", "right bumper"),
-            ("CAMERA", "C", "Y"),
-            ("PAUSE", "Escape", "Back"),
-            ("RESTART", "R", "Start"),
-        ];
+        string[] rows = ["GAS", "BRAKE, REVERSE", "STEER", "HANDBRAKE", "NITRO", "CAMERA", "PAUSE", "RESTART"];
         const float width = 640, rowHeight = 42, top = 120;
         float height = top + rows.Length * rowHeight + 80;
         // Between the level badge and the steering buttons.
@@ -269,12 +264,13 @@ public static class LevelMenus
         Caption(banner, "HOW TO DRIVE", 46);
         Label(panel, "KeysHeading", "KEYS", 26, TopLeft, new(250, -76), new(200, 36), Palette.Gold, TextAlign.Left, bold: true).Require<UiRect>().Pivot = TopLeft;
         Label(panel, "PadHeading", "PAD", 26, TopLeft, new(460, -76), new(160, 36), Palette.Gold, TextAlign.Left, bold: true).Require<UiRect>().Pivot = TopLeft;
+        var shown = panel.Add(new HowToDrive { keys = new UiLabel[rows.Length], pad = new UiLabel[rows.Length] });
         for (int i = 0; i < rows.Length; i++)
         {
             float y = -top - i * rowHeight;
-            Label(panel, $"Does{i + 1}", rows[i].Does, 27, TopLeft, new(28, y), new(214, 40), Palette.Foam, TextAlign.Left, bold: true).Require<UiRect>().Pivot = TopLeft;
-            Label(panel, $"Keys{i + 1}", rows[i].Keys, 27, TopLeft, new(250, y), new(202, 40), Palette.Sand, TextAlign.Left).Require<UiRect>().Pivot = TopLeft;
-            Label(panel, $"Pad{i + 1}", rows[i].Pad, 27, TopLeft, new(460, y), new(160, 40), Palette.Sand, TextAlign.Left).Require<UiRect>().Pivot = TopLeft;
+            Label(panel, $"Does{i + 1}", rows[i], 27, TopLeft, new(28, y), new(214, 40), Palette.Foam, TextAlign.Left, bold: true).Require<UiRect>().Pivot = TopLeft;
+            shown.keys[i] = Cell(panel, $"Keys{i + 1}", 250, 202, y);
+            shown.pad[i] = Cell(panel, $"Pad{i + 1}", 460, 160, y);
         }
         Label(panel, "Goal", "Park inside the bay's lines: the quicker, the more stars!", 27, Bottom, new(0, 22), new(width - 48, 44), Palette.Gold, bold: true)
             .Require<UiRect>().Pivot = Bottom;
