@@ -19,6 +19,8 @@ public static class Controls
     public static bool IsDown(string action) => Actions.IsDown(action);
     /// <summary>One of the action's bindings went down this frame.</summary>
     public static bool WasPressed(string action) => Actions.WasPressed(action);
+    /// <inheritdoc cref="InputSystem.TryGetNewPress"/>
+    public static bool TryGetNewPress(bool pad, out InputBinding pressed) => I.TryGetNewPress(pad, out pressed);
     public static Vector2 Pointer => I.Pointer;
     public static bool PointerDown => I.PointerDown;
     public static bool PointerPressed => I.PointerPressed;

@@ -24,8 +24,10 @@ public static class LevelMenus
     {
         root.Tag = "PauseMenu";
         var (handler, panel) = Menu(root, "PAUSED", new(900, 620));
+        handler.OptionsMenu = MenuTemplates.Options;
         var resume = Labelled(panel, handler, "ResumeButton", StockSprites.ButtonGreen, "RESUME", Centre, new(0, 90), new(480, 140), 62);
-        Labelled(panel, handler, "RestartButton", StockSprites.ButtonOrange, "RESTART", Centre, new(0, -70), new(400, 116), 50);
+        Labelled(panel, handler, "RestartButton", StockSprites.ButtonOrange, "RESTART", Centre, new(-200, -70), new(370, 116), 50);
+        Labelled(panel, handler, "OptionsButton", StockSprites.ButtonBlue, "OPTIONS", Centre, new(200, -70), new(370, 116), 50);
         Labelled(panel, handler, "MainMenuButton", StockSprites.ButtonBlue, "MAIN MENU", Centre, new(0, -210), new(400, 116), 50);
         root.Add(new MenuKeys { MainButton = resume.Require<UiButton>(), BackButton = resume.Require<UiButton>() });
         handler.NewBikePurchaseMessageMenu = VehicleOffer(root);

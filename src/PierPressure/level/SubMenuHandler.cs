@@ -29,6 +29,8 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
     public SceneObject? StarsParent;
     public SceneObject[] LevelFailedDescription = [];
     public SceneObject? rateUSStarParent;
+    /// <summary>The options screen the pause menu opens.</summary>
+    public Template? OptionsMenu;
     private string currentGamePackageName1 = "";
     private string currentGamePackageName2 = "";
     private string currentGamePackageName3 = "";
@@ -145,6 +147,19 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
         SavegameManager.SetRateUsStatus(true);
         Clock.Scale = 1f;
         Objects.Destroy(Object);
+    }
+
+    /// <summary>The pause menu's options: the screen opens over it, and its back arrow shows the pause menu again.</summary>
+    public void OptionsButton()
+    {
+        PlaySound("DefaultButtonSfx");
+        if (OptionsMenu == null || Objects.Create(OptionsMenu).Get<Menus.OptionsMenu>() is not { } options)
+        {
+            Log.Error($"'{Object.Name}' has no options screen to open.");
+            return;
+        }
+        options.ReturnTo = Object;
+        Object.SetActive(false);
     }
 
     public void ResumeButton()

@@ -131,11 +131,12 @@ public static class PlayerControls
         Settings.Save([.. saved]);
     }
 
-    public static void SetSteeringSensitivity(int percent)
+    /// <summary>Sets the steering's sensitivity; <paramref name="save"/> once it has settled.</summary>
+    public static void SetSteeringSensitivity(int percent, bool save = true)
     {
         SteeringSensitivity = Math.Clamp(percent, SensitivityMin, SensitivityMax);
         ApplySensitivity();
-        Settings.Save(new KeyValuePair<string, string?>(SensitivityKey, SteeringSensitivity.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        if (save) Settings.Save(new KeyValuePair<string, string?>(SensitivityKey, SteeringSensitivity.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     private static void Rebind(string action, bool pad, List<InputBinding> list)
