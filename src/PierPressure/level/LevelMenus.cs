@@ -87,6 +87,7 @@ public static class LevelMenus
         var readouts = root.Add(new HudReadouts { starOn = StockSprites.StarOn, starOff = StockSprites.StarOff });
         var buttons = root.Add(new DrivingButtons { VehicleTag = "Player", SharedNitrous = static () => Constants.NoSValue });
 
+        BayPointer(root);
         var badge = Image(root, "LevelBadge", StockSprites.Panel, TopLeft, new(36, -30), new(330, 110), shadow: true);
         readouts.levelNumber = Caption(badge, "LEVEL 1", 54, Palette.Sand, name: "LevelNumber");
         ClockPanel(root, readouts);
@@ -100,6 +101,7 @@ public static class LevelMenus
         buttons.Handbrake = Pedal(root, "Handbrake", HudArt.Handbrake, BottomRight, new(-432, 40), new(150, 150));
         buttons.Nitrous = Pedal(root, "Nitrous", HudArt.Nitrous, BottomRight, new(-246, 276), new(150, 150));
         readouts.nitrousBar = NitrousGauge(root);
+        Speedometer(root);
 
         handler.Tutorial = Tutorial(root);
     });
@@ -217,6 +219,31 @@ public static class LevelMenus
         for (int i = 0; i < stars; i++)
             Image(chip, $"Star{i + 1}", StockSprites.StarOn, Left, new(16 + i * 34, 0), new(34, 34));
         return Label(chip, "Time", "1:00", 38, Right, new(-20, 0), new(130, 52), Palette.Gold, TextAlign.Right, bold: true).Require<UiLabel>();
+    }
+
+    /// <summary>Speed and gear at the foot of the screen, under the vehicle and between the steering buttons and the pedals.</summary>
+    private static void Speedometer(SceneObject root)
+    {
+        var panel = Image(root, "Speedometer", StockSprites.Panel, Bottom, new(0, 26), new(380, 124), shadow: true);
+        panel.Require<UiRect>().Pivot = Bottom;
+        var speed = Label(panel, "Speed", "0", 78, Left, new(16, 4), new(150, 100), Palette.Sand, TextAlign.Right, bold: true, shadow: true);
+        Label(panel, "Unit", "km/h", 30, Left, new(172, -18), new(80, 40), Palette.Foam, TextAlign.Left, bold: true);
+        var chip = Image(panel, "GearChip", StockSprites.Rounded, Right, new(-18, 0), new(86, 86), Palette.Abyss.WithAlpha(230));
+        var gear = Caption(chip, "N", 56, Palette.Gold, name: "Gear");
+        root.Add(new Speedometer { speed = speed.Require<UiLabel>(), gear = gear });
+    }
+
+    /// <summary>The arrow to the bay, over the whole screen but catching nothing; hidden while the bay is in view.</summary>
+    private static BayPointer BayPointer(SceneObject root)
+    {
+        var area = Fill(root, "BayPointer");
+        var marker = Rect(area, "BayMarker", Centre, Vector2.Zero, new(150, 150));
+        var arrow = Image(marker, "BayArrow", HudArt.BayArrow, Centre, Vector2.Zero, new(150, 150), shadow: true);
+        var badge = Image(marker, "BayBadge", HudArt.BayBadge, Centre, Vector2.Zero, new(84, 84), shadow: true);
+        Caption(badge, "P", 52, Palette.Gold, name: "Sign");
+        var distance = Label(marker, "BayDistance", "", 38, Centre, new(0, 96), new(200, 48), Palette.Sand, bold: true, shadow: true);
+        marker.SetActive(false);
+        return root.Add(new BayPointer { marker = marker, arrow = arrow, distance = distance.Require<UiLabel>() });
     }
 
     private static UiImage NitrousGauge(SceneObject root)
