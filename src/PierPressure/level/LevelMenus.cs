@@ -44,6 +44,9 @@ public static class LevelMenus
         Image(clock, "Stopwatch", HudArt.Stopwatch, Left, Vector2.Zero, new(90, 90));
         var shown = Label(clock, "Time", "0:00", 80, Left, new(112, 0), new(228, 100), Palette.Sand, TextAlign.Left, bold: true, shadow: true);
         root.Add(new PlayTimeLabel { label = shown.Require<UiLabel>() });
+        var best = Label(panel, "BestTime", "", 32, Top, new(-220, -512), new(340, 38), Palette.Gold, bold: true);
+        handler.BestTime = best.Require<UiLabel>();
+        handler.NewBest = NewBestSign(panel);
         var reward = Label(panel, "CoinsHeading", "COINS EARNED", 34, Top, new(220, -365), new(380, 44), Palette.Foam, bold: true);
         var coins = Rect(panel, "CoinsPaid", Top, new(220, -410), new(340, 100));
         Image(coins, "Coin", StockSprites.Coin, Left, Vector2.Zero, new(96, 96), shadow: true);
@@ -133,6 +136,17 @@ public static class LevelMenus
         for (int i = 0; i < 3; i++) Image(row, $"StarSlot{i + 1}", StockSprites.StarOff, Centre, places[i].At, new(places[i].Size));
         for (int i = 0; i < 3; i++) Image(row, $"Star{i + 1}", StockSprites.StarOn, Centre, places[i].At, new(places[i].Size), shadow: true);
         return row;
+    }
+
+    /// <summary>A red sticker slanted over the time's corner, shown when the clear beat the level's best.</summary>
+    private static SceneObject NewBestSign(SceneObject panel)
+    {
+        var sign = Image(panel, "NewBest", StockSprites.Pill, Top, new(-50, -372), new(210, 54), Palette.Signal, shadow: true);
+        sign.Require<UiRect>().Pivot = Centre;
+        sign.LocalEulerAngles = new Vector3(0, 0, 10f);
+        Caption(sign, "NEW BEST!", 30, Palette.Sand);
+        sign.SetActive(false);
+        return sign;
     }
 
     private static SceneObject VehicleOffer(SceneObject root)
