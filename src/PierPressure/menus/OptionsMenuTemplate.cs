@@ -61,11 +61,11 @@ public static class OptionsMenuTemplate
 
     private static void VolumeRow(SceneObject page, OptionsMenu menu, List<OptionRow> rows, OptionKind kind, string title, string switchName, float y)
     {
-        var (box, row) = Row(page, rows, 0, kind, title + "Row", y, 130);
+        var (box, row) = Row(page, rows, 0, kind, kind + "Row", y, 130);
         RowLabel(box, title);
         var toggle = Button(box, menu, "Toggle", kind == OptionKind.Music ? StockSprites.MusicOn : StockSprites.EffectsOn, Centre, new(-180, 0), new(110, 110), slot: rows.Count - 1, name: switchName);
         row.Switch = toggle.Require<UiImage>();
-        row.Slider = Slider(box, title + "Volume", new(220, 0), 640);
+        row.Slider = Slider(box, kind + "Volume", new(220, 0), 640);
         row.Value = Value(box, new(650, 0), 150);
     }
 
@@ -94,7 +94,7 @@ public static class OptionsMenuTemplate
     {
         var page = Fill(panel, "ControlsPage");
         float[] cellX = [0, 290, 580];
-        var header = Rect(page, "Header", Centre, new(0, 330), new(RowWidth, 40));
+        var header = Rect(page, "Header", Centre, new(0, 344), new(RowWidth, 40));
         Label(header, "Action", "ACTION", 28, Left, new(40, 0), new(500, 40), Palette.Gold, TextAlign.Left, bold: true);
         string[] heads = ["KEY", "OTHER KEY", "PAD"];
         for (int c = 0; c < heads.Length; c++) Label(header, heads[c], heads[c], 28, Centre, new(cellX[c], 0), new(260, 40), Palette.Gold, bold: true);
@@ -102,25 +102,26 @@ public static class OptionsMenuTemplate
         for (int i = 0; i < PlayerControls.Actions.Length; i++)
         {
             var action = PlayerControls.Actions[i];
-            var (box, row) = Row(page, rows, 2, OptionKind.Binding, action + "Row", 282 - i * 52, 48);
+            var (box, row) = Row(page, rows, 2, OptionKind.Binding, action + "Row", 296 - i * 50, 48);
             row.Action = action;
             RowLabel(box, ControlNames.Title(action), 30);
             int index = rows.Count - 1;
             row.Cells = new UiButton[cellX.Length];
             for (int c = 0; c < cellX.Length; c++)
             {
-                var cell = Button(box, menu, "Rebind", StockSprites.ButtonBlue, Centre, new(cellX[c], 0), new(270, 46), slot: index * 3 + c, name: $"{action}{(c == 2 ? "Pad" : $"Key{c + 1}")}");
+                var cell = Button(box, menu, "Rebind", StockSprites.ButtonBlue, Centre, new(cellX[c], 0), new(270, 44), slot: index * 3 + c, name: $"{action}{(c == 2 ? "Pad" : $"Key{c + 1}")}");
                 Caption(cell, "-", 28);
                 row.Cells[c] = cell.Require<UiButton>();
             }
         }
 
-        var (steer, sensitivity) = Row(page, rows, 2, OptionKind.Sensitivity, "SensitivityRow", -196, 60);
+        var (steer, sensitivity) = Row(page, rows, 2, OptionKind.Sensitivity, "SensitivityRow", -160, 56);
         RowLabel(steer, "STEERING SENSITIVITY", 30);
         sensitivity.Slider = Slider(steer, "Sensitivity", new(220, 0), 640);
         sensitivity.Value = Value(steer, new(650, 0), 150);
 
-        var (reset, _) = Row(page, rows, 2, OptionKind.Reset, "ResetRow", -268, 64);
+        // Clear of the foot of the screen, where a toast shows.
+        var (reset, _) = Row(page, rows, 2, OptionKind.Reset, "ResetRow", -228, 64);
         MenuLook.TextButton(reset, menu, "ResetControls", "RESET TO DEFAULTS", StockSprites.ButtonOrange, Centre, new(0, 0), new(520, 60), 34).Name = "ResetControls";
         return page;
     }
