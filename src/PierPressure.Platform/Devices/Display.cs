@@ -11,5 +11,6 @@ public static class Display
     public static bool MsaaInUse => D.MsaaInUse;
     public static ScreenSize Monitor => D.Monitor;
     public static IReadOnlyList<ScreenSize> SizesFor(WindowMode mode) => D.SizesFor(mode);
+    public static ScreenSize FullscreenSizeOf(DisplaySettings d) => D.FullscreenSizeOf(d);
     public static void Apply(DisplaySettings wanted) => D.Apply(wanted);
 }

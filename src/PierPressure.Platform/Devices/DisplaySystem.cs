@@ -37,7 +37,7 @@ public sealed class DisplaySystem : RuntimeSystem
     {
         output = window;
         MsaaInUse = msaaInUse;
-        output.Apply(Current, Current with { Mode = WindowMode.Windowed });
+        output.Apply(Current, Current with { Mode = WindowMode.Windowed }, FullscreenSizeOf(Current), FullscreenSizeOf(Current));
     }
 
     /// <summary>The monitor's size as it is now.</summary>
@@ -67,14 +67,20 @@ public sealed class DisplaySystem : RuntimeSystem
             Width = Math.Max(DisplaySettings.SmallestSide, wanted.Width),
             Height = Math.Max(DisplaySettings.SmallestSide, wanted.Height),
             FrameCap = Math.Max(0, wanted.FrameCap),
+            FullscreenWidth = Math.Max(0, wanted.FullscreenWidth),
+            FullscreenHeight = Math.Max(0, wanted.FullscreenHeight),
         };
         if (wanted == Current) return;
-        output.Apply(wanted, Current);
+        output.Apply(wanted, Current, FullscreenSizeOf(wanted), FullscreenSizeOf(Current));
         if (wanted.Mode != WindowMode.Windowed) lastFullScreen = wanted.Mode;
         Current = wanted;
-        Log.Info($"Display: {wanted.Mode} at {wanted.Size}, vsync {(wanted.VSync ? "on" : "off")}, frame cap {(wanted.FrameCap == 0 ? "none" : wanted.FrameCap)}, " +
+        var at = wanted.Mode switch { WindowMode.Fullscreen => FullscreenSizeOf(wanted), WindowMode.Borderless => Monitor, _ => wanted.Size };
+        Log.Info($"Display: {wanted.Mode} at {at}, vsync {(wanted.VSync ? "on" : "off")}, frame cap {(wanted.FrameCap == 0 ? "none" : wanted.FrameCap)}, " +
                  $"anti-aliasing {(wanted.Msaa ? "on" : "off")}{(wanted.Msaa != MsaaInUse ? " from the next start" : "")}.");
     }
+
+    /// <summary>The size the game shows at in full screen: the mode chosen, else the monitor's own.</summary>
+    public ScreenSize FullscreenSizeOf(DisplaySettings d) => d.FullscreenWidth > 0 && d.FullscreenHeight > 0 ? d.FullscreenSize : output.Monitor;
 
     /// <summary>F11: from the window to the full-screen kind used last (borderless unless told), or back.</summary>
     public void ToggleFullScreen() =>
@@ -95,6 +101,7 @@ public sealed class DisplaySystem : RuntimeSystem
         w.WriteString("mode", d.Mode.ToString());
         w.WriteNumber("width", d.Width);
         w.WriteNumber("height", d.Height);
+        w.WriteString("fullscreenSize", FullscreenSizeOf(d).ToString());
         w.WriteBoolean("vsync", d.VSync);
         w.WriteNumber("frameCap", d.FrameCap);
         w.WriteBoolean("msaa", d.Msaa);
@@ -112,6 +119,6 @@ public sealed class DisplaySystem : RuntimeSystem
 
         public IReadOnlyList<ScreenSize> MonitorModes() => Modes;
 
-        public void Apply(DisplaySettings wanted, DisplaySettings current) { }
+        public void Apply(DisplaySettings wanted, DisplaySettings current, ScreenSize fullscreen, ScreenSize wasFullscreen) { }
     }
 }

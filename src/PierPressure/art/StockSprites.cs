@@ -15,6 +15,7 @@ public static class StockSprites
 
     public static readonly Sprite ButtonOrange = new("ButtonOrange", (p, w, h) => Slab(p, w, h, Palette.Orange, Palette.OrangeDark));
     public static readonly Sprite ButtonBlue = new("ButtonBlue", (p, w, h) => Slab(p, w, h, Palette.Harbour, Palette.Navy));
+    public static readonly Sprite ButtonRed = new("ButtonRed", (p, w, h) => Slab(p, w, h, Palette.Signal, Palette.SignalDark));
     public static readonly Sprite ButtonGreen = new("ButtonGreen", (p, w, h) => Slab(p, w, h, Palette.Kelp, Colour.Hex("#1E7A45")));
 
     public static readonly Sprite Panel = new("Panel", (p, w, h) =>

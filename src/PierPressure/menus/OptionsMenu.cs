@@ -322,9 +322,7 @@ public sealed class OptionsMenu : Component
                 SetSliderValue(kind, SliderValue(kind) + by * (kind == OptionKind.Sensitivity ? SensitivityStep : VolumeStep), save: true);
                 break;
             case OptionKind.Mode:
-                var mode = (WindowMode)(((int)d.Mode + by + 3) % 3);
-                var size = mode == WindowMode.Fullscreen ? FullScreenSize(d.Size) : d.Size;
-                PlayerOptions.SetDisplay(d with { Mode = mode, Width = size.Width, Height = size.Height });
+                PlayerOptions.SetDisplay(d with { Mode = (WindowMode)(((int)d.Mode + by + 3) % 3) });
                 break;
             case OptionKind.Size:
                 if (d.Mode == WindowMode.Borderless)
@@ -333,8 +331,10 @@ public sealed class OptionsMenu : Component
                     return;
                 }
                 var sizes = Display.SizesFor(d.Mode);
-                var next = sizes[Math.Clamp(Nearest(sizes, d.Size) + by, 0, sizes.Count - 1)];
-                PlayerOptions.SetDisplay(d with { Width = next.Width, Height = next.Height });
+                var next = sizes[Math.Clamp(Nearest(sizes, SizeShown(d)) + by, 0, sizes.Count - 1)];
+                PlayerOptions.SetDisplay(d.Mode == WindowMode.Fullscreen
+                    ? d with { FullscreenWidth = next.Width, FullscreenHeight = next.Height }
+                    : d with { Width = next.Width, Height = next.Height });
                 break;
             case OptionKind.VSync: PlayerOptions.SetDisplay(d with { VSync = !d.VSync }); break;
             case OptionKind.Msaa: PlayerOptions.SetDisplay(d with { Msaa = !d.Msaa }); break;
@@ -350,13 +350,13 @@ public sealed class OptionsMenu : Component
         ShowAll();
     }
 
-    /// <summary>In full screen the size is one of the monitor's modes: the window's own when it is one, else the monitor's.</summary>
-    private static ScreenSize FullScreenSize(ScreenSize size)
+    /// <summary>The size the game shows at in the mode chosen: the window's, the full-screen mode, or the monitor.</summary>
+    private static ScreenSize SizeShown(DisplaySettings d) => d.Mode switch
     {
-        var modes = Display.SizesFor(WindowMode.Fullscreen);
-        if (modes.Contains(size)) return size;
-        return modes.Contains(Display.Monitor) ? Display.Monitor : modes[^1];
-    }
+        WindowMode.Fullscreen => Display.FullscreenSizeOf(d),
+        WindowMode.Borderless => Display.Monitor,
+        _ => d.Size,
+    };
 
     private static int Nearest(IReadOnlyList<ScreenSize> sizes, ScreenSize size)
     {
@@ -439,7 +439,7 @@ public sealed class OptionsMenu : Component
             case OptionKind.Sensitivity: ShowSlider(row, $"{SliderValue(row.Kind)}%"); break;
             case OptionKind.Mode: SetValue(row, d.Mode switch { WindowMode.Fullscreen => "FULL SCREEN", WindowMode.Borderless => "BORDERLESS", _ => "WINDOWED" }); break;
             case OptionKind.Size:
-                SetValue(row, (d.Mode == WindowMode.Borderless ? Display.Monitor : d.Size).ToString());
+                SetValue(row, SizeShown(d).ToString());
                 foreach (var arrow in (ReadOnlySpan<UiButton?>)[row.Less, row.More])
                     if (arrow != null) arrow.LooksUnavailable = d.Mode == WindowMode.Borderless;
                 break;
@@ -463,9 +463,9 @@ public sealed class OptionsMenu : Component
                 : PlayerControls.At(row.Action, cell) is { } b ? ControlNames.Of(b) : "-";
         if (button.Object.Get<UiImage>() is { } look)
         {
-            look.Sprite = capturing ? StockSprites.ButtonOrange : StockSprites.ButtonBlue;
-            look.Colour = index == conflictRow && cell == conflictCell ? Palette.Signal
-                : keysUsed && !capturing && index == focusRow && cell == focusCell ? Palette.Gold : Colour.White;
+            bool conflict = index == conflictRow && cell == conflictCell;
+            look.Sprite = conflict ? StockSprites.ButtonRed : capturing ? StockSprites.ButtonOrange : StockSprites.ButtonBlue;
+            look.Colour = keysUsed && !capturing && !conflict && index == focusRow && cell == focusCell ? Palette.Gold : Colour.White;
         }
     }
 

@@ -25,6 +25,7 @@ public class DisplaySystemTests
             [new("Window:Mode", "fullscreen"), new("Window:Width", "1600"), new("Window:Height", "900"), new("Window:Msaa", "false")]);
         var display = game.Runtime.System<DisplaySystem>();
         Assert.Equal(new DisplaySettings(WindowMode.Fullscreen, 1600, 900, true, 0, false), display.Current);
+        Assert.Equal(display.Monitor, display.FullscreenSizeOf(display.Current)); // none chosen: the monitor's own
         Assert.Contains(new ScreenSize(1600, 900), display.SizesFor(WindowMode.Fullscreen));
         Assert.All(display.SizesFor(WindowMode.Windowed), s => Assert.True(s.Width <= display.Monitor.Width && s.Height <= display.Monitor.Height));
         Assert.Equal([display.Monitor], display.SizesFor(WindowMode.Borderless));

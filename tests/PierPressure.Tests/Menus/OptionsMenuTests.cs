@@ -60,7 +60,7 @@ public class OptionsMenuTests
         Assert.Equal(InputBinding.Of(Key.Up), PlayerControls.At(DrivingActions.Gas, 1));
         Assert.Equal(InputBinding.Of(Key.S), PlayerControls.At(DrivingActions.Brake, 0));
         Assert.Contains("S is already bound to BRAKE / REVERSE", Hint());
-        Assert.Equal(Palette.Signal, Objects.FindByName("BrakeKey1")!.Require<UiImage>().Colour);
+        Assert.Same(StockSprites.ButtonRed, Objects.FindByName("BrakeKey1")!.Require<UiImage>().Sprite);
         Assert.Equal("PRESS A KEY", Cell("GasKey2")); // still waiting for one that is free
 
         Play(game, "key G 0.1\nframes 2");

@@ -20,8 +20,9 @@ public class PlayerOptionsTests
             [
                 ("the music's volume", () => PlayerOptions.SetMusicVolume(30), () => PlayerOptions.MusicVolume, 30),
                 ("the effects' volume", () => PlayerOptions.SetEffectsVolume(0), () => PlayerOptions.EffectsVolume, 0),
-                ("full screen at a mode", () => PlayerOptions.SetDisplay(Display.Current with { Mode = WindowMode.Fullscreen, Width = 1600, Height = 900 }),
-                    () => (Display.Current.Mode, Display.Current.Size), (WindowMode.Fullscreen, new ScreenSize(1600, 900))),
+                ("the window's size", () => PlayerOptions.SetDisplay(Display.Current with { Width = 1024, Height = 768 }), () => Display.Current.Size, new ScreenSize(1024, 768)),
+                ("full screen at a mode", () => PlayerOptions.SetDisplay(Display.Current with { Mode = WindowMode.Fullscreen, FullscreenWidth = 1600, FullscreenHeight = 900 }),
+                    () => (Display.Current.Mode, Display.FullscreenSizeOf(Display.Current)), (WindowMode.Fullscreen, new ScreenSize(1600, 900))),
                 ("vsync", () => PlayerOptions.SetDisplay(Display.Current with { VSync = false }), () => Display.Current.VSync, false),
                 ("the frame cap", () => PlayerOptions.SetDisplay(Display.Current with { FrameCap = 60 }), () => Display.Current.FrameCap, 60),
                 ("anti-aliasing", () => PlayerOptions.SetDisplay(Display.Current with { Msaa = true }), () => Display.Current.Msaa, true),

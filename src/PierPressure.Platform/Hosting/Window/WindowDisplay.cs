@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace PierPressure.Platform.Hosting.Window;
 
 /// <summary>
-/// The window's display modes through Raylib: windowed at a size, full screen at a monitor mode (the window's
-/// size becomes the mode), or borderless over the whole monitor; vsync switched on the running window. The
+/// The window's display modes through Raylib: windowed at a size, full screen at a monitor mode, or borderless
+/// over the whole monitor, each way back to the window at its own size; vsync switched on the running window. The
 /// monitor's modes come from the window library, which Raylib does not ask for them.
 /// </summary>
 internal sealed unsafe class WindowDisplay : IDisplayOutput
@@ -28,12 +28,12 @@ internal sealed unsafe class WindowDisplay : IDisplayOutput
         }
     }
 
-    public void Apply(DisplaySettings wanted, DisplaySettings current)
+    public void Apply(DisplaySettings wanted, DisplaySettings current, ScreenSize fullscreenSize, ScreenSize wasFullscreen)
     {
         bool fullscreen = Raylib.IsWindowFullscreen();
         bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         // A full screen at another size is left and entered again at the new one.
-        if (fullscreen && (wanted.Mode != WindowMode.Fullscreen || wanted.Size != current.Size)) { Raylib.ToggleFullscreen(); fullscreen = false; }
+        if (fullscreen && (wanted.Mode != WindowMode.Fullscreen || fullscreenSize != wasFullscreen)) { Raylib.ToggleFullscreen(); fullscreen = false; }
         if (borderless && wanted.Mode != WindowMode.Borderless) { Raylib.ToggleBorderlessWindowed(); borderless = false; }
         switch (wanted.Mode)
         {
@@ -41,7 +41,8 @@ internal sealed unsafe class WindowDisplay : IDisplayOutput
                 if (Raylib.GetScreenWidth() != wanted.Width || Raylib.GetScreenHeight() != wanted.Height) Resize(wanted.Size);
                 break;
             case WindowMode.Fullscreen when !fullscreen:
-                Raylib.SetWindowSize(wanted.Width, wanted.Height);
+                // Raylib takes the window's size as the monitor's mode.
+                Raylib.SetWindowSize(fullscreenSize.Width, fullscreenSize.Height);
                 Raylib.ToggleFullscreen();
                 break;
             case WindowMode.Borderless when !borderless:
