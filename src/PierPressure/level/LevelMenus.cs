@@ -138,13 +138,13 @@ public static class LevelMenus
         return row;
     }
 
-    /// <summary>A red sticker slanted over the time's corner, shown when the clear beat the level's best.</summary>
+    /// <summary>A red sticker between the time's and the coins' headings, shown when the clear beat the level's best.</summary>
     private static SceneObject NewBestSign(SceneObject panel)
     {
-        var sign = Image(panel, "NewBest", StockSprites.Pill, Top, new(-50, -372), new(210, 54), Palette.Signal, shadow: true);
+        var sign = Image(panel, "NewBest", StockSprites.Rounded, Top, new(0, -388), new(176, 48), Palette.Signal, shadow: true);
         sign.Require<UiRect>().Pivot = Centre;
-        sign.LocalEulerAngles = new Vector3(0, 0, 10f);
-        Caption(sign, "NEW BEST!", 30, Palette.Sand);
+        sign.LocalEulerAngles = new Vector3(0, 0, 6f);
+        Caption(sign, "NEW BEST!", 27, Palette.Sand);
         sign.SetActive(false);
         return sign;
     }

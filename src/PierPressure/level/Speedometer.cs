@@ -5,7 +5,7 @@ using PierPressure.Vehicles;
 namespace PierPressure.Level;
 
 /// <summary>
-/// The HUD's speed in km/h and the gear: R while reversing, N standing still off the gas, else the gear from 1.
+/// The HUD's speed in km/h and the gear: N standing still with no pedal down, R while reversing, else the gear from 1.
 /// Texts change only when what they show does, from strings made once, so a frame makes no garbage.
 /// </summary>
 public sealed class Speedometer : Component
@@ -23,10 +23,10 @@ public sealed class Speedometer : Component
         if (vehicle == null) return;
         int kmh = Math.Clamp((int)MathF.Round(MathF.Abs(vehicle.SpeedKmh)), 0, numbers.Length - 1);
         if (speed != null) speed.Text = numbers[kmh];
-        if (gear != null) gear.Text = GearName(vehicle.Gear, kmh, vehicle.GasInput);
+        if (gear != null) gear.Text = GearName(vehicle.Gear, kmh, vehicle.GasInput, vehicle.BrakeInput);
     }
 
-    /// <summary>R for reverse, N at a standstill with no gas, else the forward gear's number.</summary>
-    public static string GearName(int gear, int kmh, float gas) =>
-        gear < 0 ? "R" : kmh == 0 && gas <= 0f ? "N" : numbers[Math.Clamp(gear, 1, 9)];
+    /// <summary>N at a standstill with no pedal down, R for reverse, else the forward gear's number.</summary>
+    public static string GearName(int gear, int kmh, float gas, float brake) =>
+        kmh == 0 && gas <= 0f && brake <= 0f ? "N" : gear < 0 ? "R" : numbers[Math.Clamp(gear, 1, 9)];
 }
