@@ -86,7 +86,7 @@ internal sealed class InterfaceLayout
             n.ToCanvas = o.WorldMatrix * look;
             n.Clipped = clipped;
             n.Clip = clip;
-            n.CatchesPointer = button != null || o.Get<UiSlider>() != null || o.Get<UiImage>() is { CatchesPointer: true } || o.Get<UiTexture>() is { CatchesPointer: true };
+            n.CatchesPointer = button != null || o.Get<UiImage>() is { CatchesPointer: true } || o.Get<UiTexture>() is { CatchesPointer: true };
             // Scroll views and lists show nothing outside their own rectangle.
             if (o.Get<IPointerDrag>() != null)
             {

@@ -4,8 +4,8 @@ using PierPressure.Platform.Core;
 namespace PierPressure.Platform.Ui;
 
 /// <summary>
-/// A horizontal slider over its object's rectangle: a press puts <see cref="Value"/> where the pointer is, and
-/// it follows the pointer until the button comes up. <see cref="Bar"/> is filled to the value and
+/// A horizontal slider over its object's rectangle (its object's image, the track, catches the pointer): a press
+/// puts <see cref="Value"/> where the pointer is, and it follows the pointer until the button comes up. <see cref="Bar"/> is filled to the value and
 /// <see cref="Knob"/> stands at it. Whoever owns it reads the value; <see cref="IsSliding"/> tells a drag
 /// still going from a settled value.
 /// </summary>

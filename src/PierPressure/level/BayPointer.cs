@@ -16,6 +16,8 @@ public sealed class BayPointer : Component
     /// <summary>The part of the view, from its centre, in which the bay counts as seen.</summary>
     public const float InViewFraction = 0.9f;
     public const string BayTag = "ParkingLot";
+    /// <summary>How often the view to the bay is looked along for something in the way: a long ray, and what blocks it changes slowly.</summary>
+    private const float LookEverySeconds = 0.1f;
     /// <summary>How far below the top of the screen the arrow's middle stays, under the clock.</summary>
     private const float TopClearance = 320f;
 
@@ -28,6 +30,8 @@ public sealed class BayPointer : Component
     private static readonly string[] metres = [.. Enumerable.Range(0, 1000).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m")];
     private SceneObject? bay, vehicle;
     private PerspectiveCamera? camera;
+    private bool blocked;
+    private float lookedAt = float.NegativeInfinity;
 
     protected override void OnFrame()
     {
@@ -42,7 +46,12 @@ public sealed class BayPointer : Component
             // What the driver looks for is the paint on the deck, at the foot of the bay's trigger.
             var floor = bay!.Position - Vector3.UnitY * MathF.Max(0f, (bay.Get<CuboidCollider>()?.Size.Y ?? 0f) / 2f - 0.2f);
             (bool seen, way) = Locate(camera!.Object.Position, camera.Object.Rotation, camera.FovDegrees, aspect, floor);
-            show = !seen || Hidden(camera.Object.Position, floor);
+            if (seen && Clock.SinceStartup - lookedAt >= LookEverySeconds)
+            {
+                lookedAt = Clock.SinceStartup;
+                blocked = Hidden(camera.Object.Position, floor);
+            }
+            show = !seen || blocked;
         }
         if (marker == null) return;
         if (marker.ActiveSelf != show) marker.SetActive(show);
@@ -70,8 +79,8 @@ public sealed class BayPointer : Component
     /// </summary>
     private void Place(Vector2 way)
     {
-        if (marker!.Get<UiRect>() is not { } rect || marker.Parent?.Get<UiRect>() is not { } area) return;
-        var size = area.LaidOutSize;
+        if (marker!.Get<UiRect>() is not { } rect || marker.Parent?.Get<Overlay>() is not { } screen) return;
+        var size = screen.CanvasSize;
         float y = MathF.Min(size.Y * 0.06f + way.Y * size.Y * 0.24f, size.Y * 0.5f - TopClearance);
         rect.AnchoredPosition = new Vector2(way.X * size.X * 0.3f, y);
         if (arrow != null) arrow.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(way.Y, way.X) * (180f / MathF.PI));

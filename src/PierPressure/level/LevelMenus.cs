@@ -242,19 +242,19 @@ public static class LevelMenus
         panel.Require<UiRect>().Pivot = Bottom;
         var speed = Label(panel, "Speed", "0", 78, Left, new(16, 4), new(150, 100), Palette.Sand, TextAlign.Right, bold: true, shadow: true);
         Label(panel, "Unit", "km/h", 30, Left, new(172, -18), new(80, 40), Palette.Foam, TextAlign.Left, bold: true);
-        var chip = Image(panel, "GearChip", StockSprites.Rounded, Right, new(-18, 0), new(86, 86), Palette.Abyss.WithAlpha(230));
-        var gear = Caption(chip, "N", 56, Palette.Gold, name: "Gear");
+        // The gear's letter on the chip itself: one object less to lay out every frame.
+        var chip = Image(panel, "Gear", StockSprites.Rounded, Right, new(-18, 0), new(86, 86), Palette.Abyss.WithAlpha(230));
+        var gear = chip.Add(new UiLabel { Text = "N", FontSize = 56, Colour = Palette.Gold, Bold = true, Shadow = true });
         root.Add(new Speedometer { speed = speed.Require<UiLabel>(), gear = gear });
     }
 
-    /// <summary>The arrow to the bay, over the whole screen but catching nothing; hidden while the bay is in view.</summary>
+    /// <summary>The arrow to the bay, catching nothing; hidden while the bay is in view.</summary>
     private static BayPointer BayPointer(SceneObject root)
     {
-        var area = Fill(root, "BayPointer");
-        var marker = Rect(area, "BayMarker", Centre, Vector2.Zero, new(150, 150));
+        var marker = Rect(root, "BayMarker", Centre, Vector2.Zero, new(150, 150));
         var arrow = Image(marker, "BayArrow", HudArt.BayArrow, Centre, Vector2.Zero, new(150, 150), shadow: true);
         var badge = Image(marker, "BayBadge", HudArt.BayBadge, Centre, Vector2.Zero, new(84, 84), shadow: true);
-        Caption(badge, "P", 52, Palette.Gold, name: "Sign");
+        badge.Add(new UiLabel { Text = "P", FontSize = 52, Colour = Palette.Gold, Bold = true, Shadow = true });
         var distance = Label(marker, "BayDistance", "", 38, Centre, new(0, 96), new(200, 48), Palette.Sand, bold: true, shadow: true);
         marker.SetActive(false);
         return root.Add(new BayPointer { marker = marker, arrow = arrow, distance = distance.Require<UiLabel>() });

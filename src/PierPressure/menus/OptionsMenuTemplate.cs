@@ -152,7 +152,7 @@ public static class OptionsMenuTemplate
     /// <summary>A track with its filled part and a knob, held as a slider.</summary>
     private static UiSlider Slider(SceneObject box, string name, Vector2 at, float width)
     {
-        var track = Image(box, name, StockSprites.Rounded, Centre, at, new(width, 34), Palette.Abyss.WithAlpha(230));
+        var track = Image(box, name, StockSprites.Rounded, Centre, at, new(width, 34), Palette.Abyss.WithAlpha(230), catchesPointer: true);
         var bar = Fill(track, "Bar", 4).Add(new UiImage { Sprite = StockSprites.Rounded, Colour = Palette.Sky, CatchesPointer = false });
         var knob = Image(track, "Knob", StockSprites.Dot, Centre, Vector2.Zero, new(62, 62), Palette.Sand, shadow: true);
         knob.Require<UiImage>().CatchesPointer = false;

@@ -176,7 +176,7 @@ public class PointerTests
         using var f = new UiFixture((root, _) =>
         {
             // 800 units wide, from x 560 to 1360 of the reference screen.
-            var track = Image(root, "Volume", TestSprites.ButtonBlue, Centre, Vector2.Zero, new(800, 60));
+            var track = Image(root, "Volume", TestSprites.ButtonBlue, Centre, Vector2.Zero, new(800, 60), catchesPointer: true);
             var bar = Fill(track, "Bar").Add(new UiImage { Sprite = TestSprites.ButtonOrange, CatchesPointer = false });
             var knob = Image(track, "Knob", TestSprites.ButtonOrange, Centre, Vector2.Zero, new(60, 60)).Require<UiRect>();
             slider = track.Add(new UiSlider { Bar = bar, Knob = knob, Value = 1f });

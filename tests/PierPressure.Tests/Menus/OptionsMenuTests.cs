@@ -28,6 +28,10 @@ public class OptionsMenuTests
         Assert.Equal(0.3f, Sounds.Music.Volume, 0.001f);
         Assert.Equal(0.3f, game.Shown("MusicVolume")!.Require<UiSlider>().Value, 0.001f);
         Assert.Contains("\"MusicVolume\": 30", File.ReadAllText(Path.Combine(game.Harness.DataDir, "settings.json")));
+        // The effects' knob dragged by the pointer to the middle of its track (860 to 1500 across the screen).
+        game.Play("drag 1496 556 -316 0 0.4");
+        Assert.Equal(50, PlayerOptions.EffectsVolume);
+        Assert.Contains("\"EffectsVolume\": 50", File.ReadAllText(Path.Combine(game.Harness.DataDir, "settings.json")));
 
         game.Play("back\nwait 0.5");
         Assert.Equal(1, game.CountNamed("MainMenu(Clone)"));
