@@ -71,6 +71,7 @@ public sealed class OptionsMenu : Component
     private bool[] wasSliding = [];
     // The focus shows once keys or a pad are used: a mouse needs none.
     private bool keysUsed;
+    private DisplaySettings? shownDisplay;
 
     protected override void OnStart()
     {
@@ -128,6 +129,8 @@ public sealed class OptionsMenu : Component
     protected override void OnFrame()
     {
         FollowSliders();
+        // F11 changes the display behind the screen's back.
+        if (Display.Current != shownDisplay) ShowAll();
         if (conflictRow >= 0 && Clock.SinceStartup > conflictUntil)
         {
             int was = conflictRow;
@@ -415,6 +418,7 @@ public sealed class OptionsMenu : Component
 
     private void ShowAll()
     {
+        shownDisplay = Display.Current;
         ShowTabs();
         for (int i = 0; i < Rows.Length; i++) Show(i);
         RestartNote?.SetActive(page == Rows.FirstOrDefault(r => r.Kind == OptionKind.Msaa)?.Page && Display.Current.Msaa != Display.MsaaInUse);

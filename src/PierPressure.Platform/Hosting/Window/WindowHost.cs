@@ -1,5 +1,6 @@
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Devices;
+using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Rendering.Drawing;
@@ -68,8 +69,8 @@ public static class WindowHost
                     appliedRate = rate;
                     Raylib.SetTargetFPS(Math.Max(0, appliedRate));
                 }
-                HandleWindowKeys(runtime);
                 Update(runtime, Raylib.GetFrameTime());
+                HandleWindowKeys(runtime);
                 bool last = runtime.QuitRequested || (options.Frames is { } m && runtime.FrameCount >= m);
                 if (last && finalScreenshot != null) TakeScreenshot(finalScreenshot);
                 DrawFrame(runtime);
@@ -169,10 +170,12 @@ public static class WindowHost
         Raylib.EndDrawing();
     }
 
+    /// <summary>The window's own keys, as this frame's input read them: a tap shorter than a frame counts too.</summary>
     private static void HandleWindowKeys(Runtime runtime)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.System<DisplaySystem>().ToggleFullScreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        var input = runtime.System<InputSystem>();
+        if (input.WasPressed(Key.F11)) runtime.System<DisplaySystem>().ToggleFullScreen();
+        if (input.WasPressed(Key.F12))
         {
             var folder = Path.Combine(runtime.Data.Path, "screenshots");
             TakeScreenshot(Path.Combine(folder, $"{runtime.Content.Name}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
