@@ -16,15 +16,15 @@ namespace PierPressure.Platform.Hosting.Window;
 /// </summary>
 public static class WindowHost
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
+    public const int DefaultWidth = DisplaySettings.DefaultWidth;
+    public const int DefaultHeight = DisplaySettings.DefaultHeight;
     public const int NoDisplayExitCode = 2;
 
     // A comparison delegate, not a comparer: sorting with a comparer makes a delegate every call.
     private static readonly Comparison<IWindowLayer> ByOrder = static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder);
     private static readonly List<string> pendingScreenshots = [];
     private static readonly List<IWindowLayer> layers = [];
-    private static bool windowOpen, msaaOpened;
+    private static bool windowOpen;
     private static string? rawCaptures;
 
     public static bool HasDisplay() =>
@@ -54,13 +54,16 @@ public static class WindowHost
             return NoDisplayExitCode;
         }
 
-        OpenWindow(WindowOptions.From(setup.Settings), setup.Content.Title);
+        var window = WindowOptions.From(setup.Settings);
+        OpenWindow(window, setup.Content.Title);
         try
         {
             using var runtime = CreateRuntime(setup, configure);
+            // The game's own window follows the display settings; tools keep the window they opened.
+            var display = runtime.System<DisplaySystem>();
+            if (!window.Hidden) display.Attach(new WindowDisplay(), msaaInUse: window.Msaa);
             var finalScreenshot = setup.CommandLine.Text("--screenshot");
             int appliedRate = int.MinValue;
-            var display = runtime.System<DisplaySystem>();
             while (!runtime.QuitRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } max || runtime.FrameCount < max))
             {
                 int rate = display.FrameRateFor(runtime.Time.TargetFrameRate);
@@ -107,7 +110,6 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out.
         ButtonEventHook.Install();
         windowOpen = true;
-        msaaOpened = options.Msaa;
     }
 
     /// <summary>A runtime with the window's input and the scene drawer, booted into its first scene.</summary>
@@ -117,7 +119,6 @@ public static class WindowHost
         return PlatformPieces.Start(setup, new RaylibInput(), static runtime =>
         {
             runtime.Device.ClipboardWriter = Raylib.SetClipboardText;
-            if (!Raylib.IsWindowState(ConfigFlags.HiddenWindow)) runtime.System<DisplaySystem>().Attach(new WindowDisplay(), msaaInUse: msaaOpened);
             try { runtime.AddSystem(new SceneDrawer(runtime.System<VisibleWorld>())); }
             catch (InvalidOperationException e) { Log.Error($"The 3D scene cannot be drawn with this graphics driver, so only the interface is shown: {e.Message}"); }
         }, configure);
