@@ -18,23 +18,35 @@ public sealed class InProcessGame
 
 /// <summary>
 /// The real game booted in this process by the headless host's rules (fixed 1/60 s frames, seed 0, its
-/// real content and settings), as a fresh process would see it: every static of the game is set back to
-/// its initial value first. Use it from a test class marked <c>[Collection(InProcessGame.Name)]</c>.
+/// real content and settings, the user's settings file in its data folder), as a fresh process would see it:
+/// every static of the game is set back to its initial value first. Use it from a test class marked
+/// <c>[Collection(InProcessGame.Name)]</c>.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
     public const float FrameTime = TestRuntime.FrameTime;
 
     private readonly TestRuntime run;
+    private readonly bool ownsData;
 
     public GameHarness(IEnumerable<KeyValuePair<string, string?>>? settings = null, string? dataDir = null, string[]? args = null)
     {
         ResetGameStatics();
         var content = new PierPressureContent();
         var line = GameCommandLine.Syntax().Parse(args ?? []);
-        var store = SettingsStore.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), null, false,
+        ownsData = dataDir == null;
+        dataDir ??= Directory.CreateTempSubdirectory("pp-test-").FullName;
+        var store = SettingsStore.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), Path.Combine(dataDir, "settings.json"), false,
             SettingsStore.EnvironmentPrefix(content.Name), settings ?? []);
-        run = new TestRuntime(content, store, line, dataDir, GameCommandLine.Configure, seed: line.Int("--seed") ?? 0);
+        try
+        {
+            run = new TestRuntime(content, store, line, dataDir, GameCommandLine.Configure, seed: line.Int("--seed") ?? 0);
+        }
+        catch
+        {
+            if (ownsData) Directory.Delete(dataDir, recursive: true);
+            throw;
+        }
     }
 
     public Runtime Runtime => run.Runtime;
@@ -48,7 +60,12 @@ public sealed class GameHarness : IDisposable
 
     public IEnumerable<string> Messages(LogLevel level) => run.Messages(level);
 
-    public void Dispose() => run.Dispose();
+    public void Dispose()
+    {
+        run.Dispose();
+        if (ownsData)
+            try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+    }
 
     private static Dictionary<FieldInfo, object?>? initialStatics;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Configuration.Memory;
 using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Configuration;
@@ -8,15 +9,33 @@ namespace PierPressure.Platform.Configuration;
 /// Settings, each layer over the one before: appsettings.json beside the program, the user's settings file,
 /// environment variables named with the game's prefix (GAME_…, __ between sections), then --set KEY=VALUE on
 /// the command line.
-/// A file that cannot be read is reported and skipped; a value of the wrong kind is reported once and the
-/// built-in default is used. The same key given twice in one layer takes the later value.
+/// A file that cannot be read is reported and skipped (the user's file keeps what comes before a fault); a value
+/// of the wrong kind is reported once and the built-in default is used. The same key given twice in one layer
+/// takes the later value. <see cref="Save"/> writes the player's choices into the user's file.
 /// </summary>
 public sealed class SettingsStore
 {
     private readonly IConfiguration config;
     private readonly HashSet<string> reported = new(StringComparer.OrdinalIgnoreCase);
+    // The user file's layer: what the file held when read, with what was saved since.
+    private readonly Dictionary<string, string?> user;
+    private readonly UserSettingsFile? userFile;
+    private bool noFileReported;
 
-    private SettingsStore(IConfiguration config) => this.config = config;
+    private SettingsStore(IConfigurationBuilder builder, Dictionary<string, string?> user, UserSettingsFile? userFile, int userLayer)
+    {
+        this.user = user;
+        this.userFile = userFile;
+        builder.Sources.Insert(userLayer, new MemoryConfigurationSource { InitialData = user });
+        var root = builder.Build();
+        userProvider = root.Providers.ElementAt(userLayer);
+        config = root;
+    }
+
+    private readonly IConfigurationProvider userProvider;
+
+    /// <summary>The user's settings file that <see cref="Save"/> writes; null when there is none (tests and tools).</summary>
+    public string? UserFile => userFile?.Path;
 
     /// <summary>The environment variables' prefix of the game named <paramref name="gameName"/>: its name in capitals and an underscore.</summary>
     public static string EnvironmentPrefix(string gameName) => gameName.ToUpperInvariant() + "_";
@@ -30,15 +49,35 @@ public sealed class SettingsStore
     {
         var builder = new ConfigurationBuilder();
         AddFile(builder, programSettings, missing: LogLevel.Error);
-        if (userSettings != null) AddFile(builder, userSettings, missing: userSettingsNamed ? LogLevel.Warning : null);
+        var file = userSettings == null ? null : new UserSettingsFile(userSettings);
+        var user = file == null ? new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase) : ReadUserFile(file, missing: userSettingsNamed ? LogLevel.Warning : null);
+        int userLayer = builder.Sources.Count;
         builder.AddEnvironmentVariables(environmentPrefix);
         builder.AddInMemoryCollection(LastOfEach(overrides));
-        return new SettingsStore(builder.Build());
+        return new SettingsStore(builder, user, file, userLayer);
     }
 
     /// <summary>Settings from values alone (tests and tools).</summary>
     public static SettingsStore FromValues(IEnumerable<KeyValuePair<string, string?>> values) =>
-        new(new ConfigurationBuilder().AddInMemoryCollection(LastOfEach(values)).Build());
+        new(new ConfigurationBuilder().AddInMemoryCollection(LastOfEach(values)), new(StringComparer.OrdinalIgnoreCase), null, 0);
+
+    /// <summary>
+    /// Keeps the player's choices: in the user's settings file, and in its layer here, under the environment's and
+    /// the command line's, which still win for this run. False when they could not be written (and the log says why);
+    /// they still count for this run.
+    /// </summary>
+    public bool Save(IReadOnlyList<KeyValuePair<string, string?>> values)
+    {
+        foreach (var (key, value) in values)
+        {
+            user[key] = value;
+            userProvider.Set(key, value);
+        }
+        if (userFile != null) return userFile.Write(values, user);
+        if (!noFileReported) Log.Info("There is no settings file to save the options in; they are kept for this run.");
+        noFileReported = true;
+        return false;
+    }
 
     // Keys are compared as the settings compare them, without regard to case.
     private static Dictionary<string, string?> LastOfEach(IEnumerable<KeyValuePair<string, string?>> values)
@@ -46,6 +85,44 @@ public sealed class SettingsStore
         var last = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
         foreach (var (key, value) in values) last[key] = value;
         return last;
+    }
+
+    /// <param name="missing">How a missing file is logged; null when it may well be absent.</param>
+    private static Dictionary<string, string?> ReadUserFile(UserSettingsFile file, LogLevel? missing)
+    {
+        var path = file.Path;
+        var values = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
+        if (Directory.Exists(path))
+        {
+            file.Writable = false;
+            Log.Warning($"The settings file {path} is a folder, not a file; it is ignored and the game goes on without it.");
+        }
+        else if (!File.Exists(path))
+        {
+            if (missing == LogLevel.Warning) Log.Warning($"The settings file {path} does not exist; the game goes on without it.");
+        }
+        else
+        {
+            try
+            {
+                if (ReadCapped(path) is not { } bytes)
+                {
+                    file.Writable = false;
+                    Log.Error($"The settings file {path} is larger than {MaxFileBytes / (1024 * 1024)} MiB, so it is no settings file; it is ignored.");
+                }
+                else
+                {
+                    foreach (var (key, value) in file.Read(bytes)) values[key] = value;
+                    Log.Info($"Settings read from {path}.");
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                file.Writable = false;
+                Log.Error($"The settings file {path} cannot be read ({e.Message}); it is ignored.");
+            }
+        }
+        return values;
     }
 
     /// <param name="missing">How a missing file is logged; null when it may well be absent.</param>
@@ -113,6 +190,19 @@ public sealed class SettingsStore
 
     /// <inheritdoc cref="GetInt(string, int, int, int)"/>
     public float GetFloat(string key, float fallback, float min, float max) => InRange(key, GetFloat(key, fallback), fallback, min, max);
+
+    /// <summary>One of the enumeration's names (case aside); anything else is reported once and the default is used.</summary>
+    public T GetEnum<T>(string key, T fallback) where T : struct, Enum =>
+        Get(key, fallback, static s => char.IsAsciiLetter(s.FirstOrDefault()) && Enum.TryParse<T>(s, ignoreCase: true, out var v) && Enum.IsDefined(v) ? v : null);
+
+    /// <summary>A number that must be one of <paramref name="allowed"/>; another is reported once and the default is used.</summary>
+    public int GetOneOf(string key, int fallback, IReadOnlyList<int> allowed)
+    {
+        int value = GetInt(key, fallback);
+        if (allowed.Contains(value)) return value;
+        Report(key, $"The setting {key} = {value} is none of {string.Join(", ", allowed)}; {fallback} is used.");
+        return fallback;
+    }
 
     private T InRange<T>(string key, T value, T fallback, T min, T max) where T : struct, IComparable<T>
     {

@@ -2,6 +2,7 @@ using PierPressure.Platform.Ads;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Devices;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
@@ -41,6 +42,9 @@ public static class PlatformPieces
     {
         if (runtime.Setup.CommandLine.Text("--script") is { } script) input = ScriptRunner.Open(runtime, script, runtime.Headless ? null : input);
         runtime.AddSystem(new InputSystem { Source = input });
+        runtime.AddSystem(new InputActions());
+        var display = runtime.AddSystem(new DisplaySystem(DisplaySettings.From(runtime.Settings)));
+        runtime.Report.AddSection("display", display.WriteReport);
         var ui = runtime.AddSystem(new UiSystem());
         runtime.Report.AddSection("ui", ui.WriteReport);
         runtime.AddSystem(new TweenSystem());

@@ -8,10 +8,19 @@ public static class Controls
 {
     private static InputSystem I => Runtime.Current.System<InputSystem>();
 
+    /// <summary>The named actions and what they are bound to.</summary>
+    public static InputActions Actions => Runtime.Current.System<InputActions>();
+
     public static bool IsDown(Key key) => I.IsDown(key);
     public static bool WasPressed(Key key) => I.WasPressed(key);
     public static bool IsDown(PadButton b) => I.IsDown(b);
     public static bool WasPressed(PadButton b) => I.WasPressed(b);
+    /// <summary>Any of the action's bindings is held.</summary>
+    public static bool IsDown(string action) => Actions.IsDown(action);
+    /// <summary>One of the action's bindings went down this frame.</summary>
+    public static bool WasPressed(string action) => Actions.WasPressed(action);
+    /// <inheritdoc cref="InputSystem.TryGetNewPress"/>
+    public static bool TryGetNewPress(bool pad, out InputBinding pressed) => I.TryGetNewPress(pad, out pressed);
     public static Vector2 Pointer => I.Pointer;
     public static bool PointerDown => I.PointerDown;
     public static bool PointerPressed => I.PointerPressed;

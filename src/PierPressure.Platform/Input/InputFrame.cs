@@ -15,7 +15,7 @@ public sealed class InputFrame
     /// <summary>The button's state at the end of the frame; a source that gives no events is read by its changes.</summary>
     public bool PointerDown;
     public float Wheel;
-    public Vector2 LeftStick;
+    public Vector2 LeftStick, RightStick;
     public float LeftTrigger, RightTrigger;
 
     public void SetKey(Key key, bool down) => Keys[(int)key] = down;
@@ -42,9 +42,22 @@ public sealed class InputFrame
         other.PointerDown = PointerDown;
         other.Wheel = Wheel;
         other.LeftStick = LeftStick;
+        other.RightStick = RightStick;
         other.LeftTrigger = LeftTrigger;
         other.RightTrigger = RightTrigger;
     }
+
+    /// <summary>An axis as the source gave it.</summary>
+    public float Axis(PadAxis axis) => axis switch
+    {
+        PadAxis.LeftStickX => LeftStick.X,
+        PadAxis.LeftStickY => LeftStick.Y,
+        PadAxis.RightStickX => RightStick.X,
+        PadAxis.RightStickY => RightStick.Y,
+        PadAxis.LeftTrigger => LeftTrigger,
+        PadAxis.RightTrigger => RightTrigger,
+        _ => 0f,
+    };
 
     internal void ClearMomentary()
     {

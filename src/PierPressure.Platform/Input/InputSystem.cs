@@ -51,7 +51,7 @@ public sealed class InputSystem : RuntimeSystem
         f.ButtonEvents.Clear();
         f.PointerDown = false;
         f.Wheel = 0;
-        f.LeftStick = default;
+        f.LeftStick = f.RightStick = default;
         f.LeftTrigger = f.RightTrigger = 0;
     }
 
@@ -71,6 +71,80 @@ public sealed class InputSystem : RuntimeSystem
     public Vector2 LeftStick => now.LeftStick;
     public float LeftTrigger => now.LeftTrigger;
     public float RightTrigger => now.RightTrigger;
+
+    /// <summary>An axis pushed past this far counts as held, and as pressed in the frame it gets there.</summary>
+    public const float AxisPressPoint = 0.5f;
+
+    /// <summary>How far a binding is pushed, 0 to 1: keys and buttons 0 or 1, an axis in its direction past its dead zone.</summary>
+    public float Amount(InputBinding b) => Amount(now, b);
+
+    public bool IsDown(InputBinding b) => b.Kind switch
+    {
+        BindingKind.Key => IsDown((Key)b.Code),
+        BindingKind.PadButton => IsDown((PadButton)b.Code),
+        _ => Amount(now, b) > AxisPressPoint,
+    };
+
+    public bool WasPressed(InputBinding b) => b.Kind switch
+    {
+        BindingKind.Key => WasPressed((Key)b.Code),
+        BindingKind.PadButton => WasPressed((PadButton)b.Code),
+        _ => Amount(now, b) > AxisPressPoint && Amount(before, b) <= AxisPressPoint,
+    };
+
+    /// <summary>
+    /// The first key (or, with <paramref name="pad"/>, pad button or axis direction) that went down this frame:
+    /// what a player presses to bind it.
+    /// </summary>
+    public bool TryGetNewPress(bool pad, out InputBinding pressed)
+    {
+        if (!pad)
+        {
+            foreach (var key in AllKeys)
+                if (WasPressed(key)) return Found(InputBinding.Of(key), out pressed);
+        }
+        else
+        {
+            foreach (var button in AllButtons)
+                if (WasPressed(button)) return Found(InputBinding.Of(button), out pressed);
+            foreach (var axis in AllAxes)
+                foreach (bool negative in Directions)
+                {
+                    var b = InputBinding.Of(axis, negative);
+                    if ((!negative || IsStick(axis)) && WasPressed(b)) return Found(b, out pressed);
+                }
+        }
+        pressed = default;
+        return false;
+    }
+
+    private static bool Found(InputBinding b, out InputBinding pressed)
+    {
+        pressed = b;
+        return true;
+    }
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly PadButton[] AllButtons = Enum.GetValues<PadButton>();
+    private static readonly PadAxis[] AllAxes = Enum.GetValues<PadAxis>();
+    private static readonly bool[] Directions = [false, true];
+
+    private static bool IsStick(PadAxis axis) => axis is not (PadAxis.LeftTrigger or PadAxis.RightTrigger);
+
+    private static float Amount(InputFrame f, InputBinding b)
+    {
+        switch (b.Kind)
+        {
+            case BindingKind.Key: return f.Keys[b.Code] ? 1f : 0f;
+            case BindingKind.PadButton: return f.Pad[b.Code] ? 1f : 0f;
+            default:
+                var axis = (PadAxis)b.Code;
+                float v = f.Axis(axis) * (b.Negative ? -1f : 1f);
+                // Worn sticks rest a little off centre; triggers rest closer to nought.
+                float deadZone = IsStick(axis) ? 0.12f : 0.05f;
+                return v < deadZone ? 0f : MathF.Min(v, 1f);
+        }
+    }
 
     private bool HasEvent(bool down)
     {

@@ -22,6 +22,7 @@ internal static class InterfaceReport
             WriteRect(w, "rect", r, layout.CanvasSize.Y);
             if (n.Clipped) WriteRect(w, "shown", InterfaceLayout.Intersect(r, n.Clip), layout.CanvasSize.Y);
             if (o.Get<UiButton>() is { } button) w.WriteBoolean("button", button.Interactable);
+            if (o.Get<UiSlider>() is { } slider) w.WriteNumber("slider", Round(slider.Value));
             var label = o.Get<UiLabel>();
             var image = o.Get<UiImage>();
             if (label != null) w.WriteString("text", label.Text);

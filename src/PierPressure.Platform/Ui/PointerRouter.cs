@@ -7,7 +7,8 @@ namespace PierPressure.Platform.Ui;
 /// <summary>
 /// Where the pointer's presses go: a press and release over one button clicks it; a press that moves
 /// past <see cref="UiSystem.DragThreshold"/> becomes a drag of the scroll view or list it started in,
-/// and the button under it is let go; the wheel scrolls what is under the pointer. Presses and releases
+/// and the button under it is let go; a press on a slider moves it to the pointer and it follows until the
+/// button comes up; the wheel scrolls what is under the pointer. Presses and releases
 /// are taken one by one in the order they happened, so a click shorter than a frame still clicks. After a
 /// click the rest wait for the next frame, when the screen it opened is laid out; a screen or dialog
 /// still opening (<see cref="Overlay.IsOpening"/>) lets presses on it go unheard. Buttons take their
@@ -18,6 +19,7 @@ internal sealed class PointerRouter
     private readonly Queue<PointerButtonEvent> waiting = new();
     private UiButton? pressed;
     private IPointerDrag? dragTarget;
+    private UiSlider? sliding;
     private bool down, dragging;
     private Vector2 pressAt, lastAt, dragVelocity;
 
@@ -44,7 +46,11 @@ internal sealed class PointerRouter
         }
 
         var now = layout.PixelsToCanvas(input.Pointer);
-        if (down && waiting.Count == 0) Move(now, frameTime);
+        if (down && waiting.Count == 0)
+        {
+            if (sliding != null) Slide(layout, now);
+            else Move(now, frameTime);
+        }
         var hit = layout.HitTest(now);
         if (input.Wheel != 0 && DragOf(hit) is { } wheeled) wheeled.Wheel(input.Wheel);
         SetLooks(layout, ButtonOf(hit));
@@ -57,6 +63,13 @@ internal sealed class PointerRouter
         if (OverlayOf(hit) is { IsOpening: true }) return;
         var hitButton = ButtonOf(hit);
         LastPressed = hitButton?.Object ?? hit;
+        if (hitButton == null && SliderOf(hit) is { } slider)
+        {
+            sliding = slider;
+            down = true;
+            Slide(layout, at);
+            return;
+        }
         pressed = hitButton;
         dragTarget = DragOf(hit);
         down = true;
@@ -87,6 +100,12 @@ internal sealed class PointerRouter
     private bool Release(InterfaceLayout layout, Vector2 at)
     {
         if (!down) return false;
+        if (sliding != null)
+        {
+            Slide(layout, at);
+            LetGo();
+            return false;
+        }
         Move(at, 0f);
         bool clicked = false;
         if (dragging && dragTarget != null && IsLive(dragTarget)) dragTarget.EndDrag(dragVelocity);
@@ -99,8 +118,17 @@ internal sealed class PointerRouter
         return clicked;
     }
 
+    /// <summary>The slider held follows the pointer across its rectangle.</summary>
+    private void Slide(InterfaceLayout layout, Vector2 at)
+    {
+        if (sliding is not { IsLive: true } s || layout.CanvasRect(s.Object) is not { Width: > 0 } r) return;
+        s.SlideTo((at.X - r.X) / r.Width);
+    }
+
     private void LetGo()
     {
+        sliding?.LetGo();
+        sliding = null;
         pressed = null;
         dragTarget = null;
         down = dragging = false;
@@ -131,6 +159,13 @@ internal sealed class PointerRouter
     {
         for (; o != null; o = o.Parent)
             if (o.Get<UiButton>() is { } b) return b.Interactable ? b : null;
+        return null;
+    }
+
+    private static UiSlider? SliderOf(SceneObject? o)
+    {
+        for (; o != null; o = o.Parent)
+            if (o.Get<UiSlider>() is { } s) return s.Interactable ? s : null;
         return null;
     }
 

@@ -3,6 +3,7 @@ using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
+using PierPressure.Vehicles.Input;
 
 namespace PierPressure.Vehicles.Camera;
 
@@ -144,7 +145,7 @@ public sealed class ChaseCamera : Component
             SpeedEstimateKmh += (speed - SpeedEstimateKmh) * Math.Clamp(Clock.FrameTime * 0.5f, 0f, 1f);
             if (ImpactShake > 0) ImpactShake = Math.Max(0f, ImpactShake - 5f * Clock.FrameTime);
             if (view != null) view.FovDegrees = TargetFovDegrees;
-            if (Controls.WasPressed(Key.C) || Controls.WasPressed(PadButton.North)) NextMode();
+            if (DrivingActions.Ensure().WasPressed(DrivingActions.Camera)) NextMode();
         }
         else SetUp();
     }

@@ -18,13 +18,13 @@ public readonly record struct DriveInput(float Gas, float Brake, float Steer, fl
 }
 
 /// <summary>
-/// Reads the keyboard and the gamepad as driving inputs: W/↑ gas, S/↓ brake and reverse, A/D/←/→ steer,
-/// Space handbrake, Shift nitrous; right and left triggers, the left stick, South for the handbrake and the
-/// right shoulder for nitrous. Key steering ramps in and out instead of jumping to full lock.
+/// Reads the driving actions (<see cref="DrivingActions"/>: keys, pad buttons and pad axes, as the player bound
+/// them) as driving inputs. Steering by key or button ramps in and out instead of jumping to full lock; the
+/// steering sensitivity speeds that ramp and scales a stick's push.
 /// </summary>
 public sealed class DrivingKeys
 {
-    /// <summary>Full lock is reached this many seconds after a steering key goes down.</summary>
+    /// <summary>Full lock is reached this many seconds after a steering key goes down (at sensitivity 1).</summary>
     public const float SteerRampSeconds = 0.35f;
     /// <summary>And the wheel comes back to centre this fast once it is let go.</summary>
     public const float SteerReturnSeconds = 0.2f;
@@ -33,13 +33,13 @@ public sealed class DrivingKeys
 
     public DriveInput Read(float dt)
     {
-        float gas = Controls.IsDown(Key.W) || Controls.IsDown(Key.Up) ? 1f : 0f;
-        float brake = Controls.IsDown(Key.S) || Controls.IsDown(Key.Down) ? 1f : 0f;
-        int wanted = (Controls.IsDown(Key.D) || Controls.IsDown(Key.Right) ? 1 : 0) - (Controls.IsDown(Key.A) || Controls.IsDown(Key.Left) ? 1 : 0);
+        var actions = DrivingActions.Ensure();
+        float sensitivity = actions.SensitivityOf(DrivingActions.Right);
+        int wanted = (actions.IsPressedDigitally(DrivingActions.Right) ? 1 : 0) - (actions.IsPressedDigitally(DrivingActions.Left) ? 1 : 0);
         if (wanted != 0)
         {
             // Turning against the current lock first returns through the centre at the faster rate.
-            float rate = MathF.Sign(keySteer) == -wanted ? 1f / SteerReturnSeconds : 1f / SteerRampSeconds;
+            float rate = MathF.Sign(keySteer) == -wanted ? 1f / SteerReturnSeconds : sensitivity / SteerRampSeconds;
             keySteer = Math.Clamp(keySteer + wanted * rate * dt, -1f, 1f);
         }
         else
@@ -47,18 +47,15 @@ public sealed class DrivingKeys
             float back = dt / SteerReturnSeconds;
             keySteer = MathF.Abs(keySteer) <= back ? 0f : keySteer - MathF.Sign(keySteer) * back;
         }
-        float handbrake = Controls.IsDown(Key.Space) || Controls.IsDown(PadButton.South) ? 1f : 0f;
-        bool nitrous = Controls.IsDown(Key.LeftShift) || Controls.IsDown(Key.RightShift) || Controls.IsDown(PadButton.RightShoulder);
-
-        // Worn pads rest a little off centre.
-        float stick = DeadZone(Controls.LeftStick.X, 0.12f);
+        float stick = (actions.AnalogAmount(DrivingActions.Right) - actions.AnalogAmount(DrivingActions.Left)) * sensitivity;
         return new DriveInput(
-            MathF.Max(gas, DeadZone(Controls.RightTrigger, 0.05f)),
-            MathF.Max(brake, DeadZone(Controls.LeftTrigger, 0.05f)),
+            Amount(actions, DrivingActions.Gas),
+            Amount(actions, DrivingActions.Brake),
             Math.Clamp(keySteer + stick, -1f, 1f),
-            handbrake,
-            nitrous ? 2.5f : 1f);
+            Amount(actions, DrivingActions.Handbrake),
+            actions.IsDown(DrivingActions.Nitrous) ? 2.5f : 1f);
     }
 
-    private static float DeadZone(float value, float zone) => MathF.Abs(value) < zone ? 0f : Math.Clamp(value, -1f, 1f);
+    private static float Amount(InputActions actions, string action) =>
+        actions.IsPressedDigitally(action) ? 1f : actions.AnalogAmount(action);
 }

@@ -15,6 +15,7 @@ public static class StockSprites
 
     public static readonly Sprite ButtonOrange = new("ButtonOrange", (p, w, h) => Slab(p, w, h, Palette.Orange, Palette.OrangeDark));
     public static readonly Sprite ButtonBlue = new("ButtonBlue", (p, w, h) => Slab(p, w, h, Palette.Harbour, Palette.Navy));
+    public static readonly Sprite ButtonRed = new("ButtonRed", (p, w, h) => Slab(p, w, h, Palette.Signal, Palette.SignalDark));
     public static readonly Sprite ButtonGreen = new("ButtonGreen", (p, w, h) => Slab(p, w, h, Palette.Kelp, Colour.Hex("#1E7A45")));
 
     public static readonly Sprite Panel = new("Panel", (p, w, h) =>
@@ -123,6 +124,20 @@ public static class StockSprites
         }
         p.Circle(c, s * 0.22f, Ink);
         p.Circle(c, s * 0.1f, Palette.Harbour);
+    });
+
+    /// <summary>Three sliders, each at another setting: the options.</summary>
+    public static readonly Sprite Options = new("Options", (p, w, h) =>
+    {
+        RoundBase(p, w, h, Palette.Harbour, Palette.Navy);
+        var (c, s) = Face(w, h);
+        float[] knobs = [0.12f, -0.1f, 0.05f];
+        for (int i = 0; i < 3; i++)
+        {
+            float y = c.Y + (i - 1) * s * 0.17f;
+            p.RoundedRect(new RectF(c.X - s * 0.24f, y - s * 0.025f, s * 0.48f, s * 0.05f), s * 0.025f, Ink);
+            p.Circle(new Vector2(c.X + knobs[i] * s * 1.4f, y), s * 0.06f, Ink);
+        }
     });
 
     public static readonly Sprite Pause = new("Pause", (p, w, h) =>

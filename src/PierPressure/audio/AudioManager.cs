@@ -8,7 +8,7 @@ namespace PierPressure.Audio;
 
 /// <summary>
 /// The game's one owner of sound: effects and music by name from <see cref="AudioList"/>, under the saved
-/// music and effects switches. A switch that is off plays at volume 0 rather than not at all. It survives
+/// music and effects switches, at the player's volumes. A switch that is off plays at volume 0 rather than not at all. It survives
 /// scene changes; placed effects live under it (or a given parent) until their <see cref="TimeToLive"/> ends.
 /// </summary>
 public sealed class AudioManager : Component
@@ -46,10 +46,10 @@ public sealed class AudioManager : Component
             if (musicLive) music!.Require<SoundSource>().Volume = 0f;
         }
         sfxVolume = SavegameManager.GetSfxStatus() ? 1f : 0f;
-        // Sounds the manager does not play itself (the vehicle's engine and tyres) follow the switches
-        // through their mixer groups.
-        Sounds.Music.Volume = musicVolume;
-        Sounds.Effects.Volume = sfxVolume;
+        // The player's volumes, under the switches, through the mixer groups: these also carry the sounds the
+        // manager does not play itself (the vehicle's engine and tyres).
+        Sounds.Music.Volume = musicVolume * PlayerOptions.MusicVolume / PlayerOptions.FullVolume;
+        Sounds.Effects.Volume = sfxVolume * PlayerOptions.EffectsVolume / PlayerOptions.FullVolume;
     }
 
     public void playSFX(string name)

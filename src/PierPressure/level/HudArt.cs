@@ -5,7 +5,7 @@ using PierPressure.Platform.Ui;
 
 namespace PierPressure.Level;
 
-/// <summary>The level's own sprites: the pedals, the handbrake and nitrous buttons, and the clock's dial.</summary>
+/// <summary>The level's own sprites: the pedals, the handbrake and nitrous buttons, the clock's dial and the arrow to the bay.</summary>
 public static class HudArt
 {
     private static readonly Colour Ink = Colour.White;
@@ -41,6 +41,31 @@ public static class HudArt
         p.RoundedRect(new RectF(c.X - s * 0.09f, c.Y - s * 0.19f, s * 0.18f, s * 0.09f), s * 0.03f, Ink);
         p.Circle(new Vector2(c.X, c.Y + s * 0.03f), s * 0.1f, Palette.Navy);
         p.Circle(new Vector2(c.X, c.Y + s * 0.03f), s * 0.055f, Ink);
+    });
+
+    /// <summary>
+    /// A gold arrowhead at the right edge of a clear square, outlined dark so it reads over sea and deck alike:
+    /// turned about the square's middle, it points from the bay's badge the way to the bay.
+    /// </summary>
+    public static readonly Sprite BayArrow = new("BayArrow", (p, w, h) =>
+    {
+        float s = MathF.Min(w, h);
+        var c = new Vector2(w / 2, h / 2);
+        void Head(float grow, Colour colour) => p.Triangle(
+            c + new Vector2(s * (0.48f + grow * 0.5f), 0),
+            c + new Vector2(s * (0.27f - grow), -s * (0.21f + grow)),
+            c + new Vector2(s * (0.27f - grow), s * (0.21f + grow)), colour);
+        Head(0.025f, Palette.Abyss);
+        Head(0f, Palette.Gold);
+    });
+
+    /// <summary>A round navy badge ringed in gold: the bay's sign, with a "P" written on it.</summary>
+    public static readonly Sprite BayBadge = new("BayBadge", (p, w, h) =>
+    {
+        float s = MathF.Min(w, h);
+        var c = new Vector2(w / 2, h / 2);
+        p.Circle(c, s * 0.5f, Palette.Gold);
+        p.Circle(c, s * 0.42f, Palette.Navy);
     });
 
     /// <summary>A stopwatch face: a ring with a crown and a hand.</summary>

@@ -9,8 +9,8 @@ using PierPressure.State;
 namespace PierPressure.Level;
 
 /// <summary>
-/// The in-level HUD: the pause button, the restart key (R, or the pad's Start), and the controls tutorial
-/// shown once per installation. A level whose window loses the focus pauses as the pause button does, so
+/// The in-level HUD: the pause button and the pause and restart controls (Escape and R, the pad's Back and
+/// Start, unless the player bound others), and the controls tutorial shown once per installation. A level whose window loses the focus pauses as the pause button does, so
 /// its clock does not run on unseen.
 /// </summary>
 public class HudMenuHandler : Component
@@ -45,7 +45,9 @@ public class HudMenuHandler : Component
             }
             focusedFor = 0f;
         }
-        if ((Controls.WasPressed(Key.R) || Controls.WasPressed(PadButton.Start)) && Object.Get<Overlay>() is not { IsOpening: true }) RestartGame();
+        if (Object.Get<Overlay>() is { IsOpening: true }) return;
+        if (Controls.WasPressed(PlayerControls.Pause)) PauseGame();
+        else if (Controls.WasPressed(PlayerControls.Restart)) RestartGame();
     }
 
     /// <summary>The restart key: the level starts again, as the pause menu's RESTART does.</summary>

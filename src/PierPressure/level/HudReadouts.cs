@@ -27,8 +27,8 @@ public class HudReadouts : Component
     {
         int level = Constants.CurrentLevel;
         if (levelNumber != null) levelNumber.Text = $"LEVEL {level + 1}";
-        if (threeStarDeadline != null) threeStarDeadline.Text = Clockface(SubMenuHandler.ThreeStarLimit(level));
-        if (twoStarDeadline != null) twoStarDeadline.Text = Clockface(SubMenuHandler.TwoStarLimit(level));
+        if (threeStarDeadline != null) threeStarDeadline.Text = Clockface.Of(SubMenuHandler.ThreeStarLimit(level));
+        if (twoStarDeadline != null) twoStarDeadline.Text = Clockface.Of(SubMenuHandler.TwoStarLimit(level));
     }
 
     // Texts change once a second at most, so the level's frames stay free of garbage.
@@ -39,7 +39,7 @@ public class HudReadouts : Component
         if (second != shownSecond && playTime != null)
         {
             shownSecond = second;
-            playTime.Text = Clockface(second);
+            playTime.Text = Clockface.Of(second);
         }
         int stars = SubMenuHandler.StarsFor(t, Constants.CurrentLevel);
         if (stars != shownStars)
@@ -49,16 +49,4 @@ public class HudReadouts : Component
         }
         if (nitrousBar != null) nitrousBar.Fill = Math.Clamp(Constants.NoSValue / 100f, 0f, 1f);
     }
-
-    // Every level shows the same few hundred clock faces, so each is made once a process.
-    private static readonly string?[] clockfaces = new string?[60 * 60];
-
-    /// <summary>Whole seconds as minutes and seconds: 62 shows as "1:02".</summary>
-    public static string Clockface(int seconds)
-    {
-        if ((uint)seconds >= (uint)clockfaces.Length) return Format(seconds);
-        return clockfaces[seconds] ??= Format(seconds);
-    }
-
-    private static string Format(int seconds) => $"{seconds / 60}:{seconds % 60:00}";
 }

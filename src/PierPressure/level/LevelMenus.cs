@@ -24,8 +24,10 @@ public static class LevelMenus
     {
         root.Tag = "PauseMenu";
         var (handler, panel) = Menu(root, "PAUSED", new(900, 620));
+        handler.OptionsMenu = MenuTemplates.Options;
         var resume = Labelled(panel, handler, "ResumeButton", StockSprites.ButtonGreen, "RESUME", Centre, new(0, 90), new(480, 140), 62);
-        Labelled(panel, handler, "RestartButton", StockSprites.ButtonOrange, "RESTART", Centre, new(0, -70), new(400, 116), 50);
+        Labelled(panel, handler, "RestartButton", StockSprites.ButtonOrange, "RESTART", Centre, new(-200, -70), new(370, 116), 50);
+        Labelled(panel, handler, "OptionsButton", StockSprites.ButtonBlue, "OPTIONS", Centre, new(200, -70), new(370, 116), 50);
         Labelled(panel, handler, "MainMenuButton", StockSprites.ButtonBlue, "MAIN MENU", Centre, new(0, -210), new(400, 116), 50);
         root.Add(new MenuKeys { MainButton = resume.Require<UiButton>(), BackButton = resume.Require<UiButton>() });
         handler.NewBikePurchaseMessageMenu = VehicleOffer(root);
@@ -42,6 +44,9 @@ public static class LevelMenus
         Image(clock, "Stopwatch", HudArt.Stopwatch, Left, Vector2.Zero, new(90, 90));
         var shown = Label(clock, "Time", "0:00", 80, Left, new(112, 0), new(228, 100), Palette.Sand, TextAlign.Left, bold: true, shadow: true);
         root.Add(new PlayTimeLabel { label = shown.Require<UiLabel>() });
+        var best = Label(panel, "BestTime", "", 32, Top, new(-220, -512), new(340, 38), Palette.Gold, bold: true);
+        handler.BestTime = best.Require<UiLabel>();
+        handler.NewBest = NewBestSign(panel);
         var reward = Label(panel, "CoinsHeading", "COINS EARNED", 34, Top, new(220, -365), new(380, 44), Palette.Foam, bold: true);
         var coins = Rect(panel, "CoinsPaid", Top, new(220, -410), new(340, 100));
         Image(coins, "Coin", StockSprites.Coin, Left, Vector2.Zero, new(96, 96), shadow: true);
@@ -85,12 +90,11 @@ public static class LevelMenus
         var readouts = root.Add(new HudReadouts { starOn = StockSprites.StarOn, starOff = StockSprites.StarOff });
         var buttons = root.Add(new DrivingButtons { VehicleTag = "Player", SharedNitrous = static () => Constants.NoSValue });
 
+        BayPointer(root);
         var badge = Image(root, "LevelBadge", StockSprites.Panel, TopLeft, new(36, -30), new(330, 110), shadow: true);
         readouts.levelNumber = Caption(badge, "LEVEL 1", 54, Palette.Sand, name: "LevelNumber");
         ClockPanel(root, readouts);
-        var pause = Button(root, handler, "PauseGame", StockSprites.Pause, TopRight, new(-36, -26), new(136, 136));
-        // The back key pauses, as the pause button does.
-        root.Add(new MenuKeys { BackButton = pause.Require<UiButton>() });
+        Button(root, handler, "PauseGame", StockSprites.Pause, TopRight, new(-36, -26), new(136, 136));
         Button(root, buttons, "NextView", HudArt.CameraView, TopRight, new(-190, -26), new(136, 136));
 
         buttons.Left = Pedal(root, "Left", StockSprites.ArrowLeft, BottomLeft, new(40, 40), new(220, 220));
@@ -100,6 +104,7 @@ public static class LevelMenus
         buttons.Handbrake = Pedal(root, "Handbrake", HudArt.Handbrake, BottomRight, new(-432, 40), new(150, 150));
         buttons.Nitrous = Pedal(root, "Nitrous", HudArt.Nitrous, BottomRight, new(-246, 276), new(150, 150));
         readouts.nitrousBar = NitrousGauge(root);
+        Speedometer(root);
 
         handler.Tutorial = Tutorial(root);
     });
@@ -131,6 +136,17 @@ public static class LevelMenus
         for (int i = 0; i < 3; i++) Image(row, $"StarSlot{i + 1}", StockSprites.StarOff, Centre, places[i].At, new(places[i].Size));
         for (int i = 0; i < 3; i++) Image(row, $"Star{i + 1}", StockSprites.StarOn, Centre, places[i].At, new(places[i].Size), shadow: true);
         return row;
+    }
+
+    /// <summary>A red sticker between the time's and the coins' headings, shown when the clear beat the level's best.</summary>
+    private static SceneObject NewBestSign(SceneObject panel)
+    {
+        var sign = Image(panel, "NewBest", StockSprites.Rounded, Top, new(0, -388), new(176, 48), Palette.Signal, shadow: true);
+        sign.Require<UiRect>().Pivot = Centre;
+        sign.LocalEulerAngles = new Vector3(0, 0, 6f);
+        Caption(sign, "NEW BEST!", 27, Palette.Sand);
+        sign.SetActive(false);
+        return sign;
     }
 
     private static SceneObject VehicleOffer(SceneObject root)
@@ -219,6 +235,31 @@ public static class LevelMenus
         return Label(chip, "Time", "1:00", 38, Right, new(-20, 0), new(130, 52), Palette.Gold, TextAlign.Right, bold: true).Require<UiLabel>();
     }
 
+    /// <summary>Speed and gear at the foot of the screen, under the vehicle and between the steering buttons and the pedals.</summary>
+    private static void Speedometer(SceneObject root)
+    {
+        var panel = Image(root, "Speedometer", StockSprites.Panel, Bottom, new(0, 26), new(380, 124), shadow: true);
+        panel.Require<UiRect>().Pivot = Bottom;
+        var speed = Label(panel, "Speed", "0", 78, Left, new(16, 4), new(150, 100), Palette.Sand, TextAlign.Right, bold: true, shadow: true);
+        Label(panel, "Unit", "km/h", 30, Left, new(172, -18), new(80, 40), Palette.Foam, TextAlign.Left, bold: true);
+        // The gear's letter on the chip itself: one object less to lay out every frame.
+        var chip = Image(panel, "Gear", StockSprites.Rounded, Right, new(-18, 0), new(86, 86), Palette.Abyss.WithAlpha(230));
+        var gear = chip.Add(new UiLabel { Text = "N", FontSize = 56, Colour = Palette.Gold, Bold = true, Shadow = true });
+        root.Add(new Speedometer { speed = speed.Require<UiLabel>(), gear = gear });
+    }
+
+    /// <summary>The arrow to the bay, catching nothing; hidden while the bay is in view.</summary>
+    private static BayPointer BayPointer(SceneObject root)
+    {
+        var marker = Rect(root, "BayMarker", Centre, Vector2.Zero, new(150, 150));
+        var arrow = Image(marker, "BayArrow", HudArt.BayArrow, Centre, Vector2.Zero, new(150, 150), shadow: true);
+        var badge = Image(marker, "BayBadge", HudArt.BayBadge, Centre, Vector2.Zero, new(84, 84), shadow: true);
+        badge.Add(new UiLabel { Text = "P", FontSize = 52, Colour = Palette.Gold, Bold = true, Shadow = true });
+        var distance = Label(marker, "BayDistance", "", 38, Centre, new(0, 96), new(200, 48), Palette.Sand, bold: true, shadow: true);
+        marker.SetActive(false);
+        return root.Add(new BayPointer { marker = marker, arrow = arrow, distance = distance.Require<UiLabel>() });
+    }
+
     private static UiImage NitrousGauge(SceneObject root)
     {
         var gauge = Rect(root, "NitrousGauge", BottomRight, new(-40, 452), new(360, 56));
@@ -242,23 +283,20 @@ public static class LevelMenus
         return o.Add(new UiButton { HeldOnly = true });
     }
 
+    private static UiLabel Cell(SceneObject panel, string name, float x, float width, float y)
+    {
+        var cell = Label(panel, name, "", 27, TopLeft, new(x, y), new(width, 40), Palette.Sand, TextAlign.Left);
+        cell.Require<UiRect>().Pivot = TopLeft;
+        return cell.Require<UiLabel>();
+    }
+
     /// <summary>
-    /// How to drive, for the level's first seconds: every control, for the keys and for a pad, on a card at the
-    /// left edge that leaves the road and the vehicle in view. It lets the pointer through to the buttons.
+    /// How to drive, for the level's first seconds: every control as the player has it bound, for the keys and for a
+    /// pad, on a card at the left edge that leaves the road and the vehicle in view. It lets the pointer through to the buttons.
     /// </summary>
     private static SceneObject Tutorial(SceneObject root)
     {
-        (string Does, string Keys, string Pad)[] rows =
-        [
-            ("GAS", "W / Up", "right trigger"),
-            ("BRAKE, REVERSE", "S / Down", "left trigger"),
-            ("STEER", "A D / Left Right", "left stick"),
-            ("HANDBRAKE", "Space", "A"),
-            ("NITRO", "Shift", "right bumper"),
-            ("CAMERA", "C", "Y"),
-            ("PAUSE", "Escape", "Back"),
-            ("RESTART", "R", "Start"),
-        ];
+        string[] rows = ["GAS", "BRAKE, REVERSE", "STEER", "HANDBRAKE", "NITRO", "CAMERA", "PAUSE", "RESTART"];
         const float width = 640, rowHeight = 42, top = 120;
         float height = top + rows.Length * rowHeight + 80;
         // Between the level badge and the steering buttons.
@@ -269,12 +307,13 @@ public static class LevelMenus
         Caption(banner, "HOW TO DRIVE", 46);
         Label(panel, "KeysHeading", "KEYS", 26, TopLeft, new(250, -76), new(200, 36), Palette.Gold, TextAlign.Left, bold: true).Require<UiRect>().Pivot = TopLeft;
         Label(panel, "PadHeading", "PAD", 26, TopLeft, new(460, -76), new(160, 36), Palette.Gold, TextAlign.Left, bold: true).Require<UiRect>().Pivot = TopLeft;
+        var shown = panel.Add(new HowToDrive { keys = new UiLabel[rows.Length], pad = new UiLabel[rows.Length] });
         for (int i = 0; i < rows.Length; i++)
         {
             float y = -top - i * rowHeight;
-            Label(panel, $"Does{i + 1}", rows[i].Does, 27, TopLeft, new(28, y), new(214, 40), Palette.Foam, TextAlign.Left, bold: true).Require<UiRect>().Pivot = TopLeft;
-            Label(panel, $"Keys{i + 1}", rows[i].Keys, 27, TopLeft, new(250, y), new(202, 40), Palette.Sand, TextAlign.Left).Require<UiRect>().Pivot = TopLeft;
-            Label(panel, $"Pad{i + 1}", rows[i].Pad, 27, TopLeft, new(460, y), new(160, 40), Palette.Sand, TextAlign.Left).Require<UiRect>().Pivot = TopLeft;
+            Label(panel, $"Does{i + 1}", rows[i], 27, TopLeft, new(28, y), new(214, 40), Palette.Foam, TextAlign.Left, bold: true).Require<UiRect>().Pivot = TopLeft;
+            shown.keys[i] = Cell(panel, $"Keys{i + 1}", 250, 202, y);
+            shown.pad[i] = Cell(panel, $"Pad{i + 1}", 460, 160, y);
         }
         Label(panel, "Goal", "Park inside the bay's lines: the quicker, the more stars!", 27, Bottom, new(0, 22), new(width - 48, 44), Palette.Gold, bold: true)
             .Require<UiRect>().Pivot = Bottom;

@@ -6,6 +6,7 @@ using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Devices;
 using PierPressure.Platform.Logging;
+using PierPressure.Platform.Ui;
 using PierPressure.State;
 
 namespace PierPressure.Level;
@@ -29,6 +30,11 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
     public SceneObject? StarsParent;
     public SceneObject[] LevelFailedDescription = [];
     public SceneObject? rateUSStarParent;
+    /// <summary>The options screen the pause menu opens.</summary>
+    public Template? OptionsMenu;
+    /// <summary>The clear menu's "BEST m:ss", and the sign shown when this clear beat the best before it.</summary>
+    public UiLabel? BestTime;
+    public SceneObject? NewBest;
     private string currentGamePackageName1 = "";
     private string currentGamePackageName2 = "";
     private string currentGamePackageName3 = "";
@@ -50,6 +56,7 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
                 if (SavegameManager.GetUnlockLevels() == Constants.CurrentLevel) SavegameManager.incrementUnlockLevel();
                 SavegameManager.AddCredit(LevelClearCoins);
                 GiveStars();
+                KeepBestTime();
                 Analytics.Send("GameWin", ("Level", Constants.CurrentLevel));
                 break;
             case FailTag:
@@ -82,6 +89,18 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
         if (level >= Constants.starsPerLevel.Length) Array.Resize(ref Constants.starsPerLevel, level + 1);
         Constants.starsPerLevel[level] = stars;
         SavegameManager.SetLevelStars(stars, level);
+    }
+
+    /// <summary>The clear's time becomes the level's best when it beats it; the menu shows the best and whether this was it.</summary>
+    private void KeepBestTime()
+    {
+        float t = Clock.SinceSceneLoaded - Constants.LevelPlayTime;
+        int level = Constants.CurrentLevel;
+        bool hadOne = SavegameManager.GetLevelBestTime(level) != null;
+        bool beaten = SavegameManager.RecordLevelTime(level, t) && hadOne;
+        LevelOutcome.Current?.NoteBestTime(beaten);
+        if (BestTime != null && SavegameManager.GetLevelBestTime(level) is { } best) BestTime.Text = "BEST " + Clockface.Of((int)best);
+        NewBest?.SetActive(beaten);
     }
 
     /// <summary>Three stars under 60 + 2·L seconds, two under 60 + 3·L, one otherwise; both limits strict.</summary>
@@ -145,6 +164,19 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
         SavegameManager.SetRateUsStatus(true);
         Clock.Scale = 1f;
         Objects.Destroy(Object);
+    }
+
+    /// <summary>The pause menu's options: the screen opens over it, and its back arrow shows the pause menu again.</summary>
+    public void OptionsButton()
+    {
+        PlaySound("DefaultButtonSfx");
+        if (OptionsMenu == null || Objects.Create(OptionsMenu).Get<Menus.OptionsMenu>() is not { } options)
+        {
+            Log.Error($"'{Object.Name}' has no options screen to open.");
+            return;
+        }
+        options.ReturnTo = Object;
+        Object.SetActive(false);
     }
 
     public void ResumeButton()

@@ -80,6 +80,7 @@ public sealed class LevelSelection : Component, ILevelListReceiver
                 panel.Child(0).Require<UiLabel>().Text = string.Format(CultureInfo.InvariantCulture, "{0:00}", i + 1);
                 int stars = SavegameManager.GetLevelStars(i);
                 for (int s = 0; s < stars && s < 3; s++) panel.Child(2 + s).Require<UiImage>().Sprite = starOnSprite;
+                if (panel.ChildCount > BestTimeChild) panel.Child(BestTimeChild).Require<UiLabel>().Text = BestTimeText(i);
             }
             if (i == SavegameManager.GetUnlockLevels() + 1 && SavegameManager.GetUnlockLevels() <= 49)
             {
@@ -94,6 +95,12 @@ public sealed class LevelSelection : Component, ILevelListReceiver
         }
         ShowLevelSelectionIcon();
     }
+
+    /// <summary>The level panel's child under the stars that shows the level's best time, when it has one.</summary>
+    public const int BestTimeChild = 6;
+
+    private static string BestTimeText(int level) =>
+        SavegameManager.GetLevelBestTime(level) is { } best ? "BEST " + Clockface.Of((int)best) : "";
 
     /// <summary>The levels of the current mode.</summary>
     public int LevelCount => ModeTimes is { } times ? Math.Min(times.Length, LevelsArray.Length) : LevelsArray.Length;

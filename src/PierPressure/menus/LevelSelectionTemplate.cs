@@ -10,7 +10,7 @@ namespace PierPressure.Menus;
 
 /// <summary>
 /// The level selection screen: a panel with the scrolling row of level tiles (number, lock, three stars,
-/// caption), the highlighter behind the chosen tile, the star total, the promoted-game slots and the top bar.
+/// caption, and the best time under the stars), the highlighter behind the chosen tile, the star total, the promoted-game slots and the top bar.
 /// </summary>
 public static class LevelSelectionTemplate
 {
@@ -67,7 +67,7 @@ public static class LevelSelectionTemplate
         root.Add(new LevelKeys { Screen = screen });
     }
 
-    /// <summary>A level's container with its tile, the button named by the level index: number, lock, three stars, caption.</summary>
+    /// <summary>A level's container with its tile, the button named by the level index: number, lock, three stars, caption, best time.</summary>
     private static SceneObject Tile(SceneObject content, LevelSelection screen, int level)
     {
         var slot = Rect(content, "Level" + level, Left, new(20 + Pitch / 2 + level * Pitch, 30), new(TileWidth, TileHeight), pivot: Centre);
@@ -77,6 +77,7 @@ public static class LevelSelectionTemplate
         for (int s = 0; s < 3; s++)
             Image(tile, "Star" + (s + 1), StockSprites.StarOff, Bottom, new((s - 1) * 66, s == 1 ? -60 : -50), new(60, 60)).Require<UiImage>().CatchesPointer = false;
         Label(tile, "Caption", "", 34, Bottom, new(0, 30), new(TileWidth, 44), Palette.Gold, bold: true, shadow: true);
+        Label(tile, "BestTime", "", 30, Bottom, new(0, -104), new(TileWidth, 40), Palette.Foam, bold: true);
         return slot;
     }
 

@@ -14,7 +14,7 @@ namespace PierPressure.Menus;
 
 /// <summary>
 /// The main menu, first screen of the chain: play, the settings drop-down with the music and effects
-/// switches, the privacy policy, a promoted game, the one-time start-up reward, and the back key's quit dialog.
+/// switches and the way to the options, the privacy policy, a promoted game, the one-time start-up reward, and the back key's quit dialog.
 /// </summary>
 public sealed class MainMenuHandler : Component
 {
@@ -25,6 +25,9 @@ public sealed class MainMenuHandler : Component
 
     public SceneObject? musicButton;
     public SceneObject? sfxButton;
+    /// <summary>The drop-down's way to the options screen, shown and hidden with the two switches.</summary>
+    public SceneObject? optionsButton;
+    public Template? OptionsMenu;
     public Sprite? musicOffSprite;
     public Sprite? musicOnSprite;
     public Sprite? sfxOffSprite;
@@ -110,6 +113,15 @@ public sealed class MainMenuHandler : Component
         DropDownOpen = !DropDownOpen;
         musicButton?.SetActive(DropDownOpen);
         sfxButton?.SetActive(DropDownOpen);
+        optionsButton?.SetActive(DropDownOpen);
+    }
+
+    /// <summary>The options screen takes the main menu's place; its back arrow brings the main menu again.</summary>
+    public void OptionsButton()
+    {
+        AudioManager.Instance.playSFX("DefaultButtonSfx");
+        if (MenuChain.Open(OptionsMenu, "options screen", this) == null) return;
+        Objects.Destroy(Object);
     }
 
     public void PrivacyPolicy() => PageLinks.Open(Settings.GetString("Links:PrivacyPolicyUrl", ""));

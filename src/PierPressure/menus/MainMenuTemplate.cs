@@ -9,7 +9,7 @@ namespace PierPressure.Menus;
 
 /// <summary>
 /// The main menu's template, tagged "MainMenu": the title over the harbour, a big play button, the settings
-/// button with its two sound switches folded away, the privacy policy and a promoted game's slot.
+/// button with its two sound switches and the options entry folded away, the privacy policy and a promoted game's slot.
 /// </summary>
 public static class MainMenuTemplate
 {
@@ -26,6 +26,7 @@ public static class MainMenuTemplate
             NextMenu = MenuTemplates.ModeSelection,
             QuitMenu = MenuTemplates.QuitMenu,
             StartupReward = MenuTemplates.StartupReward,
+            OptionsMenu = MenuTemplates.Options,
         });
 
         var title = Rect(root, "Title", Top, new(0, -70), new(1500, 330), pivot: Top);
@@ -46,6 +47,9 @@ public static class MainMenuTemplate
         Button(root, menu, "SettingDropDownButton", StockSprites.Settings, TopRight, new(-100, -100), new(140, 140)).Require<UiRect>().Pivot = Centre;
         menu.musicButton = Switch(root, menu, "MusicButton", StockSprites.MusicOn, -260);
         menu.sfxButton = Switch(root, menu, "SfxButton", StockSprites.EffectsOn, -400);
+        menu.optionsButton = Switch(root, menu, "OptionsButton", StockSprites.Options, -540);
+        var caption = Label(menu.optionsButton, "Caption", "OPTIONS", 28, Bottom, new(0, -40), new(170, 36), Palette.Sand, bold: true, shadow: true);
+        caption.Require<UiRect>().Pivot = Bottom;
 
         var privacy = MenuLook.TextButton(root, menu, "PrivacyPolicy", "Privacy Policy", StockSprites.ButtonBlue, BottomLeft, new(230, 80), new(380, 96), 38);
         privacy.Name = "PrivacyPolicy";
@@ -54,7 +58,7 @@ public static class MainMenuTemplate
         Label(menu.iconAdsButton, "Caption", "More games", 34, Bottom, new(0, -44), new(260, 44), Palette.Sand, bold: true, shadow: true);
     }
 
-    /// <summary>A sound switch below the settings button, folded away until the drop-down opens.</summary>
+    /// <summary>An entry of the drop-down below the settings button, folded away until it opens.</summary>
     private static SceneObject Switch(SceneObject root, MainMenuHandler menu, string operation, Sprite sprite, float y)
     {
         var s = Button(root, menu, operation, sprite, TopRight, new(-100, y), new(124, 124));

@@ -9,7 +9,7 @@ namespace PierPressure.Menus;
 /// </summary>
 public static class MenuTemplates
 {
-    private static Template? mainMenu, store, startupReward, quitMenu, modeSelection, vehicleSelection, levelSelection, loadingScreen;
+    private static Template? mainMenu, store, startupReward, quitMenu, options, modeSelection, vehicleSelection, levelSelection, loadingScreen;
 
     public static Template MainMenu => Built(ref mainMenu, "MainMenu", MainMenuTemplate.Describe);
     public static Template ModeSelection => Built(ref modeSelection, "ModeSelection", ModeSelectionTemplate.Describe);
@@ -18,6 +18,7 @@ public static class MenuTemplates
     public static Template Store => Built(ref store, "Store", DialogTemplates.DescribeStore);
     public static Template StartupReward => Built(ref startupReward, "StartupReward", DialogTemplates.DescribeStartupReward);
     public static Template QuitMenu => Built(ref quitMenu, "QuitMenu", DialogTemplates.DescribeQuitMenu);
+    public static Template Options => Built(ref options, "OptionsMenu", OptionsMenuTemplate.Describe);
     public static Template LoadingScreen => Built(ref loadingScreen, "LoadingScreen", LoadingScreenTemplate.Describe);
 
     private static Template Built(ref Template? slot, string name, Action<SceneObject> describe)

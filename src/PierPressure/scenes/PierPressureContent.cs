@@ -46,6 +46,7 @@ public sealed class PierPressureContent : GameContent
         runtime.System<AdvertScreen>().Picture = AdvertArt.Paint;
         runtime.Report.AddSection("constants", ConstantsReport.Write);
         runtime.Report.AddSection("level", LevelOutcome.Write);
+        PlayerOptions.Load();
         DirectStart.Requested?.Apply();
     }
 }

@@ -73,6 +73,26 @@ public class SavegameManager : Component
     public static int GetLevelStars() => Prefs.GetInt(StarsKey(Mode, Level));
     public static int GetLevelStars(int LevelNo) => Prefs.GetInt(StarsKey(Mode, LevelNo));
 
+    // ---- best times: the game's own keys beside the table's, "BestTime" + mode + level, in milliseconds ----
+
+    /// <summary>The level's best clear time in seconds; null when it was never cleared (an absent key reads 0).</summary>
+    public static float? GetLevelBestTime(int LevelNo)
+    {
+        int ms = Prefs.GetInt(BestTimeKey(Mode, LevelNo));
+        return ms > 0 ? ms / 1000f : null;
+    }
+
+    /// <summary>Keeps <paramref name="seconds"/> as the level's best when it beats the saved one or there is none; true when it was kept.</summary>
+    public static bool RecordLevelTime(int LevelNo, float seconds)
+    {
+        if (!(seconds > 0f)) return false;
+        int ms = (int)Math.Clamp(MathF.Round(seconds * 1000f), 1f, int.MaxValue);
+        int saved = Prefs.GetInt(BestTimeKey(Mode, LevelNo));
+        if (saved > 0 && saved <= ms) return false;
+        Prefs.SetInt(BestTimeKey(Mode, LevelNo), ms);
+        return true;
+    }
+
     // ---- vehicles and modes ----
 
     public static bool GetChracterUnlockStatus(string CharacterName) => GetPlain(CharacterKey(CharacterName));
@@ -142,6 +162,8 @@ public class SavegameManager : Component
         Constants.modeSpecificCharacterSelection ? KeyOf("CharacterUnlockStatus" + name, Mode) : KeyOf("CharacterUnlockStatus", name);
 
     private static string StarsKey(int mode, int level) => KeyOf(KeyOf("Stars", mode), level);
+
+    private static string BestTimeKey(int mode, int level) => KeyOf(KeyOf("BestTime", mode), level);
 
     // Menus read and write these keys every frame; the same key must not cost a new string each time.
     private static readonly Dictionary<(string, int), string> numberKeys = [];

@@ -29,19 +29,77 @@ public class SettingsStoreTests : IDisposable
         return SettingsStore.Load(program, user, false, SettingsStore.EnvironmentPrefix("Test"), overrides.Select(o => new KeyValuePair<string, string?>(o.Key, o.Value)));
     }
 
+    private string UserFile => Path.Combine(folder, "settings.json");
+
     [Theory]
-    [InlineData("not JSON at all")]
-    [InlineData("""{ "Window": { "Width": 1920 """)]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("""{ "Window": 1, "Window": 2 }""")]
-    [InlineData("\0\u0001\u00ff binary")]
-    public void A_settings_file_that_is_not_a_json_object_is_named_and_skipped_while_the_other_layers_count(string text)
+    [InlineData("not JSON at all", 800, "settings.json cannot be read (")]
+    [InlineData("[1, 2, 3]", 800, "it holds no JSON object")]
+    [InlineData("\0\u0001\u00ff binary", 800, "settings.json cannot be read (")]
+    [InlineData("""{ "Window": { "Width": 1920 """, 1920, "cannot be read past line 1")]
+    [InlineData("{ \"Window\": { \"Width\": 1920,\n \"Height\": tall } }", 1920, "the 1 settings before that are kept")]
+    public void A_broken_settings_file_keeps_what_comes_before_its_fault_and_says_where_it_is(string text, int width, string message)
     {
         var settings = Load(text, ("Window:Height", "700"));
-        Assert.Equal(800, settings.GetInt("Window:Width", 1));
+        Assert.Equal(width, settings.GetInt("Window:Width", 1));
         Assert.Equal(700, settings.GetInt("Window:Height", 1));
         var error = Assert.Single(Errors);
-        Assert.Contains("settings.json cannot be read", error);
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void A_key_given_twice_in_the_file_takes_the_later_value_and_says_so()
+    {
+        var settings = Load("""{ "Window": { "Width": 1000 }, "window": { "width": 1100 } }""");
+        Assert.Equal(1100, settings.GetInt("Window:Width", 1));
+        Assert.Contains(game.Messages(LogLevel.Warning), m => m.Contains("gives window:width more than once", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void Saved_values_are_read_back_after_a_restart_with_the_players_own_entries_left_as_they_were()
+    {
+        var settings = Load("""
+            { // the player's own
+              "Window": { "Width": 1600, "Hidden": false },
+              "Links": { "PrivacyPolicyUrl": "https://example.org/p" }
+            }
+            """, ("Window:Height", "700"));
+        Assert.True(settings.Save([new("Window:Width", "1024"), new("Window:Height", "600"), new("Audio:MusicVolume", "30"), new("Controls:Keys:Gas", "I, Up")]));
+        // This run: the saved value counts, but the command line still wins.
+        Assert.Equal(1024, settings.GetInt("Window:Width", 1));
+        Assert.Equal(700, settings.GetInt("Window:Height", 1));
+
+        var again = Load(File.ReadAllText(UserFile));
+        Assert.Equal(1024, again.GetInt("Window:Width", 1));
+        Assert.Equal(600, again.GetInt("Window:Height", 1));
+        Assert.Equal(30, again.GetInt("Audio:MusicVolume", 100));
+        Assert.Equal("I, Up", again.GetString("Controls:Keys:Gas", ""));
+        Assert.Equal("https://example.org/p", again.GetString("Links:PrivacyPolicyUrl", ""));
+        Assert.False(again.GetBool("Window:Hidden", true));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Saving_over_a_file_that_cannot_be_read_keeps_the_old_one_aside_and_writes_what_was_kept_with_the_change()
+    {
+        const string broken = "{ \"Window\": { \"Width\": 1920, \"Height\": ";
+        var settings = Load(broken);
+        Assert.True(settings.Save([new("Audio:MusicVolume", "30")]));
+        var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.bad-*"));
+        Assert.Equal(broken, File.ReadAllText(aside));
+        var again = Load(File.ReadAllText(UserFile));
+        Assert.Equal(1920, again.GetInt("Window:Width", 1));
+        Assert.Equal(30, again.GetInt("Audio:MusicVolume", 100));
+    }
+
+    [Fact]
+    public void A_settings_file_that_cannot_be_written_is_reported_and_the_value_counts_for_the_run()
+    {
+        var settings = SettingsStore.Load(Path.Combine(folder, "missing-appsettings.json"), Path.Combine(folder, "no-such-folder", "settings.json"), false,
+            SettingsStore.EnvironmentPrefix("Test"), []);
+        Assert.False(settings.Save([new("Audio:MusicVolume", "30")]));
+        Assert.Equal(30, settings.GetInt("Audio:MusicVolume", 100));
+        Assert.Contains(Errors, e => e.Contains("could not be saved") && e.Contains("kept for this run"));
     }
 
     [Theory]

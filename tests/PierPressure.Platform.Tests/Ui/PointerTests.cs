@@ -168,4 +168,32 @@ public class PointerTests
             write(frame);
         }
     }
+
+    [Fact]
+    public void A_slider_jumps_to_a_press_follows_the_drag_to_its_end_and_settles_when_let_go()
+    {
+        UiSlider slider = null!;
+        using var f = new UiFixture((root, _) =>
+        {
+            // 800 units wide, from x 560 to 1360 of the reference screen.
+            var track = Image(root, "Volume", TestSprites.ButtonBlue, Centre, Vector2.Zero, new(800, 60), catchesPointer: true);
+            var bar = Fill(track, "Bar").Add(new UiImage { Sprite = TestSprites.ButtonOrange, CatchesPointer = false });
+            var knob = Image(track, "Knob", TestSprites.ButtonOrange, Centre, Vector2.Zero, new(60, 60)).Require<UiRect>();
+            slider = track.Add(new UiSlider { Bar = bar, Knob = knob, Value = 1f });
+        });
+        f.Play("press-at 760 540");
+        Assert.Equal(0.25f, slider.Value, 0.01f);
+        Assert.False(slider.IsSliding);
+        Assert.Equal(0.25f, slider.Bar!.Fill, 0.01f);
+        Assert.Equal(760f, f.RectOf("Knob").Centre.X, 1f);
+
+        var input = f.Game.Runtime.System<PierPressure.Platform.Input.InputSystem>();
+        input.Source = PierPressure.Platform.Scripting.ScriptRunner.FromText(f.Game.Runtime, "drag", "drag 760 540 400 0 0.5");
+        f.Game.Frames(15);
+        Assert.True(slider.IsSliding);
+        Assert.InRange(slider.Value, 0.3f, 0.7f);
+        f.Game.Frames(30);
+        Assert.False(slider.IsSliding);
+        Assert.Equal(0.75f, slider.Value, 0.01f);
+    }
 }

@@ -88,6 +88,20 @@ public class HudTests
     }
 
     [Fact]
+    public void The_speedometer_reads_the_vehicle_s_speed_and_gear()
+    {
+        using var play = new PlayedLevel();
+        play.Seconds(0.5f);
+        Assert.Equal(("0", "N"), (Label("Speed"), Label("Gear")));
+        play.Hold("Gas", p => p.Seconds(1.5f));
+        Assert.Equal(((int)MathF.Round(Car.SpeedKmh)).ToString(System.Globalization.CultureInfo.InvariantCulture), Label("Speed"));
+        Assert.True(Car.SpeedKmh > 5f);
+        Assert.Equal(Car.Gear.ToString(System.Globalization.CultureInfo.InvariantCulture), Label("Gear"));
+
+        string Label(string name) => play.Find(name)!.Require<UiLabel>().Text;
+    }
+
+    [Fact]
     public void How_to_drive_names_every_control_for_keys_and_pad()
     {
         using var play = new PlayedLevel();

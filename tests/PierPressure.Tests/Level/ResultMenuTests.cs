@@ -52,6 +52,30 @@ public class ResultMenuTests
     }
 
     [Theory]
+    [InlineData(null, 50f, 50f, false)]     // the first clear sets the best, but beats nothing
+    [InlineData(50f, 40.5f, 40.5f, true)]   // a faster one replaces it
+    [InlineData(50f, 50f, 50f, false)]      // as fast is no better
+    [InlineData(50f, 61f, 50f, false)]      // a slower one leaves it
+    public void A_clear_keeps_the_best_time_only_when_better_and_says_NEW_BEST_when_it_beat_one(float? before, float seconds, float best, bool newBest)
+    {
+        using var play = new PlayedLevel();
+        if (before is { } b) SavegameManager.RecordLevelTime(0, b);
+        var menu = Clear(play, 0, seconds);
+        Assert.Equal(best, SavegameManager.GetLevelBestTime(0)!.Value, 0.01f);
+        Assert.Null(SavegameManager.GetLevelBestTime(1)); // another level's is its own
+        Assert.Equal($"BEST 0:{(int)best:00}", menu.FindDescendant("BestTime")!.Require<UiLabel>().Text);
+        Assert.Equal(newBest, menu.FindDescendant("NewBest")!.ActiveSelf);
+        Assert.Equal(SubMenuHandler.StarsFor(seconds, 0), SavegameManager.GetLevelStars(0)); // the stars keep their own key
+
+        var path = Path.Combine(play.Game.DataDir, "report.json");
+        play.Game.Runtime.Report.WriteTo(path);
+        using var report = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        var level = report.RootElement.GetProperty("level");
+        Assert.Equal(best, level.GetProperty("bestTime").GetSingle(), 0.01f);
+        Assert.Equal(newBest, level.GetProperty("newBest").GetBoolean());
+    }
+
+    [Theory]
     [InlineData(3, 3, 4, 250, 1250)]                      // the highest unlocked level unlocks the next
     [InlineData(5, 3, 5, 250, 1250)]                      // a lower one unlocks nothing
     [InlineData(3, 3, 4, 2147483000, int.MaxValue)]       // the balance stops at the largest that can be kept

@@ -32,6 +32,23 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void A_cleared_level_shows_its_best_time_under_its_stars_and_an_uncleared_one_none()
+    {
+        using var f = new SelectionScreensFixture();
+        Constants.CurrentMode = 0;
+        SavegameManager.RecordLevelTime(1, 83.4f);
+        Open(f, unlocked: 2);
+        Assert.Equal("BEST 1:23", Panel(1).Child(LevelSelection.BestTimeChild).Require<UiLabel>().Text);
+        Assert.Equal("", Panel(0).Child(LevelSelection.BestTimeChild).Require<UiLabel>().Text);
+        var ui = f.Game.Runtime.System<UiSystem>();
+        ui.Refresh();
+        var time = ui.CanvasRect(Panel(1).Child(LevelSelection.BestTimeChild))!.Value;
+        var star = ui.CanvasRect(Panel(1).Child(3))!.Value;
+        // Canvas y is up: the time's top at most at the star's foot, and close below it.
+        Assert.True(time.Y + time.Height <= star.Y + 1 && time.Y + time.Height >= star.Y - 20, $"the time {time} is not just under the stars {star}");
+    }
+
+    [Fact]
     public void A_fresh_game_opens_level_01_highlighted_with_the_badge_on_the_second_and_locks_on_the_rest()
     {
         using var f = new SelectionScreensFixture();

@@ -44,7 +44,7 @@ public class ScreenLayoutTests
             menus.Frames(3);
             for (int i = 0; i < 3; i++) AdsManager.Instance.downloadedDataList.Add(new() { PackageName = $"com.game{i}", Image = new(1, 1, new byte[4]) });
             foreach (var template in new[] { MenuTemplates.MainMenu, MenuTemplates.ModeSelection, MenuTemplates.VehicleSelection, MenuTemplates.LevelSelection,
-                         MenuTemplates.Store, MenuTemplates.StartupReward, MenuTemplates.QuitMenu })
+                         MenuTemplates.Store, MenuTemplates.StartupReward, MenuTemplates.QuitMenu, MenuTemplates.Options })
             {
                 foreach (var root in Scene.Active.Objects.Roots.ToArray())
                     if (root.Name.EndsWith("(Clone)", StringComparison.Ordinal)) Objects.Destroy(root);
@@ -54,12 +54,25 @@ public class ScreenLayoutTests
                 Toast.ShowMessage("Not Enough Credit!!", Toast.Position.bottom, Toast.Time.threeSecond);
                 menus.Frames(2);
                 problems.AddRange(Check(menus, template.Name, width, height));
+                // The options screen's other pages, with a rebinding under way (its widest hint).
+                if (screen.Get<OptionsMenu>() is { } options)
+                    for (int page = 1; page < options.Pages.Length; page++)
+                    {
+                        options.ShowPage(page);
+                        if (page == 2) options.Rebind(1);
+                        menus.Frames(2);
+                        problems.AddRange(Check(menus, template.Name, width, height).Select(p => $"page {page}: {p}"));
+                    }
             }
         }
         using (var level = new GameHarness(Settings(width, height), args: ["--play", "0", "0"]))
         {
             SavegameManager.AddCredit(25000);
             level.Seconds(1f);
+            // The bay behind the car, so the arrow to it shows.
+            var car = Objects.FindByTag("Player")!;
+            Objects.FindByTag(BayPointer.BayTag)!.Position = car.Position - car.Forward * 30f;
+            level.Frames(2);
             problems.AddRange(Check(level, "HudMenu", width, height)); // the first level shows how to drive
             foreach (var menu in new[] { LevelMenus.PauseMenu, LevelMenus.ClearMenu, LevelMenus.FailMenu })
             {
@@ -75,6 +88,7 @@ public class ScreenLayoutTests
         Assert.True(problems.Count == 0, $"At {width}×{height}:\n" + string.Join("\n", problems));
     }
 
+    /// <param name="Button">A button or a slider: a control a press lands on.</param>
     private sealed record Part(string Name, string Path, float X, float Y, float W, float H, bool Drawn, bool Button)
     {
         public int Depth => Path.Count(c => c == '/');
@@ -97,7 +111,7 @@ public class ScreenLayoutTests
             bool text = e.TryGetProperty("text", out var t) && t.GetString()!.Length > 0;
             bool picture = e.TryGetProperty("sprite", out _) && e.TryGetProperty("colour", out var c) && !Transparent(c.GetString()!);
             parts.Add(new Part(e.GetProperty("name").GetString()!, e.GetProperty("path").GetString()!, r.GetProperty("x").GetSingle(), r.GetProperty("y").GetSingle(),
-                w, h, text || picture, e.TryGetProperty("button", out _)));
+                w, h, text || picture, e.TryGetProperty("button", out _) || e.TryGetProperty("slider", out _)));
         }
         return parts;
     }

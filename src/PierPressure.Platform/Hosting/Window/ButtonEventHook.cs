@@ -1,8 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using ELFSharp.ELF;
-using ELFSharp.ELF.Sections;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
 using Raylib_cs;
@@ -12,9 +10,8 @@ namespace PierPressure.Platform.Hosting.Window;
 /// <summary>
 /// Every press and release of the left mouse button, in order, as the window system reports them. Raylib
 /// keeps only the button's state at each poll, so a click that goes down and up between two frames would be
-/// lost; its window library has the events one by one but does not export the call that listens to them. The
-/// library file still names it in its symbol table, so this finds it there, puts its own listener in front of
-/// Raylib's and passes every event on. Where that cannot be done (another build of the library), the button
+/// lost; its window library has the events one by one but does not export the call that listens to them. This
+/// finds that call (<see cref="WindowLibrary"/>), puts its own listener in front of Raylib's and passes every event on. Where that cannot be done (another build of the library), the button
 /// is read once a frame as before, and the log says so.
 /// </summary>
 internal static unsafe class ButtonEventHook
@@ -32,7 +29,7 @@ internal static unsafe class ButtonEventHook
         if (Installed) return true;
         try
         {
-            if (FindSetButtonListener() is not { } setListener)
+            if (WindowLibrary.Find("glfwSetMouseButtonCallback") is not { } setListener)
             {
                 Log.Info("The window library's button events cannot be reached here; a click shorter than a frame may be missed.");
                 return false;
@@ -71,31 +68,5 @@ internal static unsafe class ButtonEventHook
         // Raylib's position is already where the pointer was at this event: its motion events come in the same order.
         if (button == LeftButton) heard.Add(new PointerButtonEvent(action == Press, Raylib.GetMousePosition()));
         if (raylibListener != null) raylibListener(window, button, action, mods);
-    }
-
-    /// <summary>Where the library that Raylib-cs loaded keeps the call that sets a window's button listener.</summary>
-    private static nint? FindSetButtonListener()
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        var path = File.ReadLines("/proc/self/maps").Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            .Where(f => f.Length >= 6 && Path.GetFileName(f[5]).StartsWith("libraylib.so", StringComparison.Ordinal))
-            .Select(f => f[5]).FirstOrDefault();
-        if (path == null || !ELFReader.TryLoad(path, out var elf)) return null;
-        using (elf)
-        {
-            if (elf.Class != Class.Bit64 || !elf.TryGetSection(".symtab", out var section) || section is not ISymbolTable table) return null;
-            ulong? exported = null, setter = null;
-            foreach (var entry in table.Entries)
-            {
-                if (entry is not SymbolEntry<ulong> symbol) continue;
-                if (symbol.Name == "GetWindowHandle") exported = symbol.Value;
-                else if (symbol.Name == "glfwSetMouseButtonCallback") setter = symbol.Value;
-            }
-            if (exported is not { } e || setter is not { } s) return null;
-            // Both live in the same loaded image: the exported call's address gives its base.
-            var library = NativeLibrary.Load(path);
-            var baseAddress = NativeLibrary.GetExport(library, "GetWindowHandle") - (nint)e;
-            return baseAddress + (nint)s;
-        }
     }
 }

@@ -10,16 +10,17 @@ namespace PierPressure.Platform.Hosting.Window;
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] keys =
-    [
-        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
-        (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
-        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
-        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
-        (Key.C, KeyboardKey.C), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R),
-        (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
-        (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
-    ];
+    private static readonly (Key Key, KeyboardKey Raylib)[] keys = Enum.GetValues<Key>().Select(k => (k, RaylibKey(k))).ToArray();
+    private static readonly Dictionary<KeyboardKey, Key> byRaylibKey = keys.ToDictionary(k => k.Raylib, k => k.Key);
+
+    private static KeyboardKey RaylibKey(Key key) => key switch
+    {
+        >= Key.Digit0 and <= Key.Digit9 => KeyboardKey.Zero + (key - Key.Digit0),
+        >= Key.Keypad0 and <= Key.Keypad9 => KeyboardKey.Kp0 + (key - Key.Keypad0),
+        Key.Equals => KeyboardKey.Equal,
+        _ when key.ToString().StartsWith("Keypad", StringComparison.Ordinal) => Enum.Parse<KeyboardKey>("Kp" + key.ToString()["Keypad".Length..]),
+        _ => Enum.Parse<KeyboardKey>(key.ToString()),
+    };
 
     private static readonly (PadButton Button, GamepadButton Raylib)[] pad =
     [
@@ -36,8 +37,7 @@ internal sealed class RaylibInput : IInputSource
         foreach (var (k, r) in keys) frame.SetKey(k, Raylib.IsKeyDown(r));
         // Raylib queues every key press as it happens, so a tap that ends before the frame still counts.
         for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
-            foreach (var (k, r) in keys)
-                if (r == pressed) frame.SetKeyTapped(k);
+            if (byRaylibKey.TryGetValue(pressed, out var k)) frame.SetKeyTapped(k);
         // The button's presses and releases one by one, so a click between two frames is not lost.
         ButtonEventHook.TakeInto(frame);
         bool touching = Raylib.GetTouchPointCount() > 0;
@@ -48,6 +48,7 @@ internal sealed class RaylibInput : IInputSource
         {
             foreach (var (b, r) in pad) frame.SetPad(b, Raylib.IsGamepadButtonDown(0, r));
             frame.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            frame.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
             // Triggers rest at −1 and read 1 when pulled fully.
             frame.LeftTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
             frame.RightTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
@@ -55,7 +56,7 @@ internal sealed class RaylibInput : IInputSource
         else
         {
             foreach (var (b, _) in pad) frame.SetPad(b, false);
-            frame.LeftStick = default;
+            frame.LeftStick = frame.RightStick = default;
             frame.LeftTrigger = frame.RightTrigger = 0f;
         }
     }

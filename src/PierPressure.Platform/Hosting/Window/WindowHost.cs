@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Devices;
+using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Rendering.Drawing;
@@ -9,14 +11,14 @@ namespace PierPressure.Platform.Hosting.Window;
 
 /// <summary>
 /// Runs the game in a resizable native window: the frame loop at the window's pace (vsync and the target
-/// frame rate), then every drawing layer in order, the 3D scene first. F11 switches full screen, F12 saves
-/// a screenshot into the data folder. Without a display it says so and exits with code 2 (Raylib would
+/// frame rate, under the player's cap), then every drawing layer in order, the 3D scene first. F11 switches full
+/// screen, F12 saves a screenshot into the data folder. Without a display it says so and exits with code 2 (Raylib would
 /// crash the process).
 /// </summary>
 public static class WindowHost
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
+    public const int DefaultWidth = DisplaySettings.DefaultWidth;
+    public const int DefaultHeight = DisplaySettings.DefaultHeight;
     public const int NoDisplayExitCode = 2;
 
     // A comparison delegate, not a comparer: sorting with a comparer makes a delegate every call.
@@ -54,22 +56,27 @@ public static class WindowHost
             return NoDisplayExitCode;
         }
 
-        OpenWindow(WindowOptions.From(setup.Settings), setup.Content.Title);
+        var window = WindowOptions.From(setup.Settings);
+        OpenWindow(window, setup.Content.Title);
         try
         {
             using var runtime = CreateRuntime(setup, configure);
+            // The game's own window follows the display settings; tools keep the window they opened.
+            var display = runtime.System<DisplaySystem>();
+            if (!window.Hidden) display.Attach(new WindowDisplay(), msaaInUse: window.Msaa);
             var finalScreenshot = setup.CommandLine.Text("--screenshot");
             int appliedRate = int.MinValue;
             while (!runtime.QuitRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } max || runtime.FrameCount < max))
             {
-                if (runtime.Time.TargetFrameRate != appliedRate)
+                int rate = display.FrameRateFor(runtime.Time.TargetFrameRate);
+                if (rate != appliedRate)
                 {
-                    appliedRate = runtime.Time.TargetFrameRate;
+                    appliedRate = rate;
                     Raylib.SetTargetFPS(Math.Max(0, appliedRate));
                 }
-                HandleWindowKeys(runtime);
                 FramePasses.StartFrame();
                 Update(runtime, Raylib.GetFrameTime());
+                HandleWindowKeys(runtime);
                 bool last = runtime.QuitRequested || (options.Frames is { } m && runtime.FrameCount >= m);
                 if (last && finalScreenshot != null) TakeScreenshot(finalScreenshot);
                 DrawFrame(runtime);
@@ -191,10 +198,12 @@ public static class WindowHost
         scale.Observe(Stopwatch.GetElapsedTime(frameStarted).TotalSeconds);
     }
 
+    /// <summary>The window's own keys, as this frame's input read them: a tap shorter than a frame counts too.</summary>
     private static void HandleWindowKeys(Runtime runtime)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        var input = runtime.System<InputSystem>();
+        if (input.WasPressed(Key.F11)) runtime.System<DisplaySystem>().ToggleFullScreen();
+        if (input.WasPressed(Key.F12))
         {
             var folder = Path.Combine(runtime.Data.Path, "screenshots");
             TakeScreenshot(Path.Combine(folder, $"{runtime.Content.Name}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));

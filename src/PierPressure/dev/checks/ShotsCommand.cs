@@ -63,6 +63,14 @@ public static class ShotsCommand
                 Objects.Create(screen);
                 Shot($"menu-{name}");
             }
+            ClearScreens();
+            var options = Objects.Create(MenuTemplates.Options).Require<OptionsMenu>();
+            string[] pages = ["sound", "display", "controls"];
+            for (int page = 0; page < options.Pages.Length; page++)
+            {
+                options.ShowPage(page);
+                Shot($"menu-options-{(page < pages.Length ? pages[page] : $"{page + 1}")}");
+            }
             foreach (var (name, dialog) in Dialogs())
             {
                 ClearScreens();

@@ -53,7 +53,7 @@ public static class LevelBuilder
                 return Loose("Cone", p, 3f, ShapePart.Cylinder(p.Size.X, p.Size.Y, look.Cone),
                     ShapePart.Box(new Vector3(p.Size.X * 1.3f, 0.06f, p.Size.X * 1.3f), look.Cone).At(0, -p.Size.Y / 2f + 0.03f, 0));
             case PlacementKind.Bollard: return Solid("Bollard", p, ShapePart.Cylinder(p.Size.X, p.Size.Y, look.Bollard));
-            case PlacementKind.BayLines: return BayLines("Bay", p, look.BayLine, look.BayFill);
+            case PlacementKind.BayLines: return Glowing(BayLines("Bay", p, look.BayLine, look.BayFill), p, look);
             case PlacementKind.DecoyBayLines: return BayLines("DecoyBay", p, look.BayLine, look.DecoyFill);
             case PlacementKind.ParkingTrigger: return Trigger("ParkingLot", p);
             case PlacementKind.SeaTrigger: return Trigger("Sea", p);
@@ -114,6 +114,30 @@ public static class LevelBuilder
         bulb.Add(new Lamp { Colour = look.LampLight, Range = 14f });
         o.AddChild(bulb);
         return o;
+    }
+
+    /// <summary>
+    /// The target bay's lines and fill drawn again in their own light, shown once the sky is dark (dusk and night)
+    /// so the bay is found where no lamp reaches it.
+    /// </summary>
+    private static SceneObject Glowing(SceneObject bay, Placement p, LevelLook look)
+    {
+        var s = p.Size;
+        var glow = new SceneObject("Glow") { LocalPosition = new Vector3(0, 0.012f, 0) };
+        glow.Add<Shape>(shape =>
+        {
+            shape.Surface = Surface.Emissive;
+            shape.Parts =
+            [
+                ShapePart.Box(new Vector3(s.X - 0.3f, 0.01f, s.Z - 0.3f), look.BayGlowFill),
+                ShapePart.Box(new Vector3(0.22f, 0.03f, s.Z), look.BayGlowLine).At(-s.X / 2f, 0.005f, 0),
+                ShapePart.Box(new Vector3(0.22f, 0.03f, s.Z), look.BayGlowLine).At(s.X / 2f, 0.005f, 0),
+            ];
+        });
+        glow.SetActive(false);
+        bay.AddChild(glow);
+        bay.Add<GlowAfterDark>();
+        return bay;
     }
 
     /// <summary>Painted side lines along the bay, on a tinted fill so the target reads from afar.</summary>

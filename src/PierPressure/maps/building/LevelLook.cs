@@ -21,6 +21,9 @@ public sealed record LevelLook(string Name)
     public Colour ContainerTrim { get; init; } = Colour.Hex("#2b2e33");
     public Colour BayLine { get; init; } = Colour.Hex("#f4f1e6");
     public Colour BayFill { get; init; } = Colour.Hex("#2f8f83");
+    /// <summary>The target bay after dark, in its own light.</summary>
+    public Colour BayGlowLine { get; init; } = Colour.Hex("#fff3b0");
+    public Colour BayGlowFill { get; init; } = Colour.Hex("#1d6f66");
     public Colour DecoyFill { get; init; } = Colour.Hex("#6b6e73");
     public Colour Water { get; init; } = Colour.Hex("#1c6b80d8");
     public Colour Seabed { get; init; } = Colour.Hex("#3e5f5c");

@@ -1,0 +1,50 @@
+using System.Globalization;
+using PierPressure.Platform.Configuration;
+using PierPressure.Platform.Devices;
+
+namespace PierPressure.State;
+
+/// <summary>
+/// The player's options, kept in the user's settings file: the music's and the effects' volume (0 to 100, under
+/// the two saved switches, which still mute), how the game is shown (<see cref="Display"/>, the Window: settings)
+/// and the controls (<see cref="PlayerControls"/>). Read when the game boots; a change applies at once and is saved.
+/// </summary>
+public static class PlayerOptions
+{
+    public const string MusicVolumeKey = "Audio:MusicVolume";
+    public const string EffectsVolumeKey = "Audio:EffectsVolume";
+    public const int FullVolume = 100;
+
+    public static int MusicVolume { get; private set; } = FullVolume;
+    public static int EffectsVolume { get; private set; } = FullVolume;
+
+    public static void Load()
+    {
+        MusicVolume = Settings.GetInt(MusicVolumeKey, FullVolume, 0, FullVolume);
+        EffectsVolume = Settings.GetInt(EffectsVolumeKey, FullVolume, 0, FullVolume);
+        PlayerControls.Load();
+    }
+
+    /// <summary>Sets the music's volume; <paramref name="save"/> once it has settled (a slider still held is not saved yet).</summary>
+    public static void SetMusicVolume(int percent, bool save = true)
+    {
+        MusicVolume = Math.Clamp(percent, 0, FullVolume);
+        if (save) Save(MusicVolumeKey, MusicVolume);
+    }
+
+    /// <inheritdoc cref="SetMusicVolume"/>
+    public static void SetEffectsVolume(int percent, bool save = true)
+    {
+        EffectsVolume = Math.Clamp(percent, 0, FullVolume);
+        if (save) Save(EffectsVolumeKey, EffectsVolume);
+    }
+
+    /// <summary>Shows the game as <paramref name="wanted"/> says, as far as it can at once, and keeps it for the next start.</summary>
+    public static void SetDisplay(DisplaySettings wanted)
+    {
+        Display.Apply(wanted);
+        Settings.Save(Display.Current.ToSettings());
+    }
+
+    private static void Save(string key, int value) => Settings.Save(new KeyValuePair<string, string?>(key, value.ToString(CultureInfo.InvariantCulture)));
+}
