@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using PierPressure.Platform.Core;
 using PierPressure.Platform.Configuration;
 
 namespace PierPressure.Platform.Rendering;
@@ -35,6 +37,16 @@ public sealed class RenderScale
     public int TargetFps { get; }
     /// <summary>From <see cref="Lowest"/> to 1.</summary>
     public float Current { get; private set; }
+
+    /// <summary>The running game's scale; setting it changes the scene's resolution from the next frame.</summary>
+    public static RenderScale Active
+    {
+        get => Runtime.Current.System<VisibleWorld>().RenderScale;
+        set => Runtime.Current.System<VisibleWorld>().RenderScale = value;
+    }
+
+    /// <summary>The Window:RenderScale value that brings this scale back: "auto", or its per cent.</summary>
+    public string Setting => Automatic ? "auto" : ((int)MathF.Round(Current * 100)).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>From the Window: settings; a value that is neither a per cent from 50 to 100 nor "auto" is reported and full scale is used.</summary>
     public static RenderScale From(SettingsStore settings)

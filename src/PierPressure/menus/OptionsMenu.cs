@@ -11,7 +11,7 @@ using PierPressure.State;
 namespace PierPressure.Menus;
 
 /// <summary>What a row of the options screen sets.</summary>
-public enum OptionKind { Music, Effects, Mode, Size, VSync, FrameCap, Msaa, Binding, Sensitivity, Reset }
+public enum OptionKind { Music, Effects, Mode, Size, VSync, FrameCap, Msaa, RenderScale, Binding, Sensitivity, Reset }
 
 /// <summary>One row of the options screen as the template built it.</summary>
 public sealed class OptionRow
@@ -43,6 +43,8 @@ public sealed class OptionRow
 public sealed class OptionsMenu : Component
 {
     public const int VolumeStep = 5, SensitivityStep = 10;
+    /// <summary>The 3D scene's resolutions on offer, in per cent of the window's; 0 is the automatic one.</summary>
+    private static readonly int[] RenderScales = [0, 50, 60, 70, 80, 90, 100];
     /// <summary>A rebinding waits this long for a key or button, then gives up.</summary>
     public const float CaptureSeconds = 6f;
     private const float ConflictSeconds = 2.5f;
@@ -346,6 +348,11 @@ public sealed class OptionsMenu : Component
                 int at = Math.Max(0, Array.IndexOf(caps, d.FrameCap));
                 PlayerOptions.SetDisplay(d with { FrameCap = caps[(at + by + caps.Length) % caps.Length] });
                 break;
+            case OptionKind.RenderScale:
+                int shown = Math.Max(0, Array.IndexOf(RenderScales, RenderScale.Active.Automatic ? 0 : (int)MathF.Round(RenderScale.Active.Current * 10) * 10));
+                int percent = RenderScales[(shown + by + RenderScales.Length) % RenderScales.Length];
+                PlayerOptions.SetRenderScale(percent == 0, percent == 0 ? 100 : percent);
+                break;
             case OptionKind.Reset: ResetControls(); return;
             default: return;
         }
@@ -450,6 +457,7 @@ public sealed class OptionsMenu : Component
             case OptionKind.VSync: SetValue(row, d.VSync ? "ON" : "OFF"); break;
             case OptionKind.Msaa: SetValue(row, d.Msaa ? "ON" : "OFF"); break;
             case OptionKind.FrameCap: SetValue(row, d.FrameCap == 0 ? "NONE" : $"{d.FrameCap} FPS"); break;
+            case OptionKind.RenderScale: SetValue(row, RenderScale.Active.Automatic ? "AUTO" : $"{RenderScale.Active.Setting}%"); break;
             case OptionKind.Binding:
                 for (int cell = 0; cell < row.Cells.Length; cell++) ShowCell(index, cell);
                 break;

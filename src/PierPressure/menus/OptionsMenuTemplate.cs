@@ -45,7 +45,7 @@ public static class OptionsMenuTemplate
 
         var rows = new List<OptionRow>();
         menu.Pages = [SoundPage(panel, menu, rows), DisplayPage(panel, menu, rows), ControlsPage(panel, menu, rows)];
-        menu.RestartNote = Label(menu.Pages[1], "RestartNote", "Anti-aliasing changes when the game starts next.", 32, Centre, new(0, -250), new(1200, 48), Palette.Gold, bold: true);
+        menu.RestartNote = Label(menu.Pages[1], "RestartNote", "Anti-aliasing changes when the game starts next.", 32, Centre, new(0, -268), new(1200, 44), Palette.Gold, bold: true);
         menu.RestartNote.SetActive(false);
         menu.Rows = [.. rows];
     }
@@ -75,11 +75,11 @@ public static class OptionsMenuTemplate
         (OptionKind Kind, string Title)[] entries =
         [
             (OptionKind.Mode, "WINDOW"), (OptionKind.Size, "SIZE"), (OptionKind.VSync, "VSYNC"),
-            (OptionKind.FrameCap, "FRAME CAP"), (OptionKind.Msaa, "ANTI-ALIASING"),
+            (OptionKind.FrameCap, "FRAME CAP"), (OptionKind.Msaa, "ANTI-ALIASING"), (OptionKind.RenderScale, "3D RESOLUTION"),
         ];
         for (int i = 0; i < entries.Length; i++)
         {
-            var (box, row) = Row(page, rows, 1, entries[i].Kind, entries[i].Kind + "Row", 280 - i * 110, 100);
+            var (box, row) = Row(page, rows, 1, entries[i].Kind, entries[i].Kind + "Row", 290 - i * 96, 88);
             RowLabel(box, entries[i].Title);
             int index = rows.Count - 1;
             row.Less = Button(box, menu, "Less", StockSprites.ArrowLeft, Centre, new(0, 0), new(84, 84), slot: index, name: entries[i].Kind + "Less").Require<UiButton>();

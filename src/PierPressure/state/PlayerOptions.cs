@@ -1,12 +1,14 @@
 using System.Globalization;
 using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Devices;
+using PierPressure.Platform.Rendering;
 
 namespace PierPressure.State;
 
 /// <summary>
 /// The player's options, kept in the user's settings file: the music's and the effects' volume (0 to 100, under
-/// the two saved switches, which still mute), how the game is shown (<see cref="Display"/>, the Window: settings)
+/// the two saved switches, which still mute), how the game is shown (<see cref="Display"/> and the 3D scene's
+/// <see cref="RenderScale"/>, the Window: settings)
 /// and the controls (<see cref="PlayerControls"/>). Read when the game boots; a change applies at once and is saved.
 /// </summary>
 public static class PlayerOptions
@@ -44,6 +46,16 @@ public static class PlayerOptions
     {
         Display.Apply(wanted);
         Settings.Save(Display.Current.ToSettings());
+    }
+
+    /// <summary>
+    /// Draws the 3D scene at a share of the window's resolution from 50 to 100 per cent, or at the share that
+    /// holds the frame rate (<paramref name="automatic"/>); the interface stays at full resolution.
+    /// </summary>
+    public static void SetRenderScale(bool automatic, int percent)
+    {
+        RenderScale.Active = new RenderScale(automatic, percent / 100f, RenderScale.Active.TargetFps);
+        Settings.Save(new KeyValuePair<string, string?>("Window:RenderScale", RenderScale.Active.Setting));
     }
 
     private static void Save(string key, int value) => Settings.Save(new KeyValuePair<string, string?>(key, value.ToString(CultureInfo.InvariantCulture)));

@@ -2,6 +2,7 @@ using PierPressure.Platform.Audio;
 using PierPressure.Platform.Devices;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
+using PierPressure.Platform.Rendering;
 using PierPressure.State;
 using PierPressure.Vehicles.Input;
 
@@ -26,6 +27,7 @@ public class PlayerOptionsTests
                 ("vsync", () => PlayerOptions.SetDisplay(Display.Current with { VSync = false }), () => Display.Current.VSync, false),
                 ("the frame cap", () => PlayerOptions.SetDisplay(Display.Current with { FrameCap = 60 }), () => Display.Current.FrameCap, 60),
                 ("anti-aliasing", () => PlayerOptions.SetDisplay(Display.Current with { Msaa = true }), () => Display.Current.Msaa, true),
+                ("the 3D scene's resolution", () => PlayerOptions.SetRenderScale(false, 70), () => RenderScale.Active.Setting, "70"),
                 ("a key", () => PlayerControls.TryBind(DrivingActions.Gas, 0, InputBinding.Of(Key.I)), () => PlayerControls.At(DrivingActions.Gas, 0), InputBinding.Of(Key.I)),
                 ("a key cleared", () => PlayerControls.Clear(DrivingActions.Gas, 1), () => PlayerControls.At(DrivingActions.Gas, 1), null),
                 ("a pad axis", () => PlayerControls.TryBind(DrivingActions.Brake, PlayerControls.PadSlot, InputBinding.Of(PadAxis.LeftStickY)),
