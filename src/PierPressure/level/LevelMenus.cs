@@ -108,6 +108,7 @@ public static class LevelMenus
         buttons.Handbrake = Pedal(root, "Handbrake", HudArt.Handbrake, BottomRight, new(-432, 40), new(150, 150));
         buttons.Nitrous = Pedal(root, "Nitrous", HudArt.Nitrous, BottomRight, new(-246, 276), new(150, 150));
         readouts.nitrousBar = NitrousGauge(root);
+        GhostGap(root, readouts);
         Speedometer(root);
 
         handler.Tutorial = Tutorial(root);
@@ -269,6 +270,19 @@ public static class LevelMenus
         var distance = Label(marker, "BayDistance", "", 38, Centre, new(0, 96), new(200, 48), Palette.Sand, bold: true, shadow: true);
         marker.SetActive(false);
         return root.Add(new BayPointer { marker = marker, arrow = arrow, distance = distance.Require<UiLabel>() });
+    }
+
+    /// <summary>Under the clock, once parked: the gap to the ghost of the level's best run.</summary>
+    private static void GhostGap(SceneObject root, HudReadouts readouts)
+    {
+        var chip = Image(root, "GhostGap", StockSprites.Panel, Top, new(0, -214), new(360, 132), shadow: true);
+        chip.Require<UiRect>().Pivot = Top;
+        Label(chip, "Heading", "VS BEST RUN", 28, Top, new(0, -12), new(320, 36), Palette.Foam, bold: true).Require<UiRect>().Pivot = Top;
+        readouts.ghostGapText = Label(chip, "Gap", "", 64, Bottom, new(0, 10), new(320, 76), Palette.Kelp, bold: true, shadow: true).Require<UiLabel>();
+        readouts.ghostGapText.Object.Require<UiRect>().Pivot = Bottom;
+        (readouts.quicker, readouts.slower) = (Palette.Kelp, Palette.Signal);
+        chip.SetActive(false);
+        readouts.ghostGap = chip;
     }
 
     private static UiImage NitrousGauge(SceneObject root)

@@ -9,6 +9,15 @@ namespace PierPressure.Replays;
 public static class ReplayRequest
 {
     public static RunRecording? Pending { get; set; }
+    /// <summary>The screen the menus open on when the replay is left, instead of the main menu.</summary>
+    public static Template? MenuAfter { get; set; }
+
+    public static Template? TakeMenuAfter()
+    {
+        var menu = MenuAfter;
+        MenuAfter = null;
+        return menu;
+    }
 
     /// <summary>Opens the replay of the pending run, if there is one, and forgets it.</summary>
     public static void OpenPending(Template loadingMenu)

@@ -122,10 +122,12 @@ public sealed class ReplayViewer : Component
         Objects.Destroy(Object);
     }
 
-    /// <summary>A replay opened outside a played level: back to the menus, with the level the player chose.</summary>
+    /// <summary>A replay opened outside a played level: back to the menus, with the mode, level and vehicle the player chose.</summary>
     private void LeaveLevel()
     {
+        Constants.CurrentMode = SavegameManager.CurrentMode;
         Constants.CurrentLevel = SavegameManager.CurrentLevel;
+        Constants.CurrentCharacter = SavegameManager.CurrentCharacter;
         Constants.scenetoload = 0;
         if (LoadingMenu != null) Objects.Create(LoadingMenu);
         else Log.Error("The replay has no loading screen to leave through.");
