@@ -6,7 +6,8 @@ namespace PierPressure.Replays;
 
 /// <summary>
 /// The ghost of the level's best run: a see-through vehicle driving it in step with the play time, so it
-/// stops when the game is paused. Shown when the level has a best run and the player has not turned ghosts off.
+/// stops when the game is paused; while the run just played is replayed, it drives in step with the replay.
+/// Shown when the level has a best run and the player has not turned ghosts off.
 /// </summary>
 public sealed class GhostRun : Component
 {
@@ -17,6 +18,8 @@ public sealed class GhostRun : Component
     public static GhostRun? Current => current is { IsLive: true, Run: not null } ? current : null;
 
     public RunRecording? Run { get; private set; }
+    /// <summary>The replay's time, which the ghost follows instead of the play time while it is set.</summary>
+    public float? ReplayTime { get; set; }
     private RecordedVehicle? vehicle;
 
     protected override void OnCreated() => current = this;
@@ -35,7 +38,7 @@ public sealed class GhostRun : Component
     protected override void OnFrame()
     {
         if (Run == null || vehicle == null) return;
-        vehicle.Pose(Run.PoseAt(Clock.SinceSceneLoaded - Constants.LevelPlayTime));
+        vehicle.Pose(Run.PoseAt(ReplayTime ?? Clock.SinceSceneLoaded - Constants.LevelPlayTime));
     }
 
     /// <summary>This run's time against the ghost's at the same end, in seconds: negative when this one was quicker.</summary>

@@ -13,7 +13,8 @@ namespace PierPressure.Replays;
 /// camera follows it from behind or from the roadside (the camera control or VIEW changes it). Pause (Space, the
 /// pad's South), ×0.5 / ×1 / ×2 (Down and Up step it), the bar to scrub, Left and Right a few seconds back or on;
 /// the back key returns to the menu that opened it (<see cref="ReturnTo"/>), or else leaves for the main menu.
-/// The driven vehicle and the HUD stay hidden; on leaving, the recorded vehicle stays where the run ended.
+/// The driven vehicle and the HUD stay hidden, and the level's ghost drives in step with the replay; on leaving,
+/// the recorded vehicle stays where the run ended and the camera goes back to where it stood.
 /// </summary>
 public sealed class ReplayViewer : Component
 {
@@ -42,6 +43,7 @@ public sealed class ReplayViewer : Component
     private RecordedVehicle? vehicle;
     private ChaseCamera? camera;
     private int shownTenth = -1;
+    private (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation, ChaseCamera.View View) cameraBefore;
 
     protected override void OnStart()
     {
@@ -61,6 +63,7 @@ public sealed class ReplayViewer : Component
         camera = Objects.FindByTag("MainCamera")?.Get<ChaseCamera>();
         if (camera != null)
         {
+            cameraBefore = (camera.Object.LocalPosition, camera.Object.LocalRotation, camera.Mode);
             camera.Mode = ChaseCamera.View.Behind;
             camera.SetTarget(model);
         }
@@ -88,6 +91,7 @@ public sealed class ReplayViewer : Component
             }
             vehicle.Pose(Run.PoseAt(Time));
         }
+        if (GhostRun.Current is { } ghost) ghost.ReplayTime = Time;
         Show();
     }
 
@@ -116,7 +120,14 @@ public sealed class ReplayViewer : Component
     public void BackButton()
     {
         if (Run != null && vehicle != null) vehicle.Pose(Run.PoseAt(Run.Duration));
-        camera?.StopCamera();
+        if (GhostRun.Current is { } ghost) ghost.ReplayTime = null;
+        if (camera != null)
+        {
+            camera.StopCamera();
+            camera.Mode = cameraBefore.View;
+            camera.Object.LocalPosition = cameraBefore.Position;
+            camera.Object.LocalRotation = cameraBefore.Rotation;
+        }
         if (ReturnTo != null) ReturnTo.SetActive(true);
         else LeaveLevel();
         Objects.Destroy(Object);
