@@ -66,10 +66,11 @@ public class HudReadouts : Component
         ghostGapText.Colour = seconds <= 0f ? quicker : slower;
     }
 
-    /// <summary>"−1.4 s" for a run quicker than the ghost's, "+0.8 s" for a slower one, with a true minus sign.</summary>
+    /// <summary>"−1.4 s" for a run quicker than the ghost's, "+0.8 s" for a slower one (with a true minus sign), "0.0 s" for a tie.</summary>
     public static string GapText(float seconds)
     {
-        float tenths = MathF.Round(seconds * 10f) / 10f;
-        return (tenths < 0f ? "\u2212" : "+") + MathF.Abs(tenths).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s";
+        int tenths = (int)MathF.Round(seconds * 10f, MidpointRounding.AwayFromZero);
+        string sign = tenths < 0 ? "\u2212" : tenths > 0 ? "+" : "";
+        return sign + (Math.Abs(tenths) / 10f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s";
     }
 }

@@ -8,8 +8,8 @@ using static PierPressure.Platform.Ui.UiBuild;
 namespace PierPressure.Replays;
 
 /// <summary>
-/// The replay's controls: a REPLAY badge and the back arrow at the top, and along the foot a panel with the bar
-/// to scrub, play and pause, the time, the three speeds and the view.
+/// The replay's controls: a REPLAY badge and the back arrow at the top, and above the foot (clear of where a toast
+/// shows) a panel with the bar to scrub, play and pause, the time, the three speeds and the view.
 /// </summary>
 public static class ReplayViewerTemplate
 {
@@ -33,10 +33,10 @@ public static class ReplayViewerTemplate
         var badge = Image(root, "ReplayBadge", StockSprites.Panel, TopLeft, new(36, -30), new(330, 110), shadow: true);
         Caption(badge, "REPLAY", 54, Palette.Sand);
         Button(root, viewer, "BackButton", StockSprites.Close, TopRight, new(-36, -26), new(136, 136));
-        Label(root, "Keys", "SPACE pause   LEFT / RIGHT 5 s   DOWN / UP speed   C view   ESC back", 28, Bottom, new(0, 236), new(1500, 40),
+        Label(root, "Keys", "SPACE pause   LEFT / RIGHT 5 s   DOWN / UP speed   C view   ESC back", 28, Bottom, new(0, 376), new(1500, 40),
             Palette.Foam, bold: true, shadow: true);
 
-        var panel = Image(root, "Controls", StockSprites.Panel, Bottom, new(0, 24), new(1640, 200), shadow: true, catchesPointer: true);
+        var panel = Image(root, "Controls", StockSprites.Panel, Bottom, new(0, 164), new(1640, 200), shadow: true, catchesPointer: true);
         panel.Require<UiRect>().Pivot = Bottom;
         var track = Image(panel, "Bar", StockSprites.Rounded, Top, new(0, -30), new(1560, 36), Palette.Abyss.WithAlpha(230), catchesPointer: true);
         track.Require<UiRect>().Pivot = Top;
