@@ -509,7 +509,7 @@ public sealed class OptionsMenu : Component
         Hint.Text = captureRow >= 0 || message != null ? message ?? "" : page switch
         {
             0 => "Up / Down: choose    Left / Right: volume    Enter: switch on or off    Esc: back",
-            1 => "Up / Down: choose    Left / Right: change    Esc: back",
+            1 or 3 => "Up / Down: choose    Left / Right: change    Esc: back",
             _ => "Enter or click: bind    Backspace: clear    Tab: next page    Esc: back",
         };
         Hint.Colour = warning && message != null ? Palette.Signal : Palette.Foam;

@@ -156,9 +156,9 @@ public sealed class ReplayViewer : Component
         int tenth = (int)(Time * 10f);
         if (tenth == shownTenth || TimeText == null) return;
         shownTenth = tenth;
-        TimeText.Text = string.Create(CultureInfo.InvariantCulture, $"{Shown(Time)} / {Shown(Run.Duration)}");
+        TimeText.Text = string.Create(CultureInfo.InvariantCulture, $"{Shown(tenth)} / {Shown((int)(Run.Duration * 10f))}");
     }
 
-    private static string Shown(float seconds) =>
-        string.Create(CultureInfo.InvariantCulture, $"{(int)seconds / 60}:{seconds % 60f:00.0}");
+    private static string Shown(int tenths) =>
+        string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths % 600 / 10:00}.{tenths % 10}");
 }
