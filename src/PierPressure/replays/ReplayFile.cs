@@ -28,7 +28,7 @@ public static class ReplayFile
         var samples = new byte[run.Samples.Count * SampleSize];
         for (int i = 0; i < run.Samples.Count; i++) Pack(run.Samples[i], samples.AsSpan(i * SampleSize, SampleSize));
         var payload = new MemoryStream();
-        using (var deflate = new DeflateStream(payload, CompressionLevel.SmallestSize, leaveOpen: true)) deflate.Write(samples);
+        using (var deflate = new DeflateStream(payload, CompressionLevel.Optimal, leaveOpen: true)) deflate.Write(samples);
 
         var file = new byte[HeaderSize + payload.Length];
         var h = file.AsSpan();

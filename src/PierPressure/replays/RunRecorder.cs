@@ -13,6 +13,8 @@ namespace PierPressure.Replays;
 public sealed class RunRecorder : Component
 {
     private const int StepsPerSample = 2;
+    // Under a minute's worth: more would be a large object, which only a full collection frees.
+    private const int PreparedSamples = RunRecording.SamplesPerSecond * 50;
     private static RunRecorder? current;
 
     /// <summary>The recorder of the run being played, if any.</summary>
@@ -34,6 +36,8 @@ public sealed class RunRecorder : Component
         {
             Mode = Constants.CurrentMode, Level = Constants.CurrentLevel, Vehicle = Constants.CurrentCharacter,
             Map = LevelFingerprint.Of(Constants.CurrentMode, Constants.CurrentLevel),
+            // Room from the start, so that most runs' frames allocate nothing for the recording.
+            Samples = new List<RunSample>(PreparedSamples),
         };
     }
 

@@ -7,10 +7,16 @@ namespace PierPressure.Replays;
 /// <summary>
 /// The runs kept in the data folder's <c>replays/</c>: each level's best clear (the run that set its best time)
 /// and the last run played, until the next. A file is written beside its place and then moved over it, so a
-/// kill at any moment leaves the old file or the new one, never half of one.
+/// kill at any moment leaves the old file or the new one, never half of one. Runs are written one after another
+/// on a worker thread, so that neither a restart nor a result menu waits for the disk; the game waits for them
+/// when it ends, and before it reads a best run back.
 /// </summary>
 public static class SavedRuns
 {
+    private static Task writing = Task.CompletedTask;
+
+    static SavedRuns() => AppDomain.CurrentDomain.ProcessExit += static (_, _) => WaitForWrites();
+
     public const string FolderName = "replays";
     public const string LastName = "last" + ReplayFile.Extension;
 
@@ -19,7 +25,10 @@ public static class SavedRuns
     public static string BestName(int mode, int level) =>
         string.Create(CultureInfo.InvariantCulture, $"best-mode{mode}-level{level:00}{ReplayFile.Extension}");
 
-    /// <summary>Keeps <paramref name="run"/> as the last run, and as its level's best when it set the best time.</summary>
+    /// <summary>
+    /// Keeps <paramref name="run"/> as the last run, and as its level's best when it set the best time. The run
+    /// must be finished: it is read on the worker thread that writes it.
+    /// </summary>
     public static void Keep(RunRecording run, bool best)
     {
         if (run.Samples.Count == 0) return;
@@ -28,7 +37,22 @@ public static class SavedRuns
             Log.Warning("The data folder cannot be written: the run is not kept for replays.");
             return;
         }
-        SweepLeftovers(folder);
+        writing = writing.ContinueWith(_ => Save(folder, run, best), TaskScheduler.Default);
+    }
+
+    /// <summary>Returns once every run handed to <see cref="Keep"/> is written (or has failed, logged).</summary>
+    public static void WaitForWrites() => writing.Wait();
+
+    private static void Save(string folder, RunRecording run, bool best)
+    {
+        try
+        {
+            SweepLeftovers(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{folder} could not be read: {e.Message}");
+        }
         var bytes = ReplayFile.Write(run);
         Write(Path.Combine(folder, LastName), bytes);
         if (best && Write(Path.Combine(folder, BestName(run.Mode, run.Level)), bytes))
@@ -39,6 +63,7 @@ public static class SavedRuns
     public static RunRecording? Best(int mode, int level, int vehicleCount)
     {
         if (Folder is not { } folder) return null;
+        WaitForWrites();
         var path = Path.Combine(folder, BestName(mode, level));
         if (!File.Exists(path)) return null;
         try

@@ -21,6 +21,7 @@ public class SavedRunsTests
         for (int i = 0; i < 3000 && Objects.FindByTag(SubMenuHandler.ClearTag) == null; i++) play.Frames(1);
         Assert.NotNull(Objects.FindByTag(SubMenuHandler.ClearTag));
         play.Frames(2);
+        SavedRuns.WaitForWrites();
     }
 
     [Fact]
