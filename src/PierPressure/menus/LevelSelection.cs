@@ -183,9 +183,9 @@ public sealed class LevelSelection : Component, ILevelListReceiver
     /// <summary>A cleared level's par run, watched in its level; the saved choices stay as they are.</summary>
     public void WatchParRun(int level)
     {
-        AudioManager.Instance.playSFX("DefaultButtonSfx");
         if (ParRuns.Load(Constants.CurrentMode, level) is not { } run)
         {
+            AudioManager.Instance.playSFX("DefaultButtonSfx");
             Toast.ShowMessage("The par run of this level cannot be played.", Toast.Position.bottom, Toast.Time.twoSecond);
             return;
         }

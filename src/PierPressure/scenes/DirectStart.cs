@@ -22,7 +22,8 @@ public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording
             throw new CommandLineException($"--vehicle: there is no vehicle {vehicle} (vehicles 0 to {VehicleTable.All.Count - 1}).");
         if (line.Text("--replay") is { } file)
         {
-            if (line.Has("--play")) throw new CommandLineException("--replay: not together with --play; a replay plays its own level.");
+            if (line.Has("--play") || line.Has("--vehicle"))
+                throw new CommandLineException("--replay: not together with --play or --vehicle; a replay plays its own level with its own vehicle.");
             try
             {
                 var run = ReplayFile.Load(file, VehicleTable.All.Count);
