@@ -53,7 +53,11 @@ public sealed class ReplayViewer : Component
             BackButton();
             return;
         }
-        Objects.FindByTag("Player")?.SetActive(false);
+        if (Objects.FindByTag("Player") is { } player)
+        {
+            if (ReturnTo == null) player.Get<RunRecorder>()?.Discard();
+            player.SetActive(false);
+        }
         Objects.FindByTag("HudMenu")?.SetActive(false);
         if (Objects.FindByName(VehicleName) is { } earlier) Objects.Destroy(earlier);
         var model = RecordedVehicle.Create(run.Vehicle, VehicleName, ghost: false);

@@ -43,7 +43,7 @@ public sealed class RunRecorder : Component
 
     protected override void OnPhysicsStep()
     {
-        if (body is { IsKinematic: true } || Recording.Samples.Count >= RunRecording.MaxSamples) return;
+        if (kept || body is { IsKinematic: true } || Recording.Samples.Count >= RunRecording.MaxSamples) return;
         if (Recording.Outcome == RunOutcome.Unfinished && (Constants.isParkingComplete || Constants.isGameOver))
         {
             Recording.Outcome = Constants.isParkingComplete ? RunOutcome.Cleared : RunOutcome.Failed;
@@ -59,12 +59,15 @@ public sealed class RunRecorder : Component
         return new RunSample(Object.Position, Object.Rotation, c?.WheelTurn(0) ?? 0f, c?.SteerAngleDegrees ?? 0f, inputs);
     }
 
-    /// <summary>The run has ended: it is kept as the last run, and as the level's best when it set the best time.</summary>
+    /// <summary>The run has ended: it is kept as the last run, and as the level's best when it set the best time; recording stops.</summary>
     public void Keep(bool best)
     {
         kept = true;
         SavedRuns.Keep(Recording, best);
     }
+
+    /// <summary>No run was driven (a replay took the level's place): nothing is kept when the vehicle goes.</summary>
+    public void Discard() => kept = true;
 
     protected override void OnDestroyed()
     {

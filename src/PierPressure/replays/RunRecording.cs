@@ -25,6 +25,12 @@ public sealed class RunRecording
     public float Time { get; set; }
     public List<RunSample> Samples { get; init; } = [];
 
+    /// <summary>This run as it stands, to be read elsewhere while this one goes on.</summary>
+    public RunRecording Copy() => new()
+    {
+        Mode = Mode, Level = Level, Vehicle = Vehicle, Map = Map, Outcome = Outcome, Time = Time, Samples = [.. Samples],
+    };
+
     /// <summary>The play time of the last sample.</summary>
     public float Duration => Samples.Count == 0 ? 0f : (Samples.Count - 1) * Interval;
 

@@ -26,8 +26,8 @@ public static class SavedRuns
         string.Create(CultureInfo.InvariantCulture, $"best-mode{mode}-level{level:00}{ReplayFile.Extension}");
 
     /// <summary>
-    /// Keeps <paramref name="run"/> as the last run, and as its level's best when it set the best time. The run
-    /// must be finished: it is read on the worker thread that writes it.
+    /// Keeps <paramref name="run"/> as the last run, and as its level's best when it set the best time. The run is
+    /// copied as it stands now, and written from the copy on the worker thread.
     /// </summary>
     public static void Keep(RunRecording run, bool best)
     {
@@ -37,11 +37,12 @@ public static class SavedRuns
             Log.Warning("The data folder cannot be written: the run is not kept for replays.");
             return;
         }
-        writing = writing.ContinueWith(_ => Save(folder, run, best), TaskScheduler.Default);
+        var copy = run.Copy();
+        writing = writing.ContinueWith(_ => Save(folder, copy, best), TaskScheduler.Default);
     }
 
-    /// <summary>Returns once every run handed to <see cref="Keep"/> is written (or has failed, logged).</summary>
-    public static void WaitForWrites() => writing.Wait();
+    /// <summary>Returns once every run handed to <see cref="Keep"/> is written, or has failed (logged).</summary>
+    public static void WaitForWrites() => writing.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
 
     private static void Save(string folder, RunRecording run, bool best)
     {
@@ -53,7 +54,17 @@ public static class SavedRuns
         {
             Log.Warning($"{folder} could not be read: {e.Message}");
         }
-        var bytes = ReplayFile.Write(run);
+        byte[] bytes;
+        try
+        {
+            bytes = ReplayFile.Write(run);
+        }
+        catch (Exception e)
+        {
+            // On a worker thread nothing would catch it: the run is lost, the game goes on, and the log says why.
+            Log.Error($"The run of level {run.Level} of mode {run.Mode} could not be packed: {e}");
+            return;
+        }
         Write(Path.Combine(folder, LastName), bytes);
         if (best && Write(Path.Combine(folder, BestName(run.Mode, run.Level)), bytes))
             Log.Info($"The best run of level {run.Level} of mode {run.Mode} is kept ({bytes.Length} bytes).");
