@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
@@ -43,7 +44,7 @@ public sealed class ReplayViewer : Component
     private RecordedVehicle? vehicle;
     private ChaseCamera? camera;
     private int shownTenth = -1;
-    private (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation, ChaseCamera.View View) cameraBefore;
+    private (Vector3 Position, Quaternion Rotation, ChaseCamera.View View) cameraBefore;
 
     protected override void OnStart()
     {
