@@ -70,6 +70,8 @@ public sealed class VehicleController : Component
     public float EngineRpm => drivetrain.Rpm;
     public int Gear => reversing ? -1 : drivetrain.Gear + 1;
     public float SteerAngleDegrees => steerDegrees;
+    /// <summary>How far wheel <paramref name="index"/> (front left, front right, rear left, rear right) has rolled, in radians.</summary>
+    public float WheelTurn(int index) => wheels[index].Spin;
     public bool IsReversing => reversing;
     public int GroundedWheels { get; private set; }
     /// <summary>How hard the tyres slide (0 gripping, 1 and more sliding), for tyre sounds and marks.</summary>

@@ -24,15 +24,17 @@ public static class GameCommandLine
             ctx => BenchCommand.Run(Benchmarks.Suites(ctx), ctx.Line.CommandArguments, Console.Out)))
         .Command(new GameCommand("shots", "shots DIR", "Save a screenshot of every menu screen, dialog and level into DIR (needs a display).", 1, 1,
             ctx => ShotsCommand.Run(ctx, ctx.Line.CommandArguments[0])))
-        .Command(new GameCommand("check-levels", "check-levels [--drive] [--vehicle V]", "Check every level's map and prove its bay can be reached from the start.", 0, 0,
-            ctx => CheckLevelsCommand.Run(LevelLibrary.Shipped, Console.Out, ctx.Line.Has("--drive"), ctx.Line.Int("--vehicle"))))
+        .Command(new GameCommand("check-levels", "check-levels [--drive [--par-runs DIR]] [--vehicle V]", "Check every level's map and prove its bay can be reached from the start.", 0, 0,
+            ctx => CheckLevelsCommand.Run(LevelLibrary.Shipped, Console.Out, ctx.Line.Has("--drive"), ctx.Line.Int("--vehicle"), ctx.Line.Text("--par-runs"))))
         .Command(new GameCommand("kill-test", "kill-test [KILLS]", $"Kill a headless level run KILLS times (default {KillTestCommand.DefaultKills}) at random moments, checking the saved coins after each restart.", 0, 1,
             KillTestCommand.Run))
         .Command(new GameCommand("soak", "soak N", "Play N levels headless through the menus with the autopilot, then compare objects, assets and memory with the start; exit 1 on growth or an unexpected error.", 1, 1,
             SoakCommand.Run))
         .Flag("--drive", "With check-levels: also let the autopilot play every level headless, and print its play time and stars.")
+        .Value("--par-runs", "DIR", ValueKind.Text, "With check-levels --drive: keep each cleared drive's run in DIR as its level's par run (the game ships src/PierPressure/data/replays).")
         .Values("--play", "Start straight in level LEVEL of mode MODE (both from 0), as the menus would.", ("MODE", ValueKind.WholeNumber), ("LEVEL", ValueKind.WholeNumber))
         .Value("--vehicle", "V", ValueKind.WholeNumber, "With --play: drive vehicle V (from 0) instead of the saved one; with check-levels: prove and drive every level with it.")
+        .Value("--replay", "FILE", ValueKind.Text, "Watch the saved run in FILE (a .ppreplay from the data folder's replays/) in its level.")
         .Check(static line => DirectStart.From(line))
         .Flag("--autoplay", "Let the autopilot drive every level the run plays, through the same inputs as a player.")
         .Flag("--drive-test", "Open a flat driving ground with every vehicle of the table instead of the menus.")

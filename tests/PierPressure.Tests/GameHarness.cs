@@ -62,6 +62,7 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
+        PierPressure.Replays.SavedRuns.WaitForWrites();
         run.Dispose();
         if (ownsData)
             try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }

@@ -15,6 +15,7 @@ namespace PierPressure.Vehicles.Camera;
 /// for a moment the behind view turns round to look where it is going, and back once it drives forward. It
 /// keeps the whole vehicle in sight, rising over what would hide its lower body. Sits on the object with
 /// the scene's <see cref="PerspectiveCamera"/>; tagged "MainCamera", that object is also where sound is heard from.
+/// A target without a body of its own (a vehicle drawn from a recording) is followed by how it moves from frame to frame.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
@@ -69,6 +70,7 @@ public sealed class ChaseCamera : Component
     /// <summary>The behind view has taken its place since the set-up; the first follow goes there at once, so the first view shows the vehicle whole.</summary>
     private bool arrived;
     private float backingFor, forwardFor;
+    private Vector3 velocity, lastPlace;
 
     protected override void OnCreated()
     {
@@ -122,6 +124,8 @@ public sealed class ChaseCamera : Component
         shaker = Target.Get<VehicleController>();
         if (shaker != null) shaker.Impact += OnImpact;
         fixedSpot = null;
+        velocity = Vector3.Zero;
+        lastPlace = Target.Position;
         Object.LocalPosition = Target.Position;
         Object.LocalRotation = Target.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -TiltDegrees * MathF.PI / 180f);
         heading = Flat(Target.Forward);
@@ -139,9 +143,10 @@ public sealed class ChaseCamera : Component
 
     protected override void OnFrame()
     {
-        if (Target != null && TargetBody != null && !Held)
+        if (Target != null && !Held)
         {
-            float speed = TargetBody.Velocity.Length() * 3.6f;
+            Track();
+            float speed = velocity.Length() * 3.6f;
             SpeedEstimateKmh += (speed - SpeedEstimateKmh) * Math.Clamp(Clock.FrameTime * 0.5f, 0f, 1f);
             if (ImpactShake > 0) ImpactShake = Math.Max(0f, ImpactShake - 5f * Clock.FrameTime);
             if (view != null) view.FovDegrees = TargetFovDegrees;
@@ -152,7 +157,7 @@ public sealed class ChaseCamera : Component
 
     protected override void OnAfterFrame()
     {
-        if (Target == null || TargetBody == null || Held || !Target.IsActive) return;
+        if (Target == null || Held || !Target.IsActive) return;
         Mode = Following(Mode);
         switch (Mode)
         {
@@ -161,6 +166,15 @@ public sealed class ChaseCamera : Component
             case View.Fixed: Watch(); break;
             default: Chase(); break;
         }
+    }
+
+    /// <summary>The target's velocity: its body's, or else what its move since the last frame says.</summary>
+    private void Track()
+    {
+        var place = Target!.Position;
+        if (TargetBody != null) velocity = TargetBody.Velocity;
+        else if (Clock.FrameTime > 0f) velocity = (place - lastPlace) / Clock.FrameTime;
+        lastPlace = place;
     }
 
     /// <summary>This view, or the next one on from it whose camera the target has.</summary>
@@ -188,7 +202,7 @@ public sealed class ChaseCamera : Component
         var pivot = Pivot;
         var wanted = Behind(pivot);
         // Carried along with the vehicle first, so a steady drive leaves no lag and a pause no jump.
-        var carried = free + TargetBody!.Velocity * dt;
+        var carried = free + velocity * dt;
         free = arrived ? Vector3.Lerp(carried, wanted, 1f - MathF.Exp(-Catch * dt)) : wanted;
         float needed = Lift(pivot);
         lift = arrived ? lift + (needed - lift) * (1f - MathF.Exp(-3f * dt)) : needed;
@@ -219,7 +233,7 @@ public sealed class ChaseCamera : Component
     private Vector3 Facing(float dt)
     {
         var forward = Flat(Target!.Forward);
-        float along = Vector3.Dot(TargetBody!.Velocity, forward);
+        float along = Vector3.Dot(velocity, forward);
         backingFor = along < -Creep ? backingFor + dt : 0f;
         forwardFor = along > Creep ? forwardFor + dt : 0f;
         if (!lookingBack && backingFor >= LookBackAfter) lookingBack = true;
@@ -241,8 +255,8 @@ public sealed class ChaseCamera : Component
         var pivot = Pivot;
         if (fixedSpot is not { } spot || Vector3.Distance(spot, pivot) > FixedReach)
         {
-            var velocity = TargetBody!.Velocity with { Y = 0 };
-            var ahead = velocity.LengthSquared() > 1f ? Vector3.Normalize(velocity) : Flat(Target!.Forward);
+            var flat = velocity with { Y = 0 };
+            var ahead = flat.LengthSquared() > 1f ? Vector3.Normalize(flat) : Flat(Target!.Forward);
             var side = Vector3.Cross(ahead, Vector3.UnitY);
             spot = Unblocked(pivot, pivot + ahead * (FixedReach * 0.6f) + side * 5f + Vector3.UnitY * 1.5f);
             fixedSpot = spot;

@@ -5,6 +5,7 @@ using PierPressure.Menus;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
+using PierPressure.Replays;
 using PierPressure.State;
 using PierPressure.Vehicles.Input;
 using static PierPressure.Platform.Ui.UiBuild;
@@ -37,7 +38,7 @@ public static class LevelMenus
     public static readonly Template ClearMenu = Template.Of("LevelClearMenu", root =>
     {
         root.Tag = SubMenuHandler.ClearTag;
-        var (handler, panel) = Menu(root, "LEVEL COMPLETE!", new(1000, 720));
+        var (handler, panel) = Menu(root, "LEVEL COMPLETE!", new(1000, 770));
         handler.StarsParent = StarRow(panel);
         var time = Label(panel, "TimeHeading", "YOUR TIME", 34, Top, new(-220, -365), new(380, 44), Palette.Foam, bold: true);
         var clock = Rect(panel, "PlayTime", Top, new(-220, -410), new(340, 100));
@@ -56,6 +57,8 @@ public static class LevelMenus
         var menu = Labelled(panel, handler, "MainMenuButton", StockSprites.ButtonBlue, "MENU", Bottom, new(-330, 50), new(240, 112), 46);
         Labelled(panel, handler, "RestartButton", StockSprites.ButtonOrange, "RETRY", Bottom, new(-60, 50), new(240, 112), 46);
         var next = Labelled(panel, handler, "NextButton", StockSprites.ButtonGreen, "NEXT", Bottom, new(260, 46), new(340, 124), 58);
+        // Under the coins, beside the best time.
+        WatchReplay(panel, handler, Top, new(220, -520), new(340, 62));
         root.Add(new MenuKeys { MainButton = next.Require<UiButton>(), BackButton = menu.Require<UiButton>() });
         next.Add(new ButtonAnimation { x = 1.06f, y = 1.06f, time = 0.6f });
 
@@ -67,7 +70,7 @@ public static class LevelMenus
     public static readonly Template FailMenu = Template.Of("LevelFailMenu", root =>
     {
         root.Tag = SubMenuHandler.FailTag;
-        var (handler, panel) = Menu(root, "LEVEL FAILED", new(1000, 680));
+        var (handler, panel) = Menu(root, "LEVEL FAILED", new(1000, 770));
         var sea = Image(panel, "Sea", HudArt.SeaWaves, Top, new(0, -110), new(170, 170), shadow: true);
         var why = Label(panel, "Reason", "Your car ended up in the sea!", 46, Top, new(0, -300), new(900, 60), Palette.Sand, bold: true);
         handler.LevelFailedDescription = [sea, why];
@@ -76,6 +79,7 @@ public static class LevelMenus
         Image(skip, "VideoBadge", StockSprites.VideoBadge, Left, new(22, 6), new(90, 72), shadow: true);
         var menu = Labelled(panel, handler, "MainMenuButton", StockSprites.ButtonBlue, "MENU", Bottom, new(-150, 50), new(270, 112), 46);
         var retry = Labelled(panel, handler, "RestartButton", StockSprites.ButtonOrange, "RETRY", Bottom, new(150, 50), new(270, 112), 46);
+        WatchReplay(panel, handler, Bottom, new(0, 310), new(420, 76));
         root.Add(new MenuKeys { MainButton = retry.Require<UiButton>(), BackButton = menu.Require<UiButton>() });
 
         handler.NewBikePurchaseMessageMenu = VehicleOffer(root);
@@ -104,10 +108,18 @@ public static class LevelMenus
         buttons.Handbrake = Pedal(root, "Handbrake", HudArt.Handbrake, BottomRight, new(-432, 40), new(150, 150));
         buttons.Nitrous = Pedal(root, "Nitrous", HudArt.Nitrous, BottomRight, new(-246, 276), new(150, 150));
         readouts.nitrousBar = NitrousGauge(root);
+        GhostGap(root, readouts);
         Speedometer(root);
 
         handler.Tutorial = Tutorial(root);
     });
+
+    /// <summary>WATCH REPLAY: the run just played, from the recording.</summary>
+    private static void WatchReplay(SceneObject panel, SubMenuHandler handler, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        handler.ReplayScreen = ReplayViewerTemplate.For(MenuTemplates.LoadingScreen);
+        Labelled(panel, handler, "WatchReplay", StockSprites.ButtonBlue, "WATCH REPLAY", anchor, position, size, 36);
+    }
 
     /// <summary>A menu on a panel over the dimmed level, titled on a banner, like the menus' dialogs.</summary>
     private static (SubMenuHandler Handler, SceneObject Panel) Menu(SceneObject root, string title, Vector2 size)
@@ -258,6 +270,19 @@ public static class LevelMenus
         var distance = Label(marker, "BayDistance", "", 38, Centre, new(0, 96), new(200, 48), Palette.Sand, bold: true, shadow: true);
         marker.SetActive(false);
         return root.Add(new BayPointer { marker = marker, arrow = arrow, distance = distance.Require<UiLabel>() });
+    }
+
+    /// <summary>Under the clock, once parked: the gap to the ghost of the level's best run.</summary>
+    private static void GhostGap(SceneObject root, HudReadouts readouts)
+    {
+        var chip = Image(root, "GhostGap", StockSprites.Panel, Top, new(0, -214), new(360, 132), shadow: true);
+        chip.Require<UiRect>().Pivot = Top;
+        Label(chip, "Heading", "VS BEST RUN", 28, Top, new(0, -12), new(320, 36), Palette.Foam, bold: true).Require<UiRect>().Pivot = Top;
+        readouts.ghostGapText = Label(chip, "Gap", "", 64, Bottom, new(0, 10), new(320, 76), Palette.Kelp, bold: true, shadow: true).Require<UiLabel>();
+        readouts.ghostGapText.Object.Require<UiRect>().Pivot = Bottom;
+        (readouts.quicker, readouts.slower) = (Palette.Kelp, Palette.Signal);
+        chip.SetActive(false);
+        readouts.ghostGap = chip;
     }
 
     private static UiImage NitrousGauge(SceneObject root)

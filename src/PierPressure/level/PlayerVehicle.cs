@@ -1,6 +1,7 @@
 using PierPressure.Garage;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
+using PierPressure.Replays;
 using PierPressure.State;
 using PierPressure.Vehicles;
 using PierPressure.Vehicles.Input;
@@ -10,7 +11,7 @@ namespace PierPressure.Level;
 /// <summary>The vehicle a level is played with, built from the vehicle table for the level scene.</summary>
 public static class PlayerVehicle
 {
-    /// <summary>The level scene's vehicle: tagged "Player", dressed, with the vehicle rules and driving by keys and pad.</summary>
+    /// <summary>The level scene's vehicle: tagged "Player", dressed, with the vehicle rules, driving by keys and pad, and its run recorded.</summary>
     public static Template CreateTemplate(int index, Template? levelClearMenu, Template? levelFailMenu)
     {
         if (index < 0 || index >= VehicleTable.All.Count)
@@ -26,6 +27,7 @@ public static class PlayerVehicle
         root.Add(new MyCarControl { levelClearMenu = levelClearMenu, levelFailMenu = levelFailMenu });
         root.Add<MyPlayerControl>();
         root.Add<KeyboardDriving>();
+        root.Add<RunRecorder>();
         return new Template(root);
     }
 }

@@ -7,6 +7,7 @@ using PierPressure.Platform.Core;
 using PierPressure.Platform.Devices;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Ui;
+using PierPressure.Replays;
 using PierPressure.State;
 
 namespace PierPressure.Level;
@@ -35,6 +36,9 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
     /// <summary>The clear menu's "BEST m:ss", and the sign shown when this clear beat the best before it.</summary>
     public UiLabel? BestTime;
     public SceneObject? NewBest;
+    /// <summary>The replay the clear and fail menus' WATCH REPLAY opens over themselves.</summary>
+    public Template? ReplayScreen;
+    private RunRecording? run;
     private string currentGamePackageName1 = "";
     private string currentGamePackageName2 = "";
     private string currentGamePackageName3 = "";
@@ -56,12 +60,13 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
                 if (SavegameManager.GetUnlockLevels() == Constants.CurrentLevel) SavegameManager.incrementUnlockLevel();
                 SavegameManager.AddCredit(LevelClearCoins);
                 GiveStars();
-                KeepBestTime();
+                KeepRun(best: KeepBestTime());
                 Analytics.Send("GameWin", ("Level", Constants.CurrentLevel));
                 break;
             case FailTag:
                 Clock.Scale = 1f;
                 PlaySound("LevelFailedSfx");
+                KeepRun(best: false);
                 Analytics.Send("GameOver", ("Level", Constants.CurrentLevel));
                 break;
         }
@@ -91,16 +96,26 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
         SavegameManager.SetLevelStars(stars, level);
     }
 
-    /// <summary>The clear's time becomes the level's best when it beats it; the menu shows the best and whether this was it.</summary>
-    private void KeepBestTime()
+    /// <summary>The clear's time becomes the level's best when it beats it; the menu shows the best and whether this was it. True when it became the best.</summary>
+    private bool KeepBestTime()
     {
         float t = Clock.SinceSceneLoaded - Constants.LevelPlayTime;
         int level = Constants.CurrentLevel;
         bool hadOne = SavegameManager.GetLevelBestTime(level) != null;
-        bool beaten = SavegameManager.RecordLevelTime(level, t) && hadOne;
+        bool kept = SavegameManager.RecordLevelTime(level, t);
+        bool beaten = kept && hadOne;
         LevelOutcome.Current?.NoteBestTime(beaten);
         if (BestTime != null && SavegameManager.GetLevelBestTime(level) is { } best) BestTime.Text = "BEST " + Clockface.Of((int)best);
         NewBest?.SetActive(beaten);
+        return kept;
+    }
+
+    /// <summary>The run just played is kept as the last one, and as the level's best run when it set the best time.</summary>
+    private void KeepRun(bool best)
+    {
+        if (RunRecorder.Current is not { } recorder) return;
+        run = recorder.Recording;
+        recorder.Keep(best);
     }
 
     /// <summary>Three stars under 60 + 2·L seconds, two under 60 + 3·L, one otherwise; both limits strict.</summary>
@@ -176,6 +191,21 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
             return;
         }
         options.ReturnTo = Object;
+        Object.SetActive(false);
+    }
+
+    /// <summary>The run just played, watched over this menu; the replay's back key shows the menu again.</summary>
+    public void WatchReplay()
+    {
+        PlaySound("DefaultButtonSfx");
+        if (run is not { Samples.Count: > 1 } || ReplayScreen == null)
+        {
+            Toast.ShowMessage("There is no replay of this run.", Toast.Position.bottom, Toast.Time.twoSecond);
+            return;
+        }
+        var viewer = Objects.Create(ReplayScreen).Require<ReplayViewer>();
+        viewer.Run = run;
+        viewer.ReturnTo = Object;
         Object.SetActive(false);
     }
 

@@ -7,6 +7,7 @@ using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Ui;
+using PierPressure.Replays;
 using PierPressure.State;
 
 namespace PierPressure.Menus;
@@ -21,7 +22,8 @@ public sealed class Level
 
 /// <summary>
 /// The level selection screen: the mode's levels as a scrolling list with numbers, locks, stars and the
-/// video badge on the next locked level; a press picks an unlocked level, start moves on.
+/// video badge on the next locked level; a press picks an unlocked level, start moves on. A cleared level's
+/// WATCH plays its shipped par run, the autopilot's drive, and the replay's back key comes back here.
 /// </summary>
 public sealed class LevelSelection : Component, ILevelListReceiver
 {
@@ -81,6 +83,7 @@ public sealed class LevelSelection : Component, ILevelListReceiver
                 int stars = SavegameManager.GetLevelStars(i);
                 for (int s = 0; s < stars && s < 3; s++) panel.Child(2 + s).Require<UiImage>().Sprite = starOnSprite;
                 if (panel.ChildCount > BestTimeChild) panel.Child(BestTimeChild).Require<UiLabel>().Text = BestTimeText(i);
+                if (panel.ChildCount > WatchChild) panel.Child(WatchChild).SetActive(SavegameManager.GetLevelBestTime(i) != null && ParRuns.Has(Constants.CurrentMode, i));
             }
             if (i == SavegameManager.GetUnlockLevels() + 1 && SavegameManager.GetUnlockLevels() <= 49)
             {
@@ -98,6 +101,8 @@ public sealed class LevelSelection : Component, ILevelListReceiver
 
     /// <summary>The level panel's child under the stars that shows the level's best time, when it has one.</summary>
     public const int BestTimeChild = 6;
+    /// <summary>The level panel's child that plays the level's par run.</summary>
+    public const int WatchChild = 7;
 
     private static string BestTimeText(int level) =>
         SavegameManager.GetLevelBestTime(level) is { } best ? "BEST " + Clockface.Of((int)best) : "";
@@ -173,6 +178,22 @@ public sealed class LevelSelection : Component, ILevelListReceiver
         MenuChain.Open(NextMenu, "next screen", this);
         Objects.Destroy(Object);
         if (Objects.FindByTag("Store") is { } store) Objects.Destroy(store);
+    }
+
+    /// <summary>A cleared level's par run, watched in its level; the saved choices stay as they are.</summary>
+    public void WatchParRun(int level)
+    {
+        if (ParRuns.Load(Constants.CurrentMode, level) is not { } run)
+        {
+            AudioManager.Instance.playSFX("DefaultButtonSfx");
+            Toast.ShowMessage("The par run of this level cannot be played.", Toast.Position.bottom, Toast.Time.twoSecond);
+            return;
+        }
+        ReplayRequest.Pending = run;
+        ReplayRequest.MenuAfter = MenuTemplates.LevelSelection;
+        Constants.CurrentLevel = level;
+        Constants.scenetoload = Constants.CurrentMode + 1;
+        StartButton();
     }
 
     public void BackButton()

@@ -10,7 +10,7 @@ namespace PierPressure.Menus;
 
 /// <summary>
 /// The level selection screen: a panel with the scrolling row of level tiles (number, lock, three stars,
-/// caption, and the best time under the stars), the highlighter behind the chosen tile, the star total, the promoted-game slots and the top bar.
+/// caption, the best time under the stars, and on a cleared level the button that plays its par run), the highlighter behind the chosen tile, the star total, the promoted-game slots and the top bar.
 /// </summary>
 public static class LevelSelectionTemplate
 {
@@ -78,6 +78,9 @@ public static class LevelSelectionTemplate
             Image(tile, "Star" + (s + 1), StockSprites.StarOff, Bottom, new((s - 1) * 66, s == 1 ? -60 : -50), new(60, 60)).Require<UiImage>().CatchesPointer = false;
         Label(tile, "Caption", "", 34, Bottom, new(0, 30), new(TileWidth, 44), Palette.Gold, bold: true, shadow: true);
         Label(tile, "BestTime", "", 30, Bottom, new(0, -104), new(TileWidth, 40), Palette.Foam, bold: true);
+        var watch = Button(tile, screen, "WatchParRun", StockSprites.Play, TopRight, new(-10, -10), new(72, 72), slot: level, name: "Watch" + level);
+        watch.Require<UiRect>().Pivot = TopRight;
+        watch.SetActive(false);
         return slot;
     }
 

@@ -11,7 +11,7 @@ using PierPressure.State;
 namespace PierPressure.Menus;
 
 /// <summary>What a row of the options screen sets.</summary>
-public enum OptionKind { Music, Effects, Mode, Size, VSync, FrameCap, Msaa, RenderScale, Binding, Sensitivity, Reset }
+public enum OptionKind { Music, Effects, Mode, Size, VSync, FrameCap, Msaa, RenderScale, Binding, Sensitivity, Reset, Ghost }
 
 /// <summary>One row of the options screen as the template built it.</summary>
 public sealed class OptionRow
@@ -32,9 +32,10 @@ public sealed class OptionRow
 }
 
 /// <summary>
-/// The options screen, on three pages: sound (the music and effects switches and volumes), display (window or
-/// full screen, size, vsync, frame cap, anti-aliasing) and controls (every action's two keys and pad control,
-/// rebound by pressing the new one, the steering's sensitivity, and the defaults back). Each change applies at
+/// The options screen, on four pages: sound (the music and effects switches and volumes), display (window or
+/// full screen, size, vsync, frame cap, anti-aliasing, the 3D scene's resolution), controls (every action's two keys
+/// and pad control, rebound by pressing the new one, the steering's sensitivity, and the defaults back) and game
+/// (the ghost of a level's best run). Each change applies at
 /// once and is saved. Mouse, keys and pad alike: Up and Down choose a row (the page tabs above the first), Left
 /// and Right change it or pick a cell, Enter acts, Backspace (the pad's West) clears a binding, Tab and the pad's
 /// shoulders turn the page, the back key leaves: to the screen it came from (<see cref="PreviousMenu"/>), or back
@@ -353,6 +354,7 @@ public sealed class OptionsMenu : Component
                 int percent = RenderScales[(shown + by + RenderScales.Length) % RenderScales.Length];
                 PlayerOptions.SetRenderScale(percent == 0, percent == 0 ? 100 : percent);
                 break;
+            case OptionKind.Ghost: PlayerOptions.SetGhostShown(!PlayerOptions.GhostShown); break;
             case OptionKind.Reset: ResetControls(); return;
             default: return;
         }
@@ -458,6 +460,7 @@ public sealed class OptionsMenu : Component
             case OptionKind.Msaa: SetValue(row, d.Msaa ? "ON" : "OFF"); break;
             case OptionKind.FrameCap: SetValue(row, d.FrameCap == 0 ? "NONE" : $"{d.FrameCap} FPS"); break;
             case OptionKind.RenderScale: SetValue(row, RenderScale.Active.Automatic ? "AUTO" : $"{RenderScale.Active.Setting}%"); break;
+            case OptionKind.Ghost: SetValue(row, PlayerOptions.GhostShown ? "ON" : "OFF"); break;
             case OptionKind.Binding:
                 for (int cell = 0; cell < row.Cells.Length; cell++) ShowCell(index, cell);
                 break;
@@ -506,7 +509,7 @@ public sealed class OptionsMenu : Component
         Hint.Text = captureRow >= 0 || message != null ? message ?? "" : page switch
         {
             0 => "Up / Down: choose    Left / Right: volume    Enter: switch on or off    Esc: back",
-            1 => "Up / Down: choose    Left / Right: change    Esc: back",
+            1 or 3 => "Up / Down: choose    Left / Right: change    Esc: back",
             _ => "Enter or click: bind    Backspace: clear    Tab: next page    Esc: back",
         };
         Hint.Colour = warning && message != null ? Palette.Signal : Palette.Foam;

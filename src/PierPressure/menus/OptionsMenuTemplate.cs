@@ -9,8 +9,8 @@ using static PierPressure.Platform.Ui.UiBuild;
 namespace PierPressure.Menus;
 
 /// <summary>
-/// The options screen's template: the title, the back arrow, three page tabs, and a panel holding the page shown
-/// (sound, display, controls) with a hint line along its foot. It draws above the menus' screens and dialogs.
+/// The options screen's template: the title, the back arrow, four page tabs, and a panel holding the page shown
+/// (sound, display, controls, game) with a hint line along its foot. It draws above the menus' screens and dialogs.
 /// </summary>
 public static class OptionsMenuTemplate
 {
@@ -26,13 +26,13 @@ public static class OptionsMenuTemplate
         var back = ScreenParts.BackButton(root, menu);
         back.Object.Name = "BackButton";
 
-        var tabs = Rect(root, "Tabs", Top, new(0, -212), new(1180, 96), pivot: Centre);
+        var tabs = Rect(root, "Tabs", Top, new(0, -212), new(1300, 96), pivot: Centre);
         menu.TabsFocus = Glow(tabs, 10);
-        string[] titles = ["SOUND", "DISPLAY", "CONTROLS"];
+        string[] titles = ["SOUND", "DISPLAY", "CONTROLS", "GAME"];
         menu.Tabs = new UiButton[titles.Length];
         for (int i = 0; i < titles.Length; i++)
         {
-            var tab = Button(tabs, menu, "ShowPage", StockSprites.ButtonBlue, Centre, new((i - 1) * 400, 0), new(360, 90), slot: i, name: titles[i][..1] + titles[i][1..].ToLowerInvariant() + "Tab");
+            var tab = Button(tabs, menu, "ShowPage", StockSprites.ButtonBlue, Centre, new((i - 1.5f) * 330, 0), new(300, 90), slot: i, name: titles[i][..1] + titles[i][1..].ToLowerInvariant() + "Tab");
             Caption(tab, titles[i], 44);
             menu.Tabs[i] = tab.Require<UiButton>();
         }
@@ -44,7 +44,7 @@ public static class OptionsMenuTemplate
         menu.Hint = hint.Require<UiLabel>();
 
         var rows = new List<OptionRow>();
-        menu.Pages = [SoundPage(panel, menu, rows), DisplayPage(panel, menu, rows), ControlsPage(panel, menu, rows)];
+        menu.Pages = [SoundPage(panel, menu, rows), DisplayPage(panel, menu, rows), ControlsPage(panel, menu, rows), GamePage(panel, menu, rows)];
         menu.RestartNote = Label(menu.Pages[1], "RestartNote", "Anti-aliasing changes when the game starts next.", 32, Centre, new(0, -268), new(1200, 44), Palette.Gold, bold: true);
         menu.RestartNote.SetActive(false);
         menu.Rows = [.. rows];
@@ -69,6 +69,15 @@ public static class OptionsMenuTemplate
         row.Value = Value(box, new(650, 0), 150);
     }
 
+    private static SceneObject GamePage(SceneObject panel, OptionsMenu menu, List<OptionRow> rows)
+    {
+        var page = Fill(panel, "GamePage");
+        ChoiceRow(page, menu, rows, 3, OptionKind.Ghost, "GHOST OF BEST RUN", 250);
+        Label(page, "GhostNote", "A level you have cleared shows a see-through car driving your best run, from the next start.", 32, Centre, new(0, 130),
+            new(1400, 48), Palette.Foam);
+        return page;
+    }
+
     private static SceneObject DisplayPage(SceneObject panel, OptionsMenu menu, List<OptionRow> rows)
     {
         var page = Fill(panel, "DisplayPage");
@@ -77,17 +86,20 @@ public static class OptionsMenuTemplate
             (OptionKind.Mode, "WINDOW"), (OptionKind.Size, "SIZE"), (OptionKind.VSync, "VSYNC"),
             (OptionKind.FrameCap, "FRAME CAP"), (OptionKind.Msaa, "ANTI-ALIASING"), (OptionKind.RenderScale, "3D RESOLUTION"),
         ];
-        for (int i = 0; i < entries.Length; i++)
-        {
-            var (box, row) = Row(page, rows, 1, entries[i].Kind, entries[i].Kind + "Row", 290 - i * 96, 88);
-            RowLabel(box, entries[i].Title);
-            int index = rows.Count - 1;
-            row.Less = Button(box, menu, "Less", StockSprites.ArrowLeft, Centre, new(0, 0), new(84, 84), slot: index, name: entries[i].Kind + "Less").Require<UiButton>();
-            var field = Image(box, "Field", StockSprites.Rounded, Centre, new(300, 0), new(440, 80), Palette.Abyss.WithAlpha(230));
-            row.Value = Caption(field, "", 40, Palette.Sand, name: "Value");
-            row.More = Button(box, menu, "More", StockSprites.ArrowRight, Centre, new(600, 0), new(84, 84), slot: index, name: entries[i].Kind + "More").Require<UiButton>();
-        }
+        for (int i = 0; i < entries.Length; i++) ChoiceRow(page, menu, rows, 1, entries[i].Kind, entries[i].Title, 290 - i * 96);
         return page;
+    }
+
+    /// <summary>A row whose value is stepped through with the arrows either side of it.</summary>
+    private static void ChoiceRow(SceneObject page, OptionsMenu menu, List<OptionRow> rows, int pageIndex, OptionKind kind, string title, float y)
+    {
+        var (box, row) = Row(page, rows, pageIndex, kind, kind + "Row", y, 88);
+        RowLabel(box, title);
+        int index = rows.Count - 1;
+        row.Less = Button(box, menu, "Less", StockSprites.ArrowLeft, Centre, new(0, 0), new(84, 84), slot: index, name: kind + "Less").Require<UiButton>();
+        var field = Image(box, "Field", StockSprites.Rounded, Centre, new(300, 0), new(440, 80), Palette.Abyss.WithAlpha(230));
+        row.Value = Caption(field, "", 40, Palette.Sand, name: "Value");
+        row.More = Button(box, menu, "More", StockSprites.ArrowRight, Centre, new(600, 0), new(84, 84), slot: index, name: kind + "More").Require<UiButton>();
     }
 
     private static SceneObject ControlsPage(SceneObject panel, OptionsMenu menu, List<OptionRow> rows)

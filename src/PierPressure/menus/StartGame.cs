@@ -1,12 +1,13 @@
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;
+using PierPressure.Replays;
 
 namespace PierPressure.Menus;
 
 /// <summary>
 /// The menu scene's start-up: a random sky of the first three, the ad manager and the audio manager unless
-/// they already exist (they outlive scenes), then the main menu.
+/// they already exist (they outlive scenes), then the main menu, or the screen a replay was watched from.
 /// </summary>
 public sealed class StartGame : Component
 {
@@ -26,7 +27,8 @@ public sealed class StartGame : Component
     {
         if (Objects.FindByTag("AdsManager") == null) Create(AdsManager, nameof(AdsManager));
         if (Objects.FindByTag("AudioManager") == null) Create(AudioManager, nameof(AudioManager));
-        Create(MainMenu, nameof(MainMenu));
+        if (ReplayRequest.TakeMenuAfter() is { } back) Objects.Create(back);
+        else Create(MainMenu, nameof(MainMenu));
     }
 
     private static void Create(Template? template, string field)

@@ -1,15 +1,17 @@
 using PierPressure.Garage;
 using PierPressure.Maps;
 using PierPressure.Platform.CommandLine;
+using PierPressure.Replays;
 using PierPressure.State;
 
 namespace PierPressure.Scenes;
 
 /// <summary>
 /// A run that starts straight in a level (<c>--play MODE LEVEL [--vehicle V]</c>), with the game state and
-/// the saved choices set as the mode, vehicle and level selection would have set them.
+/// the saved choices set as the mode, vehicle and level selection would have set them; or in the level of a
+/// saved run to watch it (<c>--replay FILE</c>), which leaves the saved choices as they were.
 /// </summary>
-public sealed record DirectStart(int Mode, int Level, int? Vehicle)
+public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording? Replay = null)
 {
     public static DirectStart? Requested { get; set; }
 
@@ -18,6 +20,20 @@ public sealed record DirectStart(int Mode, int Level, int? Vehicle)
     {
         if (line.Int("--vehicle") is { } vehicle && (vehicle < 0 || vehicle >= VehicleTable.All.Count))
             throw new CommandLineException($"--vehicle: there is no vehicle {vehicle} (vehicles 0 to {VehicleTable.All.Count - 1}).");
+        if (line.Text("--replay") is { } file)
+        {
+            if (line.Has("--play") || line.Has("--vehicle"))
+                throw new CommandLineException("--replay: not together with --play or --vehicle; a replay plays its own level with its own vehicle.");
+            try
+            {
+                var run = ReplayFile.Load(file, VehicleTable.All.Count);
+                return new DirectStart(run.Mode, run.Level, null, run);
+            }
+            catch (ReplayFileException e)
+            {
+                throw new CommandLineException($"--replay: {file} cannot be played: {e.Message}.");
+            }
+        }
         if (line.Get("--play") is not { } play)
         {
             if (line.Has("--vehicle") && line.Command?.Name != "check-levels")
@@ -38,6 +54,15 @@ public sealed record DirectStart(int Mode, int Level, int? Vehicle)
 
     public void Apply()
     {
+        if (Replay != null)
+        {
+            Constants.CurrentMode = Mode;
+            Constants.scenetoload = BuildIndex;
+            Constants.CurrentLevel = Level;
+            Constants.CurrentCharacter = SavegameManager.CurrentCharacter;
+            ReplayRequest.Pending = Replay;
+            return;
+        }
         CurrentChoice.SetMode(Mode);
         Constants.scenetoload = BuildIndex;
         CurrentChoice.SetLevel(Level);

@@ -5,7 +5,9 @@ using PierPressure.Level;
 using PierPressure.Maps;
 using PierPressure.Maps.Building;
 using PierPressure.Platform.Core;
+using PierPressure.Menus;
 using PierPressure.Platform.Rendering;
+using PierPressure.Replays;
 using PierPressure.State;
 using PierPressure.Vehicles.Camera;
 
@@ -13,8 +15,9 @@ namespace PierPressure.Scenes;
 
 /// <summary>
 /// The level scene of one game mode (build index mode + 1): the game state, the two managers when the
-/// run starts here, the chase camera, the HUD, and the <see cref="GameManager"/> with
-/// every vehicle and every level of the mode.
+/// run starts here, the chase camera, the HUD, the <see cref="GameManager"/> with
+/// every vehicle and every level of the mode, and the ghost of the level's best run; or, when a replay was asked
+/// for, that replay over the level instead of play.
 /// </summary>
 public sealed class LevelScene(int mode) : SceneBuilder
 {
@@ -53,6 +56,9 @@ public sealed class LevelScene(int mode) : SceneBuilder
             carCamera = chase,
         });
         Objects.Add(manager);
+
+        if (ReplayRequest.Pending != null) ReplayRequest.OpenPending(MenuTemplates.LoadingScreen);
+        else Objects.CreateEmpty("GhostRun").Add<GhostRun>();
     }
 
     /// <summary>A run that starts in a level (a direct start) has not been through the menu scene that makes them.</summary>

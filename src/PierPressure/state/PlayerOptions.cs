@@ -9,21 +9,24 @@ namespace PierPressure.State;
 /// The player's options, kept in the user's settings file: the music's and the effects' volume (0 to 100, under
 /// the two saved switches, which still mute), how the game is shown (<see cref="Display"/> and the 3D scene's
 /// <see cref="RenderScale"/>, the Window: settings)
-/// and the controls (<see cref="PlayerControls"/>). Read when the game boots; a change applies at once and is saved.
+/// the controls (<see cref="PlayerControls"/>) and whether a level shows the ghost of its best run. Read when the game boots; a change applies at once and is saved.
 /// </summary>
 public static class PlayerOptions
 {
     public const string MusicVolumeKey = "Audio:MusicVolume";
     public const string EffectsVolumeKey = "Audio:EffectsVolume";
     public const int FullVolume = 100;
+    public const string GhostKey = "Game:Ghost";
 
     public static int MusicVolume { get; private set; } = FullVolume;
     public static int EffectsVolume { get; private set; } = FullVolume;
+    public static bool GhostShown { get; private set; } = true;
 
     public static void Load()
     {
         MusicVolume = Settings.GetInt(MusicVolumeKey, FullVolume, 0, FullVolume);
         EffectsVolume = Settings.GetInt(EffectsVolumeKey, FullVolume, 0, FullVolume);
+        GhostShown = Settings.GetBool(GhostKey, true);
         PlayerControls.Load();
     }
 
@@ -39,6 +42,13 @@ public static class PlayerOptions
     {
         EffectsVolume = Math.Clamp(percent, 0, FullVolume);
         if (save) Save(EffectsVolumeKey, EffectsVolume);
+    }
+
+    /// <summary>Shows the ghost of a level's best run from the next level started, or not.</summary>
+    public static void SetGhostShown(bool shown)
+    {
+        GhostShown = shown;
+        Settings.Save(new KeyValuePair<string, string?>(GhostKey, shown ? "true" : "false"));
     }
 
     /// <summary>Shows the game as <paramref name="wanted"/> says, as far as it can at once, and keeps it for the next start.</summary>

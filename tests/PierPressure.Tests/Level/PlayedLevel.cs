@@ -16,9 +16,10 @@ public sealed class PlayedLevel : IDisposable
 
     private readonly Finger finger = new();
 
-    public PlayedLevel(int mode = 0, int level = 0, string? dataDir = null)
+    /// <param name="flags">more of the command line, for example --autoplay</param>
+    public PlayedLevel(int mode = 0, int level = 0, string? dataDir = null, params string[] flags)
     {
-        Game = new GameHarness(dataDir: dataDir, args: ["--play", $"{mode}", $"{level}"]);
+        Game = new GameHarness(dataDir: dataDir, args: ["--play", $"{mode}", $"{level}", .. flags]);
         Game.Runtime.System<InputSystem>().Source = finger;
         Frames(2);
     }
@@ -53,6 +54,15 @@ public sealed class PlayedLevel : IDisposable
         finger.Down = false;
         finger.Keys = [];
         Frames(2);
+    }
+
+    /// <summary>Presses a key for a frame and lets it go.</summary>
+    public void Tap(Key key)
+    {
+        finger.Keys = [key];
+        Frames(1);
+        finger.Keys = [];
+        Frames(1);
     }
 
     public SceneObject? Find(string name) => Game.Runtime.System<UiSystem>().FindTopmost(name);

@@ -6,6 +6,7 @@ using PierPressure.Menus;
 using PierPressure.Messages;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Ui;
+using PierPressure.Replays;
 using PierPressure.State;
 
 namespace PierPressure.Tests.Menus;
@@ -40,6 +41,7 @@ public class ScreenLayoutTests
         {
             SavegameManager.StartupRewardStatus = false;
             SavegameManager.AddCredit(25000);
+            SavegameManager.RecordLevelTime(0, 30f); // cleared, so its tile offers its par run
             SavegameManager.CurrentMode = 1; // locked, so its lock button shows
             menus.Frames(3);
             for (int i = 0; i < 3; i++) AdsManager.Instance.downloadedDataList.Add(new() { PackageName = $"com.game{i}", Image = new(1, 1, new byte[4]) });
@@ -72,8 +74,9 @@ public class ScreenLayoutTests
             // The bay behind the car, so the arrow to it shows.
             var car = Objects.FindByTag("Player")!;
             Objects.FindByTag(BayPointer.BayTag)!.Position = car.Position - car.Forward * 30f;
+            Objects.FindByTag("HudMenu")!.Require<HudReadouts>().ghostGap!.SetActive(true);
             level.Frames(2);
-            problems.AddRange(Check(level, "HudMenu", width, height)); // the first level shows how to drive
+            problems.AddRange(Check(level, "HudMenu", width, height)); // the first level shows how to drive, and the gap to a ghost
             foreach (var menu in new[] { LevelMenus.PauseMenu, LevelMenus.ClearMenu, LevelMenus.FailMenu })
             {
                 var shown = Objects.Create(menu);
@@ -84,6 +87,10 @@ public class ScreenLayoutTests
                 Objects.Destroy(shown);
                 level.Frames(2);
             }
+            var replay = Objects.Create(ReplayViewerTemplate.For(MenuTemplates.LoadingScreen));
+            replay.Require<ReplayViewer>().Run = RunRecorder.Current!.Recording;
+            level.Seconds(0.5f);
+            problems.AddRange(Check(level, "ReplayViewer", width, height));
         }
         Assert.True(problems.Count == 0, $"At {width}×{height}:\n" + string.Join("\n", problems));
     }

@@ -3,12 +3,14 @@ using Raylib_cs;
 namespace PierPressure.Platform.Ui.Drawing;
 
 /// <summary>
-/// A TrueType face's printable ASCII glyphs rasterised and packed into an atlas image: work for any thread,
+/// A TrueType face's printable ASCII glyphs (and the minus and times signs, which figures are written with) rasterised and packed into an atlas image: work for any thread,
 /// since it makes no graphics calls. <see cref="Upload"/> turns it into a font on the thread that draws.
 /// </summary>
 internal sealed unsafe class RasterisedFace
 {
-    private const int Glyphs = 95; // ' ' to '~', as Raylib loads a face by default
+    // ' ' to '~', as Raylib loads a face by default, then the true minus sign and the multiplication sign.
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), 0x2212, 0x00D7];
+    private static readonly int Glyphs = Codepoints.Length;
     private const int Padding = 4; // Raylib's own padding around a glyph in the atlas
 
     private readonly int size;
@@ -34,7 +36,9 @@ internal sealed unsafe class RasterisedFace
             try { data = File.ReadAllBytes(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
             GlyphInfo* glyphs;
-            fixed (byte* p = data) glyphs = Raylib.LoadFontData(p, data.Length, size, null, Glyphs, FontType.Default);
+            fixed (byte* p = data)
+            fixed (int* codepoints = Codepoints)
+                glyphs = Raylib.LoadFontData(p, data.Length, size, codepoints, Glyphs, FontType.Default);
             if (glyphs == null) continue;
             Rectangle* recs;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Glyphs, size, Padding, 0);

@@ -13,7 +13,8 @@ public static class CheckLevelsCommand
 {
     /// <param name="drive">also lets the autopilot play every level that passes, and puts its play time and stars after "ok"</param>
     /// <param name="vehicle">the vehicle the levels are proven and driven with; without one, a standard car's shape is proven and the saved vehicle drives</param>
-    public static int Run(LevelLibrary library, TextWriter output, bool drive = false, int? vehicle = null)
+    /// <param name="parRuns">with a drive: the folder each cleared drive's run is kept in as its level's par run</param>
+    public static int Run(LevelLibrary library, TextWriter output, bool drive = false, int? vehicle = null, string? parRuns = null)
     {
         int total = 0, failed = 0;
         var car = vehicle is { } v ? AutopilotDriver.ShapeOf(VehicleTable.All[v].Tuning) : CarShape.Standard;
@@ -25,7 +26,7 @@ public static class CheckLevelsCommand
             for (int level = 0; level < count; level++) lines.Add((mode, level, Check(library, mode, level, car)));
         }
         var passed = lines.Where(l => l.Level >= 0 && l.Problem == null).Select(l => (l.Mode, l.Level)).ToList();
-        var drives = drive ? LevelDrive.DriveAll(passed, vehicle) : null;
+        var drives = drive ? LevelDrive.DriveAll(passed, vehicle, parRuns) : null;
         foreach (var (mode, level, problem) in lines)
         {
             if (level < 0)

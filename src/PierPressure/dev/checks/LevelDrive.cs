@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using PierPressure.Level;
+using PierPressure.Replays;
 
 namespace PierPressure.Dev.Checks;
 
@@ -19,16 +20,17 @@ public static class LevelDrive
     private static int FramesFor(int level) => 2 * SubMenuHandler.TwoStarLimit(level) * 60;
 
     /// <summary>Drives the levels half as many at once as there are processors, leaving room for whatever else runs (a test run).</summary>
-    public static LevelDriveResult[] DriveAll(IReadOnlyList<(int Mode, int Level)> levels, int? vehicle = null)
+    public static LevelDriveResult[] DriveAll(IReadOnlyList<(int Mode, int Level)> levels, int? vehicle = null, string? parRuns = null)
     {
         var results = new LevelDriveResult[levels.Count];
         Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
-            i => results[i] = Drive(levels[i].Mode, levels[i].Level, vehicle));
+            i => results[i] = Drive(levels[i].Mode, levels[i].Level, vehicle, parRuns));
         return results;
     }
 
     /// <param name="vehicle">the vehicle to drive; without one, the fresh data folder's saved vehicle, the first</param>
-    public static LevelDriveResult Drive(int mode, int level, int? vehicle = null)
+    /// <param name="parRuns">where a cleared drive's recorded run is kept as the level's par run, as the game ships them</param>
+    public static LevelDriveResult Drive(int mode, int level, int? vehicle = null, string? parRuns = null)
     {
         var data = Directory.CreateTempSubdirectory("pierpressure-drive-").FullName;
         try
@@ -57,6 +59,12 @@ public static class LevelDrive
             string result = outcome.GetProperty("result").GetString() ?? "";
             float time = outcome.GetProperty("playTime").GetSingle();
             int saved = outcome.GetProperty("stars").GetInt32();
+            if (result == "cleared" && parRuns != null)
+            {
+                var par = Path.Combine(parRuns, ParRuns.RelativePath(mode, level));
+                Directory.CreateDirectory(Path.GetDirectoryName(par)!);
+                File.Copy(Path.Combine(data, SavedRuns.FolderName, SavedRuns.LastName), par, overwrite: true);
+            }
             return result == "cleared"
                 ? new LevelDriveResult(true, time, saved > 0 ? saved : SubMenuHandler.StarsFor(time, level), "")
                 : new LevelDriveResult(false, time, 0, result == "failed" ? $"the autopilot fell into the sea after {time:0.0} s" : $"the autopilot had not parked after {time:0.0} s");

@@ -8,6 +8,7 @@ using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Storage;
+using PierPressure.Replays;
 using PierPressure.Scenes;
 using PierPressure.State;
 using PierPressure.Vehicles.Camera;
@@ -92,12 +93,25 @@ public static class ShotsCommand
                         Shot($"level-{mode}-{level:00}-above");
                     }
                     if (mode == 0 && level == 0)
+                    {
                         foreach (var menu in new[] { LevelMenus.PauseMenu, LevelMenus.ClearMenu, LevelMenus.FailMenu })
                         {
                             var shown = Objects.Create(menu);
                             Shot($"level-menu-{menu.Name}");
                             Objects.Destroy(shown);
                         }
+                        // The level's par run, watched half way.
+                        if (ParRuns.Load(mode, level) is { } par)
+                        {
+                            var replay = Objects.Create(ReplayViewerTemplate.For(MenuTemplates.LoadingScreen)).Require<ReplayViewer>();
+                            replay.Run = par;
+                            Frames(2);
+                            replay.Seek(par.Duration / 2);
+                            Frames(30);
+                            Shot("level-replay");
+                            Objects.Destroy(replay.Object);
+                        }
+                    }
                 }
         }
         finally

@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using PierPressure.Autopilot;
+using PierPressure.Level;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Input;
+using PierPressure.Replays;
+using PierPressure.Tests.Level;
+
+namespace PierPressure.Tests.Replays;
+
+/// <summary>The runs kept in the data folder: the best clear of a level, the last run, and saves that survive a kill.</summary>
+[Collection(InProcessGame.Name)]
+public class SavedRunsTests
+{
+    /// <summary>Plays level 2 with the autopilot taking the wheel after <paramref name="wait"/> seconds, until the clear menu shows.</summary>
+    private static void Clear(string data, float wait)
+    {
+        using var play = new PlayedLevel(0, 1, data);
+        play.Seconds(wait);
+        Objects.FindByTag("Player")!.Add<AutopilotDriver>();
+        for (int i = 0; i < 3000 && Objects.FindByTag(SubMenuHandler.ClearTag) == null; i++) play.Frames(1);
+        Assert.NotNull(Objects.FindByTag(SubMenuHandler.ClearTag));
+        play.Frames(2);
+        SavedRuns.WaitForWrites();
+    }
+
+    [Fact]
+    public void A_best_run_is_replaced_only_by_a_faster_clear_and_the_last_run_by_every_run()
+    {
+        var data = Directory.CreateTempSubdirectory("pp-runs-").FullName;
+        var best = Path.Combine(data, SavedRuns.FolderName, SavedRuns.BestName(0, 1));
+        var last = Path.Combine(data, SavedRuns.FolderName, SavedRuns.LastName);
+
+        Clear(data, wait: 3f);
+        var first = File.ReadAllBytes(best);
+        Assert.Equal(first, File.ReadAllBytes(last));
+        float firstTime = ReplayFile.Read(first).Time;
+
+        Clear(data, wait: 6f);
+        Assert.Equal(first, File.ReadAllBytes(best));
+        Assert.Equal(firstTime + 3f, ReplayFile.Read(File.ReadAllBytes(last)).Time, 0.2f);
+
+        Clear(data, wait: 0.5f);
+        var faster = ReplayFile.Read(File.ReadAllBytes(best));
+        Assert.Equal(firstTime - 2.5f, faster.Time, 0.2f);
+        Assert.Equal(RunOutcome.Cleared, faster.Outcome);
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public void A_run_restarted_before_it_ends_is_kept_as_the_last_run_unfinished()
+    {
+        var data = Directory.CreateTempSubdirectory("pp-runs-").FullName;
+        using (var play = new PlayedLevel(0, 1, data))
+        {
+            play.Seconds(2f);
+            play.Tap(Key.R);
+            play.Seconds(3f);
+        }
+        var kept = ReplayFile.Read(File.ReadAllBytes(Path.Combine(data, SavedRuns.FolderName, SavedRuns.LastName)));
+        Assert.Equal(RunOutcome.Unfinished, kept.Outcome);
+        Assert.InRange(kept.Duration, 1.5f, 2.5f);
+        Assert.False(File.Exists(Path.Combine(data, SavedRuns.FolderName, SavedRuns.BestName(0, 1))));
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public void A_saver_killed_at_any_moment_leaves_a_whole_best_run_the_old_one_or_the_new()
+    {
+        var folder = Directory.CreateTempSubdirectory("pp-kill-").FullName;
+        var path = Path.Combine(folder, SavedRuns.BestName(0, 1));
+        var random = new Random(18);
+        for (int round = 0; round < 6; round++)
+        {
+            int confirmed = RunAndKill(path, random.Next(1, 4), TimeSpan.FromMilliseconds(random.Next(0, 40)));
+            var kept = ReplayFile.Read(File.ReadAllBytes(path));
+            // Saves alternate between two runs (levels 1 and 2); the file holds the last confirmed one or the one after.
+            int[] allowed = [(confirmed - 1) % 2 + 1, confirmed % 2 + 1];
+            Assert.Contains(kept.Level, allowed);
+        }
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>Starts the saver and kills it a moment after its <paramref name="saves"/>-th save returned; the number of saves confirmed.</summary>
+    private static int RunAndKill(string path, int saves, TimeSpan after)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "RunWriter.dll"));
+        start.ArgumentList.Add(path);
+        using var writer = Process.Start(start)!;
+        int last = 0;
+        try
+        {
+            while (last < saves && writer.StandardOutput.ReadLine() is { } line) last = int.Parse(line, System.Globalization.CultureInfo.InvariantCulture);
+            Thread.Sleep(after);
+        }
+        finally
+        {
+            writer.Kill(entireProcessTree: true);
+            writer.WaitForExit();
+        }
+        Assert.True(last >= saves, $"the saver stopped at {last}: {writer.StandardError.ReadToEnd()}");
+        return last;
+    }
+}
