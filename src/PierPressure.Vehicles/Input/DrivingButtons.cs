@@ -1,7 +1,5 @@
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
-using PierPressure.Vehicles.Camera;
 
 namespace PierPressure.Vehicles.Input;
 
@@ -27,9 +25,6 @@ public sealed class DrivingButtons : Component
     private bool wasHeld;
 
     protected override void OnStart() => FindVehicles();
-
-    /// <summary>The camera button: the chase camera steps to its next view, as the C key does.</summary>
-    public void NextView() => Objects.FindByTag(VisibleWorld.MainCameraTag)?.Get<ChaseCamera>()?.NextMode();
 
     // After the frame: the keyboard has written its inputs by then, and the merged ones replace them.
     protected override void OnAfterFrame()

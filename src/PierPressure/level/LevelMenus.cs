@@ -7,6 +7,7 @@ using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 using PierPressure.Replays;
 using PierPressure.State;
+using PierPressure.Vehicles.Camera;
 using PierPressure.Vehicles.Input;
 using static PierPressure.Platform.Ui.UiBuild;
 
@@ -99,7 +100,7 @@ public static class LevelMenus
         readouts.levelNumber = Caption(badge, "LEVEL 1", 54, Palette.Sand, name: "LevelNumber");
         ClockPanel(root, readouts);
         Button(root, handler, "PauseGame", StockSprites.Pause, TopRight, new(-36, -26), new(136, 136));
-        Button(root, buttons, "NextView", HudArt.CameraView, TopRight, new(-190, -26), new(136, 136));
+        Button(root, root.Add(new ViewButton()), "NextView", HudArt.CameraView, TopRight, new(-190, -26), new(136, 136));
 
         buttons.Left = Pedal(root, "Left", StockSprites.ArrowLeft, BottomLeft, new(40, 40), new(220, 220));
         buttons.Right = Pedal(root, "Right", StockSprites.ArrowRight, BottomLeft, new(300, 40), new(220, 220));

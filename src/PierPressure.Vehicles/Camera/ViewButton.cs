@@ -1,0 +1,10 @@
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Rendering;
+
+namespace PierPressure.Vehicles.Camera;
+
+/// <summary>The on-screen camera button: the chase camera steps to its next view, as the camera key does.</summary>
+public sealed class ViewButton : Component
+{
+    public void NextView() => Objects.FindByTag(VisibleWorld.MainCameraTag)?.Get<ChaseCamera>()?.NextMode();
+}
