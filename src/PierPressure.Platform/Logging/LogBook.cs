@@ -21,6 +21,9 @@ public sealed class LogBook : IDisposable
     /// </summary>
     public const int RecordLimit = 1000;
 
+    private const string StampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+    private const int StampLength = 24;
+
     private readonly object gate = new();
     private readonly RecentRecord<LogLine> record = new(RecordLimit);
     private readonly bool toConsole;
@@ -47,7 +50,7 @@ public sealed class LogBook : IDisposable
         lock (gate)
         {
             record.Add(line);
-            if (toConsole) Console.Error.WriteLine(Format(line));
+            if (toConsole) WriteLine(Console.Error, line.Level, OneEntry(line.Message));
             WriteFileLocked(line);
         }
     }
@@ -64,12 +67,19 @@ public sealed class LogBook : IDisposable
         }
     }
 
-    private static string Format(LogLine l) => l.Level switch
+    private static string Prefix(LogLevel level) => level switch
     {
-        LogLevel.Error => "error: " + OneEntry(l.Message),
-        LogLevel.Warning => "warn: " + OneEntry(l.Message),
-        _ => "info: " + OneEntry(l.Message),
+        LogLevel.Error => "error: ",
+        LogLevel.Warning => "warn: ",
+        _ => "info: ",
     };
+
+    // Written piece by piece into the writer's buffer: a line logged during play (a collision's tag) makes no garbage.
+    private static void WriteLine(TextWriter to, LogLevel level, string entry)
+    {
+        to.Write(Prefix(level));
+        to.WriteLine(entry);
+    }
 
     /// <summary>
     /// A message stays one entry: its later lines are indented and other control characters written as
@@ -110,9 +120,13 @@ public sealed class LogBook : IDisposable
         if (file == null) return;
         try
         {
-            var text = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Format(line)}";
-            file.WriteLine(text);
-            fileBytes += Encoding.UTF8.GetByteCount(text) + Environment.NewLine.Length;
+            Span<char> stamp = stackalloc char[StampLength];
+            DateTime.UtcNow.TryFormat(stamp, out _, StampFormat, CultureInfo.InvariantCulture);
+            file.Write(stamp);
+            file.Write(' ');
+            var entry = OneEntry(line.Message);
+            WriteLine(file, line.Level, entry);
+            fileBytes += StampLength + 1 + Prefix(line.Level).Length + Encoding.UTF8.GetByteCount(entry) + Environment.NewLine.Length;
             if (fileBytes > RotateAtBytes)
             {
                 file.Dispose();
@@ -141,7 +155,7 @@ public sealed class LogBook : IDisposable
         fileFailed = true;
         var line = new LogLine(LogLevel.Error, $"The log file {filePath} cannot be written ({e.Message}); logging goes on without it.");
         record.Add(line);
-        if (toConsole) Console.Error.WriteLine(Format(line));
+        if (toConsole) WriteLine(Console.Error, line.Level, OneEntry(line.Message));
     }
 
     public void Dispose()

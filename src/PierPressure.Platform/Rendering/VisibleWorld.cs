@@ -149,6 +149,13 @@ public sealed class VisibleWorld : RuntimeSystem
         }
         if (content == batchedContent && batches.Count > 0) return;
         batchedContent = content;
+        var solids = new SolidBoxes();
+        foreach (var shape in staticShapes)
+            if (shape.Surface is Surface.Lit or Surface.Emissive)
+            {
+                var world = shape.Object.WorldMatrix;
+                foreach (var part in shape.Parts) solids.Add(part, world);
+            }
         var bySurface = new SortedDictionary<Surface, MeshData>();
         foreach (var shape in staticShapes)
         {
@@ -159,7 +166,7 @@ public sealed class VisibleWorld : RuntimeSystem
         }
         var built = new List<StaticBatch>();
         foreach (var (surface, mesh) in bySurface)
-            foreach (var piece in mesh.SplitForDrawing())
+            foreach (var piece in solids.WithoutHidden(mesh).SplitForDrawing())
                 built.Add(new StaticBatch(surface, piece));
         batches = built;
         batchVersion++;

@@ -51,4 +51,20 @@ public class LogBookTests : IDisposable
         Assert.Equal($"line {LogBook.RecordLimit + 4}", lines[^1].Message);
         Assert.Equal(5, dropped);
     }
+
+    [Fact]
+    public void A_line_written_during_play_makes_no_garbage_and_keeps_its_form()
+    {
+        using (var log = new LogBook(toConsole: false))
+        {
+            log.OpenFile(LogFile);
+            log.Write(LogLevel.Error, "Untagged");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) log.Write(LogLevel.Error, "Untagged");
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        var lines = File.ReadAllLines(LogFile);
+        Assert.Equal(101, lines.Length);
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z error: Untagged$", lines[^1]);
+    }
 }

@@ -14,7 +14,7 @@ namespace PierPressure.Dev.Bench;
 
 /// <summary>
 /// The level bench suite: a level of the game played headless with the autopilot driving, in a data folder
-/// of its own. It times the frames while the car drives, counts the bytes they allocate, steps the same bodies
+/// of its own. After a first drive to the level's end, it times the frames while the car drives the level again, counts the bytes they allocate, steps the same bodies
 /// in a bare Jitter2 world beside them (the library under a level frame), and restarts the level through an
 /// asynchronous load of its scene until the new level's first frame.
 /// </summary>
@@ -25,6 +25,7 @@ public static class LevelPlayBenchmark
 
     private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 900;
+    private const int MaxFirstDriveFrames = 60 * 120;
     private const int Restarts = 7;
     private const int MaxLoadFrames = 600;
     private const int FramesARatio = 60;
@@ -37,6 +38,8 @@ public static class LevelPlayBenchmark
         try
         {
             using var runtime = HeadlessHost.Start(context.Setup(headless: true) with { Data = DataFolder.Open(folder) }, static r => r.AddSystem(new Autoplay()));
+            MeasureFirstDrive(runtime, recorder);
+            Restart(runtime);
             MeasureDriving(runtime, recorder);
             MeasureRestarts(runtime, recorder);
         }
@@ -46,6 +49,23 @@ public static class LevelPlayBenchmark
             Directory.Delete(folder, recursive: true);
         }
     });
+
+    /// <summary>
+    /// The level's first drive in the process meets everything for the first time: each second's clock face is
+    /// made once, the physics library grows its pools with each new contact. Its bytes are reported on their own;
+    /// the drive is played to its end, so the measured one after a restart is the steady state.
+    /// </summary>
+    private static void MeasureFirstDrive(Runtime runtime, BenchRecorder recorder)
+    {
+        for (int i = 0; i < WarmUpFrames; i++) runtime.Frame(HeadlessHost.FrameTime);
+        var driver = Objects.FindComponent<AutopilotDriver>();
+        var outcome = LevelOutcome.Current;
+        long start = GC.GetTotalAllocatedBytes(precise: true);
+        int frames = 0;
+        for (; frames < MaxFirstDriveFrames && driver is { State: AutopilotState.Driving } && outcome is { Result: "playing" }; frames++)
+            runtime.Frame(HeadlessHost.FrameTime);
+        recorder.Record("first_drive_alloc_bytes_per_frame", "B", (double)(GC.GetTotalAllocatedBytes(precise: true) - start) / Math.Max(1, frames));
+    }
 
     private static void MeasureDriving(Runtime runtime, BenchRecorder recorder)
     {
@@ -102,14 +122,20 @@ public static class LevelPlayBenchmark
         var samples = new List<double>(Restarts);
         for (int r = 0; r < Restarts; r++)
         {
-            var before = runtime.Scenes.Active;
             long start = Stopwatch.GetTimestamp();
-            Objects.Create(MenuTemplates.LoadingScreen);
-            for (int i = 0; i < MaxLoadFrames && runtime.Scenes.Active == before; i++) runtime.Frame(HeadlessHost.FrameTime);
-            runtime.Frame(HeadlessHost.FrameTime);
+            Restart(runtime);
             samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            if (runtime.Scenes.Active == before) Console.Error.WriteLine($"level: the restart had not loaded the level after {MaxLoadFrames} frames.");
         }
         recorder.Record("restart_ms", "ms", samples);
+    }
+
+    /// <summary>Until the new level's first frame.</summary>
+    private static void Restart(Runtime runtime)
+    {
+        var before = runtime.Scenes.Active;
+        Objects.Create(MenuTemplates.LoadingScreen);
+        for (int i = 0; i < MaxLoadFrames && runtime.Scenes.Active == before; i++) runtime.Frame(HeadlessHost.FrameTime);
+        runtime.Frame(HeadlessHost.FrameTime);
+        if (runtime.Scenes.Active == before) Console.Error.WriteLine($"level: the restart had not loaded the level after {MaxLoadFrames} frames.");
     }
 }

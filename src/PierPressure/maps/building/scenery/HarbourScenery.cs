@@ -82,7 +82,8 @@ internal static class HarbourScenery
             .Lit(Box(2.6f, 1.3f, 5.6f, hull).At(0, 0.2f, 0.4f))
             .Lit(Box(1.84f, 1.3f, 1.84f, hull).Turned(0, 45, 0).At(0, 0.2f, -2.4f))
             .Lit(Box(2.66f, 0.16f, 5.66f, White).At(0, 0.8f, 0.4f))
-            .Lit(Box(2.3f, 0.05f, 5.3f, Deck).At(0, 0.86f, 0.4f))
+            // 2 cm proud of the rim it lies in, not 5 mm: a far camera's depth test would mix the two.
+            .Lit(Box(2.3f, 0.05f, 5.3f, Deck).At(0, 0.875f, 0.4f))
             .Lit(Box(1.7f, 1.5f, 1.9f, White).At(0, 1.6f, 1.0f))
             .Lit(Box(1.74f, 0.4f, 1.94f, Window).At(0, 1.95f, 1.0f))
             .Lit(Box(1.9f, 0.1f, 2.1f, hull).At(0, 2.4f, 1.0f))

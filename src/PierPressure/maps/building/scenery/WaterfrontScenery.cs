@@ -123,7 +123,8 @@ internal static class WaterfrontScenery
     {
         kit.At(at with { Y = LevelPlacements.WaterLevel }, yaw)
             .Lit(Box(2.4f, 0.9f, 7f, White).At(0, 0.2f, 0.4f))
-            .Lit(Box(1.7f, 0.9f, 1.7f, White).Turned(0, 45, 0).At(0, 0.2f, -3.1f))
+            // The bow's back half lies inside the hull: its top sits 2 cm lower, so the hull's top is the one seen there from any distance.
+            .Lit(Box(1.7f, 0.88f, 1.7f, White).Turned(0, 45, 0).At(0, 0.19f, -3.1f))
             .Lit(Box(2.44f, 0.12f, 7.04f, Glass).At(0, 0.35f, 0.4f))
             .Lit(Box(1.4f, 0.6f, 2.4f, White).At(0, 0.95f, 0.8f))
             .Lit(Box(1.44f, 0.25f, 2.44f, Glass).At(0, 1.0f, 0.8f))
