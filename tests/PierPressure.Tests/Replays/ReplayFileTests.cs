@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using PierPressure.Garage;
+using PierPressure.Maps;
 using PierPressure.Replays;
 
 namespace PierPressure.Tests.Replays;
@@ -42,6 +43,19 @@ public class ReplayFileTests
         }
         // A minute of random-looking driving, the worst case for packing.
         Assert.InRange(ReplayFile.Write(Run(samples: 60 * RunRecording.SamplesPerSecond)).Length, 10_000, 60_000);
+    }
+
+    // A level map changed without its par run recorded again would leave that level's WATCH refusing to play.
+    [Fact]
+    public void Every_shipped_level_has_a_par_run_of_its_map_as_it_is_now_that_clears_it()
+    {
+        for (int mode = 0; mode < LevelLibrary.ModeCount; mode++)
+        for (int level = 0; level < LevelLibrary.Shipped.LevelCount(mode); level++)
+        {
+            var run = ParRuns.Load(mode, level);
+            Assert.True(run != null, $"mode {mode} level {level}: no par run that can be played");
+            Assert.Equal((mode, level, RunOutcome.Cleared), (run.Mode, run.Level, run.Outcome));
+        }
     }
 
     public static TheoryData<string, string> BadFiles() => new()
