@@ -45,16 +45,19 @@ public sealed class RenderScale
         set => Runtime.Current.System<VisibleWorld>().RenderScale = value;
     }
 
-    /// <summary>The Window:RenderScale value that brings this scale back: "auto", or its per cent.</summary>
+    /// <summary>The setting the scale is read from and saved in.</summary>
+    public const string SettingKey = "Window:RenderScale";
+
+    /// <summary>The <see cref="SettingKey"/> value that brings this scale back: "auto", or its per cent.</summary>
     public string Setting => Automatic ? "auto" : ((int)MathF.Round(Current * 100)).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>From the Window: settings; a value that is neither a per cent from 50 to 100 nor "auto" is reported and full scale is used.</summary>
     public static RenderScale From(SettingsStore settings)
     {
         int fps = settings.GetInt("Window:RenderScaleFps", DefaultFps, 10, 1000);
-        var raw = settings.GetString("Window:RenderScale", "100").Trim();
+        var raw = settings.GetString(SettingKey, "100").Trim();
         if (raw.Equals("auto", StringComparison.OrdinalIgnoreCase)) return new RenderScale(true, 1f, fps);
-        int percent = settings.GetInt("Window:RenderScale", 100, (int)(Lowest * 100), 100);
+        int percent = settings.GetInt(SettingKey, 100, (int)(Lowest * 100), 100);
         return new RenderScale(false, percent / 100f, fps);
     }
 

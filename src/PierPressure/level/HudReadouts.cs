@@ -41,7 +41,7 @@ public class HudReadouts : Component
     // Texts change once a second at most, so the level's frames stay free of garbage.
     protected override void OnFrame()
     {
-        float t = MathF.Max(0f, Clock.SinceSceneLoaded - Constants.LevelPlayTime);
+        float t = MathF.Max(0f, Constants.PlayTime);
         int second = (int)t;
         if (second != shownSecond && playTime != null)
         {

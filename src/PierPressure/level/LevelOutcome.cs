@@ -28,7 +28,7 @@ public sealed class LevelOutcome : Component
     protected override void OnFrame()
     {
         if (Result != "playing") return;
-        PlayTime = Clock.SinceSceneLoaded - Constants.LevelPlayTime;
+        PlayTime = Constants.PlayTime;
         if (Constants.isParkingComplete) Result = "cleared";
         else if (Constants.isGameOver) Result = "failed";
     }

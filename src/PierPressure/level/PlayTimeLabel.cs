@@ -11,6 +11,6 @@ public class PlayTimeLabel : Component
 
     protected override void OnStart()
     {
-        if (label != null) label.Text = Clockface.Of((int)MathF.Max(0f, Clock.SinceSceneLoaded - Constants.LevelPlayTime));
+        if (label != null) label.Text = Clockface.Of((int)MathF.Max(0f, Constants.PlayTime));
     }
 }

@@ -86,7 +86,7 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
 
     private void GiveStars()
     {
-        float t = Clock.SinceSceneLoaded - Constants.LevelPlayTime;
+        float t = Constants.PlayTime;
         int level = Constants.CurrentLevel;
         int stars = StarsFor(t, level);
         if (stars < 3) HideStar(5);
@@ -99,7 +99,7 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
     /// <summary>The clear's time becomes the level's best when it beats it; the menu shows the best and whether this was it. True when it became the best.</summary>
     private bool KeepBestTime()
     {
-        float t = Clock.SinceSceneLoaded - Constants.LevelPlayTime;
+        float t = Constants.PlayTime;
         int level = Constants.CurrentLevel;
         bool hadOne = SavegameManager.GetLevelBestTime(level) != null;
         bool kept = SavegameManager.RecordLevelTime(level, t);

@@ -38,7 +38,7 @@ public sealed class GhostRun : Component
     protected override void OnFrame()
     {
         if (Run == null || vehicle == null) return;
-        vehicle.Pose(Run.PoseAt(ReplayTime ?? Clock.SinceSceneLoaded - Constants.LevelPlayTime));
+        vehicle.Pose(Run.PoseAt(ReplayTime ?? Constants.PlayTime));
     }
 
     /// <summary>This run's time against the ghost's at the same end, in seconds: negative when this one was quicker.</summary>

@@ -141,9 +141,7 @@ public sealed class ReplayViewer : Component
     /// <summary>A replay opened outside a played level: back to the menus, with the mode, level and vehicle the player chose.</summary>
     private void LeaveLevel()
     {
-        Constants.CurrentMode = SavegameManager.CurrentMode;
-        Constants.CurrentLevel = SavegameManager.CurrentLevel;
-        Constants.CurrentCharacter = SavegameManager.CurrentCharacter;
+        CurrentChoice.FromSaved();
         Constants.scenetoload = 0;
         if (LoadingMenu != null) Objects.Create(LoadingMenu);
         else Log.Error("The replay has no loading screen to leave through.");

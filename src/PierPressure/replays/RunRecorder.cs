@@ -47,7 +47,7 @@ public sealed class RunRecorder : Component
         if (Recording.Outcome == RunOutcome.Unfinished && (Constants.isParkingComplete || Constants.isGameOver))
         {
             Recording.Outcome = Constants.isParkingComplete ? RunOutcome.Cleared : RunOutcome.Failed;
-            Recording.Time = Clock.SinceSceneLoaded - Constants.LevelPlayTime;
+            Recording.Time = Constants.PlayTime;
         }
         if (steps++ % StepsPerSample == 0) Recording.Samples.Add(Sample());
     }

@@ -20,6 +20,8 @@ public class Constants : Component
     public static int totalStars;
     public static float NoSValue;
     public static float LevelPlayTime;
+    /// <summary>Seconds since the level being played started (<see cref="LevelPlayTime"/> is when it did).</summary>
+    public static float PlayTime => Clock.SinceSceneLoaded - LevelPlayTime;
     public static int levelsCounter;
     public static int coinsCounter;
     public static int CurrentCharacter;

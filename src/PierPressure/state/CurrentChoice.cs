@@ -24,4 +24,12 @@ public static class CurrentChoice
         Constants.CurrentCharacter = vehicle;
         SavegameManager.CurrentCharacter = vehicle;
     }
+
+    /// <summary>The game state's fields back from the saved choice (after showing a level the player did not choose, a replay).</summary>
+    public static void FromSaved()
+    {
+        Constants.CurrentMode = SavegameManager.CurrentMode;
+        Constants.CurrentLevel = SavegameManager.CurrentLevel;
+        Constants.CurrentCharacter = SavegameManager.CurrentCharacter;
+    }
 }

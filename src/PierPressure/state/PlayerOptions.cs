@@ -65,7 +65,7 @@ public static class PlayerOptions
     public static void SetRenderScale(bool automatic, int percent)
     {
         RenderScale.Active = new RenderScale(automatic, percent / 100f, RenderScale.Active.TargetFps);
-        Settings.Save(new KeyValuePair<string, string?>("Window:RenderScale", RenderScale.Active.Setting));
+        Settings.Save(new KeyValuePair<string, string?>(RenderScale.SettingKey, RenderScale.Active.Setting));
     }
 
     private static void Save(string key, int value) => Settings.Save(new KeyValuePair<string, string?>(key, value.ToString(CultureInfo.InvariantCulture)));
