@@ -76,6 +76,36 @@ public class StaticLightingTests
         Assert.All(pieces, p => Assert.True(p.Bounds.Max.X - p.Bounds.Min.X < 2000f / pieces.Count + 4f, $"{p.Bounds}"));
     }
 
+    [Fact]
+    public void Small_triangles_are_shaded_at_their_corners_and_long_ones_per_pixel_none_lost_or_changed()
+    {
+        // A crate, a wall whose faces are just within the limit, one a little longer, and a 60 m deck that the
+        // lamp's pool cuts finer near it.
+        var scene = PrimitiveMeshes.Build([
+            ShapePart.Box(Vector3.One, Grey),
+            ShapePart.Box(new Vector3(5.6f, 5.6f, 0.2f), Grey).At(0, 3, -5),
+            ShapePart.Box(new Vector3(CornerShading.LongestEdge + 0.5f, 1f, 0.2f), Grey).At(0, 3, 5),
+            ShapePart.Plane(60, 60, Grey).At(0, -1, 0)]);
+        var baked = LampBaking.Bake(scene, [Lamp]);
+
+        var (small, large) = CornerShading.Split(baked);
+        Assert.Equal(baked.TriangleCount, small.TriangleCount + large.TriangleCount);
+        Assert.All(Triangles(small), t => Assert.True(t.Longest <= CornerShading.LongestEdge + 1e-4f, $"{t.Longest}"));
+        Assert.All(Triangles(large), t => Assert.True(t.Longest > CornerShading.LongestEdge, $"{t.Longest}"));
+        // The crate, the first wall, the longer wall's ends and the pool's pieces of the deck are small; the rest is not.
+        Assert.InRange(small.TriangleCount, 28 + 8, baked.TriangleCount - 8 - 2);
+        foreach (var part in new[] { small, large })
+        {
+            Assert.Equal(part.VertexCount, part.BakedLight!.Count);
+            for (int i = 0; i < part.VertexCount; i++)
+            {
+                int from = Nearest(baked, part.Positions[i]);
+                Assert.Equal(baked.Positions[from], part.Positions[i]);
+                Assert.Equal(LampBaking.LightAt(part.Positions[i], part.Normals[i], [Lamp]), part.BakedLight[i]);
+            }
+        }
+    }
+
     private static int Nearest(MeshData mesh, Vector3 point)
     {
         int best = 0;

@@ -98,7 +98,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             float radius = mesh.Radius * MaxScale(transform);
             if (!frustum.Sees(centre, radius)) continue;
             if (IsSeeThrough(shape.Surface)) seeThrough.Add((Vector3.DistanceSquared(eye, centre), mesh, transform, shape.Surface, centre, radius, false));
-            else opaque.Add(new OpaqueDraw(Vector3.Distance(eye, centre) + radius, mesh, transform, shape.Surface, centre, radius));
+            else opaque.Add(new OpaqueDraw(Vector3.Distance(eye, centre) + radius, mesh, transform, shape.Surface, centre, radius, false));
         }
         opaque.Sort(NearestFirst);
         foreach (var d in opaque) DrawMesh(d.Mesh, d.Transform, d.Surface, d.Centre, d.Radius);
@@ -113,12 +113,12 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             var mesh = batchMeshes[i];
             if (!frustum.Sees(mesh.Centre, mesh.Radius)) continue;
             if (IsSeeThrough(batchSurfaces[i])) seeThrough.Add((Vector3.DistanceSquared(eye, mesh.Centre), mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius, true));
-            else opaque.Add(new OpaqueDraw(Vector3.Distance(eye, mesh.Centre) + mesh.Radius, mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius));
+            else opaque.Add(new OpaqueDraw(Vector3.Distance(eye, mesh.Centre) + mesh.Radius, mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius, pieces.ShadedAtCorners[i]));
         }
         opaque.Sort(NearestFirst);
         foreach (var d in opaque)
         {
-            surfaceShader.DrawBaked(d.Mesh, d.Surface);
+            surfaceShader.DrawBaked(d.Mesh, d.Surface, d.ShadedAtCorners);
             drawCalls++;
         }
         // The static pieces are most of the frame's triangles: the driver starts on them while the rest is prepared.
@@ -134,7 +134,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             Rlgl.DisableDepthMask();
             foreach (var (_, mesh, transform, surface, centre, radius, baked) in seeThrough)
             {
-                if (baked) surfaceShader.DrawBaked(mesh, surface);
+                if (baked) surfaceShader.DrawBaked(mesh, surface, shadedAtCorners: false);
                 else surfaceShader.Draw(mesh, transform, surface, centre, radius);
                 drawCalls++;
             }
@@ -168,7 +168,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     }
 
     /// <summary>An opaque mesh to draw this frame, with the distance to its far side.</summary>
-    private readonly record struct OpaqueDraw(float Far, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius);
+    private readonly record struct OpaqueDraw(float Far, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool ShadedAtCorners);
 
     private static bool IsSeeThrough(Surface surface) => surface is Surface.Transparent or Surface.Water;
 
@@ -212,11 +212,14 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         {
             // Emissive surfaces shine alike whatever lights them.
             var lit = b.Surface == Surface.Emissive || lampsNow.Count == 0 ? b.Mesh : LampBaking.Bake(b.Mesh, lampsNow);
-            foreach (var piece in MeshChunks.Split(lit))
+            if (IsSeeThrough(b.Surface))
             {
-                pieces.Meshes.Add(GpuMesh.Upload(piece));
-                pieces.Surfaces.Add(b.Surface);
+                pieces.Add(lit, b.Surface, shadedAtCorners: false);
+                continue;
             }
+            var (small, large) = CornerShading.Split(lit);
+            pieces.Add(small, b.Surface, shadedAtCorners: true);
+            pieces.Add(large, b.Surface, shadedAtCorners: false);
         }
         // The baked copies were large objects, which only a full collection frees: without one, each level
         // loaded would pile its garbage on the last one's.
@@ -230,6 +233,18 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         public readonly List<BakedLamp> Lamps = [];
         public readonly List<GpuMesh> Meshes = [];
         public readonly List<Surface> Surfaces = [];
+        public readonly List<bool> ShadedAtCorners = [];
+
+        /// <summary>Cuts a batch's mesh into pieces and uploads them.</summary>
+        public void Add(MeshData mesh, Surface surface, bool shadedAtCorners)
+        {
+            foreach (var piece in MeshChunks.Split(mesh))
+            {
+                Meshes.Add(GpuMesh.Upload(piece));
+                Surfaces.Add(surface);
+                ShadedAtCorners.Add(shadedAtCorners);
+            }
+        }
 
         public bool Holds(int version, List<BakedLamp> lamps) =>
             Version == version && CollectionsMarshal.AsSpan(lamps).SequenceEqual(CollectionsMarshal.AsSpan(Lamps));
@@ -239,6 +254,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             foreach (var m in Meshes) m.Dispose();
             Meshes.Clear();
             Surfaces.Clear();
+            ShadedAtCorners.Clear();
             Lamps.Clear();
             Version = -1;
         }

@@ -59,21 +59,14 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The vertex shader of static opaque geometry: its faces are flat, so the sun's, the sky's and the baked
-    /// lamps' light are the same per vertex as per pixel, and the rasteriser interpolates one colour instead of
-    /// a normal, a colour and the baked light. Only the highlight and the fog, which follow the eye, stay per pixel.
+    /// The vertex shader of static opaque geometry lit per pixel: its faces are flat, so the sun's, the sky's and
+    /// the baked lamps' light are the same per vertex as per pixel, and the rasteriser interpolates one colour
+    /// instead of a normal, a colour and the baked light. Only the highlight and the fog, which follow the eye,
+    /// stay per pixel.
     /// </summary>
-    public const string OpaqueStaticVertex = $"#version 330\n{StaticVertexInputs}\n{OpaqueStaticVertexBody}";
+    public const string OpaqueStaticVertex = $"#version 330\n{StaticVertexInputs}\n{StaticLight}\n{OpaqueStaticVertexBody}";
 
     private const string OpaqueStaticVertexBody = """
-        uniform vec4 colDiffuse;
-        uniform int surface;
-        uniform vec3 cameraPosition;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColour;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform float lampGlow;
         out vec3 toCamera;
         out vec3 lit;
         out float lightToCamera;
@@ -81,14 +74,8 @@ internal static class ShaderSources
         flat out float normalToLight;
         void main()
         {
-            vec3 base = vertexColor.rgb * colDiffuse.rgb;
             float diffuse = dot(vertexNormal, lightDirection);
-            if (surface == 3) lit = base * 1.35 + vec3(0.08);
-            else
-            {
-                vec3 ambient = mix(ambientGround, ambientSky, vertexNormal.y * 0.5 + 0.5);
-                lit = base * (ambient + lightColour * max(diffuse, 0.0) + vertexTangent.rgb * lampGlow);
-            }
+            lit = litAt(diffuse);
             toCamera = cameraPosition - vertexPosition;
             // It changes linearly from corner to corner, so the rasteriser's interpolation is exact.
             lightToCamera = dot(lightDirection, toCamera);
@@ -99,8 +86,76 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The fragment shader of static opaque geometry: its light from the vertices, the sun's highlight and the fog.</summary>
-    public const string OpaqueStaticFragment = $"#version 330\n{OpaqueStaticInputs}\n{Fog}\n{OpaqueStaticBody}";
+    /// <summary>
+    /// The vertex shader of static opaque geometry in small triangles, shaded whole at each corner, highlight
+    /// and fog too: across a few metres they change too little for the blend of the corners to differ from the
+    /// per-pixel result by more than a shade, and the pixel is left a colour to blend.
+    /// </summary>
+    public const string CornerShadedVertex = $"#version 330\n{StaticVertexInputs}\n{StaticLight}\n{Fog}\n{Highlight}\n{CornerShadedVertexBody}";
+
+    private const string CornerShadedVertexBody = """
+        out vec3 shaded;
+        void main()
+        {
+            float diffuse = dot(vertexNormal, lightDirection);
+            vec3 result = litAt(diffuse);
+            vec3 toCamera = cameraPosition - vertexPosition;
+            float distanceSquared = dot(toCamera, toCamera);
+            float inverseDistance = inversesqrt(max(distanceSquared, 1e-8));
+            float towardsLight = -dot(lightDirection, toCamera) * inverseDistance;
+            if (surface == 0) result += lightColour * highlight(diffuse, dot(vertexNormal, toCamera), inverseDistance, towardsLight);
+            shaded = hazed(result, distanceSquared, towardsLight);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string CornerShadedFragment = """
+        #version 330
+        in vec3 shaded;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(shaded, 1.0);
+        }
+        """;
+
+    // Surface: 0 lit, 3 emissive.
+    private const string StaticLight = """
+        uniform vec4 colDiffuse;
+        uniform int surface;
+        uniform vec3 cameraPosition;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColour;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform float lampGlow;
+
+        // The sun's, the sky's and the baked lamps' light on a static vertex.
+        vec3 litAt(float normalToLight)
+        {
+            vec3 base = vertexColor.rgb * colDiffuse.rgb;
+            if (surface == 3) return base * 1.35 + vec3(0.08);
+            vec3 ambient = mix(ambientGround, ambientSky, vertexNormal.y * 0.5 + 0.5);
+            return base * (ambient + lightColour * max(normalToLight, 0.0) + vertexTangent.rgb * lampGlow);
+        }
+        """;
+
+    // The view's direction is never made: the dots with it come from dots with the way to the eye and one
+    // inverse square root, and the halfway vector's length from the dot of the two unit vectors it halves.
+    private const string Highlight = """
+        // The sun's faint highlight on a lit static face, the power by squaring.
+        float highlight(float normalToLight, float normalToCamera, float inverseDistance, float towardsLight)
+        {
+            float halfway = (normalToLight + normalToCamera * inverseDistance) * inversesqrt(max(2.0 - 2.0 * towardsLight, 1e-8));
+            float x = max(halfway, 0.0);
+            float x2 = x * x, x4 = x2 * x2, x16 = x4 * x4;
+            x16 *= x16;
+            return x16 * x4 * 0.06;
+        }
+        """;
+
+    /// <summary>The fragment shader of static opaque geometry lit per pixel: its light from the vertices, the sun's highlight and the fog.</summary>
+    public const string OpaqueStaticFragment = $"#version 330\n{OpaqueStaticInputs}\n{Fog}\n{Highlight}\n{OpaqueStaticBody}";
 
     // Surface: 0 lit, 3 emissive.
     private const string OpaqueStaticInputs = """
@@ -114,8 +169,6 @@ internal static class ShaderSources
         uniform vec3 lightColour;
         """;
 
-    // The view's direction is never made: the dots with it come from dots with the way to the eye and one
-    // inverse square root, and the halfway vector's length from the dot of the two unit vectors it halves.
     private const string OpaqueStaticBody = """
         out vec4 finalColor;
         void main()
@@ -124,23 +177,18 @@ internal static class ShaderSources
             float inverseDistance = inversesqrt(max(distanceSquared, 1e-8));
             float towardsLight = -lightToCamera * inverseDistance;
             vec3 result = lit;
-            if (surface == 0)
-            {
-                float halfway = (normalToLight + dot(normal, toCamera) * inverseDistance) * inversesqrt(max(2.0 - 2.0 * towardsLight, 1e-8));
-                float x = max(halfway, 0.0);
-                float x2 = x * x, x4 = x2 * x2, x16 = x4 * x4;
-                x16 *= x16;
-                result += lightColour * (x16 * x4 * 0.06);
-            }
+            if (surface == 0) result += lightColour * highlight(normalToLight, dot(normal, toCamera), inverseDistance, towardsLight);
             finalColor = vec4(hazed(result, distanceSquared, towardsLight), 1.0);
         }
         """;
 
     /// <summary>
-    /// The surface shader for <paramref name="lamps"/> lamps lit per pixel. The count is fixed in each variant:
-    /// a software rasteriser pays for a loop of variable length in every pixel, even when it runs no turn.
+    /// The surface shader of one kind of surface lit per pixel by <paramref name="lamps"/> lamps. Both are fixed
+    /// in each variant: a software rasteriser pays for a loop of variable length in every pixel, even when it
+    /// runs no turn, and for both sides of every branch, so a water pixel would also pay for glass and glow.
     /// </summary>
-    public static string SurfaceFragment(int lamps) => $"#version 330\n#define LAMPS {lamps}\n{SurfaceFragmentInputs}\n{Fog}\n{SurfaceFragmentBody}";
+    public static string SurfaceFragment(int lamps, Surface surface) =>
+        $"#version 330\n#define LAMPS {lamps}\n#define SURFACE {(int)surface}\n{SurfaceFragmentInputs}\n{Fog}\n{SurfaceFragmentBody}";
 
     /// <summary>The haze far things melt into, shared by both fragment shaders of surfaces.</summary>
     private const string Fog = """
@@ -166,14 +214,13 @@ internal static class ShaderSources
 
         """;
 
-    // Surface: 0 lit, 1 transparent, 2 water, 3 emissive (the order of the Surface enumeration).
+    // SURFACE: 0 lit, 1 transparent, 2 water, 3 emissive (the order of the Surface enumeration).
     private const string SurfaceFragmentInputs = """
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec4 colour;
         in vec3 bakedLight;
         uniform vec4 colDiffuse;
-        uniform int surface;
         uniform float time;
         uniform vec3 cameraPosition;
         uniform vec3 lightDirection;
@@ -197,10 +244,13 @@ internal static class ShaderSources
         {
             float x2 = x * x, x4 = x2 * x2, x16 = x4 * x4;
             x16 *= x16;
-            if (surface == 0) return x16 * x4;
+            #if SURFACE == 0
+            return x16 * x4;
+            #else
             float x32 = x16 * x16, x128 = x32 * x32;
             x128 *= x128;
             return x128 * x32 * x16 * x4;
+            #endif
         }
 
         // cos(x) to within a thousandth: a parabola over the turn, bent once towards the curve. The rasteriser's
@@ -230,54 +280,58 @@ internal static class ShaderSources
             vec3 toCamera = cameraPosition - worldPosition;
             float distance = length(toCamera);
             vec3 view = toCamera / max(distance, 1e-4);
-            vec3 result;
-            if (surface == 3)
+            #if SURFACE == 3
+            vec3 result = base * 1.35 + vec3(0.08);
+            #else
+            #if SURFACE == 2
+            vec3 n = waterNormal(worldPosition.xz);
+            #else
+            vec3 n = normalize(worldNormal);
+            #endif
+            float diffuse = max(dot(n, lightDirection), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 halfway = normalize(lightDirection + view);
+            float shiny = SURFACE == 0 ? 0.06 : 1.4;
+            float specular = shine(max(dot(n, halfway), 0.0)) * shiny;
+            vec3 lamps = bakedLight;
+            vec3 lampGlints = vec3(0.0);
+            #if LAMPS > 0
+            for (int i = 0; i < LAMPS; i++)
             {
-                result = base * 1.35 + vec3(0.08);
+                vec3 d = lampPosition[i] - worldPosition;
+                float r = length(d);
+                float reach = clamp(1.0 - r / lampRange[i], 0.0, 1.0);
+                vec3 l = d / max(r, 1e-4);
+                float falloff = reach * reach;
+                lamps += lampColour[i] * falloff * (max(dot(n, l), 0.0) * 0.85 + 0.15);
+                lampGlints += lampColour[i] * falloff * shine(max(dot(n, normalize(l + view)), 0.0)) * shiny;
             }
-            else
-            {
-                vec3 n = normalize(worldNormal);
-                if (surface == 2) n = waterNormal(worldPosition.xz);
-                float diffuse = max(dot(n, lightDirection), 0.0);
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                vec3 halfway = normalize(lightDirection + view);
-                float shiny = surface == 0 ? 0.06 : 1.4;
-                float specular = shine(max(dot(n, halfway), 0.0)) * shiny;
-                vec3 lamps = bakedLight;
-                vec3 lampGlints = vec3(0.0);
-                #if LAMPS > 0
-                for (int i = 0; i < LAMPS; i++)
-                {
-                    vec3 d = lampPosition[i] - worldPosition;
-                    float r = length(d);
-                    float reach = clamp(1.0 - r / lampRange[i], 0.0, 1.0);
-                    vec3 l = d / max(r, 1e-4);
-                    float falloff = reach * reach;
-                    lamps += lampColour[i] * falloff * (max(dot(n, l), 0.0) * 0.85 + 0.15);
-                    lampGlints += lampColour[i] * falloff * shine(max(dot(n, normalize(l + view)), 0.0)) * shiny;
-                }
-                #endif
-                result = base * (ambient + lightColour * diffuse + lamps) + lightColour * specular + lampGlints;
-                if (surface != 0)
-                {
-                    // Glancing views mirror the sky, and a mirror hides what is behind it.
-                    float facing = 1.0 - max(dot(n, view), 0.0);
-                    float fresnel = facing * facing;
-                    fresnel *= fresnel;
-                    vec3 r = reflect(-view, n);
-                    vec3 sky = mix(skyHorizon, skyZenith, sqrt(clamp(r.y, 0.0, 1.0)));
-                    float mirror = surface == 2 ? 0.25 + 0.6 * fresnel : 0.6 * fresnel;
-                    result = mix(result, sky, mirror);
-                    alpha = mix(alpha, 1.0, fresnel);
-                }
-            }
+            #endif
+            vec3 result = base * (ambient + lightColour * diffuse + lamps) + lightColour * specular + lampGlints;
+            #if SURFACE != 0
+            // Glancing views mirror the sky, and a mirror hides what is behind it.
+            float facing = 1.0 - max(dot(n, view), 0.0);
+            float fresnel = facing * facing;
+            fresnel *= fresnel;
+            vec3 r = reflect(-view, n);
+            vec3 sky = mix(skyHorizon, skyZenith, sqrt(clamp(r.y, 0.0, 1.0)));
+            float mirror = SURFACE == 2 ? 0.25 + 0.6 * fresnel : 0.6 * fresnel;
+            result = mix(result, sky, mirror);
+            alpha = mix(alpha, 1.0, fresnel);
+            #endif
+            #endif
             finalColor = vec4(fogged(result, distance, view), alpha);
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    /// <summary>
+    /// The sky's fragment shader with only the parts the sky has: the rasteriser runs both sides of every
+    /// branch in every pixel, so stars, a moon's face and clouds cost their whole price even when absent.
+    /// </summary>
+    public static string SkyFragment(bool stars, bool moon, bool clouds) =>
+        $"#version 330\n#define STARS {(stars ? 1 : 0)}\n#define MOON {(moon ? 1 : 0)}\n#define CLOUDS {(clouds ? 1 : 0)}\n{SkyFragmentBody}";
+
+    private const string SkyFragmentBody = """
         uniform vec2 resolution;
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
@@ -336,7 +390,8 @@ internal static class ShaderSources
             colour += glow * (t4 * t2);
             colour += glow * (t64 * t16) * (1.0 - moon) * 0.6;
 
-            if (stars > 0.0 && y > 0.0)
+            #if STARS
+            if (y > 0.0)
             {
                 vec3 q = d * 140.0;
                 vec3 cell = floor(q);
@@ -349,16 +404,20 @@ internal static class ShaderSources
                     colour += vec3(0.9, 0.93, 1.0) * s * stars * twinkle * smoothstep(0.0, 0.2, y);
                 }
             }
+            #endif
 
             float disc = smoothstep(discCos - 0.00006, discCos + 0.00006, dot(d, lightDirection));
             if (disc > 0.0)
             {
                 vec3 face = discColour;
-                if (moon > 0.5) face *= 0.82 + 0.18 * noise(d.xy * 900.0);
+                #if MOON
+                face *= 0.82 + 0.18 * noise(d.xy * 900.0);
+                #endif
                 colour = mix(colour, face, disc);
             }
 
-            if (y > 0.0 && cloudCover > 0.0)
+            #if CLOUDS
+            if (y > 0.0)
             {
                 vec2 p = d.xz / (y + 0.12) * 1.3 + vec2(time * 0.012, time * 0.004);
                 float c = texture(clouds, p / cloudPeriod).r;
@@ -367,6 +426,7 @@ internal static class ShaderSources
                 vec3 cloud = cloudColour * lit;
                 colour = mix(colour, cloud, cover * 0.9 * smoothstep(0.0, 0.18, y));
             }
+            #endif
             finalColor = vec4(colour, 1.0);
         }
         """;

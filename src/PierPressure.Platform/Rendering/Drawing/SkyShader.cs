@@ -3,41 +3,28 @@ using Raylib_cs;
 
 namespace PierPressure.Platform.Rendering.Drawing;
 
-/// <summary>Paints the sky wherever nothing opaque stands, one view ray per pixel.</summary>
+/// <summary>
+/// Paints the sky wherever nothing opaque stands, one view ray per pixel, in a program compiled for the parts
+/// the sky has (stars, a moon, clouds), made when a sky first needs it.
+/// </summary>
 internal sealed unsafe class SkyShader : IDisposable
 {
     private const int QuadsMode = 7;
     private const float FarDepth = 0.99999f;
-    private readonly Shader shader;
+    private readonly SkyProgram?[] programs = new SkyProgram?[8];
     private readonly Texture2D cloudTexture;
-    private readonly int resolution, cameraRight, cameraUp, cameraForward, halfExtent, zenith, horizon, below,
-        lightDirection, glow, discColour, discCos, moon, cloudColour, cloudCover, stars, time, clouds, cloudPeriod;
 
+    /// <summary>Compiles the program of a clear day now, so that a driver that cannot run it is found at once.</summary>
     public SkyShader()
     {
-        shader = Raylib.LoadShaderFromMemory(null, ShaderSources.SkyFragment);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The sky shader did not compile; see the log above.");
-        resolution = Location("resolution");
-        cameraRight = Location("cameraRight");
-        cameraUp = Location("cameraUp");
-        cameraForward = Location("cameraForward");
-        halfExtent = Location("halfExtent");
-        zenith = Location("zenith");
-        horizon = Location("horizon");
-        below = Location("below");
-        lightDirection = Location("lightDirection");
-        glow = Location("glow");
-        discColour = Location("discColour");
-        discCos = Location("discCos");
-        moon = Location("moon");
-        cloudColour = Location("cloudColour");
-        cloudCover = Location("cloudCover");
-        stars = Location("stars");
-        time = Location("time");
-        clouds = Location("clouds");
-        cloudPeriod = Location("cloudPeriod");
         cloudTexture = CloudTexture();
-        Set(cloudPeriod, (float)CloudNoise.Period);
+        Program(stars: false, moon: false, clouds: false);
+    }
+
+    private SkyProgram Program(bool stars, bool moon, bool clouds)
+    {
+        int key = (stars ? 1 : 0) | (moon ? 2 : 0) | (clouds ? 4 : 0);
+        return programs[key] ??= new SkyProgram(ShaderSources.SkyFragment(stars, moon, clouds));
     }
 
     private static Texture2D CloudTexture()
@@ -55,29 +42,30 @@ internal sealed unsafe class SkyShader : IDisposable
     /// <summary>The haze around the sun or moon, which the fog takes on too so that far things melt into the sky.</summary>
     public static Vector3 GlowOf(SkyMaterial sky) => sky.LightColour.ToVector3() * (sky.DiscIsMoon ? 0.08f : 0.35f * sky.LightIntensity);
 
-    private int Location(string name) => Raylib.GetShaderLocation(shader, name);
-
     public void Draw(SkyMaterial sky, PerspectiveCamera camera, float aspect, int pixelWidth, int pixelHeight, float seconds)
     {
+        float cover = Math.Clamp(sky.CloudCover, 0f, 1f);
+        var program = Program(sky.Stars > 0f, sky.DiscIsMoon, cover > 0f);
         float tan = MathF.Tan(Math.Clamp(camera.FovDegrees, 1f, 179f) * (MathF.PI / 360f));
         var o = camera.Object;
-        Set(resolution, new Vector2(pixelWidth, pixelHeight));
-        Set(cameraRight, o.Right);
-        Set(cameraUp, o.Up);
-        Set(cameraForward, o.Forward);
-        Set(halfExtent, new Vector2(tan * aspect, tan));
-        Set(zenith, sky.Zenith.ToVector3());
-        Set(horizon, sky.Horizon.ToVector3());
-        Set(below, sky.Below.ToVector3());
-        Set(lightDirection, Vector3.Normalize(sky.LightDirection));
-        Set(glow, GlowOf(sky));
-        Set(discColour, sky.DiscColour.ToVector3());
-        Set(discCos, MathF.Cos(sky.DiscSize * (MathF.PI / 180f)));
-        Set(moon, sky.DiscIsMoon ? 1f : 0f);
-        Set(cloudColour, sky.CloudColour.ToVector3());
-        Set(cloudCover, Math.Clamp(sky.CloudCover, 0f, 1f));
-        Set(stars, sky.Stars);
-        Set(time, seconds);
+        program.Set(program.Resolution, new Vector2(pixelWidth, pixelHeight));
+        program.Set(program.CameraRight, o.Right);
+        program.Set(program.CameraUp, o.Up);
+        program.Set(program.CameraForward, o.Forward);
+        program.Set(program.HalfExtent, new Vector2(tan * aspect, tan));
+        program.Set(program.Zenith, sky.Zenith.ToVector3());
+        program.Set(program.Horizon, sky.Horizon.ToVector3());
+        program.Set(program.Below, sky.Below.ToVector3());
+        program.Set(program.LightDirection, Vector3.Normalize(sky.LightDirection));
+        program.Set(program.Glow, GlowOf(sky));
+        program.Set(program.DiscColour, sky.DiscColour.ToVector3());
+        program.Set(program.DiscCos, MathF.Cos(sky.DiscSize * (MathF.PI / 180f)));
+        program.Set(program.Moon, sky.DiscIsMoon ? 1f : 0f);
+        program.Set(program.CloudColour, sky.CloudColour.ToVector3());
+        program.Set(program.CloudCover, cover);
+        program.Set(program.Stars, sky.Stars);
+        program.Set(program.Time, seconds);
+        program.Set(program.CloudPeriod, (float)CloudNoise.Period);
         // A quad on the far plane, given straight in clip space, drawn after the opaque scene: the depth
         // test then skips every pixel something already covers, before the costly sky shader runs.
         var projection = Rlgl.GetMatrixProjection();
@@ -85,9 +73,9 @@ internal sealed unsafe class SkyShader : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthMask();
-        Raylib.BeginShaderMode(shader);
+        Raylib.BeginShaderMode(program.Shader);
         // After the shader is switched on: switching draws what is pending and forgets the textures set before.
-        Raylib.SetShaderValueTexture(shader, clouds, cloudTexture);
+        Raylib.SetShaderValueTexture(program.Shader, program.Clouds, cloudTexture);
         Rlgl.Begin(QuadsMode);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Vertex3f(-1f, -1f, FarDepth);
@@ -101,13 +89,52 @@ internal sealed unsafe class SkyShader : IDisposable
         Rlgl.SetMatrixModelView(view);
     }
 
-    private void Set(int location, float value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
-    private void Set(int location, Vector2 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec2);
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
-
     public void Dispose()
     {
+        foreach (var program in programs) program?.Dispose();
+        Array.Clear(programs);
         Raylib.UnloadTexture(cloudTexture);
-        Raylib.UnloadShader(shader);
+    }
+
+    /// <summary>One compiled variant of the sky shader and where its uniforms are.</summary>
+    private sealed class SkyProgram : IDisposable
+    {
+        public readonly Shader Shader;
+        public readonly int Resolution, CameraRight, CameraUp, CameraForward, HalfExtent, Zenith, Horizon, Below,
+            LightDirection, Glow, DiscColour, DiscCos, Moon, CloudColour, CloudCover, Stars, Time, Clouds, CloudPeriod;
+
+        public SkyProgram(string fragmentShader)
+        {
+            Shader = Raylib.LoadShaderFromMemory(null, fragmentShader);
+            if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The sky shader did not compile; see the log above.");
+            Resolution = Location("resolution");
+            CameraRight = Location("cameraRight");
+            CameraUp = Location("cameraUp");
+            CameraForward = Location("cameraForward");
+            HalfExtent = Location("halfExtent");
+            Zenith = Location("zenith");
+            Horizon = Location("horizon");
+            Below = Location("below");
+            LightDirection = Location("lightDirection");
+            Glow = Location("glow");
+            DiscColour = Location("discColour");
+            DiscCos = Location("discCos");
+            Moon = Location("moon");
+            CloudColour = Location("cloudColour");
+            CloudCover = Location("cloudCover");
+            Stars = Location("stars");
+            Time = Location("time");
+            Clouds = Location("clouds");
+            CloudPeriod = Location("cloudPeriod");
+        }
+
+        private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        // A uniform the compiler dropped from this variant has no location, which raylib ignores.
+        public void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+        public void Set(int location, Vector2 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec2);
+        public void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
     }
 }

@@ -4,14 +4,18 @@ namespace PierPressure.Platform.Rendering.Drawing;
 
 /// <summary>
 /// The lit shader every surface is drawn with: the frame's light, and for each draw the lamps that light it
-/// per pixel, in the program compiled for that many lamps. Static geometry carries its lamps' light baked
-/// in and is drawn with none.
+/// per pixel, in the program compiled for that kind of surface and that many lamps, made on first use. Static
+/// geometry carries its lamps' light baked in and is drawn with none.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
-    private readonly SurfaceProgram?[] programs = new SurfaceProgram?[VisibleWorld.MaxLampsLit + 1];
+    private static readonly int SurfaceKinds = Enum.GetValues<Surface>().Length;
+    // By kind of surface, then by lamps lit per pixel.
+    private readonly SurfaceProgram?[] programs = new SurfaceProgram?[SurfaceKinds * (VisibleWorld.MaxLampsLit + 1)];
     private readonly SurfaceProgram bakedOpaque = new(ShaderSources.OpaqueStaticVertex, ShaderSources.OpaqueStaticFragment, 0);
-    private readonly SurfaceProgram bakedSeeThrough = new(ShaderSources.BakedVertex, ShaderSources.SurfaceFragment(0), 0);
+    private readonly SurfaceProgram cornerShaded = new(ShaderSources.CornerShadedVertex, ShaderSources.CornerShadedFragment, 0);
+    private readonly SurfaceProgram bakedGlass = new(ShaderSources.BakedVertex, ShaderSources.SurfaceFragment(0, Surface.Transparent), 0);
+    private readonly SurfaceProgram bakedWater = new(ShaderSources.BakedVertex, ShaderSources.SurfaceFragment(0, Surface.Water), 0);
     private readonly Vector3[] lampPositions = new Vector3[VisibleWorld.MaxLampsLit];
     private readonly Vector3[] lampColours = new Vector3[VisibleWorld.MaxLampsLit];
     private readonly float[] lampRanges = new float[VisibleWorld.MaxLampsLit];
@@ -22,10 +26,11 @@ internal sealed class SurfaceShader : IDisposable
     private SurfaceScene scene;
     private int sceneStamp;
 
-    /// <summary>Compiles the program without lamps now, so that a driver that cannot run it is found at once.</summary>
-    public SurfaceShader() => Program(0);
+    /// <summary>Compiles the program of lit surfaces without lamps now, so that a driver that cannot run it is found at once.</summary>
+    public SurfaceShader() => Program(Surface.Lit, 0);
 
-    private SurfaceProgram Program(int lamps) => programs[lamps] ??= new SurfaceProgram(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment(lamps), lamps);
+    private SurfaceProgram Program(Surface kind, int lamps) =>
+        programs[(int)kind * (VisibleWorld.MaxLampsLit + 1) + lamps] ??= new SurfaceProgram(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment(lamps, kind), lamps);
 
     /// <summary>
     /// The lamps that light moving shapes this frame, dimmed by the sky's lamp glow; by day none, which costs
@@ -58,9 +63,17 @@ internal sealed class SurfaceShader : IDisposable
         sceneStamp++;
     }
 
-    /// <summary>Draws a static batch, its lamps' light baked in; opaque ones are lit per vertex.</summary>
-    public void DrawBaked(GpuMesh mesh, Surface kind) =>
-        Draw(kind is Surface.Lit or Surface.Emissive ? bakedOpaque : bakedSeeThrough, 0, mesh, Matrix4x4.Identity, kind);
+    /// <summary>
+    /// Draws a static batch, its lamps' light baked in; opaque ones are lit per vertex, and those of small
+    /// triangles (<see cref="CornerShading"/>) shaded whole at their corners.
+    /// </summary>
+    public void DrawBaked(GpuMesh mesh, Surface kind, bool shadedAtCorners) =>
+        Draw(kind switch
+        {
+            Surface.Transparent => bakedGlass,
+            Surface.Water => bakedWater,
+            _ => shadedAtCorners ? cornerShaded : bakedOpaque,
+        }, 0, mesh, Matrix4x4.Identity, kind);
 
     /// <summary>Draws a mesh whose world-space bounds are the sphere at <paramref name="centre"/>, lit per pixel by the lamps reaching it.</summary>
     public void Draw(GpuMesh mesh, Matrix4x4 transform, Surface kind, Vector3 centre, float radius)
@@ -74,7 +87,7 @@ internal sealed class SurfaceShader : IDisposable
                 chosen |= 1 << i;
                 count++;
             }
-        Draw(Program(count), chosen, mesh, transform, kind);
+        Draw(Program(kind, count), chosen, mesh, transform, kind);
     }
 
     private void Draw(SurfaceProgram program, int lampSet, GpuMesh mesh, Matrix4x4 transform, Surface kind)
@@ -100,7 +113,9 @@ internal sealed class SurfaceShader : IDisposable
     {
         foreach (var program in programs) program?.Dispose();
         bakedOpaque.Dispose();
-        bakedSeeThrough.Dispose();
+        cornerShaded.Dispose();
+        bakedGlass.Dispose();
+        bakedWater.Dispose();
         Array.Clear(programs);
     }
 }

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace PierPressure.Platform.Rendering.Drawing;
+
+/// <summary>
+/// Sorts static opaque triangles into those small enough to be shaded whole at their corners and the rest, lit
+/// per pixel. The highlight and the fog follow the eye, but across a triangle no longer than
+/// <see cref="LongestEdge"/> the blend of its corners stays within a shade of the per-pixel result (the fog's
+/// error grows with the square of the edge and its density: under a thousandth in the clearest skies, under
+/// three in the thickest fog), while a software rasteriser spends about a tenth of a city frame on the
+/// per-pixel work. The ground, walls and other long faces keep it.
+/// </summary>
+internal static class CornerShading
+{
+    /// <summary>The longest edge, in metres, of a triangle shaded at its corners.</summary>
+    public const float LongestEdge = 8f;
+
+    public static (MeshData Small, MeshData Large) Split(MeshData mesh)
+    {
+        var small = mesh.NewPiece();
+        var large = mesh.NewPiece();
+        var toSmall = new Dictionary<int, int>();
+        var toLarge = new Dictionary<int, int>();
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        for (int t = 0; t < mesh.TriangleCount; t++)
+        {
+            var a = positions[indices[t * 3]];
+            var b = positions[indices[t * 3 + 1]];
+            var c = positions[indices[t * 3 + 2]];
+            float longest = MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a)));
+            if (longest <= LongestEdge * LongestEdge) small.CopyTriangle(mesh, t, toSmall);
+            else large.CopyTriangle(mesh, t, toLarge);
+        }
+        return (small, large);
+    }
+}
