@@ -9,16 +9,19 @@ internal sealed class GpuMesh : IDisposable
     private Mesh mesh;
     private bool disposed;
 
-    private GpuMesh(Mesh mesh, Vector3 centre, float radius)
+    private GpuMesh(Mesh mesh, Vector3 centre, float radius, float longestEdge)
     {
         this.mesh = mesh;
         Centre = centre;
         Radius = radius;
+        LongestEdge = longestEdge;
     }
 
     public Mesh Mesh => mesh;
     public Vector3 Centre { get; }
     public float Radius { get; }
+    /// <summary>The longest edge of any of its triangles.</summary>
+    public float LongestEdge { get; }
     public long LastUsedFrame { get; set; }
 
     public static GpuMesh Upload(MeshData data)
@@ -51,7 +54,18 @@ internal sealed class GpuMesh : IDisposable
         Raylib.UploadMesh(ref m, false);
         FreeMainMemoryCopy(ref m);
         var (min, max) = data.Bounds;
-        return new GpuMesh(m, (min + max) * 0.5f, (max - min).Length() * 0.5f);
+        return new GpuMesh(m, (min + max) * 0.5f, (max - min).Length() * 0.5f, LongestEdgeOf(data));
+    }
+
+    private static float LongestEdgeOf(MeshData data)
+    {
+        float longest = 0f;
+        var p = data.Positions;
+        var t = data.Indices;
+        for (int i = 0; i < t.Count; i += 3)
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(p[t[i]], p[t[i + 1]]),
+                MathF.Max(Vector3.DistanceSquared(p[t[i + 1]], p[t[i + 2]]), Vector3.DistanceSquared(p[t[i + 2]], p[t[i]]))));
+        return MathF.Sqrt(longest);
     }
 
     /// <summary>

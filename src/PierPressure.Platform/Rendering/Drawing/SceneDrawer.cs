@@ -98,10 +98,19 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             float radius = mesh.Radius * MaxScale(transform);
             if (!frustum.Sees(centre, radius)) continue;
             if (IsSeeThrough(shape.Surface)) seeThrough.Add((Vector3.DistanceSquared(eye, centre), mesh, transform, shape.Surface, centre, radius, false));
-            else opaque.Add(new OpaqueDraw(Vector3.Distance(eye, centre) + radius, mesh, transform, shape.Surface, centre, radius, false));
+            else
+            {
+                // A small lit shape (a car's panels) is shaded at its corners, as small static triangles are.
+                bool corners = shape.Surface == Surface.Lit && mesh.LongestEdge * MaxScale(transform) <= CornerShading.LongestEdge;
+                opaque.Add(new OpaqueDraw(Vector3.Distance(eye, centre) + radius, mesh, transform, shape.Surface, centre, radius, corners));
+            }
         }
         opaque.Sort(NearestFirst);
-        foreach (var d in opaque) DrawMesh(d.Mesh, d.Transform, d.Surface, d.Centre, d.Radius);
+        foreach (var d in opaque)
+        {
+            surfaceShader.Draw(d.Mesh, d.Transform, d.Surface, d.Centre, d.Radius, d.ShadedAtCorners);
+            drawCalls++;
+        }
         GraphicsDriver.Flush();
         FramePasses.Lap(FramePass.Moving);
 
@@ -135,7 +144,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             foreach (var (_, mesh, transform, surface, centre, radius, baked) in seeThrough)
             {
                 if (baked) surfaceShader.DrawBaked(mesh, surface, shadedAtCorners: false);
-                else surfaceShader.Draw(mesh, transform, surface, centre, radius);
+                else surfaceShader.Draw(mesh, transform, surface, centre, radius, shadedAtCorners: false);
                 drawCalls++;
             }
             Rlgl.EnableDepthMask();
@@ -171,12 +180,6 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     private readonly record struct OpaqueDraw(float Far, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool ShadedAtCorners);
 
     private static bool IsSeeThrough(Surface surface) => surface is Surface.Transparent or Surface.Water;
-
-    private void DrawMesh(GpuMesh mesh, Matrix4x4 transform, Surface surface, Vector3 centre, float radius)
-    {
-        surfaceShader.Draw(mesh, transform, surface, centre, radius);
-        drawCalls++;
-    }
 
     private GpuMesh MeshFor(Shape shape)
     {

@@ -188,7 +188,32 @@ internal static class ShaderSources
     /// runs no turn, and for both sides of every branch, so a water pixel would also pay for glass and glow.
     /// </summary>
     public static string SurfaceFragment(int lamps, Surface surface) =>
-        $"#version 330\n#define LAMPS {lamps}\n#define SURFACE {(int)surface}\n{SurfaceFragmentInputs}\n{Fog}\n{SurfaceFragmentBody}";
+        $"#version 330\n#define LAMPS {lamps}\n#define SURFACE {(int)surface}\n{SurfaceFragmentInputs}\n{SurfaceUniforms}\n{Fog}\n{SurfaceLight}\n{SurfaceFragmentBody}";
+
+    /// <summary>
+    /// The vertex shader of a small lit moving shape shaded whole at its corners, lamps too, for a fragment
+    /// shader that only blends the colour (<see cref="CornerShadedFragment"/>); as with static geometry, across
+    /// a few metres the result stays within a shade of the per-pixel one.
+    /// </summary>
+    public static string CornerShadedMovingVertex(int lamps) =>
+        $"#version 330\n#define LAMPS {lamps}\n#define SURFACE 0\n{SurfaceUniforms}\n{Fog}\n{SurfaceLight}\n{CornerShadedMovingBody}";
+
+    private const string CornerShadedMovingBody = """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 shaded;
+        void main()
+        {
+            vec3 worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            shaded = shade(worldPosition, worldNormal, vertexColor, vec3(0.0)).rgb;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
 
     /// <summary>The haze far things melt into, shared by both fragment shaders of surfaces.</summary>
     private const string Fog = """
@@ -220,6 +245,9 @@ internal static class ShaderSources
         in vec3 worldNormal;
         in vec4 colour;
         in vec3 bakedLight;
+        """;
+
+    private const string SurfaceUniforms = """
         uniform vec4 colDiffuse;
         uniform float time;
         uniform vec3 cameraPosition;
@@ -236,9 +264,7 @@ internal static class ShaderSources
         #endif
         """;
 
-    private const string SurfaceFragmentBody = """
-        out vec4 finalColor;
-
+    private const string SurfaceLight = """
         // Highlights by squaring: pow costs a software rasteriser an exp and a log in every pixel.
         float shine(float x)
         {
@@ -273,7 +299,8 @@ internal static class ShaderSources
             return normalize(vec3(-g.x, 1.0, -g.y));
         }
 
-        void main()
+        // A surface's colour, fogged, and its opacity at a point seen from the camera.
+        vec4 shade(vec3 worldPosition, vec3 worldNormal, vec4 colour, vec3 bakedLight)
         {
             vec3 base = colour.rgb * colDiffuse.rgb;
             float alpha = colour.a * colDiffuse.a;
@@ -320,7 +347,15 @@ internal static class ShaderSources
             alpha = mix(alpha, 1.0, fresnel);
             #endif
             #endif
-            finalColor = vec4(fogged(result, distance, view), alpha);
+            return vec4(fogged(result, distance, view), alpha);
+        }
+        """;
+
+    private const string SurfaceFragmentBody = """
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = shade(worldPosition, worldNormal, colour, bakedLight);
         }
         """;
 

@@ -14,6 +14,8 @@ internal sealed class SurfaceShader : IDisposable
     private readonly SurfaceProgram?[] programs = new SurfaceProgram?[SurfaceKinds * (VisibleWorld.MaxLampsLit + 1)];
     private readonly SurfaceProgram bakedOpaque = new(ShaderSources.OpaqueStaticVertex, ShaderSources.OpaqueStaticFragment, 0);
     private readonly SurfaceProgram cornerShaded = new(ShaderSources.CornerShadedVertex, ShaderSources.CornerShadedFragment, 0);
+    // Small lit moving shapes shaded at their corners, by lamps lit.
+    private readonly SurfaceProgram?[] cornerShadedMoving = new SurfaceProgram?[VisibleWorld.MaxLampsLit + 1];
     private readonly SurfaceProgram bakedGlass = new(ShaderSources.BakedVertex, ShaderSources.SurfaceFragment(0, Surface.Transparent), 0);
     private readonly SurfaceProgram bakedWater = new(ShaderSources.BakedVertex, ShaderSources.SurfaceFragment(0, Surface.Water), 0);
     private readonly Vector3[] lampPositions = new Vector3[VisibleWorld.MaxLampsLit];
@@ -75,8 +77,11 @@ internal sealed class SurfaceShader : IDisposable
             _ => shadedAtCorners ? cornerShaded : bakedOpaque,
         }, 0, mesh, Matrix4x4.Identity, kind);
 
-    /// <summary>Draws a mesh whose world-space bounds are the sphere at <paramref name="centre"/>, lit per pixel by the lamps reaching it.</summary>
-    public void Draw(GpuMesh mesh, Matrix4x4 transform, Surface kind, Vector3 centre, float radius)
+    /// <summary>
+    /// Draws a mesh whose world-space bounds are the sphere at <paramref name="centre"/>, lit by the lamps
+    /// reaching it: per pixel, or a small lit one at its corners.
+    /// </summary>
+    public void Draw(GpuMesh mesh, Matrix4x4 transform, Surface kind, Vector3 centre, float radius, bool shadedAtCorners)
     {
         int chosen = 0, count = 0;
         if (kind != Surface.Emissive)
@@ -87,7 +92,10 @@ internal sealed class SurfaceShader : IDisposable
                 chosen |= 1 << i;
                 count++;
             }
-        Draw(Program(kind, count), chosen, mesh, transform, kind);
+        var program = shadedAtCorners
+            ? cornerShadedMoving[count] ??= new SurfaceProgram(ShaderSources.CornerShadedMovingVertex(count), ShaderSources.CornerShadedFragment, count)
+            : Program(kind, count);
+        Draw(program, chosen, mesh, transform, kind);
     }
 
     private void Draw(SurfaceProgram program, int lampSet, GpuMesh mesh, Matrix4x4 transform, Surface kind)
@@ -114,6 +122,7 @@ internal sealed class SurfaceShader : IDisposable
         foreach (var program in programs) program?.Dispose();
         bakedOpaque.Dispose();
         cornerShaded.Dispose();
+        foreach (var program in cornerShadedMoving) program?.Dispose();
         bakedGlass.Dispose();
         bakedWater.Dispose();
         Array.Clear(programs);
