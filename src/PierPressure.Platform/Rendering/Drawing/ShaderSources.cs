@@ -4,14 +4,19 @@ namespace PierPressure.Platform.Rendering.Drawing;
 internal static class ShaderSources
 {
     /// <summary>The vertex shader of moving shapes, placed by their transforms and lit by no baked light.</summary>
-    public const string SurfaceVertex = """
-        #version 330
+    public const string SurfaceVertex = $"#version 330\n{MovingVertexInputs}\n{SurfaceVertexBody}";
+
+    /// <summary>What a vertex of a moving shape holds, and what places it.</summary>
+    private const string MovingVertexInputs = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        """;
+
+    private const string SurfaceVertexBody = """
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec4 colour;
@@ -196,15 +201,9 @@ internal static class ShaderSources
     /// a few metres the result stays within a shade of the per-pixel one.
     /// </summary>
     public static string CornerShadedMovingVertex(int lamps) =>
-        $"#version 330\n#define LAMPS {lamps}\n#define SURFACE 0\n{SurfaceUniforms}\n{Fog}\n{SurfaceLight}\n{CornerShadedMovingBody}";
+        $"#version 330\n#define LAMPS {lamps}\n#define SURFACE 0\n{MovingVertexInputs}\n{SurfaceUniforms}\n{Fog}\n{SurfaceLight}\n{CornerShadedMovingBody}";
 
     private const string CornerShadedMovingBody = """
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 shaded;
         void main()
         {
