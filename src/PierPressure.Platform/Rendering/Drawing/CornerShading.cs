@@ -6,8 +6,8 @@ namespace PierPressure.Platform.Rendering.Drawing;
 /// Sorts static opaque triangles into those small enough to be shaded whole at their corners and the rest, lit
 /// per pixel. The highlight and the fog follow the eye, but across a triangle no longer than
 /// <see cref="LongestEdge"/> the blend of its corners stays within a shade of the per-pixel result (the fog's
-/// error grows with the square of the edge and its density: under a thousandth in the clearest skies, under
-/// three in the thickest fog), while a software rasteriser spends about a tenth of a city frame on the
+/// error grows with the square of the edge and of its density: under a thousandth in the clearest skies, about
+/// three thousandths in the thickest fog), while a software rasteriser spends about a tenth of a city frame on the
 /// per-pixel work. The ground, walls and other long faces keep it.
 /// </summary>
 internal static class CornerShading

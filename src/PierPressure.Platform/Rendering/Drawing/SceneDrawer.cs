@@ -95,13 +95,14 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             mesh.LastUsedFrame = frame;
             var transform = shape.Object.WorldMatrix;
             var centre = Vector3.Transform(mesh.Centre, transform);
-            float radius = mesh.Radius * MaxScale(transform);
+            float scale = MaxScale(transform);
+            float radius = mesh.Radius * scale;
             if (!frustum.Sees(centre, radius)) continue;
             if (IsSeeThrough(shape.Surface)) seeThrough.Add((Vector3.DistanceSquared(eye, centre), mesh, transform, shape.Surface, centre, radius, false));
             else
             {
                 // A small lit shape (a car's panels) is shaded at its corners, as small static triangles are.
-                bool corners = shape.Surface == Surface.Lit && mesh.LongestEdge * MaxScale(transform) <= CornerShading.LongestEdge;
+                bool corners = shape.Surface == Surface.Lit && mesh.LongestEdge * scale <= CornerShading.LongestEdge;
                 opaque.Add(new OpaqueDraw(Vector3.Distance(eye, centre) + radius, mesh, transform, shape.Surface, centre, radius, corners));
             }
         }
