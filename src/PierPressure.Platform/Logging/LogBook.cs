@@ -47,11 +47,12 @@ public sealed class LogBook : IDisposable
     public void Write(LogLevel level, string message)
     {
         var line = new LogLine(level, message);
+        var entry = OneEntry(message);
         lock (gate)
         {
             record.Add(line);
-            if (toConsole) WriteLine(Console.Error, line.Level, OneEntry(line.Message));
-            WriteFileLocked(line);
+            if (toConsole) WriteLine(Console.Error, level, entry);
+            WriteFileLocked(level, entry);
         }
     }
 
@@ -115,7 +116,7 @@ public sealed class LogBook : IDisposable
         }
     }
 
-    private void WriteFileLocked(LogLine line)
+    private void WriteFileLocked(LogLevel level, string entry)
     {
         if (file == null) return;
         try
@@ -124,9 +125,8 @@ public sealed class LogBook : IDisposable
             DateTime.UtcNow.TryFormat(stamp, out _, StampFormat, CultureInfo.InvariantCulture);
             file.Write(stamp);
             file.Write(' ');
-            var entry = OneEntry(line.Message);
-            WriteLine(file, line.Level, entry);
-            fileBytes += StampLength + 1 + Prefix(line.Level).Length + Encoding.UTF8.GetByteCount(entry) + Environment.NewLine.Length;
+            WriteLine(file, level, entry);
+            fileBytes += StampLength + 1 + Prefix(level).Length + Encoding.UTF8.GetByteCount(entry) + Environment.NewLine.Length;
             if (fileBytes > RotateAtBytes)
             {
                 file.Dispose();

@@ -54,6 +54,15 @@ public sealed class MeshData
         return BakedLight;
     }
 
+    /// <summary>The square of the longest edge of triangle <paramref name="t"/>.</summary>
+    internal float LongestEdgeSquared(int t)
+    {
+        var a = Positions[Indices[t * 3]];
+        var b = Positions[Indices[t * 3 + 1]];
+        var c = Positions[Indices[t * 3 + 2]];
+        return MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a)));
+    }
+
     internal void AddTriangle(int a, int b, int c)
     {
         Indices.Add(a);

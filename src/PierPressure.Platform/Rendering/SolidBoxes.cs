@@ -20,8 +20,6 @@ internal sealed class SolidBoxes
     private readonly List<Solid> solids = [];
     private readonly Dictionary<(int, int), List<int>> cells = [];
 
-    public int Count => solids.Count;
-
     /// <summary>A box part placed by <paramref name="world"/>; a box too thin to be a solid, or sheared, hides nothing.</summary>
     public void Add(ShapePart part, Matrix4x4 world)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PierPressure.Level;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Ui;
@@ -32,6 +33,12 @@ public sealed class PlayedLevel : IDisposable
     }
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Step));
+
+    /// <summary>Frame by frame until the level's clear menu shows, for at most <paramref name="maxFrames"/> frames.</summary>
+    public void UntilCleared(int maxFrames = 3000)
+    {
+        for (int i = 0; i < maxFrames && Objects.FindByTag(SubMenuHandler.ClearTag) == null; i++) Frames(1);
+    }
 
     /// <summary>Presses and releases the topmost active interface object of that name, through the hit test.</summary>
     public void Press(string name)

@@ -19,7 +19,7 @@ public class GhostTests
         var data = Directory.CreateTempSubdirectory("pp-ghost-").FullName;
         using (var first = new PlayedLevel(0, 1, data, "--autoplay"))
         {
-            for (int i = 0; i < 3000 && Objects.FindByTag(SubMenuHandler.ClearTag) == null; i++) first.Frames(1);
+            first.UntilCleared();
             first.Frames(2);
         }
 
@@ -43,7 +43,7 @@ public class GhostTests
         Assert.Null(Objects.FindByTag(SubMenuHandler.ClearTag));
 
         // Parked behind the ghost by as long as the player waited: the HUD says how far behind.
-        float waited = Clock.SinceSceneLoaded - Constants.LevelPlayTime;
+        float waited = Constants.PlayTime;
         Objects.FindByTag("Player")!.Add<AutopilotDriver>();
         for (int i = 0; i < 3000 && !Constants.isParkingComplete; i++) play.Frames(1);
         play.Frames(2);
@@ -59,7 +59,7 @@ public class GhostTests
         var data = Directory.CreateTempSubdirectory("pp-ghost-").FullName;
         using (var first = new PlayedLevel(0, 0, data, "--autoplay"))
         {
-            for (int i = 0; i < 3000 && Objects.FindByTag(SubMenuHandler.ClearTag) == null; i++) first.Frames(1);
+            first.UntilCleared();
             first.Frames(2);
             PlayerOptions.SetGhostShown(false);
         }

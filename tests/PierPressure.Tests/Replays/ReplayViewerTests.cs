@@ -22,7 +22,7 @@ public class ReplayViewerTests
         for (int i = 0; i < 3000 && Objects.FindByTag(SubMenuHandler.ClearTag) == null; i++)
         {
             play.Frames(1);
-            if (!Constants.isParkingComplete) driven.Add((Clock.SinceSceneLoaded - Constants.LevelPlayTime, car.Position));
+            if (!Constants.isParkingComplete) driven.Add((Constants.PlayTime, car.Position));
         }
         var menu = Objects.FindByTag(SubMenuHandler.ClearTag);
         Assert.NotNull(menu);

@@ -18,7 +18,7 @@ public class SavedRunsTests
         using var play = new PlayedLevel(0, 1, data);
         play.Seconds(wait);
         Objects.FindByTag("Player")!.Add<AutopilotDriver>();
-        for (int i = 0; i < 3000 && Objects.FindByTag(SubMenuHandler.ClearTag) == null; i++) play.Frames(1);
+        play.UntilCleared();
         Assert.NotNull(Objects.FindByTag(SubMenuHandler.ClearTag));
         play.Frames(2);
         SavedRuns.WaitForWrites();

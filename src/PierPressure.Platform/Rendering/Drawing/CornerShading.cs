@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace PierPressure.Platform.Rendering.Drawing;
 
 /// <summary>
@@ -21,15 +19,9 @@ internal static class CornerShading
         var large = mesh.NewPiece();
         var toSmall = new Dictionary<int, int>();
         var toLarge = new Dictionary<int, int>();
-        var positions = mesh.Positions;
-        var indices = mesh.Indices;
         for (int t = 0; t < mesh.TriangleCount; t++)
         {
-            var a = positions[indices[t * 3]];
-            var b = positions[indices[t * 3 + 1]];
-            var c = positions[indices[t * 3 + 2]];
-            float longest = MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a)));
-            if (longest <= LongestEdge * LongestEdge) small.CopyTriangle(mesh, t, toSmall);
+            if (mesh.LongestEdgeSquared(t) <= LongestEdge * LongestEdge) small.CopyTriangle(mesh, t, toSmall);
             else large.CopyTriangle(mesh, t, toLarge);
         }
         return (small, large);

@@ -54,18 +54,9 @@ internal sealed class GpuMesh : IDisposable
         Raylib.UploadMesh(ref m, false);
         FreeMainMemoryCopy(ref m);
         var (min, max) = data.Bounds;
-        return new GpuMesh(m, (min + max) * 0.5f, (max - min).Length() * 0.5f, LongestEdgeOf(data));
-    }
-
-    private static float LongestEdgeOf(MeshData data)
-    {
         float longest = 0f;
-        var p = data.Positions;
-        var t = data.Indices;
-        for (int i = 0; i < t.Count; i += 3)
-            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(p[t[i]], p[t[i + 1]]),
-                MathF.Max(Vector3.DistanceSquared(p[t[i + 1]], p[t[i + 2]]), Vector3.DistanceSquared(p[t[i + 2]], p[t[i]]))));
-        return MathF.Sqrt(longest);
+        for (int t = 0; t < data.TriangleCount; t++) longest = MathF.Max(longest, data.LongestEdgeSquared(t));
+        return new GpuMesh(m, (min + max) * 0.5f, (max - min).Length() * 0.5f, MathF.Sqrt(longest));
     }
 
     /// <summary>

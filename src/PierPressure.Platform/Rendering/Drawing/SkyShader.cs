@@ -65,7 +65,6 @@ internal sealed unsafe class SkyShader : IDisposable
         program.Set(program.CloudCover, cover);
         program.Set(program.Stars, sky.Stars);
         program.Set(program.Time, seconds);
-        program.Set(program.CloudPeriod, (float)CloudNoise.Period);
         // A quad on the far plane, given straight in clip space, drawn after the opaque scene: the depth
         // test then skips every pixel something already covers, before the costly sky shader runs.
         var projection = Rlgl.GetMatrixProjection();
@@ -101,7 +100,7 @@ internal sealed unsafe class SkyShader : IDisposable
     {
         public readonly Shader Shader;
         public readonly int Resolution, CameraRight, CameraUp, CameraForward, HalfExtent, Zenith, Horizon, Below,
-            LightDirection, Glow, DiscColour, DiscCos, Moon, CloudColour, CloudCover, Stars, Time, Clouds, CloudPeriod;
+            LightDirection, Glow, DiscColour, DiscCos, Moon, CloudColour, CloudCover, Stars, Time, Clouds;
 
         public SkyProgram(string fragmentShader)
         {
@@ -125,7 +124,7 @@ internal sealed unsafe class SkyShader : IDisposable
             Stars = Location("stars");
             Time = Location("time");
             Clouds = Location("clouds");
-            CloudPeriod = Location("cloudPeriod");
+            Set(Location("cloudPeriod"), (float)CloudNoise.Period);
         }
 
         private int Location(string name) => Raylib.GetShaderLocation(Shader, name);

@@ -34,6 +34,9 @@ internal sealed class SurfaceShader : IDisposable
     private SurfaceProgram Program(Surface kind, int lamps) =>
         programs[(int)kind * (VisibleWorld.MaxLampsLit + 1) + lamps] ??= new SurfaceProgram(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment(lamps, kind), lamps);
 
+    private SurfaceProgram CornerShadedMoving(int lamps) =>
+        cornerShadedMoving[lamps] ??= new SurfaceProgram(ShaderSources.CornerShadedMovingVertex(lamps), ShaderSources.CornerShadedFragment, lamps);
+
     /// <summary>
     /// The lamps that light moving shapes this frame, dimmed by the sky's lamp glow; by day none, which costs
     /// nothing. Only lamps whose reach the camera sees are kept, and each draw is given only those whose reach
@@ -92,10 +95,7 @@ internal sealed class SurfaceShader : IDisposable
                 chosen |= 1 << i;
                 count++;
             }
-        var program = shadedAtCorners
-            ? cornerShadedMoving[count] ??= new SurfaceProgram(ShaderSources.CornerShadedMovingVertex(count), ShaderSources.CornerShadedFragment, count)
-            : Program(kind, count);
-        Draw(program, chosen, mesh, transform, kind);
+        Draw(shadedAtCorners ? CornerShadedMoving(count) : Program(kind, count), chosen, mesh, transform, kind);
     }
 
     private void Draw(SurfaceProgram program, int lampSet, GpuMesh mesh, Matrix4x4 transform, Surface kind)
