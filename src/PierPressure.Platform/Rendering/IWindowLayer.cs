@@ -4,5 +4,12 @@ namespace PierPressure.Platform.Rendering;
 public interface IWindowLayer
 {
     int DrawOrder { get; }
+
+    /// <summary>
+    /// True when this frame's drawing will cover every pixel of the window with opaque colour, so the host need
+    /// not clear the window under it: at full HD a clear costs a software rasteriser a tenth of the frame.
+    /// </summary>
+    bool PaintsWholeWindow => false;
+
     void Draw(int width, int height);
 }

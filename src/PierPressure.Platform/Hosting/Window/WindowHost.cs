@@ -177,7 +177,7 @@ public static class WindowHost
     {
         CollectLayers(runtime);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(18, 28, 40, 255));
+        if (layers.Count == 0 || !layers[0].PaintsWholeWindow) Raylib.ClearBackground(new Color(18, 28, 40, 255));
         foreach (var layer in layers) layer.Draw(runtime.ScreenWidth, runtime.ScreenHeight);
         FramePasses.Lap(FramePass.Interface);
         JudgeRenderScale(runtime);

@@ -30,6 +30,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         : a.Position.Z != b.Position.Z ? a.Position.Z.CompareTo(b.Position.Z)
         : a.Position.Y.CompareTo(b.Position.Y);
     private RenderTexture2D smallTarget;
+    private readonly Shader copyShader;
     private int drawCalls;
 
     public SceneDrawer(VisibleWorld world)
@@ -37,9 +38,13 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         this.world = world;
         surfaceShader = new SurfaceShader();
         skyShader = new SkyShader();
+        copyShader = Raylib.LoadShaderFromMemory(null, ShaderSources.CopyFragment);
     }
 
     public int DrawOrder => 0;
+
+    /// <summary>Below full render scale the scene's picture is brought up over the whole window.</summary>
+    public bool PaintsWholeWindow => world.ActiveCamera != null && world.RenderScale.Current < 1f;
 
     public void Draw(int width, int height)
     {
@@ -159,8 +164,14 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         if (scaled)
         {
             Raylib.EndTextureMode();
-            // Render textures are stored upside down: the source runs up from the bottom row.
+            // A plain copy, unblended: the picture is opaque, and raylib's own shader and blending would cost
+            // a software rasteriser a third more at full HD. Render textures are stored upside down: the source
+            // runs up from the bottom row.
+            Raylib.BeginShaderMode(copyShader);
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(smallTarget.Texture, new Rectangle(0, 0, pixelWidth, -pixelHeight), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+            Raylib.EndShaderMode();
+            Rlgl.EnableColorBlend();
             drawCalls++;
             FramePasses.Lap(FramePass.Upscale);
         }
@@ -296,5 +307,6 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         skyShader.Dispose();
         if (smallTarget.Id != 0) Raylib.UnloadRenderTexture(smallTarget);
         smallTarget = default;
+        Raylib.UnloadShader(copyShader);
     }
 }

@@ -358,6 +358,18 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>A texture copied as it is, for raylib's own vertex shader.</summary>
+    public const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
+
     /// <summary>
     /// The sky's fragment shader with only the parts the sky has: the rasteriser runs both sides of every
     /// branch in every pixel, so stars, a moon's face and clouds cost their whole price even when absent.

@@ -128,10 +128,10 @@ internal sealed unsafe class OverlayPainter : IDisposable
             float drop = ShadowDrop(area);
             if (Settled(ref d, scale) is { } key && shadowedTextures.TryGetValue(key, out var shadowed))
             {
-                // The picture reaches down over the farther shadow, at the sprite's texels a unit; a part filled
-                // is cut across, as its layers would be.
+                // The picture, a pixel a screen pixel, reaches down over the farther shadow; a part filled is
+                // cut across, as its layers would be.
                 var whole = shadowed.Source with { Width = shadowed.Source.Width * d.Fill };
-                float below = (shadowed.Source.Height - slot.Source.Height) / slot.Source.Height * area.Height;
+                float below = (-shadowed.Source.Height - key.Height) / key.Height * area.Height;
                 Raylib.DrawTexturePro(shadowed.Texture, whole, target with { Height = target.Height + below }, Vector2.Zero, 0f, Color.White);
                 return;
             }
@@ -158,8 +158,10 @@ internal sealed unsafe class OverlayPainter : IDisposable
 
     /// <summary>
     /// The sprite over its shadow, made on first use: the three layers drawn, as they would be on the screen,
-    /// into one picture. Premultiplied colour composes in any grouping, so drawing the picture gives what the
-    /// layers give. The sprite is taken from a scratch texture, since the atlas cannot be read while painted.
+    /// into one picture at the size shown, which the screen then takes pixel for pixel (at twice the size, the
+    /// pictures of a full-HD screen overflowed the atlas and fell back to three layers each). Premultiplied
+    /// colour composes in any grouping, so drawing the picture gives what the layers give. The sprite is taken
+    /// from a scratch texture, since the atlas cannot be read while painted.
     /// </summary>
     private void ShadowedTexture(ShadowedKey key, ref DrawItem d, float scale)
     {
@@ -167,12 +169,12 @@ internal sealed unsafe class OverlayPainter : IDisposable
         var sprite = SpriteTexture(key.Sprite, key.Width, key.Height);
         if (sprite.Texture.Id == 0) return;
         int tw = (int)sprite.Source.Width, th = (int)-sprite.Source.Height;
-        // The drop in the picture's texels: the area's units times the texels a unit.
-        float texelsPerUnit = th / MathF.Max(d.Local.Height, 1e-3f);
+        // The drop in screen pixels: the area's units times the pixels a unit.
+        float pixelsPerUnit = key.Height / MathF.Max(d.Local.Height, 1e-3f);
         var area = new Rectangle(0, 0, d.Local.Width, d.Local.Height);
-        float drop = ShadowDrop(area) * texelsPerUnit;
-        int height = th + (int)MathF.Ceiling(drop * FarShadow);
-        if (!atlas.TryPlace(tw, height, out int x, out int y)) return;
+        float drop = ShadowDrop(area) * pixelsPerUnit;
+        int height = key.Height + (int)MathF.Ceiling(drop * FarShadow);
+        if (!atlas.TryPlace(key.Width, height, out int x, out int y)) return;
 
         if (scratch.Id == 0 || scratch.Texture.Width < tw || scratch.Texture.Height < th)
         {
@@ -191,12 +193,12 @@ internal sealed unsafe class OverlayPainter : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // The scratch texture is stored upside down too: its source runs up from the picture's bottom row.
         var picture = new Rectangle(0, scratch.Texture.Height - th, tw, -th);
-        Raylib.DrawTexturePro(scratch.Texture, picture, new Rectangle(x, y + drop * FarShadow, tw, th), Vector2.Zero, 0f, Premultiplied(FarShadowColour(key.Colour)));
-        Raylib.DrawTexturePro(scratch.Texture, picture, new Rectangle(x, y + drop * NearShadow, tw, th), Vector2.Zero, 0f, Premultiplied(NearShadowColour(key.Colour)));
-        Raylib.DrawTexturePro(scratch.Texture, picture, new Rectangle(x, y, tw, th), Vector2.Zero, 0f, Premultiplied(key.Colour));
+        Raylib.DrawTexturePro(scratch.Texture, picture, new Rectangle(x, y + drop * FarShadow, key.Width, key.Height), Vector2.Zero, 0f, Premultiplied(FarShadowColour(key.Colour)));
+        Raylib.DrawTexturePro(scratch.Texture, picture, new Rectangle(x, y + drop * NearShadow, key.Width, key.Height), Vector2.Zero, 0f, Premultiplied(NearShadowColour(key.Colour)));
+        Raylib.DrawTexturePro(scratch.Texture, picture, new Rectangle(x, y, key.Width, key.Height), Vector2.Zero, 0f, Premultiplied(key.Colour));
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        shadowedTextures[key] = new SpriteSlot(atlas.Target.Texture, new Rectangle(x, SpriteAtlas.Side - y - height, tw, -height));
+        shadowedTextures[key] = new SpriteSlot(atlas.Target.Texture, new Rectangle(x, SpriteAtlas.Side - y - height, key.Width, -height));
     }
 
     private void DrawPixels(ref DrawItem d, Rectangle area)
