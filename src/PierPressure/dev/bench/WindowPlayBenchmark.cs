@@ -17,7 +17,7 @@ namespace PierPressure.Dev.Bench;
 /// level, restarting it whenever it ends, in a 1280×720 window at full render scale and in a 1920×1080 one
 /// under the automatic render scale, without vsync or a frame-rate cap. It reports the frames a second of
 /// each mode by the window's own frame timer (one sample a second) and the minimum over the modes, where a
-/// frame's time goes pass by pass, the longest frame of a restart and of a change to the next level, and the
+/// frame's time goes pass by pass at both sizes, the longest frame of a restart and of a change to the next level, and the
 /// peak resident memory of the run.
 /// </summary>
 public static class WindowPlayBenchmark
@@ -99,6 +99,7 @@ public static class WindowPlayBenchmark
                 recorder.Record($"mode{s.Mode}_window_fps_1080", "fps", fps);
                 recorder.Record($"mode{s.Mode}_render_scale_1080", "%", scales);
                 fps1080.Add((s.Mode, fps));
+                RecordSplit(recorder, session, $"mode{s.Mode}_1080");
             }
             RecordMinimum(recorder, "window_fps_1080", fps1080);
             recorder.Record("peak_rss_mb", "MB", PeakMemoryMegabytes());
