@@ -44,7 +44,10 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     public int DrawOrder => 0;
 
     /// <summary>Below full render scale the scene's picture is brought up over the whole window.</summary>
-    public bool PaintsWholeWindow => world.ActiveCamera != null && world.RenderScale.Current < 1f;
+    public bool PaintsWholeWindow => world.ActiveCamera != null && Scaled;
+
+    /// <summary>The scene is drawn smaller, into a picture of its own, and brought up to the window's size.</summary>
+    private bool Scaled => world.RenderScale.Current < 1f;
 
     public void Draw(int width, int height)
     {
@@ -61,7 +64,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
 
         Rlgl.DrawRenderBatchActive();
         int pixelWidth = Raylib.GetRenderWidth(), pixelHeight = Raylib.GetRenderHeight();
-        bool scaled = world.RenderScale.Current < 1f;
+        bool scaled = Scaled;
         if (scaled)
         {
             // Drawn smaller into a picture of its own, then brought up to the window under the interface.
@@ -165,8 +168,9 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         {
             Raylib.EndTextureMode();
             // A plain copy, unblended: the picture is opaque, and raylib's own shader and blending would cost
-            // a software rasteriser a third more at full HD. Render textures are stored upside down: the source
-            // runs up from the bottom row.
+            // a software rasteriser a third more at full HD. Switching the shader draws what is pending, so
+            // blending is off for the copy alone. Render textures are stored upside down: the source runs up
+            // from the bottom row.
             Raylib.BeginShaderMode(copyShader);
             Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(smallTarget.Texture, new Rectangle(0, 0, pixelWidth, -pixelHeight), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);

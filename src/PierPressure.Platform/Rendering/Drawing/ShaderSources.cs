@@ -1,6 +1,10 @@
 namespace PierPressure.Platform.Rendering.Drawing;
 
-/// <summary>The GLSL of the scene: the surface shader, in a variant for each number of lamps lit per pixel, and the sky.</summary>
+/// <summary>
+/// The GLSL of the scene: the surface shaders (per pixel, in a variant for each kind of surface and number of
+/// lamps lit; per vertex for flat static faces; at the corners for small triangles), the sky in a variant for
+/// the parts it has, and the copy that brings a smaller scene up to the window.
+/// </summary>
 internal static class ShaderSources
 {
     /// <summary>The vertex shader of moving shapes, placed by their transforms and lit by no baked light.</summary>
@@ -214,7 +218,7 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The haze far things melt into, shared by both fragment shaders of surfaces.</summary>
+    /// <summary>The haze far things melt into, shared by every surface shader that fogs, per pixel or per corner.</summary>
     private const string Fog = """
         uniform vec3 fogColour;
         uniform vec3 fogGlow;

@@ -15,8 +15,9 @@ namespace PierPressure.Dev.Bench;
 /// <summary>
 /// The level bench suite: a level of the game played headless with the autopilot driving, in a data folder
 /// of its own. After a first drive to the level's end, it times the frames while the car drives the level
-/// again, counts the bytes they allocate, steps the same bodies in a bare Jitter2 world beside them (the library under a level frame), and restarts the level through an
-/// asynchronous load of its scene until the new level's first frame.
+/// again, counts the bytes they allocate, steps the same bodies in a bare Jitter2 world beside them (the
+/// library under a level frame), and restarts the level through an asynchronous load of its scene until the
+/// new level's first frame.
 /// </summary>
 public static class LevelPlayBenchmark
 {

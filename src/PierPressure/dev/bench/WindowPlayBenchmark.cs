@@ -17,8 +17,8 @@ namespace PierPressure.Dev.Bench;
 /// level, restarting it whenever it ends, in a 1280×720 window at full render scale and in a 1920×1080 one
 /// under the automatic render scale, without vsync or a frame-rate cap. It reports the frames a second of
 /// each mode by the window's own frame timer (one sample a second) and the minimum over the modes, where a
-/// frame's time goes pass by pass at both sizes, the longest frame of a restart and of a change to the next level, and the
-/// peak resident memory of the run.
+/// frame's time goes pass by pass at both sizes, the longest frame of a restart and of a change to the next
+/// level, and the peak resident memory of the run.
 /// </summary>
 public static class WindowPlayBenchmark
 {
