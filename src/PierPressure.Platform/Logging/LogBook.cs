@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using PierPressure.Platform.Core;
@@ -20,6 +21,10 @@ public sealed class LogBook : IDisposable
     /// so a long session reaches its steady size early instead of growing for hours.
     /// </summary>
     public const int RecordLimit = 1000;
+
+    // Every control character in one set made once: IndexOfAnyInRange allocated 96 B a call on this runtime.
+    private static readonly SearchValues<char> ControlCharacters =
+        SearchValues.Create([.. Enumerable.Range(0, 0x20).Select(c => (char)c), '\u007f']);
 
     private const string StampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
     private const int StampLength = 24;
@@ -88,7 +93,7 @@ public sealed class LogBook : IDisposable
     /// </summary>
     internal static string OneEntry(string message)
     {
-        if (message.AsSpan().IndexOfAnyInRange('\0', '\u001f') < 0 && !message.Contains('\u007f')) return message;
+        if (!message.AsSpan().ContainsAny(ControlCharacters)) return message;
         var b = new StringBuilder(message.Length + 16);
         foreach (char c in message)
         {

@@ -52,6 +52,31 @@ public class LogBookTests : IDisposable
         Assert.Equal(5, dropped);
     }
 
+    // A collision's tag is logged during play, where bench level counts every byte: to the console, the file
+    // and the record, such a line makes no garbage once the file is open.
+    [Theory]
+    [InlineData("Pier")]
+    [InlineData("")]
+    public void A_plain_line_makes_no_garbage(string tag)
+    {
+        var console = Console.Error;
+        using var sink = new StreamWriter(Stream.Null) { AutoFlush = true };
+        Console.SetError(sink);
+        try
+        {
+            using var log = new LogBook();
+            log.OpenFile(LogFile);
+            log.Write(LogLevel.Error, tag);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) log.Write(LogLevel.Error, tag);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+    }
+
     // Written piece by piece (so that a line during play makes no garbage, which bench level measures), the
     // stamp, the level and the message still make one line of the usual form.
     [Fact]
