@@ -183,6 +183,7 @@ public sealed class PhysicsSystem : RuntimeSystem
     {
         link.Body.BeginCollide += onBeginCollide;
         links.Add(link);
+        if (!link.IsTrigger && link.Layer == ColliderLayer.World) SizeContactSet(link.Body);
         if (link.Owner != null)
         {
             bodyLinks.Add(link);
@@ -198,6 +199,15 @@ public sealed class PhysicsSystem : RuntimeSystem
         link.Object.TransformChanged += link.OnMoved;
         link.OnMoved();
     }
+
+    /// <summary>
+    /// Jitter2 sizes a body's set of contacts at its first contact, so a body first touched in play (a parked
+    /// car the player grazes) would allocate inside the step. A stand-in contact with the world's null body,
+    /// keyed by the body's own id twice (a pair no shapes make), is taken in at the next step and dropped at
+    /// the one after for want of contact points; the set keeps its room.
+    /// </summary>
+    private void SizeContactSet(RigidBody body) =>
+        world.GetOrCreateArbiter(body.RigidBodyId, body.RigidBodyId, body, world.NullBody, out _);
 
     private void Rebuild(BodyLink link)
     {

@@ -214,6 +214,41 @@ public class PhysicsTests
         Assert.Equal("Zone", hit.Object.Name); // past the panel
     }
 
+    /// <summary>Counts the contacts its object meets, without garbage of its own.</summary>
+    private sealed class HitCount : Component
+    {
+        public int Hits;
+        protected internal override void OnCollided(Collision collision) => Hits++;
+    }
+
+    // A wall first touched long after it joined (a parked car grazed on the way) makes no garbage in the
+    // step; a first lane meets such a contact before, so that what the process sizes once is sized.
+    [Fact]
+    public void A_first_contact_during_play_makes_no_garbage()
+    {
+        using var t = new TestRuntime();
+        Objects.Add(Ground());
+        var lanes = new[] { 0f, 10f }.Select(z =>
+        {
+            var wall = Objects.Add(Box("Wall", new Vector3(3, 1, z), new Vector3(1, 2, 4)));
+            var crate = Objects.Add(Crate("Crate", new Vector3(0, 0.5f, z)));
+            return (Crate: crate.Get<PhysicsBody>()!, Wall: wall.Add<HitCount>());
+        }).ToArray();
+        t.Seconds(1);
+
+        long bytes = 0;
+        foreach (var (crate, wall) in lanes)
+        {
+            Assert.Equal(0, wall.Hits);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            crate.Velocity = new Vector3(8, 0, 0);
+            t.Seconds(1);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(1, wall.Hits);
+        }
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void A_failing_event_handler_is_logged_and_the_others_still_run()
     {
