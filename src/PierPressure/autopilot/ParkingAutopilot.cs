@@ -25,7 +25,8 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
     private const float NoHeadway = 0.3f;
 
     private readonly ParkingPlanner planner = new(map, car);
-    private PathFollower? follower;
+    private readonly PathFollower follower = new(car);
+    private bool following;
     private int plans;
     private float stuck;
     private bool lastReverse;
@@ -44,13 +45,13 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
     {
         if (State != AutopilotState.Driving) return DriveCommand.Hold;
         if (backingOff) return BackOff(centre, speed, seconds);
-        if (follower == null && !Plan(centre)) return DriveCommand.Hold;
+        if (!following && !Plan(centre)) return DriveCommand.Hold;
 
-        var command = follower!.Update(centre, speed);
+        var command = follower.Update(centre, speed);
         if (follower.Finished)
         {
             if (InBay(centre)) State = AutopilotState.Parked;
-            else follower = null;
+            else following = false;
             return DriveCommand.Hold;
         }
         if (command.Gas > 0f) lastReverse = command.Reverse;
@@ -58,7 +59,7 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
         if (stuck > StuckSeconds)
         {
             stuck = 0f;
-            follower = null;
+            following = false;
             StartBackOff(centre, !command.Reverse, BackOffDistance);
         }
         return command;
@@ -88,7 +89,8 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
             StartBackOff(centre, reverse, distance);
             return false;
         }
-        follower = new PathFollower(path, car);
+        follower.Follow(path);
+        following = true;
         return true;
     }
 

@@ -72,7 +72,8 @@ public sealed class ParkingPlanner
 
     /// <summary>
     /// A path from the car's centre at <paramref name="start"/> into a bay, or null when there is none: with room
-    /// to spare where there is a way so, else (a wide car in a tight gap) with a hair's breadth.
+    /// to spare where there is a way so, else (a wide car in a tight gap) with a hair's breadth. The path is
+    /// the planner's own, filled again by its next plan.
     /// </summary>
     public PlannedPath? Plan(GroundPose start)
     {
@@ -92,8 +93,8 @@ public sealed class ParkingPlanner
     }
 
     /// <summary>
-    /// The search's open list and visited bins, kept from one plan to the next: a replan while the level is
-    /// played then makes no garbage beyond its path.
+    /// The search's open list, visited bins and path, kept from one plan to the next: a replan while the level
+    /// is played then makes no garbage.
     /// </summary>
     private sealed class Search
     {
@@ -101,6 +102,7 @@ public sealed class ParkingPlanner
         private readonly List<Node> nodes = [];
         private readonly PriorityQueue<int, float> open = new();
         private readonly List<int> chain = [];
+        private readonly PlannedPath path = new();
         private readonly bool[] closed;
         private readonly int binColumns, binRows;
         private float clearance;
@@ -170,26 +172,24 @@ public sealed class ParkingPlanner
             chain.Clear();
             for (int i = goal; i >= 0; i = nodes[i].Parent) chain.Add(i);
             chain.Reverse();
-            // Sized at once: a replan while the level is played then makes one list, not a growing chain of them.
-            var points = new List<PathPoint>(1 + (chain.Count - 1) * Samples(Step) + Samples(finalRun))
-            {
-                new(nodes[0].Pose, chain.Count > 1 ? nodes[chain[1]].Reverse : finalRun < 0),
-            };
+            path.Restart(1 + (chain.Count - 1) * Samples(Step) + Samples(finalRun));
+            path.Add(new(nodes[0].Pose, chain.Count > 1 ? nodes[chain[1]].Reverse : finalRun < 0));
             for (int k = 1; k < chain.Count; k++)
             {
                 var n = nodes[chain[k]];
-                AddArc(points, nodes[n.Parent].Pose, n.Curvature, n.Reverse ? -Step : Step, n.Reverse);
+                AddArc(nodes[n.Parent].Pose, n.Curvature, n.Reverse ? -Step : Step, n.Reverse);
             }
-            AddArc(points, nodes[goal].Pose, 0f, finalRun, finalRun < 0);
-            return new PlannedPath(points);
+            AddArc(nodes[goal].Pose, 0f, finalRun, finalRun < 0);
+            path.Complete();
+            return path;
         }
 
         private static int Samples(float distance) => Math.Max(1, (int)MathF.Ceiling(MathF.Abs(distance) / Sample));
 
-        private static void AddArc(List<PathPoint> points, GroundPose from, float curvature, float distance, bool reverse)
+        private void AddArc(GroundPose from, float curvature, float distance, bool reverse)
         {
             int samples = Samples(distance);
-            for (int s = 1; s <= samples; s++) points.Add(new PathPoint(Drive(from, curvature, distance * s / samples), reverse));
+            for (int s = 1; s <= samples; s++) path.Add(new PathPoint(Drive(from, curvature, distance * s / samples), reverse));
         }
     }
 

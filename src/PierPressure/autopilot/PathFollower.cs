@@ -19,19 +19,24 @@ public sealed class PathFollower
     private const float AtRest = 0.05f;
     private const int SearchAhead = 40;
 
-    private readonly PlannedPath path;
     private readonly CarShape car;
+    private PlannedPath path = null!; // given by Follow; until then the follower is finished
     private int segment;
     private int nearest;
 
-    public PathFollower(PlannedPath path, CarShape car)
+    public PathFollower(CarShape car) => this.car = car;
+
+    /// <summary>Starts along a path from its beginning.</summary>
+    public void Follow(PlannedPath path)
     {
         this.path = path;
-        this.car = car;
+        segment = 0;
+        nearest = 0;
+        Finished = false;
     }
 
-    /// <summary>True once the car has stopped at the path's end.</summary>
-    public bool Finished { get; private set; }
+    /// <summary>True once the car has stopped at the path's end, and until a path is given.</summary>
+    public bool Finished { get; private set; } = true;
 
     /// <summary>The segment being driven, from 0.</summary>
     public int Segment => segment;

@@ -20,7 +20,8 @@ public class AutopilotTests
         Assert.True(path.Points[^1].Reverse);
                 Assert.All(path.Points, p => Assert.True(planner.Fits(Car.CentreOf(p.RearAxle))));
         Assert.True(planner.InsideLines(map.TargetBays.Single(), Car.CentreOf(path.Points[^1].RearAxle)));
-        Assert.Equal(path.Points, planner.Plan(map.Start)!.Points);
+        var first = path.Points.ToArray(); // the planner fills its path again for the next plan
+        Assert.Equal(first, planner.Plan(map.Start)!.Points);
     }
 
     [Fact]

@@ -32,7 +32,8 @@ public sealed class KinematicCar(CarShape shape, GroundPose centre, float steerR
     {
         const float dt = 0.02f;
         var car = new KinematicCar(shape, start);
-        var follower = new PathFollower(path, shape);
+        var follower = new PathFollower(shape);
+        follower.Follow(path);
         float t = 0;
         while (!follower.Finished && t < limit)
         {
