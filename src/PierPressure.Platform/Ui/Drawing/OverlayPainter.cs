@@ -279,7 +279,10 @@ internal sealed unsafe class OverlayPainter : IDisposable
         return slot;
     }
 
-    /// <summary>The middle half of a picture: bilinear sampling there never reaches its edge, so a stretched patch stays one colour to its rim.</summary>
+    /// <summary>
+    /// The middle half of a picture: bilinear sampling there never reaches its edge, so a stretched patch stays
+    /// one colour to its rim and, on whole pixels, draws what a picture at full size draws.
+    /// </summary>
     private static SpriteSlot Inside(SpriteSlot slot)
     {
         var s = slot.Source;
