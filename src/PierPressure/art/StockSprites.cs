@@ -44,7 +44,7 @@ public static class StockSprites
     /// <summary>A plain white rounded shape, for tinting (bars, backdrops).</summary>
     public static readonly Sprite Rounded = new("Rounded", (p, w, h) => p.RoundedRect(new RectF(0, 0, w, h), MathF.Min(w, h) / 2, Colour.White));
     public static readonly Sprite Dot = new("Dot", (p, w, h) => p.Circle(new Vector2(w / 2, h / 2), MathF.Min(w, h) / 2, Colour.White));
-    public static readonly Sprite Blank = new("Blank", (p, w, h) => p.Rect(new RectF(0, 0, w, h), Colour.White));
+    public static readonly Sprite Blank = Sprite.SolidColour("Blank", Colour.White);
 
     /// <summary>A full-screen backdrop: a night-blue gradient.</summary>
     public static readonly Sprite Backdrop = new("Backdrop", (p, w, h) => p.VerticalGradient(new RectF(0, 0, w, h), Palette.Navy, Palette.Abyss));

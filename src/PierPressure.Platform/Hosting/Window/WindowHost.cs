@@ -98,6 +98,7 @@ public static class WindowHost
         // Four samples a pixel smooth the edges but halve the frame rate of a software rasteriser.
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        NativeHeap.KeepLargeBlocksMapped();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         // Raylib saves screenshotNNN.png on F12 by itself (and a GIF on Ctrl+F12), numbered from 0 every run,

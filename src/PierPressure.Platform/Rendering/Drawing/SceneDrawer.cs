@@ -225,6 +225,9 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         (pieces, otherPieces) = (otherPieces, pieces);
         if (pieces.Holds(world.BatchVersion, lampsNow)) return;
         pieces.Clear();
+        // Pieces of other batches (the last level's) can never be drawn again: they go before the new ones
+        // are made, so two levels' pieces are never held at once.
+        if (otherPieces.Version != world.BatchVersion) otherPieces.Clear();
         pieces.Version = world.BatchVersion;
         pieces.Lamps.AddRange(lampsNow);
         foreach (var b in batches)

@@ -21,6 +21,8 @@ internal sealed unsafe class OverlayPainter : IDisposable
     private const int SupersampleBelow = 512;
     private const int MaxTextureSide = 2048;
     private const int MaxSpriteTextures = 512;
+    /// <summary>The side in pixels of a solid sprite's one picture.</summary>
+    private const int SolidPatch = 8;
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     /// <summary>Where a sprite's picture lies: a part of the atlas, or a texture of its own.</summary>
@@ -63,7 +65,8 @@ internal sealed unsafe class OverlayPainter : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             ref var d = ref list[i];
-            if (d.Kind != DrawKind.Sprite) continue;
+            // A clear image (one that only catches the pointer) draws nothing, so it needs no picture.
+            if (d.Kind != DrawKind.Sprite || d.Colour.A == 0) continue;
             SpriteTexture(d.Sprite!, d.Local.Width * scale, d.Local.Height * scale);
             if (Settled(ref d, scale) is { } key) ShadowedTexture(key, ref d, scale);
         }
@@ -116,9 +119,10 @@ internal sealed unsafe class OverlayPainter : IDisposable
 
     private void DrawSprite(ref DrawItem d, Rectangle area, float scale)
     {
+        // A clear image draws nothing, so it costs no fill either.
+        if (d.Fill <= 0f || d.Colour.A == 0) return;
         var slot = SpriteTexture(d.Sprite!, d.Local.Width * scale, d.Local.Height * scale);
-        // A clear image (one that only catches the pointer) draws nothing, so it costs no fill either.
-        if (slot.Texture.Id == 0 || d.Fill <= 0f || d.Colour.A == 0) return;
+        if (slot.Texture.Id == 0) return;
         var tex = slot.Texture;
         var source = slot.Source with { Width = slot.Source.Width * d.Fill };
         var target = area with { Width = area.Width * d.Fill };
@@ -150,7 +154,8 @@ internal sealed unsafe class OverlayPainter : IDisposable
     /// <summary>The key of a shadowed sprite that was drawn at this size and colour in the frame before too, else null.</summary>
     private ShadowedKey? Settled(ref DrawItem d, float scale)
     {
-        if (!d.Shadow || d.Colour.A == 0) return null;
+        // A solid sprite's picture is a small patch that only stretches cleanly on its own.
+        if (!d.Shadow || d.Colour.A == 0 || d.Sprite!.Solid) return null;
         var key = new ShadowedKey(d.Sprite!, Math.Max(1, (int)MathF.Round(d.Local.Width * scale)), Math.Max(1, (int)MathF.Round(d.Local.Height * scale)), d.Colour);
         shadowedNow.Add(key);
         return shadowedBefore.Contains(key) ? key : null;
@@ -179,7 +184,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
         if (scratch.Id == 0 || scratch.Texture.Width < tw || scratch.Texture.Height < th)
         {
             if (scratch.Id != 0) Raylib.UnloadRenderTexture(scratch);
-            scratch = Raylib.LoadRenderTexture(Math.Max(tw, 256), Math.Max(th, 256));
+            scratch = SpriteAtlas.ColourOnlyTarget(Math.Max(tw, 256), Math.Max(th, 256));
             Raylib.SetTextureFilter(scratch.Texture, TextureFilter.Bilinear);
         }
         Raylib.BeginTextureMode(scratch);
@@ -243,6 +248,9 @@ internal sealed unsafe class OverlayPainter : IDisposable
     /// <summary>The sprite painted at (about) this size in pixels, made on first use.</summary>
     private SpriteSlot SpriteTexture(Sprite sprite, float widthPixels, float heightPixels)
     {
+        // A solid sprite looks the same at any size, so one small patch serves every size: a full-screen dim
+        // would otherwise take a picture as large as the window.
+        if (sprite.Solid) widthPixels = heightPixels = SolidPatch;
         int w = Math.Max(1, (int)MathF.Round(widthPixels)), h = Math.Max(1, (int)MathF.Round(heightPixels));
         if (spriteTextures.TryGetValue((sprite, w, h), out var slot)) return slot;
         // Small pictures are painted at twice their size for smooth edges; large ones are smooth enough as they are.
@@ -258,7 +266,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
         }
         else
         {
-            var rt = Raylib.LoadRenderTexture(tw, th);
+            var rt = SpriteAtlas.ColourOnlyTarget(tw, th);
             Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
             ownTextures.Add(rt);
             Raylib.BeginTextureMode(rt);
@@ -266,8 +274,19 @@ internal sealed unsafe class OverlayPainter : IDisposable
             Paint(sprite, w, h, factor, Vector2.Zero);
             slot = new SpriteSlot(rt.Texture, new Rectangle(0, 0, tw, -th));
         }
+        if (sprite.Solid) slot = Inside(slot);
         spriteTextures[(sprite, w, h)] = slot;
         return slot;
+    }
+
+    /// <summary>
+    /// The middle half of a picture: bilinear sampling there never reaches its edge, so a stretched patch stays
+    /// one colour to its rim and, on whole pixels, draws what a picture at full size draws.
+    /// </summary>
+    private static SpriteSlot Inside(SpriteSlot slot)
+    {
+        var s = slot.Source;
+        return slot with { Source = new Rectangle(s.X + MathF.Abs(s.Width) / 4, s.Y + MathF.Abs(s.Height) / 4, s.Width / 2, s.Height / 2) };
     }
 
     /// <summary>Paints into the texture mode already begun, with blending that leaves premultiplied colour, and ends it.</summary>

@@ -17,26 +17,26 @@ internal sealed class SpriteAtlas : IDisposable
 
     public SpriteAtlas()
     {
-        target = ColourOnlyTarget(Side);
+        target = ColourOnlyTarget(Side, Side);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
     public RenderTexture2D Target => target;
 
     /// <summary>
-    /// A render target with a colour texture and no depth buffer: painting sprites never tests depth, and a
-    /// depth buffer of this size costs as much again to make at start-up.
+    /// A render target with a colour texture and no depth buffer, for sprite pictures: painting them never
+    /// tests depth, and a depth buffer costs as much memory again and as much time to make.
     /// </summary>
-    private static RenderTexture2D ColourOnlyTarget(int side)
+    public static RenderTexture2D ColourOnlyTarget(int width, int height)
     {
         uint frame = Rlgl.LoadFramebuffer();
         uint colour;
-        unsafe { colour = Rlgl.LoadTexture(null, side, side, PixelFormat.UncompressedR8G8B8A8, 1); }
+        unsafe { colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1); }
         Rlgl.FramebufferAttach(frame, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         return new RenderTexture2D
         {
             Id = frame,
-            Texture = new Texture2D { Id = colour, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
         };
     }
 

@@ -1,0 +1,79 @@
+using System.Numerics;
+using PierPressure.Platform.Hosting.Window;
+using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Testing;
+using PierPressure.Platform.Ui;
+using PierPressure.Platform.Ui.Drawing;
+using Raylib_cs;
+
+namespace PierPressure.Platform.Tests.Ui.Drawing;
+
+public class OverlayPainterTests
+{
+    private const int Width = 320, Height = 180;
+    private static readonly Color Background = new(230, 180, 60, 255);
+
+    private static readonly Sprite Solid = Sprite.SolidColour("Solid", Colour.White);
+    // The same picture without the promise of one colour, so it is painted at the size it is shown.
+    private static readonly Sprite Painted = new("Painted", (p, w, h) => p.Rect(new RectF(0, 0, w, h), Colour.White));
+
+    [Theory]
+    [InlineData(0f, 0f, Width, Height, 1f)]
+    [InlineData(37f, 21f, 201f, 101f, 1f)]
+    [InlineData(10f, 10f, 300f, 12f, 0.45f)]
+    public void A_solid_sprite_draws_every_pixel_as_a_picture_at_full_size_does(float x, float y, float width, float height, float fill)
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var number = display?.TrimStart(':').Split('.')[0];
+        if (string.IsNullOrEmpty(number) || !File.Exists($"/tmp/.X11-unix/X{number}"))
+            Assert.Skip("No X display to open a window on (set DISPLAY to a running Xvfb).");
+
+        WindowHost.OpenWindow(new WindowOptions(Width, Height, VSync: false, Msaa: false, Hidden: true), "overlay");
+        try
+        {
+            using var game = new TestRuntime();
+            using var painter = new OverlayPainter(game.Runtime.Assets);
+            var area = new RectF(x, y, width, height);
+            var solid = Drawn(painter, Solid, area, fill);
+            var painted = Drawn(painter, Painted, area, fill);
+            int differing = 0;
+            for (int i = 0; i < solid.Length; i++)
+                if (!solid[i].Equals(painted[i])) differing++;
+            Assert.True(differing == 0, $"{differing} pixels differ from the full-size picture's");
+            // Not a match of two blanks: the dim shows.
+            Assert.NotEqual(Background, Pixel(solid, (int)(x + width * fill / 2), (int)(y + height / 2)));
+        }
+        finally
+        {
+            WindowHost.CloseWindow();
+        }
+    }
+
+    /// <summary>A translucent dim of the sprite over a coloured screen, read back row by row from the top.</summary>
+    private static Color[] Drawn(OverlayPainter painter, Sprite sprite, RectF area, float fill)
+    {
+        var list = new DrawList();
+        ref var d = ref list.Add();
+        d.Kind = DrawKind.Sprite;
+        d.Sprite = sprite;
+        // The canvas runs y up: the area's top edge is Height - Y.
+        d.ToCanvas = Matrix4x4.Identity;
+        d.Local = new RectF(area.X, Height - area.Y - area.Height, area.Width, area.Height);
+        d.Colour = new Colour(20, 40, 90, 150);
+        d.Fill = fill;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Background);
+        painter.Paint(list, 1f, Height);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        var pixels = new Color[Width * Height];
+        for (int py = 0; py < Height; py++)
+            for (int px = 0; px < Width; px++)
+                pixels[py * Width + px] = Raylib.GetImageColor(image, px, py);
+        Raylib.UnloadImage(image);
+        return pixels;
+    }
+
+    private static Color Pixel(Color[] pixels, int x, int y) => pixels[y * Width + x];
+}
