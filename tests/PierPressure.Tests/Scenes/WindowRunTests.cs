@@ -1,3 +1,5 @@
+using PierPressure.Platform.Testing;
+
 namespace PierPressure.Tests.Scenes;
 
 public class WindowRunTests
@@ -5,10 +7,8 @@ public class WindowRunTests
     /// <summary>The X display of this run, or a skip when there is none (CI always starts one).</summary>
     public static string RequireDisplay()
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var number = display?.TrimStart(':').Split('.')[0];
-        if (string.IsNullOrEmpty(number) || !File.Exists($"/tmp/.X11-unix/X{number}"))
-            Assert.Skip("No X display to open a window on (set DISPLAY to a running Xvfb).");
+        var display = TestDisplay.Running();
+        if (display == null) Assert.Skip(TestDisplay.Missing);
         return display!;
     }
 

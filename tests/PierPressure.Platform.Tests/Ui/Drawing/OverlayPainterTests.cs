@@ -23,10 +23,7 @@ public class OverlayPainterTests
     [InlineData(10f, 10f, 300f, 12f, 0.45f)]
     public void A_solid_sprite_draws_every_pixel_as_a_picture_at_full_size_does(float x, float y, float width, float height, float fill)
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var number = display?.TrimStart(':').Split('.')[0];
-        if (string.IsNullOrEmpty(number) || !File.Exists($"/tmp/.X11-unix/X{number}"))
-            Assert.Skip("No X display to open a window on (set DISPLAY to a running Xvfb).");
+        if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
 
         WindowHost.OpenWindow(new WindowOptions(Width, Height, VSync: false, Msaa: false, Hidden: true), "overlay");
         try
