@@ -25,13 +25,10 @@ public class GameCommandLineTests
         { ["--set", "--headless"], 2, "--set needs KEY=VALUE" },
         { ["--set", "Window:Width"], 2, "'Window:Width' has no =VALUE" },
         { ["--set", "=800"], 2, "'=800' has no KEY" },
-        { ["kill-test", "0"], 2, "kill-test" },
-        { ["kill-test", "many"], 2, "kill-test" },
-        { ["soak", "-2"], 2, "soak" },
-        { ["soak"], 2, "Usage: soak N" },
-        { ["bench", "nonsense"], 2, "'nonsense'" },
-        { ["check-levels", "--vehicle", "-1"], 2, "no vehicle -1" },
-        { ["shots"], 2, "Usage: shots DIR" },
+        { ["--vehicle", "1"], 2, "--vehicle: only with --play MODE LEVEL." },
+        // The development commands and flags are the development program's.
+        { ["check-levels"], 2, "Unknown command 'check-levels'" },
+        { ["--headless", "--showcase"], 2, "Unknown flag '--showcase'" },
         // The later of two values wins: the one that is read is the later, broken one.
         { ["--headless", "--frames", "1", "--set", "Screen:Width=800", "--set", "screen:width=wide"], 0, "Screen:Width = 'wide'" },
         { ["--headless", "--frames", "1", "--settings", Data + "/missing.json"], 0, "missing.json does not exist" },
@@ -53,6 +50,19 @@ public class GameCommandLineTests
         Assert.True(exitCode == result.ExitCode, result.Err);
         Assert.DoesNotContain("Unhandled exception", result.Err);
         Assert.Single(result.Err.Split('\n'), line => line.Contains(said, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_help_lists_the_players_flags_and_no_development_command_or_flag()
+    {
+        using var game = new GameProcess();
+        var result = game.Run(["--help"]);
+
+        Assert.Equal(0, result.ExitCode);
+        var listed = result.Out.Split('\n').Where(l => l.StartsWith("  ", StringComparison.Ordinal)).Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[0]).ToHashSet();
+        Assert.Superset(new HashSet<string> { "--headless", "--data-dir", "--report", "--script", "--play", "--vehicle", "--replay", "--autoplay" }, listed);
+        Assert.Empty(listed.Intersect(["bench", "shots", "check-levels", "kill-test", "soak", "--showcase", "--drive-test", "--drive", "--par-runs"]));
+        Assert.DoesNotContain("COMMAND", result.Out);
     }
 
     [Fact]

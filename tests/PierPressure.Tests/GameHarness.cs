@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
@@ -29,18 +30,20 @@ public sealed class GameHarness : IDisposable
     private readonly TestRuntime run;
     private readonly bool ownsData;
 
-    public GameHarness(IEnumerable<KeyValuePair<string, string?>>? settings = null, string? dataDir = null, string[]? args = null)
+    /// <param name="syntax">the program's flags, with <paramref name="configure"/> its set-up from them; the game's without them</param>
+    public GameHarness(IEnumerable<KeyValuePair<string, string?>>? settings = null, string? dataDir = null, string[]? args = null,
+        CommandLineSyntax? syntax = null, Func<CommandContext, Action<Runtime>>? configure = null)
     {
         ResetGameStatics();
         var content = new PierPressureContent();
-        var line = GameCommandLine.Syntax().Parse(args ?? []);
+        var line = (syntax ?? GameCommandLine.Syntax()).Parse(args ?? []);
         ownsData = dataDir == null;
         dataDir ??= Directory.CreateTempSubdirectory("pp-test-").FullName;
         var store = SettingsStore.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), Path.Combine(dataDir, "settings.json"), false,
             SettingsStore.EnvironmentPrefix(content.Name), settings ?? []);
         try
         {
-            run = new TestRuntime(content, store, line, dataDir, GameCommandLine.Configure, seed: line.Int("--seed") ?? 0);
+            run = new TestRuntime(content, store, line, dataDir, configure ?? GameCommandLine.Configure, seed: line.Int("--seed") ?? 0);
         }
         catch
         {

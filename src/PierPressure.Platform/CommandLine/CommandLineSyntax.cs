@@ -96,11 +96,17 @@ public sealed class CommandLineSyntax
     public string HelpText(string program)
     {
         var sb = new StringBuilder();
-        sb.AppendLine($"Usage: {program} [COMMAND] [FLAGS]");
-        sb.AppendLine();
-        sb.AppendLine("Without a command the game opens its window (or runs headless with --headless).");
-        if (commands.Count > 0)
+        if (commands.Count == 0)
         {
+            sb.AppendLine($"Usage: {program} [FLAGS]");
+            sb.AppendLine();
+            sb.AppendLine("The game opens its window (or runs headless with --headless).");
+        }
+        else
+        {
+            sb.AppendLine($"Usage: {program} [COMMAND] [FLAGS]");
+            sb.AppendLine();
+            sb.AppendLine("Without a command the game opens its window (or runs headless with --headless).");
             sb.AppendLine();
             sb.AppendLine("Commands:");
             foreach (var c in commands) sb.AppendLine($"  {c.Usage,-28} {c.Help}");

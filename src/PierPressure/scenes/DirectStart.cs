@@ -36,8 +36,9 @@ public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording
         }
         if (line.Get("--play") is not { } play)
         {
-            if (line.Has("--vehicle") && line.Command?.Name != "check-levels")
-                throw new CommandLineException("--vehicle: only with --play MODE LEVEL or check-levels.");
+            // A command reads the flags it takes itself.
+            if (line.Has("--vehicle") && line.Command == null)
+                throw new CommandLineException("--vehicle: only with --play MODE LEVEL.");
             return null;
         }
         var start = new DirectStart(int.Parse(play[0], System.Globalization.CultureInfo.InvariantCulture),

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using PierPressure.Dev;
 using PierPressure.Platform.Hosting;
 
 namespace PierPressure.Tests.State;
@@ -38,7 +37,7 @@ public class DiskFaultTests
     private static (int Exit, string Err) Play(GameProcess game, SmallDisk disk, Action? atFirstFrame)
     {
         var err = new System.Text.StringBuilder();
-        using var child = new GameChild("dotnet", GameProcess.Program).Start(
+        using var child = game.Start(
             [.. PayingLevel, "--data-dir", disk.Path, "--report", game.ReportPath, "--script", Script(game)]);
         child.OutputDataReceived += static (_, _) => { };
         child.BeginOutputReadLine();
@@ -73,7 +72,7 @@ public class DiskFaultTests
 
         // Room again: the next start finds the store whole.
         File.Delete(Path.Combine(disk.Path, "filler"));
-        using var again = new GameChild("dotnet", GameProcess.Program).Start(["--headless", "--frames", "5", "--data-dir", disk.Path]);
+        using var again = game.Start(["--headless", "--frames", "5", "--data-dir", disk.Path]);
         var restartErr = again.StandardError.ReadToEnd();
         again.WaitForExit();
         Assert.True(again.ExitCode == 0, restartErr);

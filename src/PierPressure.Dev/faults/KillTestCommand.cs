@@ -1,0 +1,34 @@
+using System.Globalization;
+using PierPressure.Platform.CommandLine;
+using PierPressure.Platform.Hosting;
+
+namespace PierPressure.Dev.Faults;
+
+/// <summary>The kill-test command: the kill test in a scratch folder, each round on one line; exit 1 on any problem.</summary>
+public static class KillTestCommand
+{
+    public const int DefaultKills = 200;
+
+    public static int Run(CommandContext context)
+    {
+        int kills = DefaultKills;
+        if (context.Line.CommandArguments is [var text] && (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out kills) || kills < 1))
+        {
+            Console.Error.WriteLine($"kill-test: KILLS must be a whole number from 1, not '{text}'.");
+            return GameLauncher.BadCommandLine;
+        }
+        var folder = Directory.CreateTempSubdirectory("pierpressure-kill-test-").FullName;
+        var rounds = new KillTest(GameChild.Game, folder).Run(kills, context.Seed, round => Console.Out.WriteLine(
+            $"{round.Number,4}  {(round.KilledAfterMs < 0 ? "not killed" : $"killed after {round.KilledAfterMs} ms"),-24} coins {round.CoinsBefore} -> {round.CoinsAfter}" +
+            $" ({round.PaymentsLogged} payment(s) logged){(round.Problem is { } p ? "  PROBLEM: " + p : "")}"));
+        var problems = rounds.Count(r => r.Problem != null);
+        if (problems > 0)
+        {
+            Console.Out.WriteLine($"{problems} of {rounds.Count} runs left a problem; the data folder is kept at {folder}.");
+            return 1;
+        }
+        Console.Out.WriteLine($"{kills} kills: every restart found a whole store and no coins lost ({rounds[^1].CoinsAfter} coins at the end).");
+        Directory.Delete(folder, recursive: true);
+        return 0;
+    }
+}

@@ -1,4 +1,0 @@
-namespace PierPressure.Platform.Diagnostics;
-
-/// <summary>One benchmark suite of the bench command.</summary>
-public sealed record BenchSuite(string Name, string Description, Action<BenchRecorder> Run);
