@@ -7,7 +7,7 @@ using PierPressure.Platform.Hosting.Window;
 namespace PierPressure.Dev.Bench;
 
 /// <summary>
-/// The startup bench suite: this program started again as a child, timed from the process start to the log
+/// The startup bench suite: the game's program started as a child, timed from the process start to the log
 /// line of its first finished frame, headless and in the window (skipped without a display). All runs share
 /// one data folder, as a returning player's starts do; the first run of each kind warms the disk cache.
 /// The floor beneath is the same program asked only for its help, timed from start to exit: the .NET
