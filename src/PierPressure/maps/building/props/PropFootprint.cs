@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace PierPressure.Maps.Building.Props;
 
-/// <summary>How a prop's cells become the boxes it stands as on the deck: the box's centre, size and heading.</summary>
+/// <summary>
+/// How a prop's cells become the boxes it stands as on the deck: the box's centre, size and heading, its Z size
+/// along the prop (a barrier's run, a parked car's length, the strip of a ramp, which vehicles cross along X).
+/// </summary>
 public abstract record PropFootprint(float Height)
 {
     /// <summary>Drawn as one rectangle of cells a prop, which faces along its longer side.</summary>
