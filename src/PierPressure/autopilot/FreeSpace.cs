@@ -1,14 +1,12 @@
 using PierPressure.Maps;
-using PierPressure.Maps.Building;
 
 namespace PierPressure.Autopilot;
 
 /// <summary>
 /// Where a car's body may stand on a level map: not over the sea, not through walls, props or parked cars, and
 /// not off the map. A body is a rectangle; it touches a blocked cell when it overlaps what stands there by more
-/// than a hair: the whole cell, or for a post (a cone, a bollard, a lamp post) its own footprint, so a long or
-/// wide car may pass as close to a post as the post allows. A barrier keeps its whole cell: it runs along an
-/// edge, and room over it would only tempt the car to scrape along it.
+/// than a hair: the whole cell, or for a prop the planner sees by its footprint (a post: a cone, a bollard, a
+/// lamp post) that footprint, so a long or wide car may pass as close to a post as the post allows.
 /// </summary>
 public sealed class FreeSpace
 {
@@ -17,8 +15,8 @@ public sealed class FreeSpace
     private readonly int columns, rows;
     private readonly bool[] blocked;
 
-    /// <summary>Half the size, along X and Z, of what blocks each cell, about the cell's middle.</summary>
-    private readonly float[] halfX, halfZ;
+    /// <summary>Half the width, along X and Z alike, of what blocks each cell, about the cell's middle.</summary>
+    private readonly float[] halfWidth;
 
     /// <summary>Chebyshev distance in cells to the nearest blocked cell, so a body far from everything is passed at once.</summary>
     private readonly int[] clearance;
@@ -28,28 +26,15 @@ public sealed class FreeSpace
         columns = map.Columns;
         rows = map.Rows;
         blocked = new bool[columns * rows];
-        halfX = new float[columns * rows];
-        halfZ = new float[columns * rows];
+        halfWidth = new float[columns * rows];
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < columns; c++)
             {
                 int i = r * columns + c;
                 blocked[i] = !map.IsDrivable(c, r);
-                (halfX[i], halfZ[i]) = Footprint(map[c, r]);
+                halfWidth[i] = map[c, r].Prop?.BlockingHalfWidth ?? LevelMap.CellSize / 2f;
             }
         clearance = Clearance();
-    }
-
-    private static (float X, float Z) Footprint(MapCell cell)
-    {
-        const float whole = LevelMap.CellSize / 2f;
-        return cell switch
-        {
-            MapCell.Cone => (LevelPlacements.ConeWidth / 2f, LevelPlacements.ConeWidth / 2f),
-            MapCell.Bollard => (LevelPlacements.BollardWidth / 2f, LevelPlacements.BollardWidth / 2f),
-            MapCell.LampPost => (LevelPlacements.LampPostWidth / 2f, LevelPlacements.LampPostWidth / 2f),
-            _ => (whole, whole),
-        };
     }
 
     /// <summary>Whether the cell is blocked, and if so the half size of what blocks it; off the map, all of it.</summary>
@@ -58,8 +43,7 @@ public sealed class FreeSpace
         hx = hz = LevelMap.CellSize / 2f;
         if (column < 0 || row < 0 || column >= columns || row >= rows) return true;
         int i = row * columns + column;
-        hx = halfX[i];
-        hz = halfZ[i];
+        hx = hz = halfWidth[i];
         return blocked[i];
     }
 

@@ -50,5 +50,5 @@ public sealed class LevelMap
     public MapCell SurfaceAt(int column, int row) => Inside(column, row) ? surfaces[row * Columns + column] : MapCell.Sea;
 
     /// <summary>Whether a vehicle can stand on the cell without hitting anything or falling into the sea.</summary>
-    public bool IsDrivable(int column, int row) => MapLegend.IsDrivable(this[column, row]);
+    public bool IsDrivable(int column, int row) => this[column, row].IsDrivable;
 }

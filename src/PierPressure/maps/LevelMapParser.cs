@@ -96,7 +96,7 @@ public static class LevelMapParser
                 {
                     if (!MapLegend.TryRead(text[c], out var cell))
                         throw new LevelMapException(file, line, c + 1, $"unknown character '{text[c]}' (the legend is {MapLegend.Characters})");
-                    if (cell == MapCell.Start)
+                    if (cell.Role == CellRole.Start)
                     {
                         if (startAt is { } first)
                             throw new LevelMapException(file, line, c + 1, $"a second start; the first is at line {first.Line}, column {first.Column}");
@@ -115,10 +115,10 @@ public static class LevelMapParser
                 for (int c = 0; c < columns; c++)
                 {
                     var cell = cells[r * columns + c];
-                    if (seen[r * columns + c] || MapLegend.IsSurface(cell) || cell == MapCell.Start) continue;
-                    var area = MapLegend.IsRectangle(cell) ? Rectangle(c, r, seen) : new CellRect(c, r, 1, 1);
-                    if (cell is MapCell.Bay or MapCell.DecoyBay) bays.Add(new ParkingBay(area, Entrance(area, start.Value), cell == MapCell.Bay));
-                    else props.Add(new MapProp(cell, area));
+                    if (seen[r * columns + c] || cell.IsSurface || cell.Role == CellRole.Start) continue;
+                    var area = cell.IsRectangle ? Rectangle(c, r, seen) : new CellRect(c, r, 1, 1);
+                    if (cell.IsBay) bays.Add(new ParkingBay(area, Entrance(area, start.Value), cell == MapCell.Bay));
+                    else props.Add(new MapProp(cell.Prop!, area));
                 }
             if (!bays.Any(b => b.IsTarget)) throw new LevelMapException(file, mapLine + 1, 1, "the map has no parking bay (B)");
 
@@ -148,23 +148,14 @@ public static class LevelMapParser
             for (int x = c; x < c + width; x++)
                 if (At(x, r + height) == kind) throw NotRectangle(x, r + height, kind);
             if (width == height)
-                throw new LevelMapException(file, rows[r].Line, c + 1, $"the {Describe(kind)} here is square ({width}×{height}); make it longer one way, which is the way it faces");
+                throw new LevelMapException(file, rows[r].Line, c + 1, $"the {kind.Name} here is square ({width}×{height}); make it longer one way, which is the way it faces");
             for (int y = r; y < r + height; y++)
                 for (int x = c; x < c + width; x++) seen[y * columns + x] = true;
             return new CellRect(c, r, width, height);
         }
 
         private LevelMapException NotRectangle(int x, int y, MapCell kind) =>
-            new(file, rows[y].Line, x + 1, $"the {Describe(kind)} cells here do not form one rectangle (leave a cell between two of them)");
-
-        private static string Describe(MapCell kind) => kind switch
-        {
-            MapCell.Bay => "parking bay",
-            MapCell.DecoyBay => "decoy bay",
-            MapCell.ParkedCar => "parked car",
-            MapCell.Container => "container",
-            _ => "ramp",
-        };
+            new(file, rows[y].Line, x + 1, $"the {kind.Name} cells here do not form one rectangle (leave a cell between two of them)");
 
         /// <summary>How far a bay's side looks for open ground.</summary>
         private const int ApproachDepth = 5;
@@ -211,7 +202,7 @@ public static class LevelMapParser
             {
                 int c = dc == 0 ? a.Column + i : dc < 0 ? a.Column - 1 : a.Column + a.Columns;
                 int r = dr == 0 ? a.Row + i : dr < 0 ? a.Row - 1 : a.Row + a.Rows;
-                for (int k = 0; k < ApproachDepth && MapLegend.IsDrivable(At(c + k * dc, r + k * dr)) && At(c + k * dc, r + k * dr) is not (MapCell.Bay or MapCell.DecoyBay); k++)
+                for (int k = 0; k < ApproachDepth && At(c + k * dc, r + k * dr) is { IsDrivable: true, IsBay: false }; k++)
                     total++;
             }
             return (float)total / count;
@@ -220,11 +211,11 @@ public static class LevelMapParser
         private MapCell SurfaceUnder(int c, int r)
         {
             var cell = At(c, r);
-            if (MapLegend.IsSurface(cell)) return cell;
+            if (cell.IsSurface) return cell;
             for (int x = c - 1; x >= 0; x--)
-                if (At(x, r) is MapCell.Deck or MapCell.Road) return At(x, r);
+                if (At(x, r).Role is CellRole.Deck or CellRole.Road) return At(x, r);
             for (int x = c + 1; x < columns; x++)
-                if (At(x, r) is MapCell.Deck or MapCell.Road) return At(x, r);
+                if (At(x, r).Role is CellRole.Deck or CellRole.Road) return At(x, r);
             return MapCell.Deck;
         }
     }

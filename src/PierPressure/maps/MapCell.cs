@@ -1,71 +1,33 @@
+using PierPressure.Maps.Building.Props;
+
 namespace PierPressure.Maps;
 
-/// <summary>What one cell of a level map holds: a surface, or something standing on it.</summary>
-public enum MapCell
+/// <summary>What a cell holds, whichever letter it is drawn with.</summary>
+public enum CellRole { Sea, Deck, Road, Prop, Bay, DecoyBay, Start }
+
+/// <summary>
+/// What one cell of a level map holds, as its letter in the legend says: a surface, a bay, the start, or a
+/// prop of <see cref="LevelProps"/> standing on the ground.
+/// </summary>
+public sealed record MapCell(char Letter, string Name, CellRole Role, LevelProp? Prop = null)
 {
-    Sea,
-    Deck,
-    Road,
-    Wall,
-    BarrierEastWest,
-    BarrierNorthSouth,
-    Cone,
-    Bollard,
-    LampPost,
-    ParkedCar,
-    Container,
-    Ramp,
-    Bay,
-    DecoyBay,
-    Start,
-}
+    public static readonly MapCell Sea = new('~', "sea", CellRole.Sea);
+    public static readonly MapCell Deck = new('.', "pier deck", CellRole.Deck);
+    public static readonly MapCell Road = new('=', "road", CellRole.Road);
+    public static readonly MapCell Bay = new('B', "parking bay", CellRole.Bay);
+    public static readonly MapCell DecoyBay = new('D', "decoy bay", CellRole.DecoyBay);
 
-/// <summary>The characters of a level map and what they mean.</summary>
-public static class MapLegend
-{
-    private static readonly Dictionary<char, MapCell> Cells = new()
-    {
-        ['~'] = MapCell.Sea,
-        ['.'] = MapCell.Deck,
-        ['='] = MapCell.Road,
-        ['#'] = MapCell.Wall,
-        ['-'] = MapCell.BarrierEastWest,
-        ['|'] = MapCell.BarrierNorthSouth,
-        ['c'] = MapCell.Cone,
-        ['o'] = MapCell.Bollard,
-        ['L'] = MapCell.LampPost,
-        ['P'] = MapCell.ParkedCar,
-        ['C'] = MapCell.Container,
-        ['/'] = MapCell.Ramp,
-        ['B'] = MapCell.Bay,
-        ['D'] = MapCell.DecoyBay,
-        ['^'] = MapCell.Start,
-        ['>'] = MapCell.Start,
-        ['v'] = MapCell.Start,
-        ['<'] = MapCell.Start,
-    };
-
-    public const string Characters = "~ . = # - | c o L P C / B D ^ > v <";
-
-    public static bool TryRead(char c, out MapCell cell) => Cells.TryGetValue(c, out cell);
-
-    /// <summary>Cells that mark a rectangle standing for one thing (a bay, a parked car, a container, a ramp).</summary>
-    public static bool IsRectangle(MapCell cell) =>
-        cell is MapCell.ParkedCar or MapCell.Container or MapCell.Ramp or MapCell.Bay or MapCell.DecoyBay;
+    public static MapCell Of(LevelProp prop) => new(prop.Letter, prop.Name, CellRole.Prop, prop);
 
     /// <summary>Surfaces are what the ground is made of; every other cell stands on one.</summary>
-    public static bool IsSurface(MapCell cell) => cell is MapCell.Sea or MapCell.Deck or MapCell.Road;
+    public bool IsSurface => Role is CellRole.Sea or CellRole.Deck or CellRole.Road;
+
+    public bool IsBay => Role is CellRole.Bay or CellRole.DecoyBay;
+
+    /// <summary>Cells that mark a rectangle standing for one thing (a bay, or a prop drawn as a block).</summary>
+    public bool IsRectangle => IsBay || Prop is { Footprint.IsRectangle: true };
 
     /// <summary>Cells a vehicle may drive over (the sea is open, but fatal).</summary>
-    public static bool IsDrivable(MapCell cell) =>
-        cell is MapCell.Deck or MapCell.Road or MapCell.Ramp or MapCell.Bay or MapCell.DecoyBay or MapCell.Start;
-
-    /// <summary>The start's heading from its arrow, in radians on the ground plane (0 = east, π/2 = south).</summary>
-    public static float StartHeading(char arrow) => arrow switch
-    {
-        '>' => 0f,
-        'v' => MathF.PI / 2f,
-        '<' => MathF.PI,
-        _ => -MathF.PI / 2f,
-    };
+    public bool IsDrivable => Role is CellRole.Deck or CellRole.Road or CellRole.Bay or CellRole.DecoyBay or CellRole.Start
+        || Prop is { Planner: PlannerView.Free };
 }

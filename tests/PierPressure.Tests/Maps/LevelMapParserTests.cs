@@ -1,4 +1,5 @@
 using PierPressure.Maps;
+using PierPressure.Maps.Building.Props;
 
 namespace PierPressure.Tests.Maps;
 
@@ -31,7 +32,7 @@ public class LevelMapParserTests
         var bay = Assert.Single(map.TargetBays);
         Assert.Equal((new CellRect(3, 1, 3, 5), MapSide.South), (bay.Area, bay.Entrance));
         Assert.Equal(new CellRect(8, 1, 1, 5), map.Bays.Single(b => !b.IsTarget).Area);
-        Assert.Equal([MapCell.LampPost, MapCell.Cone, MapCell.ParkedCar], map.Props.Select(p => p.Kind));
+        Assert.Equal([LevelProps.LampPost, LevelProps.Cone, LevelProps.ParkedCar], map.Props.Select(p => p.Kind));
         Assert.Equal(new CellRect(5, 6, 3, 2), map.Props[2].Area);
         Assert.Equal(MapCell.Road, map.SurfaceAt(4, 2));
         Assert.Equal(MapCell.Deck, map.SurfaceAt(7, 1));
@@ -65,6 +66,8 @@ public class LevelMapParserTests
     [InlineData(Header + "map:\n^...\nBB..\nBBB.\n", 6, 3, "do not form one rectangle")]
     [InlineData(Header + "map:\n^...\nPP..\nPP..\n", 5, 1, "parked car here is square")]
     [InlineData(Header + "map:\n^...\nCCC.\nCC..\nCC..\n", 6, 3, "do not form one rectangle")]
+    [InlineData(Header + "map:\n^...\n//.B\n//.B\n", 5, 1, "the ramp here is square (2×2); make it longer one way, which is the way it faces")]
+    [InlineData(Header + "map:\n^B..\n.B.D\nDDDD\n", 6, 3, "the decoy bay cells here do not form one rectangle (leave a cell between two of them)")]
     public void A_faulty_file_is_reported_with_its_line_and_column(string text, int line, int column, string reason)
     {
         var e = Assert.Throws<LevelMapException>(() => LevelMapParser.Parse(text, "mode0/level07.txt"));

@@ -24,22 +24,22 @@ public static class CellRects
         return result;
     }
 
-    /// <summary>Straight runs of one kind of cell, along rows (east–west) or along columns (north–south).</summary>
-    public static List<CellRect> Runs(LevelMap map, MapCell kind, bool eastWest)
+    /// <summary>Straight runs of matching cells, along rows (east–west) or along columns (north–south).</summary>
+    public static List<CellRect> Runs(LevelMap map, Func<int, int, bool> matches, bool eastWest)
     {
         var result = new List<CellRect>();
         int lines = eastWest ? map.Rows : map.Columns, length = eastWest ? map.Columns : map.Rows;
         for (int line = 0; line < lines; line++)
             for (int i = 0; i < length; i++)
             {
-                if (At(line, i) != kind) continue;
+                if (!At(line, i)) continue;
                 int start = i;
-                while (i + 1 < length && At(line, i + 1) == kind) i++;
+                while (i + 1 < length && At(line, i + 1)) i++;
                 int n = i - start + 1;
                 result.Add(eastWest ? new CellRect(start, line, n, 1) : new CellRect(line, start, 1, n));
             }
         return result;
 
-        MapCell At(int line, int i) => eastWest ? map[i, line] : map[line, i];
+        bool At(int line, int i) => eastWest ? matches(i, line) : matches(line, i);
     }
 }

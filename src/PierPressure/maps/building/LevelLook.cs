@@ -1,24 +1,21 @@
-using System.Numerics;
 using PierPressure.Maps.Building.Scenery;
 using PierPressure.Platform.Rendering;
 
 namespace PierPressure.Maps.Building;
 
-/// <summary>The colours a mode's levels are built in, so each mode's harbour is recognisable at a glance.</summary>
+/// <summary>
+/// The colours a mode's levels are built in, so each mode's harbour is recognisable at a glance; a prop whose
+/// colours no mode changes keeps them in its own look (<see cref="Props.PropLooks"/>).
+/// </summary>
 public sealed record LevelLook(string Name)
 {
     public Colour Deck { get; init; } = Colour.Hex("#9b8a74");
     public Colour Road { get; init; } = Colour.Hex("#4a4d52");
+    // The props' colours that a mode changes.
     public Colour Wall { get; init; } = Colour.Hex("#a9a79e");
     public Colour Barrier { get; init; } = Colour.Hex("#ece6d6");
     public Colour BarrierPost { get; init; } = Colour.Hex("#c83a3a");
-    public Colour Ramp { get; init; } = Colour.Hex("#8d8f94");
-    public Colour Cone { get; init; } = Colour.Hex("#f07a22");
-    public Colour Bollard { get; init; } = Colour.Hex("#30343a");
-    public Colour LampPost { get; init; } = Colour.Hex("#2f3640");
     public Colour LampLight { get; init; } = Colour.Hex("#ffd88a");
-    public Colour Glass { get; init; } = Colour.Hex("#9fc8de");
-    public Colour ContainerTrim { get; init; } = Colour.Hex("#2b2e33");
     public Colour BayLine { get; init; } = Colour.Hex("#f4f1e6");
     public Colour BayFill { get; init; } = Colour.Hex("#2f8f83");
     /// <summary>The target bay after dark, in its own light.</summary>
@@ -27,24 +24,10 @@ public sealed record LevelLook(string Name)
     public Colour DecoyFill { get; init; } = Colour.Hex("#6b6e73");
     public Colour Water { get; init; } = Colour.Hex("#1c6b80d8");
     public Colour Seabed { get; init; } = Colour.Hex("#3e5f5c");
-    public Colour[] Containers { get; init; } = [Colour.Hex("#d9822b"), Colour.Hex("#2f8f83"), Colour.Hex("#c8553d"), Colour.Hex("#3d6fb0")];
     /// <summary>The skies a level of the mode is played under, one picked each time.</summary>
     public IReadOnlyList<SkyMaterial> Skies { get; init; } = LevelSkies.Harbour;
     /// <summary>What stands around the level and dresses its ground: boats, quays, buildings, cranes.</summary>
     internal Action<LevelGrounds, SceneryKit> Scenery { get; init; } = HarbourScenery.Build;
-    public Colour[] ParkedCars { get; init; } = [Colour.Hex("#c94a3f"), Colour.Hex("#3f6fc9"), Colour.Hex("#e8e8e8"), Colour.Hex("#3b8f3e"), Colour.Hex("#2b2e33")];
-
-    // Colours picked from the place, so a level looks the same every time it is played.
-    public Colour ContainerColour(Vector3 at) => Containers[Pick(at, Containers.Length)];
-    public Colour ParkedCarColour(Vector3 at) => ParkedCars[Pick(at, ParkedCars.Length)];
-
-    // A fixed mix of the rounded place: HashCode is seeded afresh in every process, so it would not repeat.
-    private static int Pick(Vector3 at, int count)
-    {
-        uint x = (uint)(int)MathF.Round(at.X * 4), z = (uint)(int)MathF.Round(at.Z * 4);
-        uint h = (x * 73856093u) ^ (z * 19349663u);
-        return (int)(h % (uint)count);
-    }
 
     /// <summary>Mode 0: a wooden harbour pier by day.</summary>
     public static readonly LevelLook Harbour = new("Harbour")

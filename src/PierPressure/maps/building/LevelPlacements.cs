@@ -1,4 +1,5 @@
 using System.Numerics;
+using PierPressure.Maps.Building.Props;
 
 namespace PierPressure.Maps.Building;
 
@@ -23,11 +24,6 @@ public static class LevelPlacements
     public const float ReferenceVehicleLength = 4.2f;
     public const float ReferenceVehicleWidth = 1.9f;
 
-    /// <summary>The posts standing in a cell: their widths on the ground.</summary>
-    public const float ConeWidth = 0.4f;
-    public const float BollardWidth = 0.4f;
-    public const float LampPostWidth = 0.3f;
-
     /// <summary>How thin the parking trigger's strip is.</summary>
     public const float ParkingTriggerWidth = 0.2f;
     public const float ParkingTriggerHeight = 1.8f;
@@ -50,33 +46,18 @@ public static class LevelPlacements
             list.Add(Box(PlacementKind.SeaTrigger, r, seaY, SeaTriggerDepth, Placement.SeaTag));
         AddOpenSea(list, width, depth, seaY);
 
-        foreach (var r in CellRects.Merge(map, (c, row) => map[c, row] == MapCell.Wall))
-            list.Add(Box(PlacementKind.Wall, r, DeckTop + 0.6f, 1.2f));
-        foreach (var r in CellRects.Runs(map, MapCell.BarrierEastWest, eastWest: true))
-            list.Add(new Placement(PlacementKind.Barrier, new Vector3(r.CentreX, DeckTop + 0.45f, r.CentreZ), new Vector3(0.3f, 0.9f, r.Length), 90f, ""));
-        foreach (var r in CellRects.Runs(map, MapCell.BarrierNorthSouth, eastWest: false))
-            list.Add(new Placement(PlacementKind.Barrier, new Vector3(r.CentreX, DeckTop + 0.45f, r.CentreZ), new Vector3(0.3f, 0.9f, r.Length), 0f, ""));
-
-        foreach (var prop in map.Props)
-        {
-            var a = prop.Area;
-            float yaw = a.RunsNorthSouth ? 0f : 90f;
-            switch (prop.Kind)
-            {
-                case MapCell.Cone: list.Add(Upright(PlacementKind.Cone, a, ConeWidth, 0.7f)); break;
-                case MapCell.Bollard: list.Add(Upright(PlacementKind.Bollard, a, BollardWidth, 0.9f)); break;
-                case MapCell.LampPost: list.Add(Upright(PlacementKind.LampPost, a, LampPostWidth, 5f)); break;
-                case MapCell.ParkedCar: list.Add(Along(PlacementKind.ParkedCar, a, Math.Min(a.Width - 0.1f, 1.9f), 1.5f, Math.Min(a.Length - 0.2f, 4.4f), yaw)); break;
-                case MapCell.Container: list.Add(Along(PlacementKind.Container, a, a.Width - 0.1f, 2.6f, a.Length - 0.1f, yaw)); break;
-                case MapCell.Ramp: list.Add(Along(PlacementKind.Ramp, a, a.Width, 0.4f, a.Length, yaw)); break;
-            }
-        }
+        // Props that span the map first, then the rest one by one in reading order.
+        foreach (var prop in LevelProps.All.Where(static p => p.Footprint.SpansTheMap))
+            foreach (var r in prop.Footprint.Spans(map, prop))
+                list.Add(prop.Footprint.Place(prop, r));
+        foreach (var prop in map.Props.Where(static p => !p.Kind.Footprint.SpansTheMap))
+            list.Add(prop.Kind.Footprint.Place(prop.Kind, prop.Area));
 
         foreach (var bay in map.Bays)
         {
             var a = bay.Area;
-            float yaw = a.RunsNorthSouth ? 0f : 90f;
-            list.Add(Along(bay.IsTarget ? PlacementKind.BayLines : PlacementKind.DecoyBayLines, a, a.Width, 0.02f, a.Length, yaw, DeckTop + 0.01f));
+            list.Add(new Placement(bay.IsTarget ? PlacementKind.BayLines : PlacementKind.DecoyBayLines, new Vector3(a.CentreX, DeckTop + 0.01f, a.CentreZ),
+                new Vector3(a.Width, 0.02f, a.Length), a.RunsNorthSouth ? 0f : 90f, ""));
             if (bay.IsTarget) list.Add(ParkingTrigger(bay));
         }
 
@@ -120,9 +101,4 @@ public static class LevelPlacements
     private static Placement Box(PlacementKind kind, CellRect r, float centreY, float height, string tag = "") =>
         new(kind, new Vector3(r.CentreX, centreY, r.CentreZ), new Vector3(r.Columns * LevelMap.CellSize, height, r.Rows * LevelMap.CellSize), 0f, tag);
 
-    private static Placement Upright(PlacementKind kind, CellRect r, float across, float height) =>
-        new(kind, new Vector3(r.CentreX, DeckTop + height / 2f, r.CentreZ), new Vector3(across, height, across), 0f, "");
-
-    private static Placement Along(PlacementKind kind, CellRect r, float across, float height, float along, float yaw, float? centreY = null) =>
-        new(kind, new Vector3(r.CentreX, centreY ?? DeckTop + height / 2f, r.CentreZ), new Vector3(across, height, along), yaw, "");
 }

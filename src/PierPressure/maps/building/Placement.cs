@@ -1,8 +1,9 @@
 using System.Numerics;
+using PierPressure.Maps.Building.Props;
 
 namespace PierPressure.Maps.Building;
 
-/// <summary>What a placement of a level stands for; the builder chooses mesh, material and collider by it.</summary>
+/// <summary>What a placement of a level stands for; the builder chooses mesh, material and collider by it, and for a prop by its row.</summary>
 public enum PlacementKind
 {
     /// <summary>A slab of pier deck; its top is the ground.</summary>
@@ -13,18 +14,8 @@ public enum PlacementKind
     Water,
     /// <summary>A trigger below the water, tagged "Sea".</summary>
     SeaTrigger,
-    Wall,
-    /// <summary>A low rail; its Z size runs along it.</summary>
-    Barrier,
-    /// <summary>A light prop a vehicle knocks over.</summary>
-    Cone,
-    Bollard,
-    LampPost,
-    /// <summary>A parked car facing along its Z size.</summary>
-    ParkedCar,
-    Container,
-    /// <summary>A low hump: its Z size runs along the strip, and vehicles drive over it along X.</summary>
-    Ramp,
+    /// <summary>A prop of <see cref="LevelProps"/>: a wall, a barrier, a cone, a parked car …</summary>
+    Prop,
     /// <summary>The painted outline of the bay; the box is the area inside the lines.</summary>
     BayLines,
     /// <summary>The painted outline of a decoy bay, with no trigger.</summary>
@@ -44,4 +35,7 @@ public sealed record Placement(PlacementKind Kind, Vector3 Position, Vector3 Siz
     public const string CarPositionTag = "carPosition";
     public const string ParkingLotTag = "ParkingLot";
     public const string SeaTag = "Sea";
+
+    /// <summary>The prop it stands for, when it is one.</summary>
+    public LevelProp? Prop { get; init; }
 }

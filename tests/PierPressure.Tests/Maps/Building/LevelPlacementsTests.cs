@@ -2,6 +2,7 @@ using System.Numerics;
 using PierPressure.Autopilot;
 using PierPressure.Maps;
 using PierPressure.Maps.Building;
+using PierPressure.Maps.Building.Props;
 using PierPressure.Platform.Core;
 
 namespace PierPressure.Tests.Maps.Building;
@@ -81,12 +82,12 @@ public class LevelPlacementsTests
     [Fact]
     public void Surfaces_are_merged_into_few_boxes_that_cover_each_cell_once()
     {
-        var surfaces = Placements.Where(p => p.Kind is PlacementKind.Deck or PlacementKind.Road or PlacementKind.Wall).ToList();
+        var surfaces = Placements.Where(p => p.Kind is PlacementKind.Deck or PlacementKind.Road || p.Prop == LevelProps.Wall).ToList();
         Assert.True(surfaces.Count < 20, $"{surfaces.Count} boxes");
         for (int r = 0; r < Map.Rows; r++)
             for (int c = 0; c < Map.Columns; c++)
             {
-                int under = surfaces.Count(p => p.Kind != PlacementKind.Wall && Inside(p, c + 0.5f, r + 0.5f));
+                int under = surfaces.Count(p => p.Prop == null && Inside(p, c + 0.5f, r + 0.5f));
                 Assert.Equal(Map.SurfaceAt(c, r) == MapCell.Sea ? 0 : 1, under);
             }
     }

@@ -57,7 +57,7 @@ internal sealed class LevelGrounds(LevelMap map, IReadOnlyList<Placement> placem
         }
     }
 
-    private bool IsGround(int col, int row) => map.SurfaceAt(col, row) is MapCell.Deck or MapCell.Road;
+    private bool IsGround(int col, int row) => map.SurfaceAt(col, row).Role is CellRole.Deck or CellRole.Road;
 
     /// <summary>A random source of this level's own, so its scenery is the same every time it is played.</summary>
     public Random Random() => new(StableHash(map.Name) ^ map.Columns * 7919 ^ map.Rows * 104729);
