@@ -1,6 +1,7 @@
 using System.Globalization;
 using PierPressure.Art;
 using PierPressure.Audio;
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Devices;
 using PierPressure.Platform.Input;
@@ -45,7 +46,9 @@ public sealed class OptionsMenu : Component
 {
     public const int VolumeStep = 5, SensitivityStep = 10;
     /// <summary>The 3D scene's resolutions on offer, in per cent of the window's; 0 is the automatic one.</summary>
-    private static readonly int[] RenderScales = [0, 50, 60, 70, 80, 90, 100];
+    private static readonly int[] RenderScales = [0, .. Steps(EngineSettings.Window.RenderScale, 10)];
+    private static readonly int[] FrameCaps = [.. EngineSettings.Window.FrameCap.Choices];
+    private static readonly IntSetting Sensitivity = GameSettings.Controls.SteeringSensitivity;
     /// <summary>A rebinding waits this long for a key or button, then gives up.</summary>
     public const float CaptureSeconds = 6f;
     private const float ConflictSeconds = 2.5f;
@@ -345,7 +348,7 @@ public sealed class OptionsMenu : Component
             case OptionKind.VSync: PlayerOptions.SetDisplay(d with { VSync = !d.VSync }); break;
             case OptionKind.Msaa: PlayerOptions.SetDisplay(d with { Msaa = !d.Msaa }); break;
             case OptionKind.FrameCap:
-                var caps = DisplaySettings.FrameCaps;
+                var caps = FrameCaps;
                 int at = Math.Max(0, Array.IndexOf(caps, d.FrameCap));
                 PlayerOptions.SetDisplay(d with { FrameCap = caps[(at + by + caps.Length) % caps.Length] });
                 break;
@@ -399,11 +402,11 @@ public sealed class OptionsMenu : Component
     }
 
     private static int FromSlider(OptionKind kind, float at) => kind == OptionKind.Sensitivity
-        ? (int)MathF.Round((PlayerControls.SensitivityMin + at * (PlayerControls.SensitivityMax - PlayerControls.SensitivityMin)) / SensitivityStep) * SensitivityStep
+        ? (int)MathF.Round((Sensitivity.Min + at * (Sensitivity.Max - Sensitivity.Min)) / SensitivityStep) * SensitivityStep
         : (int)MathF.Round(at * PlayerOptions.FullVolume);
 
     private static float ToSlider(OptionKind kind, int value) => kind == OptionKind.Sensitivity
-        ? (value - PlayerControls.SensitivityMin) / (float)(PlayerControls.SensitivityMax - PlayerControls.SensitivityMin)
+        ? (value - Sensitivity.Min) / (float)(Sensitivity.Max - Sensitivity.Min)
         : value / (float)PlayerOptions.FullVolume;
 
     // ---- showing ----
@@ -519,6 +522,12 @@ public sealed class OptionsMenu : Component
     {
         for (int i = 0; i < Rows.Length; i++)
             if (Rows[i].Page == page) yield return i;
+    }
+
+    /// <summary>The setting's range in steps of <paramref name="step"/>.</summary>
+    private static IEnumerable<int> Steps(IntSetting setting, int step)
+    {
+        for (int value = setting.Min; value <= setting.Max; value += step) yield return value;
     }
 
     private bool Valid(int row) => row >= 0 && row < Rows.Length;
