@@ -1,6 +1,7 @@
 using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Devices;
 using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Ui;
 using PierPressure.State;
 
 namespace PierPressure.Menus.Options;
@@ -60,7 +61,7 @@ internal sealed class DisplayRows(OptionsMenu screen) : OptionsPageRows
             case OptionKind.Mode: row.ShowValue(d.Mode switch { WindowMode.Fullscreen => "FULL SCREEN", WindowMode.Borderless => "BORDERLESS", _ => "WINDOWED" }); break;
             case OptionKind.Size:
                 row.ShowValue(SizeShown(d).ToString());
-                foreach (var arrow in (ReadOnlySpan<Platform.Ui.UiButton?>)[row.Less, row.More])
+                foreach (var arrow in (ReadOnlySpan<UiButton?>)[row.Less, row.More])
                     if (arrow != null) arrow.LooksUnavailable = d.Mode == WindowMode.Borderless;
                 break;
             case OptionKind.VSync: row.ShowValue(d.VSync ? "ON" : "OFF"); break;
