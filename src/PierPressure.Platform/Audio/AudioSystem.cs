@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using PierPressure.Platform.Audio.Synthesis;
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 
 namespace PierPressure.Platform.Audio;
@@ -36,7 +37,7 @@ public sealed class AudioSystem : RuntimeSystem
     /// </summary>
     public static AudioSystem Install(Runtime runtime)
     {
-        bool device = runtime.Settings.GetBool("Audio:Device", !runtime.Headless);
+        bool device = EngineSettings.Audio.Device.Read(runtime.Settings, !runtime.Headless);
         var output = device ? RaylibOutput.Open() : new SilentOutput();
         var audio = runtime.AddSystem(new AudioSystem(output));
         runtime.Assets.Releasing += audio.ReleaseUnused;

@@ -15,6 +15,7 @@ public static class Settings
     public static string? Raw(string key) => S.Raw(key);
     public static float GetFloat(string key, float fallback) => S.GetFloat(key, fallback);
     public static bool GetBool(string key, bool fallback) => S.GetBool(key, fallback);
+    public static T Read<T>(Setting<T> setting) => setting.Read(S);
 
     /// <inheritdoc cref="SettingsStore.Save"/>
     public static bool Save(params KeyValuePair<string, string?>[] values) => S.Save(values);

@@ -49,8 +49,8 @@ public sealed class Runtime : IDisposable
         Prefs = PreferenceStore.Open(setup.Data.WritableDirectory);
         Device = new DeviceServices(this);
         Report = new RunReport(this);
-        ScreenWidth = setup.Settings.GetInt("Screen:Width", 1280);
-        ScreenHeight = setup.Settings.GetInt("Screen:Height", 720);
+        ScreenWidth = EngineSettings.Screen.Width.Read(setup.Settings);
+        ScreenHeight = EngineSettings.Screen.Height.Read(setup.Settings);
     }
 
     public static Runtime Current => current ?? throw new InvalidOperationException("The game runtime is not running.");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 
@@ -14,10 +15,10 @@ public sealed class DeviceServices
     internal DeviceServices(Runtime runtime) => this.runtime = runtime;
 
     /// <summary>System memory in megabytes; the setting Device:SystemMemoryMB stands in for the machine's.</summary>
-    public int SystemMemoryMegabytes => memory ??= runtime.Settings.GetInt("Device:SystemMemoryMB", ReadMemory());
+    public int SystemMemoryMegabytes => memory ??= EngineSettings.Device.SystemMemoryMB.Read(runtime.Settings, ReadMemory());
 
     /// <summary>The application's own identifier in the store.</summary>
-    public string StoreIdentifier => runtime.Settings.GetString("Device:StoreIdentifier", runtime.Content.StoreIdentifier);
+    public string StoreIdentifier => EngineSettings.Device.StoreIdentifier.Read(runtime.Settings, runtime.Content.StoreIdentifier);
 
     /// <summary>Links opened this run, in order.</summary>
     public IReadOnlyList<string> OpenedUrls => opened;
@@ -50,7 +51,7 @@ public sealed class DeviceServices
         var address = uri.AbsoluteUri;
         opened.Add(address);
         Log.Info($"Opening {address}");
-        var opener = runtime.Settings.GetString("Device:UrlOpener", "");
+        var opener = EngineSettings.Device.UrlOpener.Read(runtime.Settings);
         if (opener.Length == 0)
         {
             if (runtime.Headless) return true;

@@ -9,10 +9,9 @@ namespace PierPressure.Platform.Devices;
 /// </summary>
 public sealed record DisplaySettings(WindowMode Mode, int Width, int Height, bool VSync, int FrameCap, bool Msaa, int FullscreenWidth = 0, int FullscreenHeight = 0)
 {
-    public const int DefaultWidth = 1280, DefaultHeight = 720, SmallestSide = 64;
-
-    /// <summary>The frame-rate caps on offer; 0 is none.</summary>
-    public static readonly int[] FrameCaps = [30, 60, 120, 0];
+    public const int SmallestSide = 64;
+    public static int DefaultWidth => EngineSettings.Window.Width.Default;
+    public static int DefaultHeight => EngineSettings.Window.Height.Default;
 
     public ScreenSize Size => new(Width, Height);
 
@@ -20,25 +19,25 @@ public sealed record DisplaySettings(WindowMode Mode, int Width, int Height, boo
     public ScreenSize FullscreenSize => new(FullscreenWidth, FullscreenHeight);
 
     public static DisplaySettings From(SettingsStore settings) => new(
-        settings.GetEnum("Window:Mode", WindowMode.Windowed),
-        Math.Max(SmallestSide, settings.GetInt("Window:Width", DefaultWidth)),
-        Math.Max(SmallestSide, settings.GetInt("Window:Height", DefaultHeight)),
-        settings.GetBool("Window:VSync", true),
-        settings.GetOneOf("Window:FrameCap", 0, FrameCaps),
-        settings.GetBool("Window:Msaa", false),
-        Math.Max(0, settings.GetInt("Window:FullscreenWidth", 0)),
-        Math.Max(0, settings.GetInt("Window:FullscreenHeight", 0)));
+        EngineSettings.Window.Mode.Read<WindowMode>(settings),
+        Math.Max(SmallestSide, EngineSettings.Window.Width.Read(settings)),
+        Math.Max(SmallestSide, EngineSettings.Window.Height.Read(settings)),
+        EngineSettings.Window.VSync.Read(settings),
+        EngineSettings.Window.FrameCap.Read(settings),
+        EngineSettings.Window.Msaa.Read(settings),
+        Math.Max(0, EngineSettings.Window.FullscreenWidth.Read(settings)),
+        Math.Max(0, EngineSettings.Window.FullscreenHeight.Read(settings)));
 
     /// <summary>The settings that bring these back at the next start.</summary>
     public KeyValuePair<string, string?>[] ToSettings() =>
     [
-        new("Window:Mode", Mode.ToString()),
-        new("Window:Width", Width.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-        new("Window:Height", Height.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-        new("Window:VSync", VSync ? "true" : "false"),
-        new("Window:FrameCap", FrameCap.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-        new("Window:Msaa", Msaa ? "true" : "false"),
-        new("Window:FullscreenWidth", FullscreenWidth.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-        new("Window:FullscreenHeight", FullscreenHeight.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        EngineSettings.Window.Mode.Saved(Mode),
+        EngineSettings.Window.Width.Saved(Width),
+        EngineSettings.Window.Height.Saved(Height),
+        EngineSettings.Window.VSync.Saved(VSync),
+        EngineSettings.Window.FrameCap.Saved(FrameCap),
+        EngineSettings.Window.Msaa.Saved(Msaa),
+        EngineSettings.Window.FullscreenWidth.Saved(FullscreenWidth),
+        EngineSettings.Window.FullscreenHeight.Saved(FullscreenHeight),
     ];
 }

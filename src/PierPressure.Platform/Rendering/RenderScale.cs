@@ -13,8 +13,8 @@ namespace PierPressure.Platform.Rendering;
 /// </summary>
 public sealed class RenderScale
 {
-    public const float Lowest = 0.5f;
-    public const int DefaultFps = 60;
+    public static readonly float Lowest = EngineSettings.Window.RenderScale.Min / 100f;
+    public static int DefaultFps => EngineSettings.Window.RenderScaleFps.Default;
     /// <summary>The scale moves in steps this big, so the scene's picture is not made anew for a hair's change.</summary>
     public const float Step = 0.05f;
     /// <summary>Frames are judged over this many seconds at a time.</summary>
@@ -46,7 +46,7 @@ public sealed class RenderScale
     }
 
     /// <summary>The setting the scale is read from and saved in.</summary>
-    public const string SettingKey = "Window:RenderScale";
+    public static string SettingKey => EngineSettings.Window.RenderScale.Key;
 
     /// <summary>The <see cref="SettingKey"/> value that brings this scale back: "auto", or its per cent.</summary>
     public string Setting => Automatic ? "auto" : ((int)MathF.Round(Current * 100)).ToString(CultureInfo.InvariantCulture);
@@ -54,10 +54,10 @@ public sealed class RenderScale
     /// <summary>From the Window: settings; a value that is neither a per cent from 50 to 100 nor "auto" is reported and full scale is used.</summary>
     public static RenderScale From(SettingsStore settings)
     {
-        int fps = settings.GetInt("Window:RenderScaleFps", DefaultFps, 10, 1000);
-        var raw = settings.GetString(SettingKey, "100").Trim();
+        int fps = EngineSettings.Window.RenderScaleFps.Read(settings);
+        var raw = settings.GetString(SettingKey, EngineSettings.Window.RenderScale.DefaultText!).Trim();
         if (raw.Equals("auto", StringComparison.OrdinalIgnoreCase)) return new RenderScale(true, 1f, fps);
-        int percent = settings.GetInt(SettingKey, 100, (int)(Lowest * 100), 100);
+        int percent = EngineSettings.Window.RenderScale.Read(settings);
         return new RenderScale(false, percent / 100f, fps);
     }
 

@@ -13,14 +13,16 @@ public sealed record WebLimits(
     int MaxConcurrent)
 {
     public static readonly WebLimits Default = new(
-        TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(10), 256 * 1024, 2 * 1024 * 1024, 3, 1024, 4);
+        TimeSpan.FromSeconds(EngineSettings.Web.TextTimeoutSeconds.Default), TimeSpan.FromSeconds(EngineSettings.Web.ImageTimeoutSeconds.Default),
+        EngineSettings.Web.TextMaxBytes.Default, EngineSettings.Web.ImageMaxBytes.Default, EngineSettings.Web.MaxRedirects.Default,
+        EngineSettings.Web.MaxImageSide.Default, EngineSettings.Web.MaxConcurrent.Default);
 
     public static WebLimits From(SettingsStore s) => new(
-        TimeSpan.FromSeconds(s.GetFloat("Web:TextTimeoutSeconds", 10f, 0.01f, 600f)),
-        TimeSpan.FromSeconds(s.GetFloat("Web:ImageTimeoutSeconds", 10f, 0.01f, 600f)),
-        s.GetInt("Web:TextMaxBytes", Default.TextMaxBytes, 1, 64 * 1024 * 1024),
-        s.GetInt("Web:ImageMaxBytes", Default.ImageMaxBytes, 1, 64 * 1024 * 1024),
-        s.GetInt("Web:MaxRedirects", Default.MaxRedirects, 0, 20),
-        s.GetInt("Web:MaxImageSide", Default.MaxImageSide, 1, 8192),
-        s.GetInt("Web:MaxConcurrent", Default.MaxConcurrent, 1, 64));
+        TimeSpan.FromSeconds(EngineSettings.Web.TextTimeoutSeconds.Read(s)),
+        TimeSpan.FromSeconds(EngineSettings.Web.ImageTimeoutSeconds.Read(s)),
+        EngineSettings.Web.TextMaxBytes.Read(s),
+        EngineSettings.Web.ImageMaxBytes.Read(s),
+        EngineSettings.Web.MaxRedirects.Read(s),
+        EngineSettings.Web.MaxImageSide.Read(s),
+        EngineSettings.Web.MaxConcurrent.Read(s));
 }

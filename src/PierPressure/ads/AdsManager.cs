@@ -43,14 +43,14 @@ public partial class AdsManager : Component, IOspreyListener
         Objects.KeepAcrossScenes(Object);
         Instance = this;
         mainThread = Runtime.Current.MainThread;
-        OspreyId = Settings.GetString("Ads:OspreyId", "");
-        KestrelInstertialId = Settings.GetString("Ads:KestrelInterstitialId", "");
-        KestrelBannerId = Settings.GetString("Ads:KestrelBannerId", "");
-        KestrelRewardedId = Settings.GetString("Ads:KestrelRewardedId", "");
+        OspreyId = Settings.Read(GameSettings.Ads.OspreyId);
+        KestrelInstertialId = Settings.Read(GameSettings.Ads.KestrelInterstitialId);
+        KestrelBannerId = Settings.Read(GameSettings.Ads.KestrelBannerId);
+        KestrelRewardedId = Settings.Read(GameSettings.Ads.KestrelRewardedId);
         Runtime.Current.Report.AddSection("ads", WriteReport);
 
         if (SavegameManager.GetRemoveAdsStatus())
-            StartRoutine(nameof(GetRequest), Settings.GetString("Ads:PromotedGamesUrl", ""));
+            StartRoutine(nameof(GetRequest), Settings.Read(GameSettings.Ads.PromotedGamesUrl));
 
         // A saved index past the mode's last level (a hand-edited store) counts no further than its levels.
         int levels = LevelMaps.LevelCount(Constants.CurrentMode);

@@ -2,6 +2,7 @@ using PierPressure.Messages;
 using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Web;
+using PierPressure.State;
 
 namespace PierPressure.Ads;
 
@@ -48,7 +49,7 @@ public static class PromotedIcons
 
     /// <summary>The store page prefix followed by the package name, escaped so it stays one path segment or value.</summary>
     public static string StorePageUrl(string packageName) =>
-        Settings.GetString("Ads:StorePagePrefix", "") + Uri.EscapeDataString(packageName ?? "");
+        Settings.Read(GameSettings.Ads.StorePagePrefix) + Uri.EscapeDataString(packageName ?? "");
 
     public static void OpenStorePage(string packageName) => PageLinks.Open(StorePageUrl(packageName));
 

@@ -257,7 +257,7 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
 
     /// <summary>The store's rating page of this application: a configured prefix and the store identifier.</summary>
     public static string RatingPageUrl =>
-        Settings.GetString("Links:RatingPagePrefix", "") + Uri.EscapeDataString(Device.StoreIdentifier);
+        Settings.Read(GameSettings.Links.RatingPagePrefix) + Uri.EscapeDataString(Device.StoreIdentifier);
 
     private static bool IsLastLevel => GameManager.Instance is { } manager && Constants.CurrentLevel >= manager.Levels.Length - 1;
 

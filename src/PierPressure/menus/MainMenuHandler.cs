@@ -124,7 +124,7 @@ public sealed class MainMenuHandler : Component
         Objects.Destroy(Object);
     }
 
-    public void PrivacyPolicy() => PageLinks.Open(Settings.GetString("Links:PrivacyPolicyUrl", ""));
+    public void PrivacyPolicy() => PageLinks.Open(Settings.Read(GameSettings.Links.PrivacyPolicyUrl));
 
     public void ShowMainMenuIcon() => PromotedIcons.ShowMainMenuIcon(iconAdsButton, ref currentGamePackageName);
 

@@ -1,54 +1,26 @@
-using System.Globalization;
 using PierPressure.Art;
 using PierPressure.Audio;
+using PierPressure.Menus.Options;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Devices;
 using PierPressure.Platform.Input;
-using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 using PierPressure.State;
 
 namespace PierPressure.Menus;
 
-/// <summary>What a row of the options screen sets.</summary>
-public enum OptionKind { Music, Effects, Mode, Size, VSync, FrameCap, Msaa, RenderScale, Binding, Sensitivity, Reset, Ghost }
-
-/// <summary>One row of the options screen as the template built it.</summary>
-public sealed class OptionRow
-{
-    public int Page;
-    public OptionKind Kind;
-    /// <summary>The action a binding row binds.</summary>
-    public string Action = "";
-    /// <summary>Shown behind the row while it has the keys' focus.</summary>
-    public SceneObject? Focus;
-    public UiLabel? Value;
-    public UiSlider? Slider;
-    /// <summary>The sound switch of a volume row.</summary>
-    public UiImage? Switch;
-    public UiButton? Less, More;
-    /// <summary>A binding row's two key cells and its pad cell.</summary>
-    public UiButton[] Cells = [];
-}
-
 /// <summary>
 /// The options screen, on four pages: sound (the music and effects switches and volumes), display (window or
 /// full screen, size, vsync, frame cap, anti-aliasing, the 3D scene's resolution), controls (every action's two keys
 /// and pad control, rebound by pressing the new one, the steering's sensitivity, and the defaults back) and game
-/// (the ghost of a level's best run). Each change applies at
-/// once and is saved. Mouse, keys and pad alike: Up and Down choose a row (the page tabs above the first), Left
-/// and Right change it or pick a cell, Enter acts, Backspace (the pad's West) clears a binding, Tab and the pad's
-/// shoulders turn the page, the back key leaves: to the screen it came from (<see cref="PreviousMenu"/>), or back
-/// to the menu that opened it over itself (<see cref="ReturnTo"/>).
+/// (the ghost of a level's best run); each page's rows are worked by its <see cref="OptionsPageRows"/>. Each change
+/// applies at once and is saved. Mouse, keys and pad alike: Up and Down choose a row (the page tabs above the
+/// first), Left and Right change it or pick a cell, Enter acts, Backspace (the pad's West) clears a binding, Tab and
+/// the pad's shoulders turn the page, the back key leaves: to the screen it came from (<see cref="PreviousMenu"/>),
+/// or back to the menu that opened it over itself (<see cref="ReturnTo"/>).
 /// </summary>
 public sealed class OptionsMenu : Component
 {
-    public const int VolumeStep = 5, SensitivityStep = 10;
-    /// <summary>The 3D scene's resolutions on offer, in per cent of the window's; 0 is the automatic one.</summary>
-    private static readonly int[] RenderScales = [0, 50, 60, 70, 80, 90, 100];
-    /// <summary>A rebinding waits this long for a key or button, then gives up.</summary>
-    public const float CaptureSeconds = 6f;
-    private const float ConflictSeconds = 2.5f;
     private const int TabsRow = -1;
 
     public Template? PreviousMenu;
@@ -62,19 +34,27 @@ public sealed class OptionsMenu : Component
     /// <summary>Shown behind the page tabs while they have the keys' focus.</summary>
     public SceneObject? TabsFocus;
 
+    /// <summary>The rows of each page, in the pages' order.</summary>
+    private readonly OptionsPageRows[] pageRows;
     private int page;
     private int focusRow = TabsRow, focusCell;
-    private int captureRow = -1, captureCell;
-    private long captureFrame;
-    private double captureSince;
-    private int conflictRow = -1, conflictCell;
-    private double conflictUntil;
     private string? message;
     private bool warning;
     private bool[] wasSliding = [];
     // The focus shows once keys or a pad are used: a mouse needs none.
     private bool keysUsed;
     private DisplaySettings? shownDisplay;
+
+    public OptionsMenu()
+    {
+        pageRows = [new SoundRows(), new DisplayRows(this), new ControlRows(this), new GameRows()];
+        Capture = new BindingCapture(this);
+    }
+
+    internal BindingCapture Capture { get; }
+
+    /// <summary>The page shown, from 0.</summary>
+    internal int PageShown => page;
 
     protected override void OnStart()
     {
@@ -95,13 +75,11 @@ public sealed class OptionsMenu : Component
     {
         EndCapture();
         if (!Valid(row)) return;
-        switch (Rows[row].Kind)
+        if (!RowsOf(Rows[row]).Toggle(Rows[row]))
         {
-            case OptionKind.Music: SavegameManager.SetMusicStatus(!SavegameManager.GetMusicStatus()); break;
-            case OptionKind.Effects: SavegameManager.SetSfxStatus(!SavegameManager.GetSfxStatus()); break;
-            default: Change(row, +1); return;
+            Change(row, +1);
+            return;
         }
-        AudioManager.Instance?.UpdateAudioStatus();
         Click();
         Show(row);
     }
@@ -134,14 +112,9 @@ public sealed class OptionsMenu : Component
         FollowSliders();
         // F11 changes the display behind the screen's back.
         if (Display.Current != shownDisplay) ShowAll();
-        if (conflictRow >= 0 && Clock.SinceStartup > conflictUntil)
-        {
-            int was = conflictRow;
-            conflictRow = -1;
-            Show(was);
-        }
+        Capture.FadeConflict();
         if (Object.Get<Overlay>() is { IsOpening: true }) return;
-        if (captureRow >= 0) Capture();
+        if (Capture.Active) Capture.Listen();
         else Navigate();
     }
 
@@ -151,11 +124,11 @@ public sealed class OptionsMenu : Component
         {
             if (Rows[i].Slider is not { } slider || Rows[i].Page != page) continue;
             bool sliding = slider.IsSliding;
-            int wanted = FromSlider(Rows[i].Kind, slider.Value);
-            if (wanted != SliderValue(Rows[i].Kind) || (wasSliding[i] && !sliding))
+            int wanted = OptionSliders.FromSlider(Rows[i].Kind, slider.Value);
+            if (wanted != OptionSliders.Value(Rows[i].Kind) || (wasSliding[i] && !sliding))
             {
                 if (sliding || wasSliding[i]) EndCapture();
-                SetSliderValue(Rows[i].Kind, wanted, save: !sliding);
+                OptionSliders.Set(Rows[i].Kind, wanted, save: !sliding);
                 Show(i);
             }
             wasSliding[i] = sliding;
@@ -221,6 +194,9 @@ public sealed class OptionsMenu : Component
         Show(focusRow);
     }
 
+    /// <summary>Whether the keys' focus, once shown, is on this cell of a binding row.</summary>
+    internal bool HasKeyFocus(int row, int cell) => keysUsed && row == focusRow && cell == focusCell;
+
     // ---- rebinding ----
 
     private void BeginCapture(int row, int cell)
@@ -228,10 +204,7 @@ public sealed class OptionsMenu : Component
         EndCapture();
         if (!Valid(row) || Rows[row].Kind != OptionKind.Binding) return;
         Click();
-        captureRow = row;
-        captureCell = cell;
-        captureFrame = Clock.FrameCount;
-        captureSince = Clock.SinceStartup;
+        Capture.Begin(row, cell);
         int was = focusRow;
         focusRow = row;
         focusCell = cell;
@@ -242,61 +215,7 @@ public sealed class OptionsMenu : Component
             : $"{ControlNames.Title(Rows[row].Action)}: press a key. Backspace clears, Escape cancels.");
     }
 
-    private void Capture()
-    {
-        // The press that began it is no answer.
-        if (Clock.FrameCount == captureFrame) return;
-        var row = Rows[captureRow];
-        bool pad = captureCell == PlayerControls.PadSlot;
-        if (Controls.WasPressed(Key.Escape))
-        {
-            Say($"{ControlNames.Title(row.Action)} keeps what it had.");
-            EndCapture();
-            return;
-        }
-        if (!pad && (Controls.WasPressed(Key.Backspace) || Controls.WasPressed(Key.Delete)))
-        {
-            ClearCell(captureRow, captureCell);
-            return;
-        }
-        if (Clock.SinceStartup - captureSince > CaptureSeconds)
-        {
-            Say($"Nothing was pressed: {ControlNames.Title(row.Action)} keeps what it had.");
-            EndCapture();
-            return;
-        }
-        if (!Controls.TryGetNewPress(pad, out var pressed)) return;
-        if (PlayerControls.TryBind(row.Action, captureCell, pressed) is { } refused)
-        {
-            ShowConflict(pressed);
-            Say(refused, isWarning: true);
-            return;
-        }
-        Click();
-        Say($"{ControlNames.Title(row.Action)}: {ControlNames.Of(pressed)}.");
-        EndCapture();
-    }
-
-    /// <summary>The cell that already holds the control turns red for a moment, so the player sees what to free.</summary>
-    private void ShowConflict(InputBinding pressed)
-    {
-        var holder = Controls.Actions.HolderOf(pressed);
-        for (int i = 0; i < Rows.Length; i++)
-        {
-            if (Rows[i].Kind != OptionKind.Binding || Rows[i].Action != holder) continue;
-            for (int cell = 0; cell <= PlayerControls.PadSlot; cell++)
-                if (PlayerControls.At(holder, cell) == pressed)
-                {
-                    int was = conflictRow;
-                    (conflictRow, conflictCell, conflictUntil) = (i, cell, Clock.SinceStartup + ConflictSeconds);
-                    if (was >= 0) Show(was);
-                    Show(i);
-                    if (Rows[i].Page == page) return;
-                }
-        }
-    }
-
-    private void ClearCell(int row, int cell)
+    internal void ClearCell(int row, int cell)
     {
         PlayerControls.Clear(Rows[row].Action, cell);
         Say($"{ControlNames.Title(Rows[row].Action)}: cleared.");
@@ -305,11 +224,10 @@ public sealed class OptionsMenu : Component
         Show(row);
     }
 
-    private void EndCapture()
+    internal void EndCapture()
     {
-        if (captureRow < 0) return;
-        int row = captureRow;
-        captureRow = -1;
+        int row = Capture.Stop();
+        if (row < 0) return;
         Show(row);
         ShowHint();
     }
@@ -319,92 +237,10 @@ public sealed class OptionsMenu : Component
     private void Change(int row, int by)
     {
         EndCapture();
-        if (!Valid(row)) return;
-        var kind = Rows[row].Kind;
-        var d = Display.Current;
-        switch (kind)
-        {
-            case OptionKind.Music or OptionKind.Effects or OptionKind.Sensitivity:
-                SetSliderValue(kind, SliderValue(kind) + by * (kind == OptionKind.Sensitivity ? SensitivityStep : VolumeStep), save: true);
-                break;
-            case OptionKind.Mode:
-                PlayerOptions.SetDisplay(d with { Mode = (WindowMode)(((int)d.Mode + by + 3) % 3) });
-                break;
-            case OptionKind.Size:
-                if (d.Mode == WindowMode.Borderless)
-                {
-                    Say("Borderless always covers the whole monitor.");
-                    return;
-                }
-                var sizes = Display.SizesFor(d.Mode);
-                var next = sizes[Math.Clamp(Nearest(sizes, SizeShown(d)) + by, 0, sizes.Count - 1)];
-                PlayerOptions.SetDisplay(d.Mode == WindowMode.Fullscreen
-                    ? d with { FullscreenWidth = next.Width, FullscreenHeight = next.Height }
-                    : d with { Width = next.Width, Height = next.Height });
-                break;
-            case OptionKind.VSync: PlayerOptions.SetDisplay(d with { VSync = !d.VSync }); break;
-            case OptionKind.Msaa: PlayerOptions.SetDisplay(d with { Msaa = !d.Msaa }); break;
-            case OptionKind.FrameCap:
-                var caps = DisplaySettings.FrameCaps;
-                int at = Math.Max(0, Array.IndexOf(caps, d.FrameCap));
-                PlayerOptions.SetDisplay(d with { FrameCap = caps[(at + by + caps.Length) % caps.Length] });
-                break;
-            case OptionKind.RenderScale:
-                int shown = Math.Max(0, Array.IndexOf(RenderScales, RenderScale.Active.Automatic ? 0 : (int)MathF.Round(RenderScale.Active.Current * 10) * 10));
-                int percent = RenderScales[(shown + by + RenderScales.Length) % RenderScales.Length];
-                PlayerOptions.SetRenderScale(percent == 0, percent == 0 ? 100 : percent);
-                break;
-            case OptionKind.Ghost: PlayerOptions.SetGhostShown(!PlayerOptions.GhostShown); break;
-            case OptionKind.Reset: ResetControls(); return;
-            default: return;
-        }
+        if (!Valid(row) || !RowsOf(Rows[row]).Change(Rows[row], by)) return;
         Click();
         ShowAll();
     }
-
-    /// <summary>The size the game shows at in the mode chosen: the window's, the full-screen mode, or the monitor.</summary>
-    private static ScreenSize SizeShown(DisplaySettings d) => d.Mode switch
-    {
-        WindowMode.Fullscreen => Display.FullscreenSizeOf(d),
-        WindowMode.Borderless => Display.Monitor,
-        _ => d.Size,
-    };
-
-    private static int Nearest(IReadOnlyList<ScreenSize> sizes, ScreenSize size)
-    {
-        int best = 0;
-        for (int i = 1; i < sizes.Count; i++)
-            if (Math.Abs(sizes[i].Width * sizes[i].Height - size.Width * size.Height) < Math.Abs(sizes[best].Width * sizes[best].Height - size.Width * size.Height)) best = i;
-        return best;
-    }
-
-    private static int SliderValue(OptionKind kind) => kind switch
-    {
-        OptionKind.Music => PlayerOptions.MusicVolume,
-        OptionKind.Effects => PlayerOptions.EffectsVolume,
-        _ => PlayerControls.SteeringSensitivity,
-    };
-
-    private static void SetSliderValue(OptionKind kind, int value, bool save)
-    {
-        switch (kind)
-        {
-            case OptionKind.Music: PlayerOptions.SetMusicVolume(value, save); break;
-            case OptionKind.Effects: PlayerOptions.SetEffectsVolume(value, save); break;
-            default:
-                PlayerControls.SetSteeringSensitivity(value, save);
-                return;
-        }
-        AudioManager.Instance?.UpdateAudioStatus();
-    }
-
-    private static int FromSlider(OptionKind kind, float at) => kind == OptionKind.Sensitivity
-        ? (int)MathF.Round((PlayerControls.SensitivityMin + at * (PlayerControls.SensitivityMax - PlayerControls.SensitivityMin)) / SensitivityStep) * SensitivityStep
-        : (int)MathF.Round(at * PlayerOptions.FullVolume);
-
-    private static float ToSlider(OptionKind kind, int value) => kind == OptionKind.Sensitivity
-        ? (value - PlayerControls.SensitivityMin) / (float)(PlayerControls.SensitivityMax - PlayerControls.SensitivityMin)
-        : value / (float)PlayerOptions.FullVolume;
 
     // ---- showing ----
 
@@ -434,69 +270,16 @@ public sealed class OptionsMenu : Component
         ShowHint();
     }
 
-    private void Show(int index)
+    internal void Show(int index)
     {
         if (!Valid(index)) return;
         var row = Rows[index];
-        row.Focus?.SetActive(keysUsed && index == focusRow && captureRow < 0 && row.Kind != OptionKind.Binding);
-        var d = Display.Current;
-        switch (row.Kind)
-        {
-            case OptionKind.Music:
-            case OptionKind.Effects:
-                bool on = row.Kind == OptionKind.Music ? SavegameManager.GetMusicStatus() : SavegameManager.GetSfxStatus();
-                if (row.Switch != null)
-                    row.Switch.Sprite = row.Kind == OptionKind.Music ? on ? StockSprites.MusicOn : StockSprites.MusicOff : on ? StockSprites.EffectsOn : StockSprites.EffectsOff;
-                ShowSlider(row, $"{SliderValue(row.Kind)}%");
-                break;
-            case OptionKind.Sensitivity: ShowSlider(row, $"{SliderValue(row.Kind)}%"); break;
-            case OptionKind.Mode: SetValue(row, d.Mode switch { WindowMode.Fullscreen => "FULL SCREEN", WindowMode.Borderless => "BORDERLESS", _ => "WINDOWED" }); break;
-            case OptionKind.Size:
-                SetValue(row, SizeShown(d).ToString());
-                foreach (var arrow in (ReadOnlySpan<UiButton?>)[row.Less, row.More])
-                    if (arrow != null) arrow.LooksUnavailable = d.Mode == WindowMode.Borderless;
-                break;
-            case OptionKind.VSync: SetValue(row, d.VSync ? "ON" : "OFF"); break;
-            case OptionKind.Msaa: SetValue(row, d.Msaa ? "ON" : "OFF"); break;
-            case OptionKind.FrameCap: SetValue(row, d.FrameCap == 0 ? "NONE" : $"{d.FrameCap} FPS"); break;
-            case OptionKind.RenderScale: SetValue(row, RenderScale.Active.Automatic ? "AUTO" : $"{RenderScale.Active.Setting}%"); break;
-            case OptionKind.Ghost: SetValue(row, PlayerOptions.GhostShown ? "ON" : "OFF"); break;
-            case OptionKind.Binding:
-                for (int cell = 0; cell < row.Cells.Length; cell++) ShowCell(index, cell);
-                break;
-        }
-    }
-
-    private void ShowCell(int index, int cell)
-    {
-        var row = Rows[index];
-        var button = row.Cells[cell];
-        bool capturing = index == captureRow && cell == captureCell;
-        var label = button.Object.ChildCount > 0 ? button.Object.Child(0).Get<UiLabel>() : null;
-        if (label != null)
-            label.Text = capturing ? cell == PlayerControls.PadSlot ? "PRESS ON PAD" : "PRESS A KEY"
-                : PlayerControls.At(row.Action, cell) is { } b ? ControlNames.Of(b) : "-";
-        if (button.Object.Get<UiImage>() is { } look)
-        {
-            bool conflict = index == conflictRow && cell == conflictCell;
-            look.Sprite = conflict ? StockSprites.ButtonRed : capturing ? StockSprites.ButtonOrange : StockSprites.ButtonBlue;
-            look.Colour = keysUsed && !capturing && !conflict && index == focusRow && cell == focusCell ? Palette.Gold : Colour.White;
-        }
-    }
-
-    private static void ShowSlider(OptionRow row, string text)
-    {
-        if (row.Slider is { IsSliding: false } slider) slider.Value = ToSlider(row.Kind, SliderValue(row.Kind));
-        SetValue(row, text);
-    }
-
-    private static void SetValue(OptionRow row, string text)
-    {
-        if (row.Value != null) row.Value.Text = text;
+        row.Focus?.SetActive(keysUsed && index == focusRow && !Capture.Active && row.Kind != OptionKind.Binding);
+        RowsOf(row).Show(row, index);
     }
 
     /// <summary>Says something on the hint line until the next thing is said; a warning is red.</summary>
-    private void Say(string? text, bool isWarning = false)
+    internal void Say(string? text, bool isWarning = false)
     {
         message = text;
         warning = isWarning;
@@ -506,14 +289,11 @@ public sealed class OptionsMenu : Component
     private void ShowHint()
     {
         if (Hint == null) return;
-        Hint.Text = captureRow >= 0 || message != null ? message ?? "" : page switch
-        {
-            0 => "Up / Down: choose    Left / Right: volume    Enter: switch on or off    Esc: back",
-            1 or 3 => "Up / Down: choose    Left / Right: change    Esc: back",
-            _ => "Enter or click: bind    Backspace: clear    Tab: next page    Esc: back",
-        };
+        Hint.Text = Capture.Active || message != null ? message ?? "" : pageRows[page].Hint;
         Hint.Colour = warning && message != null ? Palette.Signal : Palette.Foam;
     }
+
+    private OptionsPageRows RowsOf(OptionRow row) => pageRows[row.Page];
 
     private IEnumerable<int> PageRows()
     {
@@ -523,5 +303,5 @@ public sealed class OptionsMenu : Component
 
     private bool Valid(int row) => row >= 0 && row < Rows.Length;
 
-    private static void Click() => AudioManager.Instance?.playSFX("DefaultButtonSfx");
+    internal static void Click() => AudioManager.Instance?.playSFX("DefaultButtonSfx");
 }

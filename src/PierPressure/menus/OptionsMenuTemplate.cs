@@ -1,5 +1,6 @@
 using System.Numerics;
 using PierPressure.Art;
+using PierPressure.Menus.Options;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
@@ -32,7 +33,7 @@ public static class OptionsMenuTemplate
         menu.Tabs = new UiButton[titles.Length];
         for (int i = 0; i < titles.Length; i++)
         {
-            var tab = Button(tabs, menu, "ShowPage", StockSprites.ButtonBlue, Centre, new((i - 1.5f) * 330, 0), new(300, 90), slot: i, name: titles[i][..1] + titles[i][1..].ToLowerInvariant() + "Tab");
+            var tab = Button(tabs, menu, nameof(OptionsMenu.ShowPage), StockSprites.ButtonBlue, Centre, new((i - 1.5f) * 330, 0), new(300, 90), slot: i, name: titles[i][..1] + titles[i][1..].ToLowerInvariant() + "Tab");
             Caption(tab, titles[i], 44);
             menu.Tabs[i] = tab.Require<UiButton>();
         }
@@ -63,7 +64,7 @@ public static class OptionsMenuTemplate
     {
         var (box, row) = Row(page, rows, 0, kind, kind + "Row", y, 130);
         RowLabel(box, title);
-        var toggle = Button(box, menu, "Toggle", kind == OptionKind.Music ? StockSprites.MusicOn : StockSprites.EffectsOn, Centre, new(-180, 0), new(110, 110), slot: rows.Count - 1, name: switchName);
+        var toggle = Button(box, menu, nameof(OptionsMenu.Toggle), kind == OptionKind.Music ? StockSprites.MusicOn : StockSprites.EffectsOn, Centre, new(-180, 0), new(110, 110), slot: rows.Count - 1, name: switchName);
         row.Switch = toggle.Require<UiImage>();
         row.Slider = Slider(box, kind + "Volume", new(220, 0), 640);
         row.Value = Value(box, new(650, 0), 150);
@@ -96,10 +97,10 @@ public static class OptionsMenuTemplate
         var (box, row) = Row(page, rows, pageIndex, kind, kind + "Row", y, 88);
         RowLabel(box, title);
         int index = rows.Count - 1;
-        row.Less = Button(box, menu, "Less", StockSprites.ArrowLeft, Centre, new(0, 0), new(84, 84), slot: index, name: kind + "Less").Require<UiButton>();
+        row.Less = Button(box, menu, nameof(OptionsMenu.Less), StockSprites.ArrowLeft, Centre, new(0, 0), new(84, 84), slot: index, name: kind + nameof(OptionsMenu.Less)).Require<UiButton>();
         var field = Image(box, "Field", StockSprites.Rounded, Centre, new(300, 0), new(440, 80), Palette.Abyss.WithAlpha(230));
         row.Value = Caption(field, "", 40, Palette.Sand, name: "Value");
-        row.More = Button(box, menu, "More", StockSprites.ArrowRight, Centre, new(600, 0), new(84, 84), slot: index, name: kind + "More").Require<UiButton>();
+        row.More = Button(box, menu, nameof(OptionsMenu.More), StockSprites.ArrowRight, Centre, new(600, 0), new(84, 84), slot: index, name: kind + nameof(OptionsMenu.More)).Require<UiButton>();
     }
 
     private static SceneObject ControlsPage(SceneObject panel, OptionsMenu menu, List<OptionRow> rows)
@@ -121,7 +122,7 @@ public static class OptionsMenuTemplate
             row.Cells = new UiButton[cellX.Length];
             for (int c = 0; c < cellX.Length; c++)
             {
-                var cell = Button(box, menu, "Rebind", StockSprites.ButtonBlue, Centre, new(cellX[c], 0), new(270, 44), slot: index * 3 + c, name: $"{action}{(c == 2 ? "Pad" : $"Key{c + 1}")}");
+                var cell = Button(box, menu, nameof(OptionsMenu.Rebind), StockSprites.ButtonBlue, Centre, new(cellX[c], 0), new(270, 44), slot: index * 3 + c, name: $"{action}{(c == 2 ? "Pad" : $"Key{c + 1}")}");
                 Caption(cell, "-", 28);
                 row.Cells[c] = cell.Require<UiButton>();
             }
@@ -134,7 +135,7 @@ public static class OptionsMenuTemplate
 
         // Clear of the foot of the screen, where a toast shows.
         var (reset, _) = Row(page, rows, 2, OptionKind.Reset, "ResetRow", -228, 64);
-        MenuLook.TextButton(reset, menu, "ResetControls", "RESET TO DEFAULTS", StockSprites.ButtonOrange, Centre, new(0, 0), new(520, 60), 34).Name = "ResetControls";
+        MenuLook.TextButton(reset, menu, nameof(OptionsMenu.ResetControls), "RESET TO DEFAULTS", StockSprites.ButtonOrange, Centre, new(0, 0), new(520, 60), 34).Name = "ResetControls";
         return page;
     }
 

@@ -19,8 +19,7 @@ public static class PlayerControls
     public const int KeySlots = 2;
     /// <summary>The slot after the keys' is the pad's.</summary>
     public const int PadSlot = KeySlots;
-    public const string SensitivityKey = "Controls:SteeringSensitivity";
-    public const int SensitivityMin = 50, SensitivityMax = 200, SensitivityDefault = 100;
+    private static readonly IntSetting Sensitivity = GameSettings.Controls.SteeringSensitivity;
 
     /// <summary>Every action, in the order the options list them.</summary>
     public static readonly string[] Actions = [.. DrivingActions.All, Pause, Restart];
@@ -29,7 +28,7 @@ public static class PlayerControls
     private static readonly Key[] Reserved = [Key.F11, Key.F12];
 
     /// <summary>Steering's sensitivity in percent: how fast the keys turn the wheel and how far a stick does.</summary>
-    public static int SteeringSensitivity { get; private set; } = SensitivityDefault;
+    public static int SteeringSensitivity { get; private set; } = Sensitivity.Default;
 
     private static InputActions Bindings => Controls.Actions;
 
@@ -71,7 +70,7 @@ public static class PlayerControls
                     }
                 }
         foreach (var action in Actions) Bindings.Bind(action, Ordered(chosen[action]));
-        SteeringSensitivity = Settings.GetInt(SensitivityKey, SensitivityDefault, SensitivityMin, SensitivityMax);
+        SteeringSensitivity = Settings.Read(Sensitivity);
         ApplySensitivity();
     }
 
@@ -125,18 +124,18 @@ public static class PlayerControls
             saved.Add(new(SettingKey(action, pad: false), Text(Slot(action, pad: false))));
             saved.Add(new(SettingKey(action, pad: true), Text(Slot(action, pad: true))));
         }
-        SteeringSensitivity = SensitivityDefault;
+        SteeringSensitivity = Sensitivity.Default;
         ApplySensitivity();
-        saved.Add(new(SensitivityKey, SensitivityDefault.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        saved.Add(Sensitivity.Saved(SteeringSensitivity));
         Settings.Save([.. saved]);
     }
 
     /// <summary>Sets the steering's sensitivity; <paramref name="save"/> once it has settled.</summary>
     public static void SetSteeringSensitivity(int percent, bool save = true)
     {
-        SteeringSensitivity = Math.Clamp(percent, SensitivityMin, SensitivityMax);
+        SteeringSensitivity = Math.Clamp(percent, Sensitivity.Min, Sensitivity.Max);
         ApplySensitivity();
-        if (save) Settings.Save(new KeyValuePair<string, string?>(SensitivityKey, SteeringSensitivity.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        if (save) Settings.Save(Sensitivity.Saved(SteeringSensitivity));
     }
 
     private static void Rebind(string action, bool pad, List<InputBinding> list)
@@ -157,7 +156,7 @@ public static class PlayerControls
 
     private static IEnumerable<InputBinding> Ordered(List<InputBinding> list) => list.Where(b => !b.OnPad).Concat(list.Where(b => b.OnPad));
 
-    private static string SettingKey(string action, bool pad) => $"Controls:{(pad ? "Pad" : "Keys")}:{action}";
+    private static string SettingKey(string action, bool pad) => (pad ? GameSettings.Controls.Pad : GameSettings.Controls.Keys).KeyOf(action);
 
     private static string Text(IEnumerable<InputBinding> list) => string.Join(", ", list);
 

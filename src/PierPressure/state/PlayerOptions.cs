@@ -1,4 +1,3 @@
-using System.Globalization;
 using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Devices;
 using PierPressure.Platform.Rendering;
@@ -13,42 +12,43 @@ namespace PierPressure.State;
 /// </summary>
 public static class PlayerOptions
 {
-    public const string MusicVolumeKey = "Audio:MusicVolume";
-    public const string EffectsVolumeKey = "Audio:EffectsVolume";
-    public const int FullVolume = 100;
-    public const string GhostKey = "Game:Ghost";
+    private static readonly IntSetting Music = GameSettings.Audio.MusicVolume, Effects = GameSettings.Audio.EffectsVolume;
+    private static readonly BoolSetting Ghost = GameSettings.Game.Ghost;
 
-    public static int MusicVolume { get; private set; } = FullVolume;
-    public static int EffectsVolume { get; private set; } = FullVolume;
-    public static bool GhostShown { get; private set; } = true;
+    /// <summary>A volume at its loudest, in per cent.</summary>
+    public static int FullVolume => Music.Max;
+
+    public static int MusicVolume { get; private set; } = Music.Default;
+    public static int EffectsVolume { get; private set; } = Effects.Default;
+    public static bool GhostShown { get; private set; } = Ghost.Default;
 
     public static void Load()
     {
-        MusicVolume = Settings.GetInt(MusicVolumeKey, FullVolume, 0, FullVolume);
-        EffectsVolume = Settings.GetInt(EffectsVolumeKey, FullVolume, 0, FullVolume);
-        GhostShown = Settings.GetBool(GhostKey, true);
+        MusicVolume = Settings.Read(Music);
+        EffectsVolume = Settings.Read(Effects);
+        GhostShown = Settings.Read(Ghost);
         PlayerControls.Load();
     }
 
     /// <summary>Sets the music's volume; <paramref name="save"/> once it has settled (a slider still held is not saved yet).</summary>
     public static void SetMusicVolume(int percent, bool save = true)
     {
-        MusicVolume = Math.Clamp(percent, 0, FullVolume);
-        if (save) Save(MusicVolumeKey, MusicVolume);
+        MusicVolume = Math.Clamp(percent, Music.Min, Music.Max);
+        if (save) Settings.Save(Music.Saved(MusicVolume));
     }
 
     /// <inheritdoc cref="SetMusicVolume"/>
     public static void SetEffectsVolume(int percent, bool save = true)
     {
-        EffectsVolume = Math.Clamp(percent, 0, FullVolume);
-        if (save) Save(EffectsVolumeKey, EffectsVolume);
+        EffectsVolume = Math.Clamp(percent, Effects.Min, Effects.Max);
+        if (save) Settings.Save(Effects.Saved(EffectsVolume));
     }
 
     /// <summary>Shows the ghost of a level's best run from the next level started, or not.</summary>
     public static void SetGhostShown(bool shown)
     {
         GhostShown = shown;
-        Settings.Save(new KeyValuePair<string, string?>(GhostKey, shown ? "true" : "false"));
+        Settings.Save(Ghost.Saved(shown));
     }
 
     /// <summary>Shows the game as <paramref name="wanted"/> says, as far as it can at once, and keeps it for the next start.</summary>
@@ -67,6 +67,4 @@ public static class PlayerOptions
         RenderScale.Active = new RenderScale(automatic, percent / 100f, RenderScale.Active.TargetFps);
         Settings.Save(new KeyValuePair<string, string?>(RenderScale.SettingKey, RenderScale.Active.Setting));
     }
-
-    private static void Save(string key, int value) => Settings.Save(new KeyValuePair<string, string?>(key, value.ToString(CultureInfo.InvariantCulture)));
 }

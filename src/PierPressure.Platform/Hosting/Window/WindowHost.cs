@@ -17,8 +17,8 @@ namespace PierPressure.Platform.Hosting.Window;
 /// </summary>
 public static class WindowHost
 {
-    public const int DefaultWidth = DisplaySettings.DefaultWidth;
-    public const int DefaultHeight = DisplaySettings.DefaultHeight;
+    public static int DefaultWidth => DisplaySettings.DefaultWidth;
+    public static int DefaultHeight => DisplaySettings.DefaultHeight;
     public const int NoDisplayExitCode = 2;
 
     // A comparison delegate, not a comparer: sorting with a comparer makes a delegate every call.

@@ -9,6 +9,6 @@ public sealed record WindowOptions(int Width, int Height, bool VSync, bool Msaa,
     public static WindowOptions From(SettingsStore settings)
     {
         var display = DisplaySettings.From(settings);
-        return new(display.Width, display.Height, display.VSync, display.Msaa, settings.GetBool("Window:Hidden", false));
+        return new(display.Width, display.Height, display.VSync, display.Msaa, EngineSettings.Window.Hidden.Read(settings));
     }
 }
