@@ -94,7 +94,7 @@ public static class ShotsCommand
                     }
                     if (mode == 0 && level == 0)
                     {
-                        foreach (var menu in new[] { LevelMenus.PauseMenu, LevelMenus.ClearMenu, LevelMenus.FailMenu })
+                        foreach (var menu in new[] { PauseMenu.Template, LevelClearMenu.Template, LevelFailMenu.Template })
                         {
                             var shown = Objects.Create(menu);
                             Shot($"level-menu-{menu.Name}");

@@ -56,7 +56,7 @@ public sealed class DriveTestGround : RuntimeSystem
         car.Add(new DriveTestCar { Camera = chase });
         Objects.Add(car);
         // The level's HUD, for its driving, nitrous and camera buttons.
-        Objects.Create(LevelMenus.Hud);
+        Objects.Create(LevelHud.Template);
     }
 
     private static SceneObject Solid(string name, Vector3 position, Vector3 size, Colour colour)

@@ -43,15 +43,7 @@ public sealed class UiButton : Component
             return;
         }
         bool withSlot = Slot != NoSlot;
-        var m = methods.GetOrAdd((Target.GetType(), Operation, withSlot), static key =>
-        {
-            for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
-            {
-                var found = t.GetMethod(key.Item2, Methods | BindingFlags.DeclaredOnly, key.Item3 ? [typeof(int)] : Type.EmptyTypes);
-                if (found != null) return found;
-            }
-            return null;
-        });
+        var m = BoundMethod();
         if (m == null)
         {
             Log.Error($"The button '{Object.Path}' is bound to {Target.GetType().Name}.{Operation}({(withSlot ? "int" : "")}), which does not exist.");
@@ -60,4 +52,17 @@ public sealed class UiButton : Component
         try { m.Invoke(Target, withSlot ? [Slot] : null); }
         catch (TargetInvocationException e) when (e.InnerException != null) { Invocation.Report(Target, Operation, e.InnerException); }
     }
+
+    /// <summary>Whether a click finds the bound operation on its target, as <see cref="Click"/> looks it up.</summary>
+    public bool Resolves => Target != null && BoundMethod() != null;
+
+    private MethodInfo? BoundMethod() => methods.GetOrAdd((Target!.GetType(), Operation, Slot != NoSlot), static key =>
+    {
+        for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
+        {
+            var found = t.GetMethod(key.Item2, Methods | BindingFlags.DeclaredOnly, key.Item3 ? [typeof(int)] : Type.EmptyTypes);
+            if (found != null) return found;
+        }
+        return null;
+    });
 }

@@ -27,7 +27,7 @@ public sealed class Character
 /// The vehicle selection screen: browses the vehicles with wrap-around, shows the current one's model,
 /// name, stat bars and price, buys it, and moves on with an unlocked one.
 /// </summary>
-public sealed class CharacterSelection : Component, IVehicleCoinReceiver
+public sealed class CharacterSelection : SelectionScreen, IVehicleCoinReceiver
 {
     public static CharacterSelection instance = null!;
 
@@ -35,9 +35,6 @@ public sealed class CharacterSelection : Component, IVehicleCoinReceiver
     public SceneObject UnlockLockButton = null!;
     public UiLabel CharacterPriceTag = null!;
     public UiLabel CharacterNameText = null!;
-    public Template? NextMenu;
-    public Template? PreviousMenu;
-    public Template? Store;
     public SceneObject NewBikePurchaseMessage = null!;
     public Character[] CharacterArray = [];
     public SceneObject[] CharacterStatsArray = [];
@@ -129,29 +126,9 @@ public sealed class CharacterSelection : Component, IVehicleCoinReceiver
 
     public void PlayButton()
     {
-        if (characterIsUnlock)
-        {
-            Assets.ReleaseUnused();
-            MenuChain.Open(NextMenu, "next screen", this);
-            Objects.Destroy(Object);
-            if (Objects.FindByTag("Store") is { } store) Objects.Destroy(store);
-        }
+        if (characterIsUnlock) MoveOn();
         else Toast.ShowMessage("Character Locked!", Toast.Position.bottom, Toast.Time.twoSecond);
         AudioManager.Instance.playSFX("DefaultButtonSfx");
-    }
-
-    public void BackButton()
-    {
-        AudioManager.Instance.playSFX("DefaultButtonSfx");
-        Assets.ReleaseUnused();
-        if (MenuChain.Open(PreviousMenu, "previous screen", this) == null) return;
-        Objects.Destroy(Object);
-    }
-
-    public void InitialiseStore()
-    {
-        AudioManager.Instance.playSFX("DefaultButtonSfx");
-        if (Objects.FindByTag("Store") == null) MenuChain.Open(Store, "store dialog", this);
     }
 
     public void OnRewardedIconClick()

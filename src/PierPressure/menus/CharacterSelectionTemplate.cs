@@ -45,13 +45,13 @@ public static class CharacterSelectionTemplate
 
         var price = Label(root, "CharacterPriceTag", "", 60, Bottom, new(0, 210), new(400, 80), Palette.Gold, bold: true, shadow: true);
         screen.CharacterPriceTag = price.Require<UiLabel>();
-        var unlock = Button(root, screen, "UnlockCharacterButton", StockSprites.ButtonOrange, Bottom, new(0, 60), new(440, 130), name: "UnlockLockButton");
+        var unlock = Button(root, screen, nameof(CharacterSelection.UnlockCharacterButton), StockSprites.ButtonOrange, Bottom, new(0, 60), new(440, 130), name: "UnlockLockButton");
         unlock.Require<UiRect>().Pivot = new(0.5f, 0f);
         Image(unlock, "Lock", StockSprites.Lock, Left, new(36, 6), new(84, 84));
         Label(unlock, "Caption", "UNLOCK", 54, Centre, new(50, 6), new(300, 100), bold: true, shadow: true);
         screen.UnlockLockButton = unlock;
 
-        var offer = Button(root, screen, "OnRewardedIconClick", StockSprites.ButtonGreen, TopLeft, new(60, -250), new(340, 104), name: "RewardedVideoIcon");
+        var offer = Button(root, screen, nameof(CharacterSelection.OnRewardedIconClick), StockSprites.ButtonGreen, TopLeft, new(60, -250), new(340, 104), name: "RewardedVideoIcon");
         offer.Require<UiRect>().Pivot = new(0f, 1f);
         Image(offer, "VideoBadge", StockSprites.VideoBadge, Left, new(24, 4), new(72, 58));
         Label(offer, "Reward", "+1000", 44, Left, new(108, 4), new(150, 80), align: TextAlign.Left, bold: true, shadow: true);
@@ -66,9 +66,9 @@ public static class CharacterSelectionTemplate
         hint.Add(new floating { amplitude = 6f, frequency = 0.8f });
         screen.NewBikePurchaseMessage = hint;
 
-        var left = ScreenParts.Arrow(root, screen, "LeftButton", left: true, y: 40);
-        var right = ScreenParts.Arrow(root, screen, "RightButton", left: false, y: 40);
-        var play = ScreenParts.MainButton(root, screen, "PlayButton", "NEXT");
+        var left = ScreenParts.Arrow(root, screen, nameof(CharacterSelection.LeftButton), left: true, y: 40);
+        var right = ScreenParts.Arrow(root, screen, nameof(CharacterSelection.RightButton), left: false, y: 40);
+        var play = ScreenParts.MainButton(root, screen, nameof(CharacterSelection.PlayButton), "NEXT");
         root.Add(new MenuKeys { LeftButton = left, RightButton = right, MainButton = play, BackButton = back });
     }
 

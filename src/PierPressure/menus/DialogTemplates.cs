@@ -12,10 +12,10 @@ public static class DialogTemplates
 {
     public static void DescribeStore(SceneObject root)
     {
-        root.Tag = "Store";
+        root.Tag = StoreHandler.StoreTag;
         var store = root.Add<StoreHandler>();
         var panel = MenuLook.Dialog(root, "STORE", new(1000, 600));
-        var close = Button(panel, store, "CloseButton", StockSprites.Close, TopRight, new(-10, -10), new(100, 100));
+        var close = Button(panel, store, nameof(StoreHandler.CloseButton), StockSprites.Close, TopRight, new(-10, -10), new(100, 100));
         close.Require<UiRect>().Pivot = Centre;
 
         var prize = Rect(panel, "Prize", Centre, new(-260, 20), new(260, 260));
@@ -26,7 +26,7 @@ public static class DialogTemplates
         Label(amount, "Coins", $"{Ads.AdsManager.RewardCoins}", 88, Left, new(130, 0), new(290, 100), Palette.Gold, TextAlign.Left, bold: true, shadow: true)
             .Require<UiRect>().Pivot = new(0, 0.5f);
 
-        var video = Button(panel, store, "WatchRewardedVideoToEarnCoin", StockSprites.ButtonGreen, Bottom, new(0, 100), new(480, 130));
+        var video = Button(panel, store, nameof(StoreHandler.WatchRewardedVideoToEarnCoin), StockSprites.ButtonGreen, Bottom, new(0, 100), new(480, 130));
         root.Add(new MenuKeys { MainButton = video.Require<UiButton>(), BackButton = close.Require<UiButton>() });
         video.Require<UiRect>().Pivot = Centre;
         Image(video, "VideoBadge", StockSprites.VideoBadge, Left, new(34, 4), new(84, 66)).Require<UiRect>().Pivot = new(0, 0.5f);
@@ -41,7 +41,7 @@ public static class DialogTemplates
         var prize = Rect(panel, "Prize", Centre, new(0, 120), new(250, 250));
         Spinning(prize);
         Label(panel, "Bonus", $"{RewardMenuHandler.BonusCoins}$", 100, Centre, new(0, -50), new(700, 120), Palette.Gold, bold: true, shadow: true);
-        var claim = MenuLook.TextButton(panel, reward, "CliamStartUpReward", "CLAIM", StockSprites.ButtonOrange, Bottom, new(0, 90), new(420, 124), 64);
+        var claim = MenuLook.TextButton(panel, reward, nameof(RewardMenuHandler.CliamStartUpReward), "CLAIM", StockSprites.ButtonOrange, Bottom, new(0, 90), new(420, 124), 64);
         root.Add(new MenuKeys { MainButton = claim.Require<UiButton>() });
         claim.Add(new ButtonAnimation { x = 1.06f, y = 1.06f, time = 0.6f });
     }
@@ -51,13 +51,13 @@ public static class DialogTemplates
         var quit = root.Add<QuitMenuHandler>();
         var panel = MenuLook.Dialog(root, "QUIT GAME?", new(1060, 700));
         Label(panel, "Question", "Are you sure you want to leave the harbour?", 44, Top, new(0, -150), new(880, 70), Palette.Sand, bold: true);
-        quit.iconAdsButton1 = MenuLook.PromotedSlot(panel, quit, "iconAdsButton1", Centre, new(-240, -10), 180, slot: 1);
-        quit.iconAdsButton2 = MenuLook.PromotedSlot(panel, quit, "iconAdsButton2", Centre, new(0, -10), 180, slot: 2);
-        quit.iconAdsButton3 = MenuLook.PromotedSlot(panel, quit, "iconAdsButton3", Centre, new(240, -10), 180, slot: 3);
+        quit.iconAdsButton1 = MenuLook.PromotedSlot(panel, quit, nameof(QuitMenuHandler.OnIconClick), "iconAdsButton1", Centre, new(-240, -10), 180, slot: 1);
+        quit.iconAdsButton2 = MenuLook.PromotedSlot(panel, quit, nameof(QuitMenuHandler.OnIconClick), "iconAdsButton2", Centre, new(0, -10), 180, slot: 2);
+        quit.iconAdsButton3 = MenuLook.PromotedSlot(panel, quit, nameof(QuitMenuHandler.OnIconClick), "iconAdsButton3", Centre, new(240, -10), 180, slot: 3);
         // Over the row of games, shown with the first of them.
         Label(quit.iconAdsButton1, "MoreGames", "More games you may like", 32, Top, new(240, 34), new(700, 44), Palette.Foam.WithAlpha(220));
-        MenuLook.TextButton(panel, quit, "QuitButton", "QUIT", StockSprites.ButtonBlue, Bottom, new(-220, 90), new(360, 116), 56);
-        var cancel = MenuLook.TextButton(panel, quit, "CancelButton", "CANCEL", StockSprites.ButtonOrange, Bottom, new(220, 90), new(360, 116), 56);
+        MenuLook.TextButton(panel, quit, nameof(QuitMenuHandler.QuitButton), "QUIT", StockSprites.ButtonBlue, Bottom, new(-220, 90), new(360, 116), 56);
+        var cancel = MenuLook.TextButton(panel, quit, nameof(QuitMenuHandler.CancelButton), "CANCEL", StockSprites.ButtonOrange, Bottom, new(220, 90), new(360, 116), 56);
         // From the keys, staying is the safe answer: Enter and the back key both cancel.
         root.Add(new MenuKeys { MainButton = cancel.Require<UiButton>(), BackButton = cancel.Require<UiButton>() });
     }

@@ -15,7 +15,7 @@ public sealed class LevelKeys : Component
 
     protected override void OnFrame()
     {
-        if (Objects.FindByTag("Store") != null || Object.Get<Overlay>() is { IsOpening: true }) return;
+        if (Objects.FindByTag(StoreHandler.StoreTag) != null || Object.Get<Overlay>() is { IsOpening: true }) return;
         int by = Controls.WasPressed(Key.Left) || Controls.WasPressed(PadButton.DpadLeft) ? -1
                : Controls.WasPressed(Key.Right) || Controls.WasPressed(PadButton.DpadRight) ? +1 : 0;
         int a = Constants.CurrentLevel + by;

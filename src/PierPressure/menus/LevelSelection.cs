@@ -25,15 +25,13 @@ public sealed class Level
 /// video badge on the next locked level; a press picks an unlocked level, start moves on. A cleared level's
 /// WATCH plays its shipped par run, the autopilot's drive, and the replay's back key comes back here.
 /// </summary>
-public sealed class LevelSelection : Component, ILevelListReceiver
+public sealed class LevelSelection : SelectionScreen, ILevelListReceiver
 {
     public static LevelSelection instance = null!;
 
     public SceneObject LevelHighlighter = null!;
     public Sprite? starOnSprite;
     public Sprite? videoSprite;
-    public Template? NextMenu;
-    public Template? PreviousMenu;
     public UiLabel AvailableCredit = null!;
     public UiLabel TotalStars = null!;
     public Level[] LevelsArray = [];
@@ -42,7 +40,6 @@ public sealed class LevelSelection : Component, ILevelListReceiver
     /// of <see cref="LevelsArray"/> is hidden in that mode. The screen gives its entries the current mode's times.
     /// </summary>
     public int[][] ModeLevelTimes = [];
-    public Template? Store;
     public UiScrollView? scroll;
     public SceneObject? iconAdsButton1, iconAdsButton2, iconAdsButton3;
 
@@ -175,9 +172,7 @@ public sealed class LevelSelection : Component, ILevelListReceiver
     public void StartButton()
     {
         AudioManager.Instance.playSFX("DefaultButtonSfx");
-        MenuChain.Open(NextMenu, "next screen", this);
-        Objects.Destroy(Object);
-        if (Objects.FindByTag("Store") is { } store) Objects.Destroy(store);
+        MoveOn();
     }
 
     /// <summary>A cleared level's par run, watched in its level; the saved choices stay as they are.</summary>
@@ -194,19 +189,6 @@ public sealed class LevelSelection : Component, ILevelListReceiver
         Constants.CurrentLevel = level;
         Constants.scenetoload = Constants.CurrentMode + 1;
         StartButton();
-    }
-
-    public void BackButton()
-    {
-        AudioManager.Instance.playSFX("DefaultButtonSfx");
-        if (MenuChain.Open(PreviousMenu, "previous screen", this) == null) return;
-        Objects.Destroy(Object);
-    }
-
-    public void InitialiseStore()
-    {
-        AudioManager.Instance.playSFX("DefaultButtonSfx");
-        if (Objects.FindByTag("Store") == null) MenuChain.Open(Store, "store dialog", this);
     }
 
     public void SnapTo(UiRect target)

@@ -62,7 +62,7 @@ public static class LevelSelectionTemplate
         screen.LevelHighlighter = glow;
 
         (screen.iconAdsButton1, screen.iconAdsButton2, screen.iconAdsButton3) = (IconSlot(root, screen, 1), IconSlot(root, screen, 2), IconSlot(root, screen, 3));
-        var start = ScreenParts.MainButton(root, screen, "StartButton", "START");
+        var start = ScreenParts.MainButton(root, screen, nameof(LevelSelection.StartButton), "START");
         root.Add(new MenuKeys { MainButton = start, BackButton = back });
         root.Add(new LevelKeys { Screen = screen });
     }
@@ -71,14 +71,14 @@ public static class LevelSelectionTemplate
     private static SceneObject Tile(SceneObject content, LevelSelection screen, int level)
     {
         var slot = Rect(content, "Level" + level, Left, new(20 + Pitch / 2 + level * Pitch, 30), new(TileWidth, TileHeight), pivot: Centre);
-        var tile = Button(slot, screen, "LevelButton", StockSprites.ButtonBlue, Centre, Vector2.Zero, new(TileWidth, TileHeight), name: level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var tile = Button(slot, screen, nameof(LevelSelection.LevelButton), StockSprites.ButtonBlue, Centre, Vector2.Zero, new(TileWidth, TileHeight), name: level.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Label(tile, "Number", "", 96, Centre, new(0, 10), new(TileWidth, 140), bold: true, shadow: true);
         Image(tile, "Lock", StockSprites.Lock, Centre, new(0, 14), new(120, 120)).Require<UiImage>().CatchesPointer = false;
         for (int s = 0; s < 3; s++)
             Image(tile, "Star" + (s + 1), StockSprites.StarOff, Bottom, new((s - 1) * 66, s == 1 ? -60 : -50), new(60, 60)).Require<UiImage>().CatchesPointer = false;
         Label(tile, "Caption", "", 34, Bottom, new(0, 30), new(TileWidth, 44), Palette.Gold, bold: true, shadow: true);
         Label(tile, "BestTime", "", 30, Bottom, new(0, -104), new(TileWidth, 40), Palette.Foam, bold: true);
-        var watch = Button(tile, screen, "WatchParRun", StockSprites.Play, TopRight, new(-10, -10), new(72, 72), slot: level, name: "Watch" + level);
+        var watch = Button(tile, screen, nameof(LevelSelection.WatchParRun), StockSprites.Play, TopRight, new(-10, -10), new(72, 72), slot: level, name: "Watch" + level);
         watch.Require<UiRect>().Pivot = TopRight;
         watch.SetActive(false);
         return slot;
@@ -86,7 +86,7 @@ public static class LevelSelectionTemplate
 
     private static SceneObject IconSlot(SceneObject root, LevelSelection screen, int i)
     {
-        var button = Button(root, screen, "OnIconClick", StockSprites.PanelSand, BottomLeft, new(60 + (i - 1) * 170, 50), new(150, 150), slot: i, name: "IconAdsButton" + i);
+        var button = Button(root, screen, nameof(LevelSelection.OnIconClick), StockSprites.PanelSand, BottomLeft, new(60 + (i - 1) * 170, 50), new(150, 150), slot: i, name: "IconAdsButton" + i);
         button.Require<UiRect>().Pivot = Vector2.Zero;
         Fill(button, "Icon", 10).Add(new UiTexture { Colour = Colour.White });
         button.SetActive(false);

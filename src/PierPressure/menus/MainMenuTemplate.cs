@@ -36,7 +36,7 @@ public static class MainMenuTemplate
         Label(title, "GameName", "Pier Pressure", 190, Top, Vector2.Zero, new(1500, 220), Palette.Sand, bold: true, shadow: true);
         title.Add(new floating { amplitude = 6f, frequency = 0.35f });
 
-        var play = Button(root, menu, "PlayButton", StockSprites.ButtonOrange, Bottom, new(0, 280), new(620, 190));
+        var play = Button(root, menu, nameof(MainMenuHandler.PlayButton), StockSprites.ButtonOrange, Bottom, new(0, 280), new(620, 190));
         // Enter plays; the back key is the main menu's own (the quit dialog).
         root.Add(new MenuKeys { MainButton = play.Require<UiButton>() });
         play.Require<UiRect>().Pivot = Centre;
@@ -44,17 +44,17 @@ public static class MainMenuTemplate
         Image(play, "PlayIcon", StockSprites.Play, Left, new(40, 6), new(112, 112)).Require<UiRect>().Pivot = new(0, 0.5f);
         Label(play, "Text", "PLAY", 104, Centre, new(50, 4), new(460, 160), bold: true, shadow: true);
 
-        Button(root, menu, "SettingDropDownButton", StockSprites.Settings, TopRight, new(-100, -100), new(140, 140)).Require<UiRect>().Pivot = Centre;
-        menu.musicButton = Switch(root, menu, "MusicButton", StockSprites.MusicOn, -260);
-        menu.sfxButton = Switch(root, menu, "SfxButton", StockSprites.EffectsOn, -400);
-        menu.optionsButton = Switch(root, menu, "OptionsButton", StockSprites.Options, -540);
+        Button(root, menu, nameof(MainMenuHandler.SettingDropDownButton), StockSprites.Settings, TopRight, new(-100, -100), new(140, 140)).Require<UiRect>().Pivot = Centre;
+        menu.musicButton = Switch(root, menu, nameof(MainMenuHandler.MusicButton), StockSprites.MusicOn, -260);
+        menu.sfxButton = Switch(root, menu, nameof(MainMenuHandler.SfxButton), StockSprites.EffectsOn, -400);
+        menu.optionsButton = Switch(root, menu, nameof(MainMenuHandler.OptionsButton), StockSprites.Options, -540);
         var caption = Label(menu.optionsButton, "Caption", "OPTIONS", 28, Bottom, new(0, -40), new(170, 36), Palette.Sand, bold: true, shadow: true);
         caption.Require<UiRect>().Pivot = Bottom;
 
-        var privacy = MenuLook.TextButton(root, menu, "PrivacyPolicy", "Privacy Policy", StockSprites.ButtonBlue, BottomLeft, new(230, 80), new(380, 96), 38);
+        var privacy = MenuLook.TextButton(root, menu, nameof(MainMenuHandler.PrivacyPolicy), "Privacy Policy", StockSprites.ButtonBlue, BottomLeft, new(230, 80), new(380, 96), 38);
         privacy.Name = "PrivacyPolicy";
 
-        menu.iconAdsButton = MenuLook.PromotedSlot(root, menu, "iconAdsButton", BottomRight, new(-150, 180), 220);
+        menu.iconAdsButton = MenuLook.PromotedSlot(root, menu, nameof(MainMenuHandler.OnIconClick), "iconAdsButton", BottomRight, new(-150, 180), 220);
         Label(menu.iconAdsButton, "Caption", "More games", 34, Bottom, new(0, -44), new(260, 44), Palette.Sand, bold: true, shadow: true);
     }
 

@@ -41,10 +41,10 @@ public static class MenuLook
     }
 
     /// <summary>A promoted game's slot: a sand frame holding the icon, hidden until an icon arrives.</summary>
-    public static SceneObject PromotedSlot(SceneObject parent, Component target, string name, Vector2 anchor, Vector2 position, float size,
+    public static SceneObject PromotedSlot(SceneObject parent, Component target, string operation, string name, Vector2 anchor, Vector2 position, float size,
         int slot = UiButton.NoSlot)
     {
-        var button = Button(parent, target, "OnIconClick", StockSprites.PanelSand, anchor, position, new(size, size), slot, name);
+        var button = Button(parent, target, operation, StockSprites.PanelSand, anchor, position, new(size, size), slot, name);
         var icon = Fill(button, "Icon", size * 0.08f);
         icon.Add(new UiTexture { CatchesPointer = false });
         Image(button, "Play", StockSprites.Play, BottomRight, new(-size * 0.12f, size * 0.12f), new(size * 0.3f, size * 0.3f), Colour.White.WithAlpha(230), shadow: true);

@@ -23,16 +23,13 @@ public sealed class Modes
 /// The mode selection screen: the entry of the circular list under the pointer ray is the current mode;
 /// shows its progress and lock, buys it, and moves on with an unlocked one.
 /// </summary>
-public sealed class ModeSelection : Component
+public sealed class ModeSelection : SelectionScreen
 {
     public UiLabel AvailableCredit = null!;
     public SceneObject RayCastPoint = null!;
     public SceneObject ModeHighlighter = null!;
     public SceneObject LockButton = null!;
-    public Template? StoreMenu;
     public int UnlockLevelsCountToUnlockNextMode = 3;
-    public Template? NextMenu;
-    public Template? PreviousMenu;
     public bool ModeSpecificCharacterSelection;
     public bool ModeSelectedCharacters;
     public Modes[] modesArray = [];
@@ -178,24 +175,7 @@ public sealed class ModeSelection : Component
         }
         Constants.scenetoload = Constants.CurrentMode + 1;
         Constants.modeSelectedCharacterName = modesArray[Constants.CurrentMode].ModeSelectedCharacter;
-        Assets.ReleaseUnused();
         Constants.CurrentLevel = SavegameManager.CurrentLevel;
-        MenuChain.Open(NextMenu, "next screen", this);
-        if (Objects.FindByTag("Store") is { } store) Objects.Destroy(store);
-        Objects.Destroy(Object);
-    }
-
-    public void BackButton()
-    {
-        AudioManager.Instance.playSFX("DefaultButtonSfx");
-        Assets.ReleaseUnused();
-        if (MenuChain.Open(PreviousMenu, "previous screen", this) == null) return;
-        Objects.Destroy(Object);
-    }
-
-    public void InitialiseStore()
-    {
-        AudioManager.Instance.playSFX("DefaultButtonSfx");
-        if (Objects.FindByName("Store") == null) MenuChain.Open(StoreMenu, "store dialog", this);
+        MoveOn();
     }
 }

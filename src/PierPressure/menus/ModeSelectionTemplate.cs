@@ -31,7 +31,7 @@ public static class ModeSelectionTemplate
         {
             NextMenu = MenuTemplates.VehicleSelection,
             PreviousMenu = MenuTemplates.MainMenu,
-            StoreMenu = MenuTemplates.Store,
+            Store = MenuTemplates.Store,
         });
         ScreenParts.Backdrop(root, 170);
         ScreenParts.Title(root, "SELECT MODE");
@@ -56,15 +56,15 @@ public static class ModeSelectionTemplate
         screen.ModeHighlighter = Highlighter(root);
 
         // Under the card, clear of the bottom edge where messages appear.
-        var lockButton = Button(root, screen, "UnlockButton", StockSprites.ButtonOrange, Bottom, new(0, 170), new(500, 110), name: "LockButton");
+        var lockButton = Button(root, screen, nameof(ModeSelection.UnlockButton), StockSprites.ButtonOrange, Bottom, new(0, 170), new(500, 110), name: "LockButton");
         lockButton.Require<UiRect>().Pivot = new(0.5f, 0f);
         Label(lockButton, "Price", "", 46, Centre, new(40, 6), new(380, 90), bold: true, shadow: true);
         Image(lockButton, "Lock", StockSprites.Lock, Left, new(60, 6), new(76, 76));
         screen.LockButton = lockButton;
 
-        var left = Button(root, snap, "Previous", StockSprites.ArrowLeft, Bottom, new(-400, 225), new(110, 110), name: "PreviousModeButton").Require<UiButton>();
-        var right = Button(root, snap, "Next", StockSprites.ArrowRight, Bottom, new(400, 225), new(110, 110), name: "NextModeButton").Require<UiButton>();
-        var select = ScreenParts.MainButton(root, screen, "SelectButton", "SELECT");
+        var left = Button(root, snap, nameof(UiSnapList.Previous), StockSprites.ArrowLeft, Bottom, new(-400, 225), new(110, 110), name: "PreviousModeButton").Require<UiButton>();
+        var right = Button(root, snap, nameof(UiSnapList.Next), StockSprites.ArrowRight, Bottom, new(400, 225), new(110, 110), name: "NextModeButton").Require<UiButton>();
+        var select = ScreenParts.MainButton(root, screen, nameof(ModeSelection.SelectButton), "SELECT");
         screen.selectButton = select;
         root.Add(new MenuKeys { LeftButton = left, RightButton = right, MainButton = select, BackButton = back });
     }

@@ -32,14 +32,14 @@ public static class ScreenParts
         Button(root, screen, "BackButton", StockSprites.ArrowLeft, TopLeft, new(110, -95), new(120, 120)).Require<UiButton>();
 
     /// <summary>The coin counter with the store button beside it; returns the balance text.</summary>
-    public static UiLabel Coins(SceneObject root, Component screen)
+    public static UiLabel Coins(SceneObject root, SelectionScreen screen)
     {
         var counter = Image(root, "Coins", StockSprites.Rounded, TopRight, new(-215, -95), new(400, 96), Palette.Abyss.WithAlpha(230));
         counter.Require<UiRect>().Pivot = new(1f, 0.5f);
         Image(counter, "CoinIcon", StockSprites.Coin, Left, new(12, 0), new(76, 76)).Require<UiRect>().Pivot = new(0f, 0.5f);
         var text = Label(counter, "AvailableCredit", "", 50, Left, new(100, 0), new(280, 90), Palette.Sand, TextAlign.Left, bold: true);
         text.Require<UiRect>().Pivot = new(0f, 0.5f);
-        var store = Button(root, screen, "InitialiseStore", StockSprites.ButtonGreen, TopRight, new(-95, -95), new(110, 104), name: "StoreButton");
+        var store = Button(root, screen, nameof(SelectionScreen.InitialiseStore), StockSprites.ButtonGreen, TopRight, new(-95, -95), new(110, 104), name: "StoreButton");
         Caption(store, "+", 80);
         return text.Require<UiLabel>();
     }

@@ -9,6 +9,9 @@ namespace PierPressure.Menus;
 /// <summary>The store dialog, tagged "Store": coins for watching a rewarded video, and its close button.</summary>
 public sealed class StoreHandler : Component, ICoinReceiver
 {
+    /// <summary>The store dialog's root carries it: a screen opens a store only while none is open.</summary>
+    public const string StoreTag = "Store";
+
     public static StoreHandler instance = null!;
 
     protected override void OnStart()

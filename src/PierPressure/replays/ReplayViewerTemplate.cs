@@ -29,13 +29,13 @@ public static class ReplayViewerTemplate
             LoadingMenu = loadingMenu, PauseSprite = StockSprites.Pause, PlaySprite = StockSprites.Play,
             ChosenSprite = StockSprites.ButtonOrange, OtherSprite = StockSprites.ButtonBlue,
         });
-        Button(root, viewer, "BackButton", StockSprites.Close, TopRight, new(-36, -26), new(136, 136));
+        Button(root, viewer, nameof(ReplayViewer.BackButton), StockSprites.Close, TopRight, new(-36, -26), new(136, 136));
 
         var panel = Image(root, "Controls", StockSprites.Panel, Top, new(0, -24), new(1560, 190), shadow: true, catchesPointer: true);
         panel.Require<UiRect>().Pivot = Top;
         Label(panel, "Title", "REPLAY", 54, TopLeft, new(40, -20), new(240, 96), Palette.Sand, TextAlign.Left, bold: true, shadow: true)
             .Require<UiRect>().Pivot = TopLeft;
-        var pause = Button(panel, viewer, "PauseButton", StockSprites.Pause, Top, new(-440, -18), new(100, 100));
+        var pause = Button(panel, viewer, nameof(ReplayViewer.PauseButton), StockSprites.Pause, Top, new(-440, -18), new(100, 100));
         pause.Require<UiRect>().Pivot = Top;
         viewer.PauseImage = pause.Require<UiImage>();
         var time = Label(panel, "Time", "0:00.0 / 0:00.0", 46, Top, new(-190, -30), new(360, 76), Palette.Sand, TextAlign.Left, bold: true, shadow: true);
@@ -46,13 +46,13 @@ public static class ReplayViewerTemplate
         viewer.SpeedLooks = new UiImage[speeds.Length];
         for (int i = 0; i < speeds.Length; i++)
         {
-            var speed = Button(panel, viewer, "SpeedButton", i == 1 ? StockSprites.ButtonOrange : StockSprites.ButtonBlue, Top, new(110 + i * 160, -20), new(146, 96),
+            var speed = Button(panel, viewer, nameof(ReplayViewer.SpeedButton), i == 1 ? StockSprites.ButtonOrange : StockSprites.ButtonBlue, Top, new(110 + i * 160, -20), new(146, 96),
                 slot: i, name: "Speed" + (i + 1));
             speed.Require<UiRect>().Pivot = Top;
             Caption(speed, speeds[i], 44);
             viewer.SpeedLooks[i] = speed.Require<UiImage>();
         }
-        var view = Button(panel, viewer, "ViewButton", StockSprites.ButtonGreen, Top, new(620, -20), new(220, 96));
+        var view = Button(panel, viewer, nameof(ReplayViewer.ViewButton), StockSprites.ButtonGreen, Top, new(620, -20), new(220, 96));
         view.Require<UiRect>().Pivot = Top;
         Caption(view, "VIEW", 44);
 

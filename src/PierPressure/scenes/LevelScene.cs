@@ -22,7 +22,7 @@ namespace PierPressure.Scenes;
 public sealed class LevelScene(int mode) : SceneBuilder
 {
     private static readonly Lazy<Template[]> cars = new(() =>
-        Enumerable.Range(0, VehicleTable.All.Count).Select(i => PlayerVehicle.CreateTemplate(i, LevelMenus.ClearMenu, LevelMenus.FailMenu)).ToArray());
+        Enumerable.Range(0, VehicleTable.All.Count).Select(i => PlayerVehicle.CreateTemplate(i, LevelClearMenu.Template, LevelFailMenu.Template)).ToArray());
 
     public int Mode { get; } = mode;
 
@@ -44,7 +44,7 @@ public sealed class LevelScene(int mode) : SceneBuilder
         var chase = camera.Add(new ChaseCamera { IsHeld = static () => Constants.isGamePause });
         Objects.Add(camera);
 
-        Objects.Create(LevelMenus.Hud);
+        Objects.Create(LevelHud.Template);
 
         var manager = new SceneObject("GameManager");
         manager.Add<LevelOutcome>();

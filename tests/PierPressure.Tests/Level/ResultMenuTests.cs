@@ -18,7 +18,7 @@ public class ResultMenuTests
         Constants.CurrentLevel = level;
         // The menu starts in the next frame, one step later on the level's clock.
         Constants.LevelPlayTime = Clock.SinceSceneLoaded + PlayedLevel.Step - playSeconds;
-        var menu = Objects.Create(LevelMenus.ClearMenu);
+        var menu = Objects.Create(LevelClearMenu.Template);
         play.Frames(1);
         return menu;
     }
@@ -143,7 +143,7 @@ public class ResultMenuTests
         Assert.Null(play.Find("RateUs"));
         Assert.True(menu.IsLive);
         // Answered once, the question is not asked again.
-        Objects.Create(LevelMenus.ClearMenu);
+        Objects.Create(LevelClearMenu.Template);
         play.Frames(1);
         Assert.Null(play.Find("RateUs"));
     }
@@ -153,7 +153,7 @@ public class ResultMenuTests
     {
         using var play = new PlayedLevel(level: 2);
         Clock.Scale = 0f;
-        Objects.Create(LevelMenus.FailMenu);
+        Objects.Create(LevelFailMenu.Template);
         play.Frames(1);
 
         Assert.Equal(1f, Clock.Scale);
@@ -169,7 +169,7 @@ public class ResultMenuTests
     {
         using var play = new PlayedLevel(level: level);
         SavegameManager.SetUnlockLevels(unlocked);
-        var menu = Objects.Create(LevelMenus.FailMenu);
+        var menu = Objects.Create(LevelFailMenu.Template);
         play.Frames(1);
 
         SubMenuHandler.instance.SkipAndPlayNextLevel();
@@ -189,7 +189,7 @@ public class ResultMenuTests
     public void Asking_for_a_skip_with_no_video_ready_leaves_the_menu_as_it_was()
     {
         using var play = new PlayedLevel(level: 1);
-        var menu = Objects.Create(LevelMenus.FailMenu);
+        var menu = Objects.Create(LevelFailMenu.Template);
         play.Frames(1);
         play.Press("SkipLevel");
 
@@ -209,7 +209,7 @@ public class ResultMenuTests
         using var play = new PlayedLevel(level: last);
         SavegameManager.SetUnlockLevels(last);
         int unlockedBefore = way == WayOut.Next ? last + 1 : last; // clearing the highest level unlocks one more, as always
-        var menu = Objects.Create(way == WayOut.Next ? LevelMenus.ClearMenu : LevelMenus.FailMenu);
+        var menu = Objects.Create(way == WayOut.Next ? LevelClearMenu.Template : LevelFailMenu.Template);
         play.Frames(1);
         if (way == WayOut.Next) play.Press("NextButton");
         else

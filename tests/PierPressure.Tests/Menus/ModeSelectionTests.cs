@@ -135,17 +135,6 @@ public class ModeSelectionTests
     }
 
     [Fact]
-    public void The_store_button_opens_a_store_each_time_no_active_object_is_named_Store()
-    {
-        using var f = new SelectionScreensFixture();
-        var screen = Open(f, 0);
-        screen.Require<ModeSelection>().StoreMenu = Template.Of("StoreDialog", r => r.Tag = "Store");
-        f.Press("StoreButton");
-        f.Press("StoreButton");
-        Assert.Equal(2, f.LiveCount("StoreDialog(Clone)"));
-    }
-
-    [Fact]
     public void Quick_clicks_press_play_and_a_double_click_on_select_stops_on_the_vehicle_screen()
     {
         using var game = new MenuGame();

@@ -77,7 +77,7 @@ public class ScreenLayoutTests
             Objects.FindByTag("HudMenu")!.Require<HudReadouts>().ghostGap!.SetActive(true);
             level.Frames(2);
             problems.AddRange(Check(level, "HudMenu", width, height)); // the first level shows how to drive, and the gap to a ghost
-            foreach (var menu in new[] { LevelMenus.PauseMenu, LevelMenus.ClearMenu, LevelMenus.FailMenu })
+            foreach (var menu in new[] { PauseMenu.Template, LevelClearMenu.Template, LevelFailMenu.Template })
             {
                 var shown = Objects.Create(menu);
                 level.Seconds(0.5f);
