@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Text.Json;
+using PierPressure.Dev;
+using PierPressure.Platform.Hosting;
+using PierPressure.Platform.Preferences;
+
+namespace PierPressure.Tests.State;
+
+/// <summary>One running copy of the game per data folder, through the real program: a second start never plays on it.</summary>
+public class SecondCopyTests
+{
+    private static readonly GameChild Game = new("dotnet", GameProcess.Program);
+
+    // Long enough after the clear that a copy started beside it finds the folder still held.
+    private static string[] ClearLevel(string data, string report) =>
+        ["--headless", "--data-dir", data, "--report", report, "--play", "0", "0", "--autoplay", "--frames", "7200"];
+
+    private sealed record Exit(int Code, string Err, string Report);
+
+    /// <summary>Starts every run at once, then waits for them all.</summary>
+    private static Exit[] RunTogether(params (string[] Args, string Report)[] runs)
+    {
+        foreach (var (_, report) in runs) File.Delete(report);
+        var children = runs.Select(r => Game.Start(r.Args)).ToArray();
+        try
+        {
+            var errs = children.Select(c => c.StandardError.ReadToEndAsync()).ToArray();
+            foreach (var c in children) _ = c.StandardOutput.ReadToEndAsync();
+            foreach (var c in children) Assert.True(c.WaitForExit(TimeSpan.FromMinutes(2)));
+            return [.. children.Select((c, i) => new Exit(c.ExitCode, errs[i].Result, runs[i].Report))];
+        }
+        finally
+        {
+            foreach (var c in children) c.Dispose();
+        }
+    }
+
+    private static string RefusalLine(string data) =>
+        $"Pier Pressure is already running with the data folder {data}; this copy closes so that no progress is lost.";
+
+    private static JsonElement Level(Exit run) =>
+        JsonDocument.Parse(File.ReadAllText(run.Report)).RootElement.GetProperty("level").Clone();
+
+    [Fact]
+    public void Two_copies_started_together_on_one_folder_keep_every_coin_of_every_cleared_run()
+    {
+        using var game = new GameProcess();
+        int cleared = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            var (a, b) = (Path.Combine(game.DataDir, $"a{round}.json"), Path.Combine(game.DataDir, $"b{round}.json"));
+            var runs = RunTogether((ClearLevel(game.DataDir, a), a), (ClearLevel(game.DataDir, b), b));
+
+            var played = Assert.Single(runs, r => r.Code == 0);
+            Assert.Equal("cleared", Level(played).GetProperty("result").GetString());
+            cleared++;
+            var refused = Assert.Single(runs, r => r.Code == GameLauncher.FolderInUse);
+            Assert.Equal(RefusalLine(game.DataDir), refused.Err.TrimEnd());
+            Assert.False(File.Exists(refused.Report));
+        }
+
+        using var store = PreferenceStore.Open(game.DataDir);
+        Assert.Equal(1000 * cleared, store.GetInt("AvailableCredit"));
+    }
+
+    [Fact]
+    public void A_folder_whose_copy_was_killed_starts_at_once()
+    {
+        using var game = new GameProcess();
+        using (var holder = Game.Start(["--headless", "--data-dir", game.DataDir, "--play", "0", "0", "--autoplay"]))
+        {
+            holder.OutputDataReceived += static (_, _) => { };
+            holder.BeginOutputReadLine();
+            while (holder.StandardError.ReadLine() is { } line && !line.Contains(FirstFrame.Marker, StringComparison.Ordinal)) { }
+            holder.Kill(); // SIGKILL: nothing of the game runs after it
+            Assert.True(holder.WaitForExit(TimeSpan.FromSeconds(30)));
+        }
+
+        var started = Stopwatch.StartNew();
+        var next = game.Headless("--frames", "5");
+        Assert.True(next.ExitCode == 0, next.Err);
+        Assert.DoesNotContain("already running", next.Err);
+        Assert.InRange(started.Elapsed.TotalSeconds, 0, 30);
+    }
+
+    [Fact]
+    public void Copies_on_different_folders_play_side_by_side()
+    {
+        using var one = new GameProcess();
+        using var two = new GameProcess();
+        var runs = RunTogether((ClearLevel(one.DataDir, one.ReportPath), one.ReportPath), (ClearLevel(two.DataDir, two.ReportPath), two.ReportPath));
+
+        Assert.All(runs, r => Assert.True(r.Code == 0, r.Err));
+        Assert.All(runs, r => Assert.Equal("cleared", Level(r).GetProperty("result").GetString()));
+    }
+}
