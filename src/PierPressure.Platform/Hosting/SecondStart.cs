@@ -15,8 +15,10 @@ internal static class SecondStart
         Console.Error.WriteLine($"{content.Title} is already running with the data folder {data.Path}; this copy closes so that no progress is lost.");
         if (window && WindowHost.HasDisplay())
         {
+            // Asked again once the notice has gone, so that the focus lands on the running copy, not on what lay below.
             FrontRequests.Ask(data);
             SecondCopyNotice.Show(content.Title);
+            FrontRequests.Ask(data);
         }
         return GameLauncher.FolderInUse;
     }

@@ -93,4 +93,38 @@ public class SecondCopyTests
         Assert.All(runs, r => Assert.True(r.Code == 0, r.Err));
         Assert.All(runs, r => Assert.Equal("cleared", Level(r).GetProperty("result").GetString()));
     }
+
+    [Fact]
+    public void A_second_start_in_the_window_shows_its_notice_and_brings_the_running_window_to_the_front()
+    {
+        Scenes.WindowRunTests.RequireDisplay();
+        using var game = new GameProcess();
+        var heard = new System.Collections.Concurrent.BlockingCollection<string>();
+        using var running = Game.Start(["--data-dir", game.DataDir, "--frames", "100000"]);
+        running.OutputDataReceived += static (_, _) => { };
+        running.ErrorDataReceived += (_, e) => { if (e.Data != null) heard.Add(e.Data); };
+        running.BeginOutputReadLine();
+        running.BeginErrorReadLine();
+        try
+        {
+            string? line;
+            while (heard.TryTake(out line, TimeSpan.FromMinutes(1)) && !line.Contains(FirstFrame.Marker, StringComparison.Ordinal)) { }
+
+            var started = Stopwatch.StartNew();
+            var second = game.Run(["--data-dir", game.DataDir]);
+            Assert.Equal(GameLauncher.FolderInUse, second.ExitCode);
+            Assert.Equal(RefusalLine(game.DataDir), second.Err.TrimEnd());
+            // The notice stays its few seconds when nobody closes it, then goes by itself.
+            Assert.InRange(started.Elapsed.TotalSeconds, 5, 60);
+
+            while (heard.TryTake(out line, TimeSpan.FromSeconds(10)) && !line.Contains("brings the window to the front", StringComparison.Ordinal)) { }
+            Assert.NotNull(line);
+            Assert.False(running.HasExited);
+        }
+        finally
+        {
+            running.Kill();
+            running.WaitForExit();
+        }
+    }
 }

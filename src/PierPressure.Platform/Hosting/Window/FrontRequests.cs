@@ -15,6 +15,7 @@ namespace PierPressure.Platform.Hosting.Window;
 internal sealed class FrontRequests : RuntimeSystem
 {
     public const string FileName = "running.socket";
+    public const string BroughtToFront = "Another start on this data folder brings the window to the front.";
 
     private readonly Socket? listener;
     private readonly string path;
@@ -74,6 +75,7 @@ internal sealed class FrontRequests : RuntimeSystem
     protected internal override void OnLateFrame()
     {
         if (Interlocked.Exchange(ref asked, 0) == 0 || Raylib.IsWindowHidden()) return;
+        Log.Info(BroughtToFront);
         if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
         Raylib.SetWindowFocused();
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using PierPressure.Platform.Input;
 using PierPressure.Platform.Ui.Drawing;
 using Raylib_cs;
 
@@ -24,27 +25,34 @@ internal static class SecondCopyNotice
         try
         {
             Raylib.SetTargetFPS(60);
+            // The button's events one by one, so that a click quicker than a frame closes it too.
+            ButtonEventHook.Install();
+            var clicks = new InputFrame();
             using var fonts = new FontBook();
             var shown = Stopwatch.StartNew();
-            while (!Raylib.WindowShouldClose() && shown.Elapsed.TotalSeconds < ShownSeconds && !Dismissed())
+            while (!Raylib.WindowShouldClose() && shown.Elapsed.TotalSeconds < ShownSeconds && !Dismissed(clicks))
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Background);
                 DrawCentred(fonts.Get(isBold: true), $"{title} is already running.", 34, 62, Color.White);
                 DrawCentred(fonts.Get(isBold: false), "Carry on in its window: a second copy would lose progress.", 21, 118, Detail);
-                DrawCentred(fonts.Get(isBold: false), "This one closes by itself.", 21, 148, Detail);
+                DrawCentred(fonts.Get(isBold: false), "This window closes in a moment, or at a click or a key.", 21, 148, Detail);
                 Raylib.EndDrawing();
             }
         }
         finally
         {
+            ButtonEventHook.Uninstall();
             Raylib.CloseWindow();
         }
     }
 
-    private static bool Dismissed() =>
-        Raylib.GetKeyPressed() != 0 ||
-        Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
+    private static bool Dismissed(InputFrame clicks)
+    {
+        ButtonEventHook.TakeInto(clicks);
+        return clicks.ButtonEvents.Count > 0 || Raylib.GetKeyPressed() != 0 ||
+            Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
+    }
 
     /// <summary>A line centred across the window at <paramref name="y"/>, drawn smaller where it would not fit.</summary>
     private static void DrawCentred(Font font, string text, float size, float y, Color colour)
