@@ -3,6 +3,7 @@ using System.Text.Json;
 using PierPressure.Dev;
 using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Preferences;
+using PierPressure.Platform.Storage;
 
 namespace PierPressure.Tests.State;
 
@@ -61,6 +62,21 @@ public class SecondCopyTests
 
         using var store = PreferenceStore.Open(game.DataDir);
         Assert.Equal(1000 * cleared, store.GetInt("AvailableCredit"));
+    }
+
+    [Theory]
+    [InlineData("--headless", "--frames", "1")]
+    [InlineData("bench", "prefs")] // its render, physics and ui suites run the game on the folder itself
+    public void A_run_that_plays_on_the_folder_is_refused_while_another_process_holds_it(params string[] args)
+    {
+        using var game = new GameProcess();
+        using var hold = DataFolderHold.Take(DataFolder.Open(game.DataDir));
+        Assert.True(hold.Held);
+        var result = game.Run([.. args, "--data-dir", game.DataDir]);
+        Assert.Equal(GameLauncher.FolderInUse, result.ExitCode);
+        Assert.Equal(RefusalLine(game.DataDir), result.Err.TrimEnd());
+        Assert.Equal("", result.Out);
+        Assert.Equal([DataFolderHold.FileName], Directory.GetFileSystemEntries(game.DataDir).Select(Path.GetFileName));
     }
 
     [Fact]
