@@ -12,7 +12,7 @@ namespace PierPressure.Platform.Hosting.Window;
 /// </summary>
 internal static class SecondCopyNotice
 {
-    public const double ShownSeconds = 6;
+    private const double ShownSeconds = 6;
     private const int Width = 640, Height = 200, Margin = 32;
 
     private static readonly Color Background = new(18, 28, 40, 255);
