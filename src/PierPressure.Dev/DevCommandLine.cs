@@ -18,7 +18,7 @@ public static class DevCommandLine
     public static CommandLineSyntax Syntax() => GameCommandLine.Syntax()
         .Flag("--showcase", "Open the showcase of every interface control, sprite and effect instead of the menus.")
         .Command(new GameCommand("bench", "bench [SUITE…]", "Run benchmark suites and print their figures.", 0, int.MaxValue,
-            ctx => BenchCommand.Run(Benchmarks.Suites(ctx), ctx.Line.CommandArguments, Console.Out)))
+            ctx => BenchCommand.Run(Benchmarks.Suites(ctx), ctx.Line.CommandArguments, Console.Out)) { HoldsDataFolder = true })
         .Command(new GameCommand("shots", "shots DIR", "Save a screenshot of every menu screen, dialog and level into DIR (needs a display).", 1, 1,
             ctx => ShotsCommand.Run(ctx, ctx.Line.CommandArguments[0])))
         .Command(new GameCommand("check-levels", "check-levels [--drive [--par-runs DIR]] [--vehicle V]", "Check every level's map and prove its bay can be reached from the start.", 0, 0,

@@ -10,11 +10,12 @@ namespace PierPressure.Platform.Hosting;
 /// <summary>
 /// The program's entry: reads the command line, opens the data folder, the log and the settings, then runs
 /// a command or the game in the window or headless host. Exit codes: 0 done, 1 failed, 2 a bad command
-/// line or no display, 3 a script error.
+/// line or no display, 3 a script error, 4 another running copy holds the data folder.
 /// </summary>
 public static class GameLauncher
 {
     public const int BadCommandLine = 2;
+    public const int FolderInUse = 4;
 
     /// <summary>The flags every run understands; the game adds its own to the same syntax.</summary>
     public static CommandLineSyntax PlatformSyntax() => new CommandLineSyntax()
@@ -53,10 +54,15 @@ public static class GameLauncher
             return 0;
         }
 
-        EarlyStart.Begin(window: line.Command == null && !line.Has("--headless"));
+        bool window = line.Command == null && !line.Has("--headless");
+        EarlyStart.Begin(window);
         using var log = new LogBook();
         Log.Use(log);
         var data = DataFolder.Open(line.Text("--data-dir") ?? DataFolder.DefaultPath(content.Name));
+        // Held before the log, the settings or the store are touched; commands that play only in scratch folders
+        // of their own share the folder's log and settings with a running copy.
+        using var hold = line.Command?.HoldsDataFolder ?? true ? DataFolderHold.Take(data) : null;
+        if (hold is { HeldElsewhere: true }) return SecondStart.Refuse(content, data, window);
         if (data.IsWritable)
         {
             log.OpenFile(data.File(content.Name.ToLowerInvariant() + ".log"));
@@ -65,6 +71,7 @@ public static class GameLauncher
             if (line.Command == null) StartupProfile.Use(data);
         }
         else Log.Error($"The data folder {data.Path} cannot be written ({data.Problem}); progress is kept in memory only.");
+        if (hold?.Problem is { } problem) Log.Warning($"The data folder {data.Path} cannot be held against a second copy of the game ({problem}).");
 
         var overrides = line.GetAll("--set").Select(v =>
         {
@@ -96,6 +103,10 @@ public static class GameLauncher
         var setup = context.Setup(headless) with { Seed = line.Int("--seed") ?? (headless ? 0 : Environment.TickCount) };
         return headless
             ? HeadlessHost.Run(setup, options, setUp)
-            : WindowHost.Run(setup, options, setUp);
+            : WindowHost.Run(setup, options, hold is { Held: true } ? runtime =>
+            {
+                runtime.AddSystem(new FrontRequests(data));
+                setUp?.Invoke(runtime);
+            } : setUp);
     }
 }
