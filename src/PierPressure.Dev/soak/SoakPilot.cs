@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using PierPressure.Level;
+using PierPressure.Menus;
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
@@ -109,7 +110,7 @@ public sealed class SoakPilot(Runtime runtime, int seed) : IInputSource
         bool On(string name) => ui.FindTopmost(name) != null;
         if (On("CliamStartUpReward")) return "CliamStartUpReward";
         if (On("CancelButton")) return "CancelButton";
-        if (Objects.FindByTag("Store") != null && On("CloseButton"))
+        if (Objects.FindByTag(StoreHandler.StoreTag) != null && On("CloseButton"))
             return On(StoreVideo) && random.Next(2) == 0 ? StoreVideo : "CloseButton";
         if (On("DisLike")) return random.Next(2) == 0 ? "Like" : "DisLike";
         if (LevelOutcome.Current is { } level)
