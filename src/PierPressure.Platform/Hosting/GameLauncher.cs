@@ -53,7 +53,7 @@ public static class GameLauncher
             return 0;
         }
 
-        EarlyStart.Begin(window: line.Command == null && !line.Has("--headless"));
+        EarlyStart.Begin(window: line.CommandName == null && !line.Has("--headless"));
         using var log = new LogBook();
         Log.Use(log);
         var data = DataFolder.Open(line.Text("--data-dir") ?? DataFolder.DefaultPath(content.Name));
@@ -62,7 +62,7 @@ public static class GameLauncher
             log.OpenFile(data.File(content.Name.ToLowerInvariant() + ".log"));
             // The methods the last start compiled are compiled again on other cores as this one begins, ahead
             // of the main thread's need for them: most of the way to the first frame is compiling code.
-            if (line.Command == null) StartupProfile.Use(data);
+            if (line.CommandName == null) StartupProfile.Use(data);
         }
         else Log.Error($"The data folder {data.Path} cannot be written ({data.Problem}); progress is kept in memory only.");
 
@@ -79,7 +79,7 @@ public static class GameLauncher
             overrides);
 
         var context = new CommandContext(content, line, data, settings, log);
-        if (line.Command is { } command) return command.Run(context);
+        if (line.CommandName is { } name) return syntax.FindCommand(name)!.Run(context);
 
         var options = new HostOptions(line.Int("--frames"), line.Text("--report"));
         Action<Runtime>? setUp;

@@ -1,6 +1,7 @@
 using PierPressure.Garage;
 using PierPressure.Maps;
 using PierPressure.Platform.CommandLine;
+using PierPressure.Platform.Configuration;
 using PierPressure.Replays;
 using PierPressure.State;
 
@@ -36,7 +37,7 @@ public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording
         }
         if (line.Get("--play") is not { } play)
         {
-            if (line.Has("--vehicle") && line.Command?.Name != "check-levels")
+            if (line.Has("--vehicle") && line.CommandName != "check-levels")
                 throw new CommandLineException("--vehicle: only with --play MODE LEVEL or check-levels.");
             return null;
         }

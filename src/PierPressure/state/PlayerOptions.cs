@@ -1,5 +1,5 @@
 using System.Globalization;
-using PierPressure.Platform.Configuration;
+using PierPressure.Platform.Core;
 using PierPressure.Platform.Devices;
 using PierPressure.Platform.Rendering;
 
