@@ -1,6 +1,5 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Input;
 using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
 using PierPressure.Vehicles.Input;
