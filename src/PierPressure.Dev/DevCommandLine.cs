@@ -33,7 +33,7 @@ public static class DevCommandLine
         .Check(static line =>
         {
             // The game takes --vehicle only with --play; of the commands, check-levels reads it.
-            if (line.Has("--vehicle") && !line.Has("--play") && line.Command is { Name: not "check-levels" })
+            if (line.Has("--vehicle") && !line.Has("--play") && line.CommandName is { } command && command != "check-levels")
                 throw new CommandLineException("--vehicle: only with --play MODE LEVEL or check-levels.");
         })
         .Flag("--drive-test", "Open a flat driving ground with every vehicle of the table instead of the menus.");

@@ -1,4 +1,4 @@
-using PierPressure.Platform.CommandLine;
+using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Hosting.Window;
 
 namespace PierPressure.Platform.Benchmarks;

@@ -11,7 +11,7 @@ namespace PierPressure.Vehicles;
 /// smoothed steering, reverse by holding the brake at a standstill, and nitrous. Its inputs are set every
 /// frame by whoever drives: the keys, the on-screen buttons or an autopilot.
 /// </summary>
-public sealed class VehicleController : Component
+public sealed class VehicleController : ContactHandler
 {
     public VehicleTuning Tuning = new();
     /// <summary>Wheel objects, front left, front right, rear left, rear right; they are turned and steered to match.</summary>
@@ -80,8 +80,8 @@ public sealed class VehicleController : Component
     protected override void OnCreated()
     {
         body = Object.Require<PhysicsBody>();
-        physics = Runtime.Current.System<PhysicsSystem>();
-        NitrousEffect = Objects.FindByTag("NitroEffect");
+        physics = Runtime.System<PhysicsSystem>();
+        NitrousEffect = Runtime.Find.ByTag("NitroEffect");
         ApplyTuning();
     }
 
@@ -108,7 +108,7 @@ public sealed class VehicleController : Component
 
     protected override void OnPhysicsStep()
     {
-        float dt = Clock.FixedStep;
+        float dt = TimeKeeper.FixedStep;
         NitrousStep(dt);
         if (!placed) StandOnGround();
         if (body.IsKinematic || !body.InWorld) return;
@@ -164,7 +164,7 @@ public sealed class VehicleController : Component
         if (NitrousSounds.IsNitrousPlaying)
         {
             NitrousSounds.StopNitrous();
-            NitrousSounds.PlayBlowOff(Rng.Range(0, NitrousSounds.BlowOffClipCount));
+            NitrousSounds.PlayBlowOff(Runtime.Random.Range(0, NitrousSounds.BlowOffClipCount));
         }
     }
 

@@ -96,7 +96,7 @@ public sealed class DriveTestGround : RuntimeSystem
         Objects.Add(o);
     }
 
-    private sealed class BayReport : Component
+    private sealed class BayReport : ContactHandler
     {
         protected override void OnTriggerEntered(Collider other) => Log.Info($"{other.Object.Root.Name} entered the parking bay.");
     }

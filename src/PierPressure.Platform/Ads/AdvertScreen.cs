@@ -1,6 +1,7 @@
 using System.Drawing;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 

@@ -63,9 +63,6 @@ public sealed class AudioSystem : RuntimeSystem
         }
     }
 
-    internal static AudioSystem? Find() =>
-        Runtime.IsRunning ? Runtime.Current.FindSystem<AudioSystem>() : null;
-
     // ---- voices ----
 
     internal Voice Begin(SoundSource source, SoundClip clip, bool loop, float volumeScale)
@@ -196,7 +193,7 @@ public sealed class AudioSystem : RuntimeSystem
         if (listener is { IsLive: true }) return listener;
         if (listenerSought) return null;
         listenerSought = true;
-        listener = Objects.FindByTag(ListenerTag);
+        listener = Runtime.Find.ByTag(ListenerTag);
         return listener;
     }
 

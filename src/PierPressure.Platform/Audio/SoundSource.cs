@@ -56,11 +56,11 @@ public sealed class SoundSource : Component
     }
 
     /// <summary>Silences every play of this source.</summary>
-    public void Stop() => AudioSystem.Find()?.EndAll(this);
+    public void Stop() => Object?.runtime?.FindSystem<AudioSystem>()?.EndAll(this);
 
     private AudioSystem? System()
     {
-        if (IsLive && Object.IsActive) return AudioSystem.Find();
+        if (IsLive && Object.IsActive) return Runtime.FindSystem<AudioSystem>();
         Log.Warning($"A sound source on '{Object?.Path}' was asked to play while its object is not active in a scene; nothing plays.");
         return null;
     }

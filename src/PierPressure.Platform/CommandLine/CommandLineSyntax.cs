@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using PierPressure.Platform.Configuration;
 
 namespace PierPressure.Platform.CommandLine;
 
@@ -53,7 +54,7 @@ public sealed class CommandLineSyntax
         if (args.Count > 0 && !args[0].StartsWith('-'))
         {
             var command = FindCommand(args[0]) ?? throw new CommandLineException($"Unknown command '{args[0]}' (see --help).");
-            result.Command = command;
+            result.CommandName = command.Name;
             i = 1;
             while (i < args.Count && !args[i].StartsWith("--", StringComparison.Ordinal)) result.CommandArguments.Add(args[i++]);
             if (result.CommandArguments.Count < command.MinArguments || result.CommandArguments.Count > command.MaxArguments)

@@ -66,80 +66,13 @@ public static class Objects
     }
 
     /// <summary>The first active object with that tag.</summary>
-    public static SceneObject? FindByTag(string tag) => Find(static (o, t) => o.Tag == t, tag);
+    public static SceneObject? FindByTag(string tag) => R.Find.ByTag(tag);
 
     /// <summary>The first active object with exactly that name.</summary>
-    public static SceneObject? FindByName(string name) => Find(static (o, n) => o.Name == n, name);
+    public static SceneObject? FindByName(string name) => R.Find.ByName(name);
 
-    public static void FindAllByTag(string tag, List<SceneObject> into)
-    {
-        foreach (var set in Sets())
-            foreach (var r in set.Roots) Collect(r, tag, into);
-    }
+    public static void FindAllByTag(string tag, List<SceneObject> into) => R.Find.AllByTag(tag, into);
 
     /// <summary>The first live component of that type on an active object.</summary>
-    public static T? FindComponent<T>() where T : class
-    {
-        foreach (var set in Sets())
-        {
-            var roots = set.Roots;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var found = FindComponentIn<T>(roots[i]);
-                if (found != null) return found;
-            }
-        }
-        return null;
-    }
-
-    private static T? FindComponentIn<T>(SceneObject o) where T : class
-    {
-        if (!o.IsActive) return null;
-        var own = o.Get<T>();
-        if (own != null) return own;
-        var kids = o.Children;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            var f = FindComponentIn<T>(kids[i]);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    private static SceneObject? Find(Func<SceneObject, string, bool> match, string key)
-    {
-        // Index loops: a foreach over the read-only lists would box an enumerator on every search.
-        foreach (var set in Sets())
-        {
-            var roots = set.Roots;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var f = FindIn(roots[i], match, key);
-                if (f != null) return f;
-            }
-        }
-        return null;
-    }
-
-    private static SceneObject? FindIn(SceneObject o, Func<SceneObject, string, bool> match, string key)
-    {
-        if (!o.IsActive) return null;
-        if (match(o, key)) return o;
-        var kids = o.Children;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            var f = FindIn(kids[i], match, key);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    private static void Collect(SceneObject o, string tag, List<SceneObject> into)
-    {
-        if (!o.IsActive) return;
-        if (o.Tag == tag) into.Add(o);
-        foreach (var c in o.Children) Collect(c, tag, into);
-    }
-
-    private static ObjectSet[] Sets() => R.Scenes.AllSets;
+    public static T? FindComponent<T>() where T : class => R.Find.FirstComponent<T>();
 }

@@ -60,6 +60,7 @@ public sealed class Routine
             }
             var yielded = top.Current;
             if (yielded is IEnumerator nested) { stack.Push(nested); continue; }
+            if (yielded is WaitSeconds wait && Owner.Object.runtime is { } runtime) wait.Begin(runtime.Time);
             waitingOn = yielded;
             yieldedInFrame = frame;
             return;

@@ -1,6 +1,4 @@
-using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Configuration;
-using PierPressure.Platform.Devices;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Preferences;
 using PierPressure.Platform.Reporting;
@@ -45,10 +43,10 @@ public sealed class Runtime : IDisposable
         Scheduler = new Scheduler(Time);
         Routines = new RoutineRunner(() => FrameCount);
         Scenes = new SceneDirector(this);
+        Find = new ObjectFinder(Scenes);
         Assets = new AssetCatalog(setup.Content);
         Prefs = PreferenceStore.Open(setup.Data.WritableDirectory);
-        Device = new DeviceServices(this);
-        Report = new RunReport(this);
+        Report = RuntimeReport.Of(this);
         ScreenWidth = EngineSettings.Screen.Width.Read(setup.Settings);
         ScreenHeight = EngineSettings.Screen.Height.Read(setup.Settings);
     }
@@ -65,9 +63,9 @@ public sealed class Runtime : IDisposable
     public SettingsStore Settings { get; }
     public DataFolder Data { get; }
     public SceneDirector Scenes { get; }
+    public ObjectFinder Find { get; }
     public AssetCatalog Assets { get; }
     public PreferenceStore Prefs { get; }
-    public DeviceServices Device { get; }
     public RunReport Report { get; }
     internal Scheduler Scheduler { get; }
     internal RoutineRunner Routines { get; }

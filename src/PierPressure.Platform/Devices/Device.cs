@@ -5,7 +5,7 @@ namespace PierPressure.Platform.Devices;
 /// <summary>The device the game runs on.</summary>
 public static class Device
 {
-    private static DeviceServices D => Runtime.Current.Device;
+    private static DeviceServices D => Runtime.Current.System<DeviceServices>();
 
     public static int SystemMemoryMegabytes => D.SystemMemoryMegabytes;
     public static string StoreIdentifier => D.StoreIdentifier;

@@ -6,19 +6,16 @@ using PierPressure.Platform.Logging;
 namespace PierPressure.Platform.Devices;
 
 /// <summary>The machine and the application: memory size, the store identifier, opening links, quitting.</summary>
-public sealed class DeviceServices
+public sealed class DeviceServices : RuntimeSystem
 {
-    private readonly Runtime runtime;
     private readonly List<string> opened = [];
     private int? memory;
 
-    internal DeviceServices(Runtime runtime) => this.runtime = runtime;
-
     /// <summary>System memory in megabytes; the setting Device:SystemMemoryMB stands in for the machine's.</summary>
-    public int SystemMemoryMegabytes => memory ??= EngineSettings.Device.SystemMemoryMB.Read(runtime.Settings, ReadMemory());
+    public int SystemMemoryMegabytes => memory ??= EngineSettings.Device.SystemMemoryMB.Read(Runtime.Settings, ReadMemory());
 
     /// <summary>The application's own identifier in the store.</summary>
-    public string StoreIdentifier => EngineSettings.Device.StoreIdentifier.Read(runtime.Settings, runtime.Content.StoreIdentifier);
+    public string StoreIdentifier => EngineSettings.Device.StoreIdentifier.Read(Runtime.Settings, Runtime.Content.StoreIdentifier);
 
     /// <summary>Links opened this run, in order.</summary>
     public IReadOnlyList<string> OpenedUrls => opened;
@@ -51,10 +48,10 @@ public sealed class DeviceServices
         var address = uri.AbsoluteUri;
         opened.Add(address);
         Log.Info($"Opening {address}");
-        var opener = EngineSettings.Device.UrlOpener.Read(runtime.Settings);
+        var opener = EngineSettings.Device.UrlOpener.Read(Runtime.Settings);
         if (opener.Length == 0)
         {
-            if (runtime.Headless) return true;
+            if (Runtime.Headless) return true;
             opener = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         }
         try
@@ -70,7 +67,7 @@ public sealed class DeviceServices
                 int code = process.ExitCode;
                 process.Dispose();
                 if (code == 0) return;
-                runtime.MainThread.Post(() =>
+                Runtime.MainThread.Post(() =>
                 {
                     Log.Error($"Could not open {address}: {opener} exited with code {code}.");
                     failed?.Invoke();
@@ -86,7 +83,7 @@ public sealed class DeviceServices
         }
     }
 
-    public void Quit() => runtime.RequestQuit();
+    public void Quit() => Runtime.RequestQuit();
 
     private static int ReadMemory()
     {

@@ -54,21 +54,22 @@ public static class GameLauncher
             return 0;
         }
 
-        bool window = line.Command == null && !line.Has("--headless");
+        var command = line.CommandName is { } name ? syntax.FindCommand(name)! : null;
+        bool window = command == null && !line.Has("--headless");
         EarlyStart.Begin(window);
         using var log = new LogBook();
         Log.Use(log);
         var data = DataFolder.Open(line.Text("--data-dir") ?? DataFolder.DefaultPath(content.Name));
         // Held before the log, the settings or the store are touched; commands that play only in scratch folders
         // of their own share the folder's log and settings with a running copy.
-        using var hold = line.Command?.HoldsDataFolder ?? true ? DataFolderHold.Take(data) : null;
+        using var hold = command?.HoldsDataFolder ?? true ? DataFolderHold.Take(data) : null;
         if (hold is { HeldElsewhere: true }) return SecondStart.Refuse(content, data, window);
         if (data.IsWritable)
         {
             log.OpenFile(data.File(content.Name.ToLowerInvariant() + ".log"));
             // The methods the last start compiled are compiled again on other cores as this one begins, ahead
             // of the main thread's need for them: most of the way to the first frame is compiling code.
-            if (line.Command == null) StartupProfile.Use(data);
+            if (command == null) StartupProfile.Use(data);
         }
         else Log.Error($"The data folder {data.Path} cannot be written ({data.Problem}); progress is kept in memory only.");
         if (hold?.Problem is { } problem) Log.Warning($"The data folder {data.Path} cannot be held against a second copy of the game ({problem}).");
@@ -86,7 +87,7 @@ public static class GameLauncher
             overrides);
 
         var context = new CommandContext(content, line, data, settings, log);
-        if (line.Command is { } command) return command.Run(context);
+        if (command != null) return command.Run(context);
 
         var options = new HostOptions(line.Int("--frames"), line.Text("--report"));
         Action<Runtime>? setUp;

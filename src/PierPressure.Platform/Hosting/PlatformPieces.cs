@@ -40,7 +40,11 @@ public static class PlatformPieces
 
     public static void Install(Runtime runtime, IInputSource? input)
     {
-        if (runtime.Setup.CommandLine.Text("--script") is { } script) input = ScriptRunner.Open(runtime, script, runtime.Headless ? null : input);
+        if (runtime.Setup.CommandLine.Text("--script") is { } script)
+            input = runtime.Headless
+                ? ScriptRunner.Open(runtime, script, afterwards: null, takeScreenshot: null)
+                : ScriptRunner.Open(runtime, script, input, path => Window.WindowHost.TakeScreenshot(path));
+        runtime.AddSystem(new DeviceServices());
         runtime.AddSystem(new InputSystem { Source = input });
         runtime.AddSystem(new InputActions());
         var display = runtime.AddSystem(new DisplaySystem(DisplaySettings.From(runtime.Settings)));

@@ -33,8 +33,8 @@ public abstract class Collider : Component
     /// <summary>The collider's shape in its object's frame, scaled by the object's scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
-    protected internal override void OnActivated() => Runtime.Current.FindSystem<PhysicsSystem>()?.Register(this);
-    protected internal override void OnDeactivated() => Runtime.Current.FindSystem<PhysicsSystem>()?.Unregister(this);
+    protected internal override void OnActivated() => Runtime.FindSystem<PhysicsSystem>()?.Register(this);
+    protected internal override void OnDeactivated() => Runtime.FindSystem<PhysicsSystem>()?.Unregister(this);
 }
 
 /// <summary>What a collider is there for: the world of bodies and level geometry, or pointer rays at the interface.</summary>

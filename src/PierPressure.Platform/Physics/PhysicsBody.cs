@@ -106,6 +106,6 @@ public sealed class PhysicsBody : Component
     internal Vector3 PendingVelocity => velocity;
     internal Vector3 PendingAngularVelocity => angularVelocity;
 
-    protected internal override void OnActivated() => Runtime.Current.FindSystem<PhysicsSystem>()?.Register(this);
-    protected internal override void OnDeactivated() => Runtime.Current.FindSystem<PhysicsSystem>()?.Unregister(this);
+    protected internal override void OnActivated() => Runtime.FindSystem<PhysicsSystem>()?.Register(this);
+    protected internal override void OnDeactivated() => Runtime.FindSystem<PhysicsSystem>()?.Unregister(this);
 }

@@ -304,8 +304,7 @@ public sealed class PhysicsSystem : RuntimeSystem
             var list = o.components;
             for (int i = 0; i < list.Count; i++)
             {
-                var c = list[i];
-                if (!c.IsLive || !c.started && !c.created) continue;
+                if (list[i] is not ContactHandler c || !c.IsLive || !c.started && !c.created) continue;
                 try
                 {
                     if (e.Trigger != null) c.OnTriggerEntered(e.Trigger);

@@ -16,7 +16,7 @@ public sealed class Lamp : Component
 
     private VisibleWorld? world;
 
-    protected internal override void OnActivated() => (world = Runtime.Current.FindSystem<VisibleWorld>())?.AddLamp(this);
+    protected internal override void OnActivated() => (world = Runtime.FindSystem<VisibleWorld>())?.AddLamp(this);
 
     protected internal override void OnDeactivated() => world?.RemoveLamp(this);
 }

@@ -18,7 +18,7 @@ public sealed class PerspectiveCamera : Component, IScreenProjector
     internal long activatedAt;
     private VisibleWorld? world;
 
-    protected internal override void OnActivated() => (world = Runtime.Current.FindSystem<VisibleWorld>())?.AddCamera(this);
+    protected internal override void OnActivated() => (world = Runtime.FindSystem<VisibleWorld>())?.AddCamera(this);
 
     protected internal override void OnDeactivated() => world?.RemoveCamera(this);
 
@@ -50,8 +50,7 @@ public sealed class PerspectiveCamera : Component, IScreenProjector
     /// <summary>Screen pixels from the top left; z is the distance in front of the camera (negative behind).</summary>
     public Vector3 WorldToScreen(Vector3 world)
     {
-        var rt = Runtime.Current;
-        return Project(world, rt.ScreenWidth, rt.ScreenHeight);
+        return Project(world, Runtime.ScreenWidth, Runtime.ScreenHeight);
     }
 
     public Vector3 Project(Vector3 world, int width, int height)
@@ -65,8 +64,7 @@ public sealed class PerspectiveCamera : Component, IScreenProjector
     /// <summary>The ray from the camera through a screen pixel (from the top left): origin and unit direction.</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 pixel)
     {
-        var rt = Runtime.Current;
-        int width = rt.ScreenWidth, height = rt.ScreenHeight;
+        int width = Runtime.ScreenWidth, height = Runtime.ScreenHeight;
         float tan = MathF.Tan(Math.Clamp(FovDegrees, 1f, 179f) * (MathF.PI / 360f));
         float x = (pixel.X / Math.Max(1, width) * 2f - 1f) * tan * AspectOf(width, height);
         float y = (1f - pixel.Y / Math.Max(1, height) * 2f) * tan;

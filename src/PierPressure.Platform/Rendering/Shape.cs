@@ -34,7 +34,7 @@ public sealed class Shape : Component
     private ShapePart[]? keyedParts;
     private string meshKey = "";
 
-    protected internal override void OnActivated() => (world = Runtime.Current.FindSystem<VisibleWorld>())?.Add(this);
+    protected internal override void OnActivated() => (world = Runtime.FindSystem<VisibleWorld>())?.Add(this);
 
     protected internal override void OnDeactivated() => world?.Remove(this);
 

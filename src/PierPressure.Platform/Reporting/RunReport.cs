@@ -1,57 +1,15 @@
 using System.Text.Json;
-using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Reporting;
 
 /// <summary>
 /// The JSON picture of a run that --report writes at exit (and a script's report command at any moment):
-/// the platform's sections, then those the game and the other pieces add.
+/// its sections in the order they were added (the runtime's own first, then the pieces' and the game's).
 /// </summary>
 public sealed class RunReport
 {
     private readonly List<(string Name, Action<Utf8JsonWriter> Write)> sections = [];
-
-    internal RunReport(Runtime runtime)
-    {
-        AddSection("scene", w => w.WriteNumberValue(runtime.Scenes.Active.BuildIndex));
-        AddSection("frames", w => w.WriteNumberValue(runtime.FrameCount));
-        AddSection("timeScale", w => w.WriteNumberValue(runtime.Time.Scale));
-        AddSection("prefs", w =>
-        {
-            w.WriteStartObject();
-            foreach (var (key, value) in runtime.Prefs.Snapshot())
-                if (value.IsFloat) w.WriteNumber(key, value.Float);
-                else w.WriteNumber(key, value.Int);
-            w.WriteEndObject();
-        });
-        AddSection("roots", w =>
-        {
-            w.WriteStartArray();
-            foreach (var set in runtime.Scenes.AllSets)
-                foreach (var r in set.Roots)
-                {
-                    w.WriteStartObject();
-                    w.WriteString("name", r.Name);
-                    w.WriteString("tag", r.Tag);
-                    w.WriteBoolean("active", r.IsActive);
-                    w.WriteEndObject();
-                }
-            w.WriteEndArray();
-        });
-        AddSection("log", w =>
-        {
-            w.WriteStartArray();
-            foreach (var line in Log.Book.Lines())
-            {
-                w.WriteStartObject();
-                w.WriteString("level", line.Level switch { LogLevel.Error => "error", LogLevel.Warning => "warning", _ => "information" });
-                w.WriteString("message", line.Message);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-        });
-    }
 
     /// <summary>Adds a top-level member; <paramref name="writeValue"/> writes its value.</summary>
     public void AddSection(string name, Action<Utf8JsonWriter> writeValue)

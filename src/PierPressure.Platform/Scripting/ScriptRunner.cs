@@ -1,6 +1,5 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Ui;
@@ -24,6 +23,7 @@ public sealed class ScriptRunner : IInputSource
     private readonly string source;
     private readonly IReadOnlyList<ScriptCommand> commands;
     private readonly IInputSource? afterwards;
+    private readonly Action<string>? takeScreenshot;
     private ScriptCommand? current;
     private int next;
     private int frame;
@@ -32,20 +32,25 @@ public sealed class ScriptRunner : IInputSource
     private Vector2 pointer;
     private bool failed;
 
-    private ScriptRunner(Runtime runtime, string source, IReadOnlyList<ScriptCommand> commands, IInputSource? afterwards)
+    private ScriptRunner(Runtime runtime, string source, IReadOnlyList<ScriptCommand> commands, IInputSource? afterwards, Action<string>? takeScreenshot)
     {
         this.runtime = runtime;
         this.source = source;
         this.commands = commands;
         this.afterwards = afterwards;
+        this.takeScreenshot = takeScreenshot;
     }
 
     public bool Finished => failed || (current == null && next >= commands.Count);
 
-    /// <summary>The script in <paramref name="path"/>; when it cannot be read or parsed the run ends with code 3.</summary>
-    public static IInputSource? Open(Runtime runtime, string path, IInputSource? afterwards)
+    /// <summary>
+    /// The script in <paramref name="path"/>; when it cannot be read or parsed the run ends with code 3. The
+    /// host that has a window hands over <paramref name="takeScreenshot"/>; without it a screenshot is only logged.
+    /// </summary>
+    public static IInputSource? Open(Runtime runtime, string path, IInputSource? afterwards, Action<string>? takeScreenshot)
     {
-        try { return FromText(runtime, Path.GetFileName(path), File.ReadAllText(path), afterwards); }
+        var source = Path.GetFileName(path);
+        try { return new ScriptRunner(runtime, source, ScriptParser.Parse(source, File.ReadAllText(path)), afterwards, takeScreenshot); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Fail(runtime, $"The script {path} cannot be read: {e.Message}");
@@ -61,7 +66,7 @@ public sealed class ScriptRunner : IInputSource
     /// <summary>A script from text; a line that does not parse throws <see cref="ScriptException"/>.</summary>
     public static ScriptRunner FromText(Runtime runtime, string source, string text, IInputSource? afterwards = null)
     {
-        return new ScriptRunner(runtime, source, ScriptParser.Parse(source, text), afterwards);
+        return new ScriptRunner(runtime, source, ScriptParser.Parse(source, text), afterwards, takeScreenshot: null);
     }
 
     private static void Fail(Runtime runtime, string message)
@@ -171,8 +176,8 @@ public sealed class ScriptRunner : IInputSource
                 runtime.HasFocus = c.Verb == ScriptVerb.Focus;
                 return false;
             case ScriptVerb.Screenshot:
-                if (runtime.Headless) Log.Info($"{source} line {c.Line}: no window, so no screenshot {c.Text}.");
-                else WindowHost.TakeScreenshot(c.Text);
+                if (takeScreenshot == null) Log.Info($"{source} line {c.Line}: no window, so no screenshot {c.Text}.");
+                else takeScreenshot(c.Text);
                 return false;
             case ScriptVerb.Report:
                 try { runtime.Report.WriteTo(c.Text); }

@@ -19,17 +19,17 @@ public sealed class Overlay : Component, IScreenProjector
     private double shownAt = double.NegativeInfinity;
 
     /// <summary>It appeared less than <see cref="OpeningSeconds"/> ago (unscaled, so a paused game does not hold it).</summary>
-    public bool IsOpening => Runtime.Current.Time.UnscaledTime - shownAt < OpeningSeconds - 1e-6;
+    public bool IsOpening => Runtime.Time.UnscaledTime - shownAt < OpeningSeconds - 1e-6;
 
-    protected internal override void OnActivated() => shownAt = Runtime.Current.Time.UnscaledTime;
+    protected internal override void OnActivated() => shownAt = Runtime.Time.UnscaledTime;
 
     /// <summary>The canvas in reference units; its lowest corner is the root object's origin.</summary>
-    public Vector2 CanvasSize => Runtime.Current.FindSystem<UiSystem>()?.CanvasSize ?? new Vector2(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
+    public Vector2 CanvasSize => Object?.runtime?.FindSystem<UiSystem>()?.CanvasSize ?? new Vector2(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
 
     /// <summary>An interface position (reference units, y up) to window pixels (y down).</summary>
     public Vector3 WorldToScreen(Vector3 world)
     {
-        var ui = Runtime.Current.System<UiSystem>();
+        var ui = Runtime.System<UiSystem>();
         return new Vector3(world.X * ui.Scale, (ui.CanvasSize.Y - world.Y) * ui.Scale, 1f);
     }
 }

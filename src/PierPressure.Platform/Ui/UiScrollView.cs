@@ -61,7 +61,7 @@ public sealed class UiScrollView : Component, IPointerDrag
     protected internal override void OnFrame()
     {
         if (dragging || velocity == 0f || Content == null) return;
-        float dt = Clock.UnscaledFrameTime;
+        float dt = Runtime.Time.UnscaledFrameTime;
         float before = Content.AnchoredPosition.X;
         Move(velocity * dt);
         if (Content.AnchoredPosition.X == before) velocity = 0f; // ran into an end
@@ -75,7 +75,7 @@ public sealed class UiScrollView : Component, IPointerDrag
         var (lo, hi) = Limits();
         var p = Content.AnchoredPosition;
         Content.AnchoredPosition = p with { X = Math.Clamp(p.X + dx, lo, hi) };
-        Interface.UpdateLayout(Content.Object);
+        Object.runtime?.FindSystem<UiSystem>()?.Arrange(Content.Object);
     }
 
     /// <summary>The range of the content's anchored x that keeps the view covered.</summary>

@@ -90,7 +90,7 @@ public sealed class UiSnapList : Component, IPointerDrag
         }
         else if (offset != target)
         {
-            offset += (target - offset) * (1f - MathF.Exp(-SettleRate * Clock.UnscaledFrameTime));
+            offset += (target - offset) * (1f - MathF.Exp(-SettleRate * Runtime.Time.UnscaledFrameTime));
             if (MathF.Abs(target - offset) < 0.002f) offset = target;
         }
         else return;
@@ -108,7 +108,7 @@ public sealed class UiSnapList : Component, IPointerDrag
             slot -= n * MathF.Floor((slot + n / 2f) / n); // into [−n/2, n/2)
             entry.AnchoredPosition = entry.AnchoredPosition with { X = slot * Spacing };
         }
-        if (n > 0 && Object.IsLive) Interface.UpdateLayout(Object);
+        if (n > 0 && Object.IsLive) Runtime.FindSystem<UiSystem>()?.Arrange(Object);
     }
 
     private static int Wrap(int i, int n) => ((i % n) + n) % n;

@@ -9,7 +9,7 @@ namespace PierPressure.Vehicles.Audio;
 /// squealing as they slide, the nitrous hiss and its blow-off (it binds itself as the controller's nitrous
 /// sounds), and a knock on every hard contact. All of it goes to the effects group.
 /// </summary>
-public sealed class VehicleAudio : Component, INitrousSounds
+public sealed class VehicleAudio : ContactHandler, INitrousSounds
 {
     /// <summary>Contacts slower than this (metres a second) make no sound.</summary>
     private const float QuietestImpact = 2f;
@@ -22,7 +22,7 @@ public sealed class VehicleAudio : Component, INitrousSounds
     {
         controller = Object.Require<VehicleController>();
         controller.NitrousSounds = this;
-        var clips = VehicleSounds.Make();
+        var clips = VehicleSounds.Make(Runtime.System<AudioSystem>());
         engine = Source(clips[VehicleSounds.Engine], loop: true);
         tyres = Source(clips[VehicleSounds.TyreSqueal], loop: true);
         nitrous = Source(clips[VehicleSounds.Nitrous], loop: true);
@@ -35,7 +35,7 @@ public sealed class VehicleAudio : Component, INitrousSounds
 
     private SoundSource Source(SoundClip? clip, bool loop) => Object.Add(new SoundSource
     {
-        Clip = clip, Loop = loop, SpatialBlend = 1f, MinDistance = 6f, Group = Sounds.Effects,
+        Clip = clip, Loop = loop, SpatialBlend = 1f, MinDistance = 6f, Group = Runtime.System<AudioSystem>().Effects,
     });
 
     protected override void OnStart()

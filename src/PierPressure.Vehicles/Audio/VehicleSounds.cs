@@ -28,8 +28,8 @@ public static class VehicleSounds
         SoundRecipe.Effect(Impact, 0.8f, RenderImpact),
     ];
 
-    /// <summary>The vehicle sounds of the running game, by name, made once and kept in the sound cache.</summary>
-    public static IReadOnlyDictionary<string, SoundClip> Make() => Sounds.Make(Recipes, "vehicle-1");
+    /// <summary>The vehicle sounds, by name, made once and kept in the sound cache.</summary>
+    public static IReadOnlyDictionary<string, SoundClip> Make(AudioSystem audio) => audio.Make(Recipes, "vehicle-1");
 
     /// <summary>
     /// Runs a loop's generator twice with the same noise, keeping the second pass: the filters then start

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Input;
 using PierPressure.Platform.Physics;
 using PierPressure.Platform.Rendering;
 using PierPressure.Vehicles.Input;
@@ -75,7 +74,7 @@ public sealed class ChaseCamera : Component
     protected override void OnCreated()
     {
         view = Object.Get<PerspectiveCamera>();
-        physics = Runtime.Current.FindSystem<PhysicsSystem>();
+        physics = Runtime.FindSystem<PhysicsSystem>();
         TargetFovDegrees = view?.FovDegrees ?? BaseFovDegrees;
     }
 
@@ -147,10 +146,10 @@ public sealed class ChaseCamera : Component
         {
             Track();
             float speed = velocity.Length() * 3.6f;
-            SpeedEstimateKmh += (speed - SpeedEstimateKmh) * Math.Clamp(Clock.FrameTime * 0.5f, 0f, 1f);
-            if (ImpactShake > 0) ImpactShake = Math.Max(0f, ImpactShake - 5f * Clock.FrameTime);
+            SpeedEstimateKmh += (speed - SpeedEstimateKmh) * Math.Clamp(Runtime.Time.FrameTime * 0.5f, 0f, 1f);
+            if (ImpactShake > 0) ImpactShake = Math.Max(0f, ImpactShake - 5f * Runtime.Time.FrameTime);
             if (view != null) view.FovDegrees = TargetFovDegrees;
-            if (DrivingActions.Ensure().WasPressed(DrivingActions.Camera)) NextMode();
+            if (DrivingActions.Ensure(Runtime).WasPressed(DrivingActions.Camera)) NextMode();
         }
         else SetUp();
     }
@@ -173,7 +172,7 @@ public sealed class ChaseCamera : Component
     {
         var place = Target!.Position;
         if (TargetBody != null) velocity = TargetBody.Velocity;
-        else if (Clock.FrameTime > 0f) velocity = (place - lastPlace) / Clock.FrameTime;
+        else if (Runtime.Time.FrameTime > 0f) velocity = (place - lastPlace) / Runtime.Time.FrameTime;
         lastPlace = place;
     }
 
@@ -193,7 +192,7 @@ public sealed class ChaseCamera : Component
     /// <summary>From behind and above: the heading eases after the vehicle's, the place after the vehicle's motion.</summary>
     private void Chase()
     {
-        float dt = Clock.FrameTime;
+        float dt = Runtime.Time.FrameTime;
         var facing = Facing(dt);
         float yaw = Yaw(heading), turn = Yaw(facing) - yaw;
         turn = MathF.IEEERemainder(turn, 2f * MathF.PI);
@@ -296,7 +295,7 @@ public sealed class ChaseCamera : Component
     }
 
     private Vector3 Shake() => ImpactShake > 0
-        ? new Vector3(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f), Rng.Range(-1f, 1f)) * (0.15f * ImpactShake)
+        ? new Vector3(Runtime.Random.Range(-1f, 1f), Runtime.Random.Range(-1f, 1f), Runtime.Random.Range(-1f, 1f)) * (0.15f * ImpactShake)
         : Vector3.Zero;
 
     private static float Yaw(Vector3 flat) => MathF.Atan2(flat.X, -flat.Z);

@@ -1,3 +1,4 @@
+using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 
 namespace PierPressure.Vehicles.Input;
@@ -20,10 +21,10 @@ public static class DrivingActions
 
     public static readonly string[] All = [Gas, Brake, Left, Right, Handbrake, Nitrous, Camera];
 
-    /// <summary>The running game's actions, with the driving ones defined.</summary>
-    public static InputActions Ensure()
+    /// <summary>The runtime's actions, with the driving ones defined.</summary>
+    public static InputActions Ensure(Runtime runtime)
     {
-        var actions = Controls.Actions;
+        var actions = runtime.System<InputActions>();
         if (!actions.IsDefined(Camera)) Define(actions);
         return actions;
     }

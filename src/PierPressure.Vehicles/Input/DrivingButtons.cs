@@ -29,7 +29,7 @@ public sealed class DrivingButtons : Component
     // After the frame: the keyboard has written its inputs by then, and the merged ones replace them.
     protected override void OnAfterFrame()
     {
-        var fromKeys = keys.Read(Clock.FrameTime);
+        var fromKeys = keys.Read(DrivingActions.Ensure(Runtime), Runtime.Time.FrameTime);
         bool held = IsHeld(Gas) || IsHeld(Brake) || IsHeld(Left) || IsHeld(Right) || IsHeld(Handbrake) || IsHeld(Nitrous);
         if (!AnyLive()) FindVehicles();
         if (held || wasHeld)
@@ -67,7 +67,7 @@ public sealed class DrivingButtons : Component
         if (VehicleTag.Length == 0) return;
         Vehicles.RemoveAll(static c => !c.IsLive);
         tagged.Clear();
-        Objects.FindAllByTag(VehicleTag, tagged);
+        Runtime.Find.AllByTag(VehicleTag, tagged);
         foreach (var o in tagged)
             if (o.Get<VehicleController>() is { } c && !Vehicles.Contains(c)) Vehicles.Add(c);
     }

@@ -31,9 +31,8 @@ public sealed class DrivingKeys
 
     private float keySteer;
 
-    public DriveInput Read(float dt)
+    public DriveInput Read(InputActions actions, float dt)
     {
-        var actions = DrivingActions.Ensure();
         float sensitivity = actions.SensitivityOf(DrivingActions.Right);
         int wanted = (actions.IsPressedDigitally(DrivingActions.Right) ? 1 : 0) - (actions.IsPressedDigitally(DrivingActions.Left) ? 1 : 0);
         if (wanted != 0)

@@ -21,7 +21,7 @@ public sealed class KeyboardDriving : Component
     protected override void OnFrame()
     {
         if (controller is not { AcceptsControl: true }) return;
-        var input = keys.Read(Clock.FrameTime);
+        var input = keys.Read(DrivingActions.Ensure(Runtime), Runtime.Time.FrameTime);
         if (!input.Any && !wasDriving) return;
         input.ApplyTo(controller);
         wasDriving = input.Any;

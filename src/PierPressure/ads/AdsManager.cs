@@ -3,7 +3,6 @@ using PierPressure.Maps;
 using PierPressure.Messages;
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Analytics;
-using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
 using PierPressure.State;

@@ -1,5 +1,4 @@
 using PierPressure.Messages;
-using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Web;
 using PierPressure.State;

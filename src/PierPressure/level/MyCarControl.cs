@@ -9,7 +9,7 @@ namespace PierPressure.Level;
 /// The vehicle rules: a parking-lot trigger clears the level, the sea fails it, and a slow, tilted vehicle
 /// is set back on its wheels. Sits on the object that holds the vehicle's body.
 /// </summary>
-public class MyCarControl : Component
+public class MyCarControl : ContactHandler
 {
     public Template? levelClearMenu;
     public Template? levelFailMenu;

@@ -2,7 +2,6 @@ using PierPressure.Ads;
 using PierPressure.Audio;
 using PierPressure.Messages;
 using PierPressure.Platform.Analytics;
-using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Devices;
 using PierPressure.Platform.Logging;

@@ -1,6 +1,7 @@
 using PierPressure.Garage;
 using PierPressure.Maps;
 using PierPressure.Platform.CommandLine;
+using PierPressure.Platform.Configuration;
 using PierPressure.Replays;
 using PierPressure.State;
 
@@ -37,7 +38,7 @@ public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording
         if (line.Get("--play") is not { } play)
         {
             // A command reads the flags it takes itself.
-            if (line.Has("--vehicle") && line.Command == null)
+            if (line.Has("--vehicle") && line.CommandName == null)
                 throw new CommandLineException("--vehicle: only with --play MODE LEVEL.");
             return null;
         }

@@ -1,4 +1,5 @@
 using PierPressure.Platform.Configuration;
+using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
 using PierPressure.Vehicles.Input;

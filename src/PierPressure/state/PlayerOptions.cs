@@ -1,4 +1,5 @@
 using PierPressure.Platform.Configuration;
+using PierPressure.Platform.Core;
 using PierPressure.Platform.Devices;
 using PierPressure.Platform.Rendering;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using PierPressure.Platform.Core;
-using PierPressure.Platform.Preferences;
 
 namespace PierPressure.State;
 

@@ -9,7 +9,7 @@ namespace PierPressure.Platform.Tests.Physics;
 public class PhysicsTests
 {
     /// <summary>Writes down the physics events its object receives.</summary>
-    private sealed class EventLog : Component
+    private sealed class EventLog : ContactHandler
     {
         public readonly List<string> Seen = [];
         protected internal override void OnTriggerEntered(Collider other) => Seen.Add("trigger:" + other.Object.Name);
@@ -215,7 +215,7 @@ public class PhysicsTests
     }
 
     /// <summary>Counts the contacts its object meets, without garbage of its own.</summary>
-    private sealed class HitCount : Component
+    private sealed class HitCount : ContactHandler
     {
         public int Hits;
         protected internal override void OnCollided(Collision collision) => Hits++;
@@ -265,7 +265,7 @@ public class PhysicsTests
         Assert.Contains(t.Messages(LogLevel.Error), m => m.Contains("OnCollided"));
     }
 
-    private sealed class Throwing : Component
+    private sealed class Throwing : ContactHandler
     {
         protected internal override void OnCollided(Collision collision) => throw new InvalidOperationException("boom");
     }

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using PierPressure.Ads;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Devices;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Tests.Web;
 using PierPressure.Platform.Web;
@@ -149,7 +150,7 @@ public class PromotedGamesTests : IDisposable
 
         // A store page is one escaped address, however the name reads.
         PromotedIcons.OpenStorePage("a\nerror: Success1000");
-        Assert.EndsWith("/app/a%0Aerror%3A%20Success1000", Assert.Single(game.Harness.Runtime.Device.OpenedUrls));
+        Assert.EndsWith("/app/a%0Aerror%3A%20Success1000", Assert.Single(game.Harness.Runtime.System<DeviceServices>().OpenedUrls));
     }
 
     [Fact]
@@ -231,7 +232,7 @@ public class PromotedGamesTests : IDisposable
     {
         using var game = new AdsGame(more: new KeyValuePair<string, string?>("Ads:StorePagePrefix", "https://store.test/app/"));
         PromotedIcons.OpenSlotStorePage(slot, "a b/../?x=1&y#", "com.harbourworks.tugboat", "");
-        var opened = game.Harness.Runtime.Device.OpenedUrls;
+        var opened = game.Harness.Runtime.System<DeviceServices>().OpenedUrls;
         if (expected == null) Assert.Empty(opened);
         else Assert.Equal([expected], opened);
     }

@@ -3,6 +3,7 @@ using PierPressure.Level;
 using PierPressure.Maps;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Devices;
 using PierPressure.Platform.Ui;
 using PierPressure.Platform.Web;
 using PierPressure.State;
@@ -135,7 +136,7 @@ public class ResultMenuTests
         play.Frames(3);
 
         Assert.Equal(1, play.Game.Runtime.Prefs.GetInt("RateUsStatus"));
-        var opened = play.Game.Runtime.Device.OpenedUrls;
+        var opened = play.Game.Runtime.System<DeviceServices>().OpenedUrls;
         if (liked) Assert.Equal(["https://store.pierpressure.example/rate/com.pierpressure.game"], opened);
         else Assert.Empty(opened);
         Assert.Equal(liked, menu.Require<SubMenuHandler>().rateUSStarParent!.ActiveSelf);
@@ -241,7 +242,7 @@ public class ResultMenuTests
         play.Press("iconAdsButton2");
         pause.OnIconClick(4);
 
-        Assert.Equal(["https://store.pierpressure.example/app/com.b"], play.Game.Runtime.Device.OpenedUrls);
+        Assert.Equal(["https://store.pierpressure.example/app/com.b"], play.Game.Runtime.System<DeviceServices>().OpenedUrls);
         Assert.Equal(2, play.Game.Runtime.System<AnalyticsLog>().Events.Count(e => e.Name == "SubMenuIconClicked"));
     }
 }

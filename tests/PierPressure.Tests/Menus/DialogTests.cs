@@ -1,6 +1,7 @@
 using PierPressure.Ads;
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Devices;
 using PierPressure.Platform.Logging;
 using PierPressure.State;
 
@@ -78,6 +79,6 @@ public class DialogTests
         game.Play("wait 0.3\nback");
         Assert.NotNull(game.Shown("iconAdsButton3"));
         game.Play("press iconAdsButton2");
-        Assert.Equal(["https://store.example/app/com.b"], game.Harness.Runtime.Device.OpenedUrls);
+        Assert.Equal(["https://store.example/app/com.b"], game.Harness.Runtime.System<DeviceServices>().OpenedUrls);
     }
 }

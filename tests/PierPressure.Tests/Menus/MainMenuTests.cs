@@ -3,6 +3,7 @@ using PierPressure.Art;
 using PierPressure.Audio;
 using PierPressure.Menus;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Devices;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 using PierPressure.State;
@@ -157,7 +158,7 @@ public class MainMenuTests
         using var game = new MenuGame(new KeyValuePair<string, string?>("Links:PrivacyPolicyUrl", "https://example.org/privacy"));
         game.Harness.Frames(2);
         game.Play("press PrivacyPolicy");
-        Assert.Equal(["https://example.org/privacy"], game.Harness.Runtime.Device.OpenedUrls);
+        Assert.Equal(["https://example.org/privacy"], game.Harness.Runtime.System<DeviceServices>().OpenedUrls);
     }
 
     [Theory]
@@ -173,6 +174,6 @@ public class MainMenuTests
         var until = DateTime.UtcNow.AddSeconds(20);
         while (!game.Toasts.Any() && DateTime.UtcNow < until) game.Harness.Frames(1);
         Assert.Equal([PierPressure.Messages.PageLinks.NoBrowserMessage], game.Toasts);
-        Assert.Equal("https://example.org/privacy", game.Harness.Runtime.Device.ClipboardText);
+        Assert.Equal("https://example.org/privacy", game.Harness.Runtime.System<DeviceServices>().ClipboardText);
     }
 }

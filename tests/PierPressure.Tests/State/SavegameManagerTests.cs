@@ -1,4 +1,4 @@
-using PierPressure.Platform.Preferences;
+using PierPressure.Platform.Core;
 using PierPressure.State;
 
 namespace PierPressure.Tests.State;

@@ -128,7 +128,7 @@ public static class WindowHost
         if (!windowOpen) throw new InvalidOperationException("Open the window before creating a runtime that draws into it.");
         return PlatformPieces.Start(setup, new RaylibInput(), static runtime =>
         {
-            runtime.Device.ClipboardWriter = Raylib.SetClipboardText;
+            runtime.System<DeviceServices>().ClipboardWriter = Raylib.SetClipboardText;
             try { runtime.AddSystem(new SceneDrawer(runtime.System<VisibleWorld>())); }
             catch (InvalidOperationException e) { Log.Error($"The 3D scene cannot be drawn with this graphics driver, so only the interface is shown: {e.Message}"); }
         }, configure);

@@ -1,6 +1,6 @@
-using PierPressure.Platform.Core;
+using PierPressure.Platform.Preferences;
 
-namespace PierPressure.Platform.Preferences;
+namespace PierPressure.Platform.Core;
 
 /// <summary>The running game's preferences store.</summary>
 public static class Prefs

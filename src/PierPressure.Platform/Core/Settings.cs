@@ -1,6 +1,6 @@
-using PierPressure.Platform.Core;
+using PierPressure.Platform.Configuration;
 
-namespace PierPressure.Platform.Configuration;
+namespace PierPressure.Platform.Core;
 
 /// <summary>The running game's settings.</summary>
 public static class Settings

@@ -1,6 +1,6 @@
-using PierPressure.Platform.Core;
+using PierPressure.Platform.Logging;
 
-namespace PierPressure.Platform.Tests.Core;
+namespace PierPressure.Platform.Tests.Logging;
 
 public class RecentRecordTests
 {

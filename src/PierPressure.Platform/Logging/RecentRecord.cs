@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace PierPressure.Platform.Core;
+namespace PierPressure.Platform.Logging;
 
 /// <summary>
 /// The newest items of a run's record, oldest first, up to a fixed count: a report of a long session keeps

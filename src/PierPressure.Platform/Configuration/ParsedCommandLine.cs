@@ -1,13 +1,13 @@
 using System.Globalization;
 
-namespace PierPressure.Platform.CommandLine;
+namespace PierPressure.Platform.Configuration;
 
-/// <summary>A parsed command line.</summary>
+/// <summary>A parsed command line: the command named first, if any, its arguments, and the flags with their values.</summary>
 public sealed class ParsedCommandLine
 {
     private readonly Dictionary<string, List<string[]>> values = new(StringComparer.Ordinal);
 
-    public GameCommand? Command { get; internal set; }
+    public string? CommandName { get; internal set; }
     public List<string> CommandArguments { get; } = [];
 
     internal void Add(string name, string[] v)
