@@ -41,12 +41,12 @@ public partial class AdsManager : Component, IOspreyListener
     {
         Objects.KeepAcrossScenes(Object);
         Instance = this;
-        mainThread = Runtime.Current.MainThread;
+        mainThread = Runtime.MainThread;
         OspreyId = Settings.Read(GameSettings.Ads.OspreyId);
         KestrelInstertialId = Settings.Read(GameSettings.Ads.KestrelInterstitialId);
         KestrelBannerId = Settings.Read(GameSettings.Ads.KestrelBannerId);
         KestrelRewardedId = Settings.Read(GameSettings.Ads.KestrelRewardedId);
-        Runtime.Current.Report.AddSection("ads", WriteReport);
+        Runtime.Report.AddSection("ads", WriteReport);
 
         if (SavegameManager.GetRemoveAdsStatus())
             StartRoutine(nameof(GetRequest), Settings.Read(GameSettings.Ads.PromotedGamesUrl));
@@ -267,7 +267,7 @@ public partial class AdsManager : Component, IOspreyListener
         w.WriteStartArray("downloaded");
         foreach (var d in downloadedDataList) w.WriteStringValue(d.PackageName);
         w.WriteEndArray();
-        var screen = Runtime.Current.System<AdvertScreen>();
+        var screen = Runtime.System<AdvertScreen>();
         if (!screen.IsShowing) w.WriteNull("onScreen");
         else
         {

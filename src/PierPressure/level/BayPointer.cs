@@ -42,7 +42,7 @@ public sealed class BayPointer : Component
         Vector2 way = default;
         if (show)
         {
-            var aspect = PerspectiveCamera.AspectOf(Runtime.Current.ScreenWidth, Runtime.Current.ScreenHeight);
+            var aspect = PerspectiveCamera.AspectOf(Runtime.ScreenWidth, Runtime.ScreenHeight);
             // What the driver looks for is the paint on the deck, at the foot of the bay's trigger.
             var floor = bay!.Position - Vector3.UnitY * MathF.Max(0f, (bay.Get<CuboidCollider>()?.Size.Y ?? 0f) / 2f - 0.2f);
             (bool seen, way) = Locate(camera!.Object.Position, camera.Object.Rotation, camera.FovDegrees, aspect, floor);
@@ -67,7 +67,7 @@ public sealed class BayPointer : Component
     /// <summary>Something stands between the camera and the bay (a stack of containers), other than the vehicle itself.</summary>
     private bool Hidden(Vector3 from, Vector3 to)
     {
-        var physics = Runtime.Current.FindSystem<PhysicsSystem>();
+        var physics = Runtime.FindSystem<PhysicsSystem>();
         var apart = to - from;
         float length = apart.Length();
         return physics != null && length > 1f && physics.CastRay(from, apart, length - 0.5f, out _, vehicle!.Get<PhysicsBody>(), hitTriggers: false);
