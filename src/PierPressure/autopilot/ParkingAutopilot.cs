@@ -8,7 +8,8 @@ public enum AutopilotState { Driving, Parked, NoWay }
 /// <summary>
 /// Parks a car in a level's bay through the driving inputs alone: plans a path, follows it, and plans again from
 /// where the car stands when it stops short of the bay's lines or makes no headway for a while (blocked by a
-/// knocked prop, or pressed against a wall it grazed). A car that is stuck, or stands where no plan starts,
+/// knocked prop, or pressed against a wall it grazed). A cone the car stands over has been knocked over and is
+/// planned around no more. A car that is stuck, or stands where no plan starts,
 /// first backs off a little the way it did not come. Gives up, holding the brake, after too many plans.
 /// </summary>
 public sealed class ParkingAutopilot(LevelMap map, CarShape car)
@@ -79,6 +80,7 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
             State = AutopilotState.NoWay;
             return false;
         }
+        planner.ForgetConesUnder(centre);
         var path = planner.Plan(centre);
         if (path == null && planner.Fits(centre)) State = AutopilotState.NoWay;
         if (path == null)
