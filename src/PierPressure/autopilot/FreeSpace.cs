@@ -55,21 +55,44 @@ public sealed class FreeSpace
         if (cc >= 0 && cr >= 0 && cc < columns && cr < rows && clearance[cr * columns + cc] > reach / LevelMap.CellSize + 1f) return true;
 
         float cos = MathF.Cos(centre.Heading), sin = MathF.Sin(centre.Heading);
-        float ac = MathF.Abs(cos), as_ = MathF.Abs(sin);
-        float extentX = halfLength * ac + halfWidth * as_, extentZ = halfLength * as_ + halfWidth * ac;
-        int c0 = (int)MathF.Floor((centre.X - extentX) / LevelMap.CellSize), c1 = (int)MathF.Floor((centre.X + extentX) / LevelMap.CellSize);
-        int r0 = (int)MathF.Floor((centre.Z - extentZ) / LevelMap.CellSize), r1 = (int)MathF.Floor((centre.Z + extentZ) / LevelMap.CellSize);
+        var (c0, r0, c1, r1) = CellsUnder(centre, halfLength, halfWidth);
         for (int r = r0; r <= r1; r++)
             for (int c = c0; c <= c1; c++)
-            {
-                if (!IsBlocked(c, r, out float hx, out float hz)) continue;
-                float dx = (c + 0.5f) * LevelMap.CellSize - centre.X, dz = (r + 0.5f) * LevelMap.CellSize - centre.Z;
-                if (MathF.Abs(dx) >= extentX + hx - Touch || MathF.Abs(dz) >= extentZ + hz - Touch) continue;
-                float along = dx * cos + dz * sin, across = -dx * sin + dz * cos;
-                if (MathF.Abs(along) >= halfLength + hx * ac + hz * as_ - Touch || MathF.Abs(across) >= halfWidth + hx * as_ + hz * ac - Touch) continue;
-                return false;
-            }
+                if (IsBlocked(c, r, out float hx, out float hz) && Overlaps(centre, cos, sin, halfLength, halfWidth, c, r, hx, hz)) return false;
         return true;
+    }
+
+    /// <summary>The first and last column and row of the cells that a body of the given half lengths reaches into.</summary>
+    public static (int Column0, int Row0, int Column1, int Row1) CellsUnder(GroundPose centre, float halfLength, float halfWidth)
+    {
+        var (extentX, extentZ) = Extents(MathF.Abs(MathF.Cos(centre.Heading)), MathF.Abs(MathF.Sin(centre.Heading)), halfLength, halfWidth);
+        return ((int)MathF.Floor((centre.X - extentX) / LevelMap.CellSize), (int)MathF.Floor((centre.Z - extentZ) / LevelMap.CellSize),
+            (int)MathF.Floor((centre.X + extentX) / LevelMap.CellSize), (int)MathF.Floor((centre.Z + extentZ) / LevelMap.CellSize));
+    }
+
+    /// <summary>Whether a body of the given half lengths overlaps what blocks the cell, if anything does.</summary>
+    public bool Touches(GroundPose centre, float halfLength, float halfWidth, int column, int row) =>
+        IsBlocked(column, row, out float hx, out float hz)
+        && Overlaps(centre, MathF.Cos(centre.Heading), MathF.Sin(centre.Heading), halfLength, halfWidth, column, row, hx, hz);
+
+    /// <summary>Frees a cell whose prop is gone (a cone knocked over); the clearances kept stay true, if short.</summary>
+    public void Clear(int column, int row)
+    {
+        if (column >= 0 && row >= 0 && column < columns && row < rows) blocked[row * columns + column] = false;
+    }
+
+    private static (float X, float Z) Extents(float absCos, float absSin, float halfLength, float halfWidth) =>
+        (halfLength * absCos + halfWidth * absSin, halfLength * absSin + halfWidth * absCos);
+
+    /// <summary>Whether the body overlaps the blocking rectangle of half size (hx, hz) at the cell's middle by more than a hair.</summary>
+    private static bool Overlaps(GroundPose centre, float cos, float sin, float halfLength, float halfWidth, int column, int row, float hx, float hz)
+    {
+        float ac = MathF.Abs(cos), as_ = MathF.Abs(sin);
+        var (extentX, extentZ) = Extents(ac, as_, halfLength, halfWidth);
+        float dx = (column + 0.5f) * LevelMap.CellSize - centre.X, dz = (row + 0.5f) * LevelMap.CellSize - centre.Z;
+        if (MathF.Abs(dx) >= extentX + hx - Touch || MathF.Abs(dz) >= extentZ + hz - Touch) return false;
+        float along = dx * cos + dz * sin, across = -dx * sin + dz * cos;
+        return MathF.Abs(along) < halfLength + hx * ac + hz * as_ - Touch && MathF.Abs(across) < halfWidth + hx * as_ + hz * ac - Touch;
     }
 
     private int[] Clearance()

@@ -8,8 +8,10 @@ public enum AutopilotState { Driving, Parked, NoWay }
 /// <summary>
 /// Parks a car in a level's bay through the driving inputs alone: plans a path, follows it, and plans again from
 /// where the car stands when it stops short of the bay's lines or makes no headway for a while (blocked by a
-/// knocked prop, or pressed against a wall it grazed). A car that is stuck, or stands where no plan starts,
-/// first backs off a little the way it did not come. Gives up, holding the brake, after too many plans.
+/// knocked prop, or pressed against a wall it grazed). A cone the car stands over has been knocked over, and is
+/// planned around no more. A car that is stuck, or stands where no plan starts, first backs off a little the
+/// way it did not come, turning off what it is pressed against if it must. Gives up, holding the brake, after
+/// too many plans.
 /// </summary>
 public sealed class ParkingAutopilot(LevelMap map, CarShape car)
 {
@@ -31,10 +33,10 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
     private float stuck;
     private bool lastReverse;
 
-    // The short straight move away from where the car got stuck, before it plans again.
+    // The short move away from where the car got stuck, before it plans again: straight, or on full lock.
     private bool backingOff, backOffReverse;
     private GroundPose backOffFrom;
-    private float backOffTime, backOffDistance;
+    private float backOffTime, backOffDistance, backOffSteer;
 
     public AutopilotState State { get; private set; }
 
@@ -79,14 +81,15 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
             State = AutopilotState.NoWay;
             return false;
         }
+        planner.ForgetConesUnder(centre);
         var path = planner.Plan(centre);
         if (path == null && planner.Fits(centre)) State = AutopilotState.NoWay;
         if (path == null)
         {
             if (State == AutopilotState.NoWay) return false;
-            // Too close to something to start a plan: move straight off it first, the shorter way out.
-            var (reverse, distance) = WayOut(centre);
-            StartBackOff(centre, reverse, distance);
+            // Too close to something to start a plan: move off it first, the shorter way out.
+            var (reverse, steer, distance) = WayOut(centre);
+            StartBackOff(centre, reverse, distance, steer);
             return false;
         }
         follower.Follow(path);
@@ -94,18 +97,32 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
         return true;
     }
 
-    /// <summary>The direction and length of the shortest straight move after which a plan can start; backwards from the last move when there is none.</summary>
-    private (bool Reverse, float Distance) WayOut(GroundPose centre)
+    /// <summary>
+    /// The direction, steering and length of the shortest move after which a plan can start: straight if any
+    /// will do, else on full lock (a car pressed along a wall turns off it); backwards from the last move when
+    /// there is none.
+    /// </summary>
+    private (bool Reverse, float Steer, float Distance) WayOut(GroundPose centre)
     {
         for (float d = WayOutStep; d <= MaxWayOut; d += WayOutStep)
             foreach (bool reverse in (ReadOnlySpan<bool>)[!lastReverse, lastReverse])
-                if (planner.CanStartFrom(centre.Ahead(reverse ? -d : d))) return (reverse, d + WayOutStep);
-        return (!lastReverse, BackOffDistance);
+                if (planner.CanStartFrom(centre.Ahead(reverse ? -d : d))) return (reverse, 0f, d + WayOutStep);
+        var rear = car.RearAxleOf(centre);
+        for (float d = WayOutStep; d <= MaxWayOut; d += WayOutStep)
+            foreach (bool reverse in (ReadOnlySpan<bool>)[!lastReverse, lastReverse])
+                foreach (float steer in (ReadOnlySpan<float>)[-1f, 1f])
+                {
+                    // A full lock to the right (1) is the tightest arc of rising heading, as the planner drives it.
+                    var end = ParkingPlanner.Drive(rear, steer * car.MaxCurvature, reverse ? -d : d);
+                    if (planner.CanStartFrom(car.CentreOf(end))) return (reverse, steer, d + WayOutStep);
+                }
+        return (!lastReverse, 0f, BackOffDistance);
     }
 
-    private void StartBackOff(GroundPose centre, bool reverse, float distance)
+    private void StartBackOff(GroundPose centre, bool reverse, float distance, float steer = 0f)
     {
         backingOff = true;
+        backOffSteer = steer;
         backOffDistance = distance;
         backOffReverse = reverse;
         backOffFrom = centre;
@@ -120,9 +137,9 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
         if (far)
         {
             if (MathF.Abs(speed) < 0.05f) backingOff = false;
-            return new DriveCommand(0f, 0f, 1f, backOffReverse);
+            return new DriveCommand(backOffSteer, 0f, 1f, backOffReverse);
         }
         float travel = backOffReverse ? -speed : speed;
-        return new DriveCommand(0f, travel < BackOffSpeed ? 0.5f : 0f, 0f, backOffReverse);
+        return new DriveCommand(backOffSteer, travel < BackOffSpeed ? 0.5f : 0f, 0f, backOffReverse);
     }
 }

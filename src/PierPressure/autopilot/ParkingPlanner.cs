@@ -39,6 +39,9 @@ public sealed class ParkingPlanner
     private const float MinFinalRun = 1f;
     private const float MaxFinalRun = 12f;
 
+    /// <summary>The shortest final run, for a car that only just fits its bay and can line up with it only inside (a long one parking alongside).</summary>
+    private const float ShortFinalRun = 0.3f;
+
     /// <summary>Arcs are planned a little wider than the car can turn, to leave the follower steering in hand.</summary>
     private const float SteerReserve = 0.87f;
 
@@ -71,16 +74,32 @@ public sealed class ParkingPlanner
         space.Fits(centre, car.Length / 2f + clearance, car.Width / 2f + clearance);
 
     /// <summary>
+    /// Forgets the cones that the car's body, centred at <paramref name="centre"/>, stands over or against: a
+    /// car cannot stand where a cone still stands, so it has knocked them over.
+    /// </summary>
+    public void ForgetConesUnder(GroundPose centre)
+    {
+        float halfLength = car.Length / 2f + TightClearance, halfWidth = car.Width / 2f + TightClearance;
+        var (c0, r0, c1, r1) = FreeSpace.CellsUnder(centre, halfLength, halfWidth);
+        for (int r = r0; r <= r1; r++)
+            for (int c = c0; c <= c1; c++)
+                if (map[c, r] == MapCell.Cone && space.Touches(centre, halfLength, halfWidth, c, r)) space.Clear(c, r);
+    }
+
+    /// <summary>
     /// A path from the car's centre at <paramref name="start"/> into a bay, or null when there is none: with room
-    /// to spare where there is a way so, else (a wide car in a tight gap) with a hair's breadth. The path is
-    /// the planner's own, filled again by its next plan.
+    /// to spare where there is a way so, else (a wide car in a tight gap) with a hair's breadth, and where the
+    /// bay leaves no room to line up outside it, with a short straight run in. The path is the planner's own,
+    /// filled again by its next plan.
     /// </summary>
     public PlannedPath? Plan(GroundPose start)
     {
         if (!Fits(start, TightClearance)) return null;
         var rear = car.RearAxleOf(start);
         search ??= new Search(this);
-        return (Fits(start) ? search.Run(rear, Clearance) : null) ?? search.Run(rear, TightClearance);
+        bool shortRun = false;
+        var path = (Fits(start) ? search.Run(rear, Clearance, ref shortRun) : null) ?? search.Run(rear, TightClearance, ref shortRun);
+        return path ?? (shortRun ? search.Path : null);
     }
 
     private struct Node
@@ -115,7 +134,15 @@ public sealed class ParkingPlanner
             closed = new bool[binColumns * binRows * HeadingBins];
         }
 
-        public PlannedPath? Run(GroundPose rearAxle, float clearance)
+        /// <summary>The path last built: the search's result, or the one with a short final run it kept.</summary>
+        public PlannedPath Path => path;
+
+        /// <summary>
+        /// The first path found with room kept as given and a settled final run, or null. Until one such is found
+        /// (this search or an earlier one of the plan), the first path with a short final run is kept in
+        /// <see cref="Path"/>, and <paramref name="shortRun"/> says so.
+        /// </summary>
+        public PlannedPath? Run(GroundPose rearAxle, float clearance, ref bool shortRun)
         {
             this.clearance = clearance;
             nodes.Clear();
@@ -131,7 +158,12 @@ public sealed class ParkingPlanner
                 if (bin < 0 || closed[bin]) continue;
                 closed[bin] = true;
                 expansions++;
-                if (planner.FinalRun(node.Pose, clearance) is { } run) return Build(index, run);
+                if (planner.FinalRun(node.Pose, clearance, MinFinalRun) is { } run) return Build(index, run);
+                if (!shortRun && planner.FinalRun(node.Pose, clearance, ShortFinalRun) is { } shortFinal)
+                {
+                    Build(index, shortFinal);
+                    shortRun = true;
+                }
                 Expand(index, node);
             }
             return null;
@@ -217,10 +249,11 @@ public sealed class ParkingPlanner
     }
 
     /// <summary>
-    /// The signed distance of a straight run from this rear-axle pose that brings the body's centre level with a
-    /// bay's middle, lined up and inside its lines, with nothing in the way; null when no bay can be reached so.
+    /// The signed distance of a straight run, at least <paramref name="minRun"/> long, from this rear-axle pose that
+    /// brings the body's centre level with a bay's middle, lined up and inside its lines, with nothing in the way;
+    /// null when no bay can be reached so.
     /// </summary>
-    private float? FinalRun(GroundPose rearAxle, float clearance)
+    private float? FinalRun(GroundPose rearAxle, float clearance, float minRun)
     {
         var centre = car.CentreOf(rearAxle);
         foreach (var bay in bays)
@@ -229,7 +262,7 @@ public sealed class ParkingPlanner
             float along = centre.ForwardX * ax + centre.ForwardZ * az;
             if (MathF.Abs(along) < LinedUp) continue;
             float run = ((bay.Area.CentreX - centre.X) * ax + (bay.Area.CentreZ - centre.Z) * az) / along;
-            if (MathF.Abs(run) < MinFinalRun || MathF.Abs(run) > MaxFinalRun) continue;
+            if (MathF.Abs(run) < minRun || MathF.Abs(run) > MaxFinalRun) continue;
             if (!InsideLines(bay, centre.Ahead(run), BayMargin)) continue;
             if (!ArcFits(rearAxle, 0f, run, clearance, out _)) continue;
             return run;

@@ -1,12 +1,38 @@
 using System.Globalization;
+using PierPressure.Autopilot;
 using PierPressure.Garage;
 using PierPressure.Level;
+using PierPressure.Maps;
 
 namespace PierPressure.Tests.Autopilot;
 
-/// <summary>The autopilot's demo with each vehicle the game sells, on levels that once stopped the long and the wide ones.</summary>
+/// <summary>
+/// Each vehicle the game sells against the shipped levels: the planner finds it a way into every bay, and the
+/// autopilot's demo parks it on levels that once stopped the long and the wide ones.
+/// </summary>
 public class EveryVehicleTests
 {
+    public static TheoryData<int> Vehicles() => [.. Enumerable.Range(0, VehicleTable.All.Count)];
+
+    // Planning only, a level a processor at a time for half the processors: the drives stay a development command.
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void The_planner_finds_the_vehicle_a_way_into_the_bay_of_every_shipped_level(int vehicle)
+    {
+        var car = AutopilotDriver.ShapeOf(VehicleTable.All[vehicle].Tuning);
+        var levels = Enumerable.Range(0, LevelLibrary.ModeCount)
+            .SelectMany(mode => Enumerable.Range(0, LevelLibrary.Shipped.LevelCount(mode)).Select(level => (mode, level)))
+            .ToArray();
+        var stranded = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, l =>
+        {
+            var map = LevelLibrary.Shipped.Load(l.mode, l.level);
+            var planner = new ParkingPlanner(map, car);
+            if (!planner.CanStartFrom(map.Start) || planner.Plan(map.Start) == null) stranded.Add($"mode {l.mode} level {l.level}");
+        });
+        Assert.Empty(stranded);
+    }
+
     public static TheoryData<int, int, int> Drives()
     {
         var data = new TheoryData<int, int, int>();
