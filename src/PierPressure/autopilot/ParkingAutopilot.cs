@@ -81,7 +81,7 @@ public sealed class ParkingAutopilot(LevelMap map, CarShape car)
             State = AutopilotState.NoWay;
             return false;
         }
-        planner.ForgetConesUnder(centre);
+        planner.ForgetKnockedOverUnder(centre);
         var path = planner.Plan(centre);
         if (path == null && planner.Fits(centre)) State = AutopilotState.NoWay;
         if (path == null)

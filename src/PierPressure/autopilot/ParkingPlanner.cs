@@ -1,4 +1,5 @@
 using PierPressure.Maps;
+using PierPressure.Maps.Building.Props;
 
 namespace PierPressure.Autopilot;
 
@@ -74,16 +75,16 @@ public sealed class ParkingPlanner
         space.Fits(centre, car.Length / 2f + clearance, car.Width / 2f + clearance);
 
     /// <summary>
-    /// Forgets the cones that the car's body, centred at <paramref name="centre"/>, stands over or against: a
-    /// car cannot stand where a cone still stands, so it has knocked them over.
+    /// Forgets the props that the car's body, centred at <paramref name="centre"/>, stands over or against and
+    /// that a car knocks over (the cones).
     /// </summary>
-    public void ForgetConesUnder(GroundPose centre)
+    public void ForgetKnockedOverUnder(GroundPose centre)
     {
         float halfLength = car.Length / 2f + TightClearance, halfWidth = car.Width / 2f + TightClearance;
         var (c0, r0, c1, r1) = FreeSpace.CellsUnder(centre, halfLength, halfWidth);
         for (int r = r0; r <= r1; r++)
             for (int c = c0; c <= c1; c++)
-                if (map[c, r] == MapCell.Cone && space.Touches(centre, halfLength, halfWidth, c, r)) space.Clear(c, r);
+                if (map[c, r].Prop is { Planner: PlannerView.KnockedOver } && space.Touches(centre, halfLength, halfWidth, c, r)) space.Clear(c, r);
     }
 
     /// <summary>

@@ -8,5 +8,5 @@ namespace PierPressure.Maps.Building.Props;
 public sealed record LevelProp(char Letter, string Name, string Kind, PropFootprint Footprint, PlannerView Planner, PropBuilder Builder, PropLook Look)
 {
     /// <summary>Half the width the planner keeps a car's body off in one of the prop's cells, about the cell's middle.</summary>
-    public float BlockingHalfWidth => (Planner == PlannerView.Footprint ? Footprint.GroundWidth : LevelMap.CellSize) / 2f;
+    public float BlockingHalfWidth => (Planner is PlannerView.Footprint or PlannerView.KnockedOver ? Footprint.GroundWidth : LevelMap.CellSize) / 2f;
 }

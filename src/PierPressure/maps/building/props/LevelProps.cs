@@ -19,7 +19,7 @@ public static class LevelProps
         new('|', "low barrier running north–south", "Barrier", new RunFootprint(EastWest: false, Across: 0.3f, Height: 0.9f), PlannerView.WholeCell, PropBuilders.Solid, PropLooks.Barrier);
 
     public static readonly LevelProp Cone =
-        new('c', "traffic cone", "Cone", new PostFootprint(ConeWidth, Height: 0.7f), PlannerView.Footprint, PropBuilders.Loose(mass: 3f), PropLooks.Cone);
+        new('c', "traffic cone", "Cone", new PostFootprint(ConeWidth, Height: 0.7f), PlannerView.KnockedOver, PropBuilders.Loose(mass: 3f), PropLooks.Cone);
     public static readonly LevelProp Bollard =
         new('o', "bollard", "Bollard", new PostFootprint(BollardWidth, Height: 0.9f), PlannerView.Footprint, PropBuilders.Solid, PropLooks.Bollard);
     public static readonly LevelProp LampPost =

@@ -9,4 +9,9 @@ public enum PlannerView
     WholeCell,
     /// <summary>Only the prop's own width on the ground is blocked, so a car may pass as close as the prop allows.</summary>
     Footprint,
+    /// <summary>
+    /// As <see cref="Footprint"/> until a car stands over or against it: a car cannot stand where the prop still
+    /// stands, so it has knocked it over, and the planner forgets it.
+    /// </summary>
+    KnockedOver,
 }
