@@ -3,7 +3,7 @@ namespace PierPressure.Tests;
 public class NamespaceLoopTests
 {
     [Fact]
-    public void NoNamespacesOfTheSourceUseEachOtherInACircle()
+    public void No_namespaces_of_the_source_use_each_other_in_a_circle()
     {
         var root = RepositoryRoot();
         var loops = NamespaceLoops.In(root, Directory.GetDirectories(Path.Combine(root, "src")));
@@ -11,7 +11,7 @@ public class NamespaceLoopTests
     }
 
     [Fact]
-    public void ALoopIsNamedWithTheFilesAndNamesThatCloseIt()
+    public void A_loop_is_named_with_the_files_and_names_that_close_it()
     {
         var root = Directory.CreateTempSubdirectory("pp-namespaces-").FullName;
         try
