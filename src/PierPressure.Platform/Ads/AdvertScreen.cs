@@ -130,6 +130,8 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
         var a = current!;
         current = null;
         Hold(false);
+        // The click that closed it must not fall through onto the screen it uncovers.
+        Runtime.FindSystem<UiSystem>()?.UncoverAll();
         shown.Add(new ShownAdvert(a.Network, a.Kind, outcome));
         a.Ended(outcome);
     }
