@@ -114,22 +114,25 @@ public sealed class CharacterSelection : SelectionScreen, IVehicleCoinReceiver
         var vehicle = CharacterArray[Constants.CurrentCharacter];
         if (!SavegameManager.UseCredit(vehicle.PriceToUnlock))
         {
-            Toast.ShowMessage("Not Enough Credit!!", Toast.Position.bottom, Toast.Time.halfSecond);
+            Say("Not Enough Credit!!", Toast.Time.halfSecond);
             return;
         }
         SavegameManager.SetChracterUnlockStatus(vehicle.CharacterName, true);
         UpdateLockingSystem();
         ShowBalance();
-        Toast.ShowMessage("Character Unlocked!!", Toast.Position.bottom, Toast.Time.halfSecond);
+        Say("Character Unlocked!!", Toast.Time.halfSecond);
         Analytics.Send("CharactorUnlocked", ("Level", Constants.CurrentLevel), ("Charactor", Constants.CurrentCharacter));
     }
 
     public void PlayButton()
     {
         if (characterIsUnlock) MoveOn();
-        else Toast.ShowMessage("Character Locked!", Toast.Position.bottom, Toast.Time.twoSecond);
+        else Say("Character Locked!", Toast.Time.twoSecond);
         AudioManager.Instance.playSFX("DefaultButtonSfx");
     }
+
+    // At the top: along the foot of this screen the toasts would cover UNLOCK, the button they are about.
+    private static void Say(string message, Toast.Time time) => Toast.ShowMessage(message, Toast.Position.top, time);
 
     public void OnRewardedIconClick()
     {
