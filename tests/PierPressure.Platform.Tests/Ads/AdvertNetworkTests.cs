@@ -1,4 +1,5 @@
 using PierPressure.Platform.Ads;
+using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 
@@ -25,12 +26,16 @@ public class AdvertNetworkTests
         f.Kestrel.Initialize(null);
         var ad = Rewarded(f);
         ad.Load(new KestrelRequest());
+        var music = Objects.CreateEmpty("Music").Add(new SoundSource { Clip = SoundClip.FromSamples("tune", 1000, 1, new short[500]), Loop = true });
+        music.Play();
         f.Game.Frames(2);
         Assert.True(ad.IsLoaded);
+        Assert.Equal(1f, music.voices[0].HeardVolume);
 
         ad.Show();
         f.Game.Frames(2);
         Assert.True(f.Screen.IsShowing);
+        Assert.Equal(0f, music.voices[0].HeardVolume); // the game's sound goes on unheard under the advert
         Assert.Equal((KestrelNetwork.Name, AdvertKind.Rewarded), (f.Screen.Network, f.Screen.Kind));
         Assert.True(f.Game.Runtime.System<InputSystem>().Blocked);
         double heldAt = Clock.Time;
@@ -42,6 +47,7 @@ public class AdvertNetworkTests
         f.Click(f.Screen.CloseButton);
         Assert.False(f.Screen.IsShowing);
         Assert.False(f.Game.Runtime.System<InputSystem>().Blocked);
+        Assert.Equal(1f, music.voices[0].HeardVolume);
         Assert.False(ad.IsLoaded); // a loaded advert shows once
         Assert.Equal(["loaded", "opening", "reward coins", "closed"], f.HeardNames);
         Assert.All(f.Heard, h => Assert.False(h.OnMain));
