@@ -131,8 +131,8 @@ public sealed class CharacterSelection : SelectionScreen, IVehicleCoinReceiver
         AudioManager.Instance.playSFX("DefaultButtonSfx");
     }
 
-    // At the top: along the foot of this screen the toasts would cover UNLOCK, the button they are about.
-    private static void Say(string message, Toast.Time time) => Toast.ShowMessage(message, Toast.Position.top, time);
+    // Over the vehicle they are about: along the foot of this screen they would cover UNLOCK, at the top the coins.
+    private static void Say(string message, Toast.Time time) => Toast.ShowMessage(message, Toast.Position.middle, time);
 
     public void OnRewardedIconClick()
     {
