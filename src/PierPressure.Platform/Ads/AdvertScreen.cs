@@ -1,4 +1,5 @@
 using System.Drawing;
+using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
 using PierPressure.Platform.Logging;
@@ -29,8 +30,8 @@ internal sealed record AdvertShowing(string Network, AdvertKind Kind, float Seco
 public sealed record ShownAdvert(string Network, AdvertKind Kind, AdvertOutcome Outcome);
 
 /// <summary>
-/// The full-window advert, above everything else. While one is up the game gets no input and its clock is
-/// held, as on a device where the advert covers the app. Its countdown runs on the unscaled clock; after a
+/// The full-window advert, above everything else. While one is up the game gets no input, its clock is
+/// held and its sound muted, as on a device where the advert covers the app. Its countdown runs on the unscaled clock; after a
 /// while it offers "Skip", as real video adverts do, and at its end "Close". Its button takes a click (press
 /// and release inside, however quick) from the pointer as the input source gave it.
 /// </summary>
@@ -98,6 +99,7 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
     {
         Runtime.Time.Held = on;
         Runtime.System<InputSystem>().Blocked = on;
+        if (Runtime.FindSystem<AudioSystem>() is { } audio) audio.Muted = on;
     }
 
     protected internal override void OnInput()
@@ -130,6 +132,8 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
         var a = current!;
         current = null;
         Hold(false);
+        // The click that closed it must not fall through onto the screen it uncovers.
+        Runtime.FindSystem<UiSystem>()?.UncoverAll();
         shown.Add(new ShownAdvert(a.Network, a.Kind, outcome));
         a.Ended(outcome);
     }

@@ -45,6 +45,9 @@ public sealed class AudioSystem : RuntimeSystem
         return audio;
     }
 
+    /// <summary>While true (an advert covers the window), every play goes on unheard, to be heard again where it has got to.</summary>
+    public bool Muted { get; set; }
+
     public MixerGroup Music { get; } = new("Music");
     public MixerGroup Effects { get; } = new("Effects");
 
@@ -131,9 +134,9 @@ public sealed class AudioSystem : RuntimeSystem
         }
 
         Place(source, out float gain, out float pan);
-        // A game in the background keeps quiet until it has the focus again.
+        // A game in the background keeps quiet until it has the focus again, and so does one under an advert.
         float volume = (float.IsFinite(source.Volume) ? Math.Clamp(source.Volume, 0f, 1f) : 0f)
-                       * v.VolumeScale * (source.Group?.Volume ?? 1f) * gain * (Runtime.HasFocus ? 1f : 0f);
+                       * v.VolumeScale * (source.Group?.Volume ?? 1f) * gain * (Runtime.HasFocus && !Muted ? 1f : 0f);
         v.HeardVolume = volume;
         v.HeardPan = pan;
         if (v.Started)

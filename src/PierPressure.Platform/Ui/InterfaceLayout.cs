@@ -12,7 +12,9 @@ internal sealed class InterfaceLayout
 {
     private const float PressedScale = 0.94f;
 
-    private readonly List<Overlay> overlays = [];
+    private List<Overlay> overlays = [], overlaysBefore = [];
+    // Whether each overlay holds anything that catches the pointer, in this layout and the one before.
+    private List<bool> catchesPointer = [], catchesBefore = [];
     private LaidOutNode[] nodes = new LaidOutNode[256];
     private int nodeCount;
 
@@ -29,14 +31,43 @@ internal sealed class InterfaceLayout
         int w = Math.Max(1, runtime.ScreenWidth), h = Math.Max(1, runtime.ScreenHeight);
         Scale = Math.Min(w / UiSystem.ReferenceWidth, h / UiSystem.ReferenceHeight);
         CanvasSize = new Vector2(w / Scale, h / Scale);
+        (overlaysBefore, overlays) = (overlays, overlaysBefore);
+        (catchesBefore, catchesPointer) = (catchesPointer, catchesBefore);
         CollectOverlays(runtime);
         nodeCount = 0;
+        catchesPointer.Clear();
         foreach (var overlay in overlays)
         {
             var root = overlay.Object;
+            int first = nodeCount;
             for (int i = 0; i < root.ChildCount; i++)
                 Visit(root.Child(i), Vector2.Zero, CanvasSize, Matrix4x4.Identity, false, default);
+            bool catches = false;
+            for (int i = first; i < nodeCount && !catches; i++) catches = nodes[i].CatchesPointer;
+            catchesPointer.Add(catches);
         }
+        UncoverUnderClosed();
+    }
+
+    /// <summary>
+    /// A screen or dialog that took presses and is gone since the last layout leaves what it covered (the
+    /// overlays drawn under it that are still here) shown afresh. A toast, which catches nothing, uncovers nothing.
+    /// </summary>
+    private void UncoverUnderClosed()
+    {
+        for (int i = overlaysBefore.Count - 1; i > 0; i--)
+        {
+            if (!catchesBefore[i] || overlays.Contains(overlaysBefore[i])) continue;
+            for (int j = 0; j < i; j++)
+                if (overlays.Contains(overlaysBefore[j])) overlaysBefore[j].Uncovered();
+            return;
+        }
+    }
+
+    /// <summary>Something over the whole interface (an advert) has gone: every overlay is shown afresh.</summary>
+    public void UncoverAll()
+    {
+        foreach (var o in overlays) o.Uncovered();
     }
 
     /// <summary>Lays out one object and what is under it, inside its parent's current rectangle.</summary>

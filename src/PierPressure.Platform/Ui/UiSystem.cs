@@ -63,6 +63,9 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
     /// <summary>False while what catches the pointer at a canvas point belongs to a screen that is still opening.</summary>
     public bool TakesPressAt(Vector2 canvasPoint) => PointerRouter.OverlayOf(layout.HitTest(canvasPoint)) is not { IsOpening: true };
 
+    /// <summary>Something over the whole interface (an advert) has gone: every screen waits out its opening moments again.</summary>
+    public void UncoverAll() => layout.UncoverAll();
+
     public Vector2 PixelsToCanvas(Vector2 pixels) => layout.PixelsToCanvas(pixels);
 
     public Vector2 CanvasToPixels(Vector2 canvas) => layout.CanvasToPixels(canvas);

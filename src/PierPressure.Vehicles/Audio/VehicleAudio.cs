@@ -7,12 +7,14 @@ namespace PierPressure.Vehicles.Audio;
 /// <summary>
 /// A vehicle's own sound, heard from where it is: the engine following the revs and the throttle, the tyres
 /// squealing as they slide, the nitrous hiss and its blow-off (it binds itself as the controller's nitrous
-/// sounds), and a knock on every hard contact. All of it goes to the effects group.
+/// sounds), and a knock on every hard contact. All of it goes to the effects group, and none of it is heard while
+/// the game is paused (its clock stopped).
 /// </summary>
 public sealed class VehicleAudio : ContactHandler, INitrousSounds
 {
     /// <summary>Contacts slower than this (metres a second) make no sound.</summary>
     private const float QuietestImpact = 2f;
+    private const float NitrousVolume = 0.7f;
 
     private VehicleController controller = null!;
     private SoundSource engine = null!, tyres = null!, nitrous = null!, knocks = null!;
@@ -30,7 +32,7 @@ public sealed class VehicleAudio : ContactHandler, INitrousSounds
         blowOff = clips[VehicleSounds.BlowOff];
         impact = clips[VehicleSounds.Impact];
         tyres.Volume = 0f;
-        nitrous.Volume = 0.7f;
+        nitrous.Volume = NitrousVolume;
     }
 
     private SoundSource Source(SoundClip? clip, bool loop) => Object.Add(new SoundSource
@@ -46,6 +48,13 @@ public sealed class VehicleAudio : ContactHandler, INitrousSounds
 
     protected override void OnFrame()
     {
+        // A game paused stops the vehicle, and its sound with it: the loops go on unheard, to resume in place.
+        if (Runtime.Time.Scale == 0f)
+        {
+            engine.Volume = tyres.Volume = nitrous.Volume = 0f;
+            return;
+        }
+        nitrous.Volume = NitrousVolume;
         engine.Pitch = Math.Clamp(controller.EngineRpm / VehicleSounds.EngineRpm, 0.3f, 4f);
         engine.Volume = 0.35f + 0.45f * Math.Clamp(MathF.Abs(controller.GasInput), 0f, 1f);
         float slide = controller.GroundedWheels > 0 ? controller.TyreSlide : 0f;

@@ -8,7 +8,9 @@ namespace PierPressure.Vehicles.Input;
 /// While one is held they drive every listed vehicle that accepts control, merged with the keys and the
 /// pad, so a hand on each never fights; when all are let go they write once more and leave the vehicle
 /// to the keyboard (or an autopilot) again. Every frame they show each vehicle's nitrous flame while it
-/// boosts on a tank with more than 5 left. The camera button steps the chase camera's view.
+/// boosts on a tank with more than 5 left. The camera button steps the chase camera's view. As <see cref="Mode"/>
+/// says, they are drawn always, never, or while they are how the player drives: once the keys or a pad drive
+/// they fade out, and a press on one of them brings them back.
 /// </summary>
 public sealed class DrivingButtons : Component
 {
@@ -18,13 +20,29 @@ public sealed class DrivingButtons : Component
     public UiButton? Gas, Brake, Left, Right, Handbrake, Nitrous;
     /// <summary>The nitrous level the flame rule reads (the game shares it); each vehicle's own when unset.</summary>
     public Func<float>? SharedNitrous;
+    /// <summary>When the buttons are drawn; read every frame, so a change in the options shows at once.</summary>
+    public Func<TouchButtonsMode> Mode = static () => TouchButtonsMode.Auto;
+    /// <summary>Whether the buttons drove last rather than keys or a pad, as they start (the game keeps it from level to level).</summary>
+    public Func<bool> TouchDrove = static () => true;
+    /// <summary>Told when the player turns from the buttons to the keys or a pad, or back.</summary>
+    public Action<bool>? TouchDroveChanged;
 
     // Reading the keys here too, rather than the controller's inputs, keeps a released button from sticking.
     private readonly DrivingKeys keys = new();
     private readonly List<SceneObject> tagged = [];
-    private bool wasHeld;
+    private readonly DrivingButtonsLook look = new();
+    private bool wasHeld, touchDrives;
 
-    protected override void OnStart() => FindVehicles();
+    /// <summary>How opaque the buttons are drawn now, from 0 (stepped aside) to 1.</summary>
+    public float Opacity => look.Opacity;
+
+    protected override void OnStart()
+    {
+        FindVehicles();
+        touchDrives = TouchDrove();
+        look.Take([Gas, Brake, Left, Right, Handbrake, Nitrous]);
+        look.Set(WantedOpacity());
+    }
 
     // After the frame: the keyboard has written its inputs by then, and the merged ones replace them.
     protected override void OnAfterFrame()
@@ -45,6 +63,12 @@ public sealed class DrivingButtons : Component
                 if (c.IsLive && c.AcceptsControl) input.ApplyTo(c);
         }
         wasHeld = held;
+        if (held != touchDrives && (held || fromKeys.Any))
+        {
+            touchDrives = held;
+            TouchDroveChanged?.Invoke(held);
+        }
+        look.FadeTowards(WantedOpacity(), Runtime.Time.UnscaledFrameTime);
         // The flame follows whoever drives (buttons, keys or an autopilot), every frame.
         foreach (var c in Vehicles)
         {
@@ -53,6 +77,13 @@ public sealed class DrivingButtons : Component
             c.NitrousEffect?.SetActive(c.GasInput > 0.8f && c.BoostInput > 1.5f && nitrous > 5f);
         }
     }
+
+    private float WantedOpacity() => Mode() switch
+    {
+        TouchButtonsMode.Always => 1f,
+        TouchButtonsMode.Never => 0f,
+        _ => touchDrives ? 1f : 0f,
+    };
 
     // A vehicle swapped for another (the drive test's) leaves a dead controller behind: look again.
     private bool AnyLive()

@@ -13,7 +13,7 @@ namespace PierPressure.Level;
 
 /// <summary>
 /// The level's HUD: the level number, the clock with its star deadlines, the pause and camera buttons, the
-/// driving buttons, the nitrous gauge, the gap to the ghost, the speedometer, the arrow to the bay and the
+/// driving buttons (drawn as the player's option says), the nitrous gauge, the gap to the ghost, the speedometer, the arrow to the bay and the
 /// card that shows how to drive.
 /// </summary>
 public static class LevelHud
@@ -27,7 +27,14 @@ public static class LevelHud
         root.Add(new Overlay { Order = Order });
         var handler = root.Add(new HudMenuHandler { PauseMenu = PauseMenu.Template, LoadingMenu = MenuTemplates.LoadingScreen });
         var readouts = root.Add(new HudReadouts { starOn = StockSprites.StarOn, starOff = StockSprites.StarOff });
-        var buttons = root.Add(new DrivingButtons { VehicleTag = "Player", SharedNitrous = static () => Constants.NoSValue });
+        var buttons = root.Add(new DrivingButtons
+        {
+            VehicleTag = "Player",
+            SharedNitrous = static () => Constants.NoSValue,
+            Mode = static () => TouchButtons.Mode,
+            TouchDrove = static () => TouchButtons.Drove,
+            TouchDroveChanged = static drove => TouchButtons.Drove = drove,
+        });
 
         BayPointer(root);
         var badge = Image(root, "LevelBadge", StockSprites.Panel, TopLeft, new(36, -30), new(330, 110), shadow: true);

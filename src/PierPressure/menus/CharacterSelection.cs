@@ -114,22 +114,25 @@ public sealed class CharacterSelection : SelectionScreen, IVehicleCoinReceiver
         var vehicle = CharacterArray[Constants.CurrentCharacter];
         if (!SavegameManager.UseCredit(vehicle.PriceToUnlock))
         {
-            Toast.ShowMessage("Not Enough Credit!!", Toast.Position.bottom, Toast.Time.halfSecond);
+            Say("Not Enough Credit!!", Toast.Time.halfSecond);
             return;
         }
         SavegameManager.SetChracterUnlockStatus(vehicle.CharacterName, true);
         UpdateLockingSystem();
         ShowBalance();
-        Toast.ShowMessage("Character Unlocked!!", Toast.Position.bottom, Toast.Time.halfSecond);
+        Say("Character Unlocked!!", Toast.Time.halfSecond);
         Analytics.Send("CharactorUnlocked", ("Level", Constants.CurrentLevel), ("Charactor", Constants.CurrentCharacter));
     }
 
     public void PlayButton()
     {
         if (characterIsUnlock) MoveOn();
-        else Toast.ShowMessage("Character Locked!", Toast.Position.bottom, Toast.Time.twoSecond);
+        else Say("Character Locked!", Toast.Time.twoSecond);
         AudioManager.Instance.playSFX("DefaultButtonSfx");
     }
+
+    // Over the vehicle they are about: along the foot of this screen they would cover UNLOCK, at the top the coins.
+    private static void Say(string message, Toast.Time time) => Toast.ShowMessage(message, Toast.Position.middle, time);
 
     public void OnRewardedIconClick()
     {

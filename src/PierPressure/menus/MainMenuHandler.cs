@@ -46,7 +46,6 @@ public sealed class MainMenuHandler : Component
             SavegameManager.SetRemoveAdsStatus(false);
         Clock.TargetFrameRate = 120;
         Constants.rateUsManagerShowingLevel = rateUsManagerShowingLevel;
-        if (Objects.FindByName("Music") == null) AudioManager.Instance.playMusic("Music");
         ShowSwitch(musicButton, SavegameManager.GetMusicStatus() ? musicOnSprite : musicOffSprite);
         ShowSwitch(sfxButton, SavegameManager.GetSfxStatus() ? sfxOnSprite : sfxOffSprite);
         ShowMainMenuIcon();

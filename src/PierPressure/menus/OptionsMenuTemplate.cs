@@ -133,16 +133,31 @@ public static class OptionsMenuTemplate
         sensitivity.Slider = Slider(steer, "Sensitivity", new(220, 0), 640);
         sensitivity.Value = Value(steer, new(650, 0), 150);
 
-        // Clear of the foot of the screen, where a toast shows.
-        var (reset, _) = Row(page, rows, 2, OptionKind.Reset, "ResetRow", -228, 64);
+        // Clear of the foot of the screen, where a toast shows: the driving buttons' choice and the reset share a line.
+        TouchButtonsRow(page, menu, rows, -228);
+        var (reset, _) = Row(page, rows, 2, OptionKind.Reset, "ResetRow", -228, 64, x: RowWidth / 4, width: RowWidth / 2);
         MenuLook.TextButton(reset, menu, nameof(OptionsMenu.ResetControls), "RESET TO DEFAULTS", StockSprites.ButtonOrange, Centre, new(0, 0), new(520, 60), 34).Name = "ResetControls";
         return page;
     }
 
-    /// <summary>A row of a page: its rectangle, the glow that shows it has the focus, and its record.</summary>
-    private static (SceneObject Box, OptionRow Row) Row(SceneObject page, List<OptionRow> rows, int pageIndex, OptionKind kind, string name, float y, float height)
+    /// <summary>When a level draws its driving buttons, stepped with the arrows either side, on the left half of a row.</summary>
+    private static void TouchButtonsRow(SceneObject page, OptionsMenu menu, List<OptionRow> rows, float y)
     {
-        var box = Rect(page, name, Centre, new(0, y), new(RowWidth, height));
+        const OptionKind kind = OptionKind.TouchButtons;
+        var (box, row) = Row(page, rows, 2, kind, kind + "Row", y, 64, x: -RowWidth / 4, width: RowWidth / 2);
+        RowLabel(box, "TOUCH BUTTONS", 30);
+        int index = rows.Count - 1;
+        row.Less = Button(box, menu, nameof(OptionsMenu.Less), StockSprites.ArrowLeft, Centre, new(20, 0), new(60, 60), slot: index, name: kind + nameof(OptionsMenu.Less)).Require<UiButton>();
+        var field = Image(box, "Field", StockSprites.Rounded, Centre, new(160, 0), new(200, 56), Palette.Abyss.WithAlpha(230));
+        row.Value = Caption(field, "", 32, Palette.Sand, name: "Value");
+        row.More = Button(box, menu, nameof(OptionsMenu.More), StockSprites.ArrowRight, Centre, new(300, 0), new(60, 60), slot: index, name: kind + nameof(OptionsMenu.More)).Require<UiButton>();
+    }
+
+    /// <summary>A row of a page: its rectangle, the glow that shows it has the focus, and its record.</summary>
+    private static (SceneObject Box, OptionRow Row) Row(SceneObject page, List<OptionRow> rows, int pageIndex, OptionKind kind, string name, float y, float height,
+        float x = 0, float width = RowWidth)
+    {
+        var box = Rect(page, name, Centre, new(x, y), new(width, height));
         var row = new OptionRow { Page = pageIndex, Kind = kind, Focus = Glow(box, 0) };
         rows.Add(row);
         return (box, row);

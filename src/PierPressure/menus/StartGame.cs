@@ -7,7 +7,8 @@ namespace PierPressure.Menus;
 
 /// <summary>
 /// The menu scene's start-up: a random sky of the first three, the ad manager and the audio manager unless
-/// they already exist (they outlive scenes), then the main menu, or the screen a replay was watched from.
+/// they already exist (they outlive scenes), the menu music, then the main menu, or the screen a replay was
+/// watched from.
 /// </summary>
 public sealed class StartGame : Component
 {
@@ -27,6 +28,8 @@ public sealed class StartGame : Component
     {
         if (Objects.FindByTag("AdsManager") == null) Create(AdsManager, nameof(AdsManager));
         if (Objects.FindByTag("AudioManager") == null) Create(AudioManager, nameof(AudioManager));
+        // Here rather than on the main menu: a replay left for the level selection opens no main menu.
+        if (Objects.FindByName("Music") == null) PierPressure.Audio.AudioManager.Instance?.playMusic("Music");
         if (ReplayRequest.TakeMenuAfter() is { } back) Objects.Create(back);
         else Create(MainMenu, nameof(MainMenu));
     }

@@ -8,7 +8,8 @@ namespace PierPressure.Messages;
 /// <summary>A short message over whatever screen is active, gone by itself after its lifetime.</summary>
 public static class Toast
 {
-    public enum Position { top = 0, bottom = 1 }
+    /// <summary>Along the top or the foot of the screen, or across its middle, where a screen's controls leave room.</summary>
+    public enum Position { top = 0, bottom = 1, middle = 2 }
 
     /// <summary>Lifetimes from longest to shortest; the values are not the seconds.</summary>
     public enum Time { threeSecond = 0, twoSecond = 1, oneSecond = 2, halfSecond = 3 }
@@ -38,6 +39,11 @@ public static class Toast
         {
             rectTransform.AnchorAt(new Vector2(0.5f, 1f));
             rectTransform.AnchoredPosition = new Vector2(0.5f, -100f);
+        }
+        else if (position == Position.middle)
+        {
+            rectTransform.AnchorAt(new Vector2(0.5f, 0.5f));
+            rectTransform.AnchoredPosition = new Vector2(0.5f, 0f);
         }
         else
         {

@@ -24,6 +24,8 @@ public static class GameSettings
         public static readonly SettingGroup Pad = new("Controls:Pad", "ACTION");
         /// <summary>Per cent: how fast the keys turn the wheel and how far a stick does.</summary>
         public static readonly IntSetting SteeringSensitivity = new("Controls:SteeringSensitivity", 100, 50, 200);
+        /// <summary>When a level draws its on-screen driving buttons: Auto, Always or Never.</summary>
+        public static readonly NameSetting TouchButtons = new("Controls:TouchButtons", "Auto");
     }
 
     public static class Game

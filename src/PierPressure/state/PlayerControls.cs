@@ -73,6 +73,7 @@ public static class PlayerControls
         foreach (var action in Actions) Bindings.Bind(action, Ordered(chosen[action]));
         SteeringSensitivity = Settings.Read(Sensitivity);
         ApplySensitivity();
+        TouchButtons.Load();
     }
 
     /// <summary>The key in <paramref name="slot"/> (from 0), or the pad's at <see cref="PadSlot"/>; null when it is free.</summary>

@@ -1,6 +1,10 @@
+using System.Numerics;
 using PierPressure.Platform.Ads;
+using PierPressure.Platform.Audio;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Tests.Ui;
+using PierPressure.Platform.Ui;
 
 namespace PierPressure.Platform.Tests.Ads;
 
@@ -25,12 +29,16 @@ public class AdvertNetworkTests
         f.Kestrel.Initialize(null);
         var ad = Rewarded(f);
         ad.Load(new KestrelRequest());
+        var music = Objects.CreateEmpty("Music").Add(new SoundSource { Clip = SoundClip.FromSamples("tune", 1000, 1, new short[500]), Loop = true });
+        music.Play();
         f.Game.Frames(2);
         Assert.True(ad.IsLoaded);
+        Assert.Equal(1f, music.voices[0].HeardVolume);
 
         ad.Show();
         f.Game.Frames(2);
         Assert.True(f.Screen.IsShowing);
+        Assert.Equal(0f, music.voices[0].HeardVolume); // the game's sound goes on unheard under the advert
         Assert.Equal((KestrelNetwork.Name, AdvertKind.Rewarded), (f.Screen.Network, f.Screen.Kind));
         Assert.True(f.Game.Runtime.System<InputSystem>().Blocked);
         double heldAt = Clock.Time;
@@ -42,10 +50,35 @@ public class AdvertNetworkTests
         f.Click(f.Screen.CloseButton);
         Assert.False(f.Screen.IsShowing);
         Assert.False(f.Game.Runtime.System<InputSystem>().Blocked);
+        Assert.Equal(1f, music.voices[0].HeardVolume);
         Assert.False(ad.IsLoaded); // a loaded advert shows once
         Assert.Equal(["loaded", "opening", "reward coins", "closed"], f.HeardNames);
         Assert.All(f.Heard, h => Assert.False(h.OnMain));
         Assert.Equal([new ShownAdvert(KestrelNetwork.Name, AdvertKind.Rewarded, AdvertOutcome.Finished)], f.Screen.Shown);
+    }
+
+    [Fact]
+    public void A_second_click_where_close_was_does_not_fall_through_onto_the_screen_the_advert_uncovers()
+    {
+        using var f = new AdvertFixture();
+        var root = UiBuild.Overlay("Menu");
+        var clicks = root.Add<Clicks>();
+        UiBuild.Button(root, clicks, "PlayButton", TestSprites.ButtonOrange, UiBuild.Centre, Vector2.Zero, new(1920, 1080));
+        Objects.Add(root);
+        f.Kestrel.Initialize(null);
+        var ad = Rewarded(f);
+        ad.Load(new KestrelRequest());
+        f.Game.Seconds(0.5f);
+        ad.Show();
+        f.Game.Seconds(AdvertFixture.AdvertSeconds + 0.1f);
+        var close = f.Screen.CloseButton;
+        f.Click(close);
+        Assert.False(f.Screen.IsShowing);
+        f.Click(close); // the second click of a double click on Close
+        Assert.Empty(clicks.Calls);
+        f.Game.Seconds(0.3f);
+        f.Click(close);
+        Assert.Equal(["PlayButton"], clicks.Calls);
     }
 
     [Fact]

@@ -145,6 +145,27 @@ public class PointerTests
         Assert.Equal(["PlayButton", "PlayButton"], f.Clicks.Calls);
     }
 
+    [Theory]
+    [InlineData(true, 0)] // a dialog: the click after its close lands on the screen it uncovered, which ignores it
+    [InlineData(false, 1)] // a toast, catching nothing, leaves the screen under it as it was
+    public void A_closing_dialog_leaves_what_it_uncovers_deaf_for_its_opening_moments(bool catchesPointer, int clicksHeard)
+    {
+        using var f = new UiFixture((root, clicks) =>
+            Button(root, clicks, "PlayButton", TestSprites.ButtonOrange, Centre, Vector2.Zero, new(400, 200)));
+        f.Play("wait 0.3");
+        var dialog = Overlay("Dialog", order: 1);
+        var dim = Image(dialog, "Dim", TestSprites.ButtonBlue, Centre, Vector2.Zero, new(1920, 1080));
+        dim.Require<UiImage>().CatchesPointer = catchesPointer;
+        Objects.Add(dialog);
+        f.Play("wait 0.3");
+        Objects.Destroy(dialog);
+
+        f.Play("frames 2\nclick 960 540");
+        Assert.Equal(clicksHeard, f.Clicks.Calls.Count);
+        f.Play($"wait {PierPressure.Platform.Ui.Overlay.OpeningSeconds}\nclick 960 540");
+        Assert.Equal(clicksHeard + 1, f.Clicks.Calls.Count);
+    }
+
     private sealed class Opener : Component
     {
         public Action? Opens;

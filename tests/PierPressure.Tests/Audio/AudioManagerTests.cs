@@ -197,4 +197,22 @@ public class AudioManagerTests
         Assert.True(music.IsDestroyed); // the music went with its scene
         f.Manager.UpdateAudioStatus();            // and a destroyed music object is skipped
     }
+
+    [Fact]
+    public void After_a_par_run_watched_from_the_level_selection_the_menu_music_plays_again_there_and_on_the_main_menu()
+    {
+        using var game = new PierPressure.Tests.Menus.MenuGame();
+        SavegameManager.StartupRewardStatus = false;
+        SavegameManager.RecordLevelTime(0, 30f); // cleared, so its tile offers its par run
+        game.Play("wait 0.5");
+        Assert.Single(game.Sounding(), c => c == "MenuTheme");
+        Objects.Destroy(PierPressure.Menus.MainMenuHandler.instance.Object);
+        Objects.Create(PierPressure.Menus.MenuTemplates.LevelSelection);
+        game.Play("wait 0.5\npress Watch0\nwait 4\nback\nwait 4");
+        Assert.NotNull(game.Shown("StartButton"));
+        Assert.Single(game.Sounding(), c => c == "MenuTheme");
+        game.Play("back\nwait 1\nback\nwait 1\nback\nwait 1");
+        Assert.NotNull(game.Shown("PlayButton"));
+        Assert.Single(game.Sounding(), c => c == "MenuTheme");
+    }
 }

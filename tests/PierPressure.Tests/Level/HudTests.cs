@@ -6,6 +6,7 @@ using PierPressure.Platform.Ui;
 using PierPressure.State;
 using PierPressure.Vehicles;
 using PierPressure.Vehicles.Camera;
+using PierPressure.Vehicles.Input;
 
 namespace PierPressure.Tests.Level;
 
@@ -198,5 +199,41 @@ public class HudTests
 
         Car.NitrousLevel = 5f; // an empty tank shows no flame
         play.Hold("Gas", _ => Assert.False(flame.ActiveSelf), Key.LeftShift);
+    }
+
+    private static DrivingButtons Buttons => Objects.FindByTag("HudMenu")!.Require<DrivingButtons>();
+
+    [Theory]
+    [InlineData(TouchButtonsMode.Auto, 0f, 1f)]
+    [InlineData(TouchButtonsMode.Always, 1f, 1f)]
+    [InlineData(TouchButtonsMode.Never, 0f, 0f)]
+    public void The_driving_buttons_step_aside_once_the_keys_drive_and_come_back_on_a_press_as_the_option_says(TouchButtonsMode mode, float afterKeys, float afterPress)
+    {
+        using var play = new PlayedLevel();
+        Assert.Equal(1f, Buttons.Opacity); // a run starts with them shown
+        TouchButtons.Set(mode);
+        play.Tap(Key.W);
+        play.Seconds(0.5f);
+        Assert.Equal(afterKeys, Buttons.Opacity);
+        Assert.Equal((byte)(225 * afterKeys), play.Find("Gas")!.Require<UiImage>().Colour.A); // faded through the colour they are drawn with
+        Assert.Equal((byte)(255 * afterKeys), play.Find("Gas")!.GetInChildren<UiLabel>()!.Colour.A);
+
+        play.Hold("Gas", _ => Assert.Equal(1f, Car.GasInput)); // drawn or not, they drive
+        play.Seconds(0.5f);
+        Assert.Equal(afterPress, Buttons.Opacity);
+        Assert.Equal(mode.ToString(), Settings.Raw("Controls:TouchButtons")); // saved for the next start
+    }
+
+    [Fact]
+    public void Driving_by_keys_carries_to_the_next_level_which_starts_with_the_buttons_aside()
+    {
+        using var play = new PlayedLevel();
+        play.Tap(Key.Left);
+        play.Seconds(0.5f);
+        Assert.False(TouchButtons.Drove);
+        play.Tap(Key.R);
+        play.Seconds(3f);
+        Assert.Equal(0f, Buttons.Opacity);
+        Assert.Equal(0, play.Find("Left")!.Require<UiImage>().Colour.A);
     }
 }

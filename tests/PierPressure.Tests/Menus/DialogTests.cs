@@ -31,6 +31,24 @@ public class DialogTests
     }
 
     [Fact]
+    public void The_second_click_of_a_double_click_on_CLAIM_does_not_press_PLAY_on_the_main_menu_it_uncovers()
+    {
+        using var game = new MenuGame();
+        game.Play("wait 1.6");
+        var ui = game.Harness.Runtime.System<PierPressure.Platform.Ui.UiSystem>();
+        var claim = ui.CanvasRect(game.Shown("CliamStartUpReward")!)!.Value;
+        var play = ui.CanvasRect(game.Shown("PlayButton")!)!.Value;
+        var at = claim.Centre;
+        Assert.True(play.Contains(at), "CLAIM sits over PLAY");
+        game.Play($"press CliamStartUpReward\nframes 3\nclick {at.X} {ui.CanvasSize.Y - at.Y}");
+        Assert.Equal(2000, SavegameManager.AvailableCredit);
+        Assert.Equal(0, game.CountNamed("ModeSelection(Clone)"));
+        game.Play($"wait 0.3\nclick {at.X} {ui.CanvasSize.Y - at.Y}"); // once it has settled, PLAY answers
+        game.Harness.Seconds(0.5f);
+        Assert.Equal(1, game.CountNamed("ModeSelection(Clone)"));
+    }
+
+    [Fact]
     public void Closing_the_store_removes_the_whole_dialog_and_its_video_button_asks_for_the_coin_reward()
     {
         using var game = new MenuGame(new KeyValuePair<string, string?>("Ads:Simulation:FillRate", "0"));

@@ -143,8 +143,9 @@ public class LevelSelectionTests
         f.Play("key Right 0.1\nframes 2\n");
         Assert.Equal(8, SavegameManager.CurrentLevel);
         Assert.Contains(f.Events, e => e.Name == "WatchVideoToUnlockLevel");
-        // The video it asked for may have loaded by now: skipped, it unlocks nothing.
-        if (f.Game.Runtime.System<PierPressure.Platform.Ads.AdvertScreen>().IsShowing) f.Play("wait 5.2\nclick 1772 78\nframes 2");
+        // The video it asked for may have loaded by now: skipped, it unlocks nothing, and the screen it uncovers
+        // waits out its opening moments again.
+        if (f.Game.Runtime.System<PierPressure.Platform.Ads.AdvertScreen>().IsShowing) f.Play("wait 5.2\nclick 1772 78\nwait 0.3");
         f.Play("key Left 0.1\nframes 2\nkey Left 0.1\nframes 2\n");
         Assert.Equal(6, SavegameManager.CurrentLevel);
     }

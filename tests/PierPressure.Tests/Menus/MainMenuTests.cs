@@ -145,7 +145,9 @@ public class MainMenuTests
         game.Play("press CancelButton");
         Assert.Equal(0, game.CountNamed("QuitMenu(Clone)"));
         Assert.Contains("Click", game.Sounding());
-        game.Play("back");
+        game.Play("back"); // the main menu the dialog uncovered waits out its opening moments again
+        Assert.Equal(0, game.CountNamed("QuitMenu(Clone)"));
+        game.Play("wait 0.3\nback");
         Assert.Equal(1, game.CountNamed("QuitMenu(Clone)"));
 
         game.Play("press QuitButton");

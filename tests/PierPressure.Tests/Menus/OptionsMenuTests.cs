@@ -77,6 +77,30 @@ public class OptionsMenuTests
         Assert.Equal(InputBinding.Of(Key.Up), PlayerControls.At(DrivingActions.Gas, 1));
     }
 
+    [Fact]
+    public void The_touch_buttons_choice_steps_through_auto_always_never_and_the_level_under_the_pause_menu_follows_it()
+    {
+        using var game = new GameHarness(args: ["--play", "0", "0"]);
+        Play(game, "wait 1\npress PauseGame\npress OptionsButton\nwait 0.4\npress ControlsTab\npress TouchButtonsMore");
+        Assert.Equal("ALWAYS", FieldText("TouchButtonsRow"));
+        Play(game, "press TouchButtonsMore");
+        Assert.Equal("NEVER", FieldText("TouchButtonsRow"));
+        Assert.Contains("\"TouchButtons\": \"Never\"", File.ReadAllText(Path.Combine(game.DataDir, "settings.json")));
+
+        Play(game, "back\nwait 0.4\npress ResumeButton\nwait 0.5");
+        Assert.Equal(0f, Objects.FindByTag("HudMenu")!.Require<DrivingButtons>().Opacity);
+        Play(game, "wait 0.3\npress PauseGame\npress OptionsButton\nwait 0.4\npress ControlsTab\npress TouchButtonsMore");
+        Assert.Equal("AUTO", FieldText("TouchButtonsRow"));
+    }
+
+    private static string FieldText(string row)
+    {
+        var box = Objects.FindByName(row)!;
+        for (int i = 0; i < box.ChildCount; i++)
+            if (box.Child(i).Name == "Field") return box.Child(i).GetInChildren<UiLabel>()!.Text;
+        throw new InvalidOperationException($"The row '{row}' has no field.");
+    }
+
     private static string Cell(string name) => Objects.FindByName(name)!.Child(0).Require<UiLabel>().Text;
 
     private static string Hint() => Objects.FindByName("Hint")!.Require<UiLabel>().Text;

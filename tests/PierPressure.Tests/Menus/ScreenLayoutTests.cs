@@ -53,7 +53,13 @@ public class ScreenLayoutTests
                 var screen = Objects.Create(template);
                 menus.Seconds(1f);
                 if (screen.Get<MainMenuHandler>() is { } main && !main.musicButton!.IsActive) main.SettingDropDownButton();
-                Toast.ShowMessage("Not Enough Credit!!", Toast.Position.bottom, Toast.Time.threeSecond);
+                // A locked vehicle, so UNLOCK shows, and NEXT pressed on it: the toast that answers it.
+                if (screen.Get<CharacterSelection>() is { } vehicles)
+                {
+                    vehicles.RightButton();
+                    vehicles.PlayButton();
+                }
+                else Toast.ShowMessage("Not Enough Credit!!", Toast.Position.bottom, Toast.Time.threeSecond);
                 menus.Frames(2);
                 problems.AddRange(Check(menus, template.Name, width, height));
                 // The options screen's other pages, with a rebinding under way (its widest hint).

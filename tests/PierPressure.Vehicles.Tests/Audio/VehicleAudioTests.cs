@@ -37,6 +37,26 @@ public class VehicleAudioTests
         Assert.Equal(0, knocks.VoiceCount);
     }
 
+    [Fact]
+    public void A_paused_game_silences_the_engine_and_the_tyres_and_resuming_brings_them_back_where_they_were()
+    {
+        using var p = new HandlingProbe();
+        var sources = p.Car.Components.OfType<SoundSource>().Where(s => s.Loop).ToArray();
+        var engine = sources.Single(s => s.Clip?.Name == VehicleSounds.Engine);
+        p.Runtime.Frames(2);
+        Assert.True(engine.Volume > 0.3f);
+
+        Clock.Scale = 0f;
+        p.Runtime.Frames(2);
+        Assert.All(sources, s => Assert.Equal(0f, s.Volume));
+        Assert.True(engine.IsPlaying); // unheard, not stopped
+
+        Clock.Scale = 1f;
+        p.Runtime.Frames(2);
+        Assert.True(engine.Volume > 0.3f);
+        Assert.Equal(0.7f, sources.Single(s => s.Clip?.Name == VehicleSounds.Nitrous).Volume);
+    }
+
     /// <summary>Drops a crate onto the car's roof from a height, and counts the most knocks sounding at once in the second after.</summary>
     private static int MostKnocksWhileDropping(HandlingProbe p, SoundSource knocks, float height)
     {

@@ -2,15 +2,18 @@ using PierPressure.Art;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 using PierPressure.State;
+using PierPressure.Vehicles.Input;
 
 namespace PierPressure.Menus.Options;
 
 /// <summary>
 /// The controls page: every action's two key cells and pad cell (rebound through <see cref="BindingCapture"/>), the
-/// steering's sensitivity, and the defaults back.
+/// steering's sensitivity, when a level draws its driving buttons, and the defaults back.
 /// </summary>
 internal sealed class ControlRows(OptionsMenu screen) : OptionsPageRows
 {
+    private static readonly int TouchButtonsModes = Enum.GetValues<TouchButtonsMode>().Length;
+
     public override string Hint => "Enter or click: bind    Backspace: clear    Tab: next page    Esc: back";
 
     public override bool Change(OptionRow row, int by)
@@ -19,6 +22,9 @@ internal sealed class ControlRows(OptionsMenu screen) : OptionsPageRows
         {
             case OptionKind.Sensitivity:
                 OptionSliders.Step(row.Kind, by);
+                return true;
+            case OptionKind.TouchButtons:
+                TouchButtons.Set((TouchButtonsMode)(((int)TouchButtons.Mode + by + TouchButtonsModes) % TouchButtonsModes));
                 return true;
             case OptionKind.Reset:
                 screen.ResetControls();
@@ -33,6 +39,7 @@ internal sealed class ControlRows(OptionsMenu screen) : OptionsPageRows
         switch (row.Kind)
         {
             case OptionKind.Sensitivity: OptionSliders.Show(row); break;
+            case OptionKind.TouchButtons: row.ShowValue(TouchButtons.Mode.ToString().ToUpperInvariant()); break;
             case OptionKind.Binding:
                 for (int cell = 0; cell < row.Cells.Length; cell++) ShowCell(row, index, cell);
                 break;
