@@ -14,6 +14,9 @@ public static class MenuLook
     public const int ScreenOrder = 10;
     public const int DialogOrder = 20;
 
+    /// <summary>The keys' focus: the options rows' gold glow, stronger, since it shows only past the button's edge.</summary>
+    public static readonly FocusRing FocusRing = new(StockSprites.Rounded, Palette.Gold.WithAlpha(190), 14);
+
     /// <summary>A button with a caption, pivot at its centre.</summary>
     public static SceneObject TextButton(SceneObject parent, Component target, string operation, string text, Sprite sprite,
         Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 56)
