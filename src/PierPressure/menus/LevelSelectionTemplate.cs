@@ -74,7 +74,7 @@ public static class LevelSelectionTemplate
         var tile = Button(slot, screen, nameof(LevelSelection.LevelButton), StockSprites.ButtonBlue, Centre, Vector2.Zero, new(TileWidth, TileHeight), name: level.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Label(tile, "Number", "", 96, Centre, new(0, 10), new(TileWidth, 140), bold: true, shadow: true);
         // In the corner, clear of the number; the next level's video badge takes its place.
-        var padlock = Image(tile, "Lock", StockSprites.Lock, TopRight, new(-10, -10), new(80, 80));
+        var padlock = Image(tile, "Lock", StockSprites.Lock, TopRight, new(-8, -8), new(64, 64));
         padlock.Require<UiRect>().Pivot = TopRight;
         padlock.Require<UiImage>().CatchesPointer = false;
         for (int s = 0; s < 3; s++)

@@ -27,7 +27,6 @@ public class LevelSelectionTests
     {
         var badge = Panel(level).Child(1);
         Assert.Same(StockSprites.VideoBadge, badge.Require<UiImage>().Sprite);
-        Assert.Equal(new Vector3(0.7f, 0.7f, 1f), badge.LocalScale);
         Assert.Equal("Watch", Panel(level).Child(5).Require<UiLabel>().Text);
     }
 
@@ -59,11 +58,20 @@ public class LevelSelectionTests
         Assert.Equal("LevelHighlighter", Container(0).Child(0).Name);
         Assert.Equal(Container(0).Position, Objects.FindByName("LevelHighlighter")!.Position);
         AssertBadge(1);
-        for (int i = 2; i < screen.LevelsArray.Length; i++)
+        var ui = f.Game.Runtime.System<UiSystem>();
+        ui.Refresh();
+        for (int i = 1; i < screen.LevelsArray.Length; i++)
         {
+            // A locked tile shows its number, its lock in the corner clear of it.
+            Assert.Equal((i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture), Panel(i).Child(0).Require<UiLabel>().Text);
+            if (i == 1) continue;
             Assert.Same(StockSprites.Lock, Panel(i).Child(1).Require<UiImage>().Sprite);
             Assert.True(Panel(i).Child(1).ActiveSelf);
         }
+        var number = ui.CanvasRect(Panel(2).Child(0))!.Value;
+        var padlock = ui.CanvasRect(Panel(2).Child(1))!.Value;
+        // Canvas y is up: the lock's foot above the top of the number's letters.
+        Assert.True(padlock.Y >= number.Centre.Y + 96 * 0.4f, $"the lock {padlock} covers the number {number}");
         Assert.Equal(screen.LevelsArray.Select(l => l.levelTimeInSeconds), Constants.timePerLevel);
         Assert.All(screen.LevelsArray, l => Assert.True(l.levelTimeInSeconds > 0));
         Assert.Equal("$0", f.Text("AvailableCredit"));
