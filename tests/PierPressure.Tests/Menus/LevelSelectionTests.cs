@@ -192,6 +192,23 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void After_a_fling_carries_the_row_away_the_keys_bring_the_chosen_tile_back_whole_into_view()
+    {
+        using var f = new SelectionScreensFixture();
+        var screen = Open(f, unlocked: 30, current: 3);
+        var ui = f.Game.Runtime.System<UiSystem>();
+        var view = ui.CanvasRect(Objects.FindByName("LevelScroll")!)!.Value;
+        var tile = ui.CanvasRect(Panel(3))!.Value;
+        // A quick drag to the left, let go while still moving: the row glides on towards its far end.
+        f.Play(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"drag {tile.Centre.X} {1080 - tile.Centre.Y} -900 0 0.15\nkey Right 0.05\nframes 30\n"));
+        Assert.Equal(4, SavegameManager.CurrentLevel);
+        Assert.Equal(0f, screen.scroll!.Velocity);
+        var shown = ui.CanvasRect(Panel(4))!.Value;
+        Assert.True(shown.X >= view.X && shown.X + shown.Width <= view.X + view.Width, $"the tile {shown} is not whole in the view {view}");
+    }
+
+    [Fact]
     public void After_the_video_for_the_badged_level_the_unlocked_level_is_open_and_current_and_the_badge_moves_on()
     {
         using var f = new SelectionScreensFixture();
