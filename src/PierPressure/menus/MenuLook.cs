@@ -14,8 +14,8 @@ public static class MenuLook
     public const int ScreenOrder = 10;
     public const int DialogOrder = 20;
 
-    /// <summary>The keys' focus: the options rows' gold glow, stronger, since it shows only past the button's edge.</summary>
-    public static readonly FocusRing FocusRing = new(StockSprites.Rounded, Palette.Gold.WithAlpha(190), 14);
+    /// <summary>The keys' focus: a pale rim past the button's edge (the options rows' gold is lost beside an orange button).</summary>
+    public static readonly FocusRing FocusRing = new(StockSprites.Rounded, Palette.Sand.WithAlpha(235), 12);
 
     /// <summary>A button with a caption, pivot at its centre.</summary>
     public static SceneObject TextButton(SceneObject parent, Component target, string operation, string text, Sprite sprite,
