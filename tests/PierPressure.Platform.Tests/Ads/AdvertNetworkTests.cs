@@ -70,15 +70,20 @@ public class AdvertNetworkTests
         Assert.True(f.Osprey.IsReady(OspreyNetwork.RewardedPlacement)); // Osprey prepares a shown placement again
     }
 
-    [Fact]
-    public void An_interstitial_offers_skip_after_a_while_as_a_video_does_and_a_quick_click_on_it_skips()
+    private static void ShowInterstitial(AdvertFixture f)
     {
-        using var f = new AdvertFixture();
         f.Kestrel.Initialize(null);
         var ad = new KestrelInterstitial("ks-app-1/3");
         ad.Load(new KestrelRequest());
         f.Game.Frames(2);
         ad.Show();
+    }
+
+    [Fact]
+    public void An_interstitial_offers_skip_after_a_while_as_a_video_does_and_a_quick_click_on_it_skips()
+    {
+        using var f = new AdvertFixture();
+        ShowInterstitial(f);
         f.Game.Seconds(f.Kestrel.Simulation.SkipAfterSeconds - 0.2f);
         Assert.Null(f.Screen.Offered);
         f.Game.Seconds(0.3f);
@@ -110,11 +115,7 @@ public class AdvertNetworkTests
     public void Enter_takes_skip_or_close_the_back_key_only_close_and_the_key_never_reaches_the_game_after(string keys, bool toEnd, AdvertOutcome? outcome)
     {
         using var f = new AdvertFixture();
-        f.Kestrel.Initialize(null);
-        var ad = new KestrelInterstitial("ks-app-1/3");
-        ad.Load(new KestrelRequest());
-        f.Game.Frames(2);
-        ad.Show();
+        ShowInterstitial(f);
         f.Game.Seconds(toEnd ? AdvertFixture.AdvertSeconds + 0.1f : f.Kestrel.Simulation.SkipAfterSeconds + 0.1f);
         Assert.Equal(toEnd ? "Close" : "Skip", f.Screen.Offered);
 
