@@ -8,8 +8,9 @@ namespace PierPressure.Platform.Ui;
 /// A screen or dialog without the mouse, on its overlay's root. Tab (Shift+Tab back) and the arrows (the
 /// pad's d-pad) move the focus between its buttons, Enter (the pad's South) presses the focused one, the
 /// back key presses <see cref="BackButton"/>. The focus starts on <see cref="MainButton"/> and shows, as
-/// the interface's <see cref="UiSystem.FocusRing"/> behind it, from the first key that moves it; a press of the pointer hides it again.
-/// Until it shows, Enter presses the main button. Where the screen browses with <see cref="LeftButton"/> and
+/// the interface's <see cref="UiSystem.FocusRing"/> behind it, from the first key that moves it; a press of the
+/// pointer hides it again. While it shows, a screen or dialog that opens shows its own at once. Until it shows,
+/// Enter presses the main button. Where the screen browses with <see cref="LeftButton"/> and
 /// <see cref="RightButton"/>, or leaves Left and Right to a list of its own (<see cref="LeavesSideways"/>), only
 /// Up, Down and Tab move the focus. A list's items are not in the order: the list's own keys choose them.
 /// Only the newest live one answers, so a dialog's keys never also press the screen under it, and not while
@@ -26,10 +27,9 @@ public sealed class KeyFocus : Component
 
     private readonly List<UiButton> order = [];
     private UiButton? focused;
-    private bool shown;
 
     /// <summary>The button the focus is on, once it shows; null before a key has moved it.</summary>
-    public UiButton? Shown => shown && focused is { IsLive: true, Object.IsActive: true } ? focused : null;
+    public UiButton? Shown => Runtime.System<UiSystem>().FocusShows && focused is { IsLive: true, Object.IsActive: true } ? focused : null;
 
     protected internal override void OnStart() => Runtime.System<UiSystem>().Track(this);
 
@@ -38,10 +38,11 @@ public sealed class KeyFocus : Component
     protected internal override void OnFrame()
     {
         var input = Runtime.System<InputSystem>();
-        if (input.PointerPressed) shown = false;
-        if (Runtime.System<UiSystem>().NewestFocus != this || Object.Get<Overlay>() is { IsOpening: true }) return;
+        var ui = Runtime.System<UiSystem>();
+        if (ui.NewestFocus != this) return;
         Collect();
         if (focused == null || !order.Contains(focused)) focused = MainButton != null && order.Contains(MainButton) ? MainButton : order.Count > 0 ? order[0] : null;
+        if (Object.Get<Overlay>() is { IsOpening: true }) return;
 
         bool browses = LeftButton != null || RightButton != null;
         bool shift = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);
@@ -58,7 +59,7 @@ public sealed class KeyFocus : Component
             if (browses) Press(RightButton);
             else if (!LeavesSideways) Move(Nearest(new Vector2(1, 0)));
         }
-        else if (Pressed(input, Key.Enter, PadButton.South)) Press(shown ? focused : MainButton);
+        else if (Pressed(input, Key.Enter, PadButton.South)) Press(ui.FocusShows ? focused : MainButton);
         else if (input.BackPressed) Press(BackButton);
     }
 
@@ -67,7 +68,8 @@ public sealed class KeyFocus : Component
     /// <summary>The first key only shows where the focus is; the next ones move it.</summary>
     private void Move(UiButton? to)
     {
-        if (!shown) shown = true;
+        var ui = Runtime.System<UiSystem>();
+        if (!ui.FocusShows) ui.FocusShows = true;
         else if (to != null) focused = to;
     }
 

@@ -56,6 +56,9 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
     /// <summary>What the focus looks like: the game's picture, since the platform has none; without one it does not show.</summary>
     public FocusRing? FocusRing { get; set; }
 
+    /// <summary>The keys' focus shows: a key has moved it since the pointer was last pressed, which hides it (a mouse needs none).</summary>
+    internal bool FocusShows { get; set; }
+
     /// <summary>The control whose keyboard and pad focus shows, if one does.</summary>
     public SceneObject? Focused => NewestFocus?.Shown?.Object;
 
@@ -66,7 +69,9 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
     protected internal override void OnInput()
     {
         layout.Refresh(Runtime);
-        if (Runtime.FindSystem<InputSystem>() is { } input) pointer.Route(input, layout, Runtime.Time.UnscaledFrameTime);
+        if (Runtime.FindSystem<InputSystem>() is not { } input) return;
+        if (input.PointerPressed) FocusShows = false;
+        pointer.Route(input, layout, Runtime.Time.UnscaledFrameTime);
     }
 
     protected internal override void OnLateFrame() => layout.Refresh(Runtime);

@@ -52,7 +52,7 @@ public class KeyFocusTests
     }
 
     [Fact]
-    public void Only_the_newest_screen_answers_the_keys_and_the_one_under_it_takes_them_again_once_it_goes()
+    public void Only_the_newest_screen_answers_the_keys_shows_its_focus_at_once_while_keys_are_in_use_and_the_one_under_it_takes_over_once_it_goes()
     {
         SceneObject? dialog = null;
         using var f = new UiFixture((root, clicks) =>
@@ -63,14 +63,18 @@ public class KeyFocusTests
             var back = Button(dialog, clicks, "BackButton", TestSprites.ButtonBlue, Centre, Vector2.Zero, new(300, 120));
             dialog.Add(new KeyFocus { MainButton = back.Require<UiButton>() });
         });
-        f.Play("wait 0.1");
+        f.Play("wait 0.4\nkey Tab 0.05");
+        Assert.Equal("PlayButton", f.Ui.Focused?.Name);
         Objects.Add(dialog!);
-        f.Play("wait 0.4\nkey Tab 0.05\nframes 1\nkey Enter 0.05");
+        // The keys are in use, so the dialog's focus shows at once, on its main button.
+        f.Play("frames 2");
         Assert.Equal("BackButton", f.Ui.Focused?.Name);
+        f.Play("key Enter 0.05\nwait 0.4\nkey Enter 0.05");
         Assert.Equal(["BackButton"], f.Clicks.Calls);
 
         Objects.Destroy(dialog!);
         f.Play("frames 2\nkey Enter 0.05");
+        Assert.Equal("PlayButton", f.Ui.Focused?.Name);
         Assert.Equal(["BackButton", "PlayButton"], f.Clicks.Calls);
     }
 
