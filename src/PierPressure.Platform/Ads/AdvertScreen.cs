@@ -112,7 +112,15 @@ public sealed class AdvertScreen : RuntimeSystem, IWindowLayer
             a.WatchedToEnd();
         }
         var button = CloseButton ?? SkipButton;
-        var events = Runtime.System<InputSystem>().UnblockedPointerEvents;
+        var input = Runtime.System<InputSystem>();
+        // Enter takes what the button offers; the back key only closes, so a skip is never a slip of it.
+        if ((button != null && input.UnblockedWasPressed(Key.Enter, PadButton.South))
+            || (CloseButton != null && input.UnblockedWasPressed(Key.Escape, PadButton.Back)))
+        {
+            End(watchedToEnd ? AdvertOutcome.Finished : AdvertOutcome.Skipped);
+            return;
+        }
+        var events = input.UnblockedPointerEvents;
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];

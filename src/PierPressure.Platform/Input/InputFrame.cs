@@ -59,6 +59,20 @@ public sealed class InputFrame
         _ => 0f,
     };
 
+    /// <summary>Sets one axis, as a device would report it.</summary>
+    public void SetAxis(PadAxis axis, float value)
+    {
+        switch (axis)
+        {
+            case PadAxis.LeftStickX: LeftStick.X = value; break;
+            case PadAxis.LeftStickY: LeftStick.Y = value; break;
+            case PadAxis.RightStickX: RightStick.X = value; break;
+            case PadAxis.RightStickY: RightStick.Y = value; break;
+            case PadAxis.LeftTrigger: LeftTrigger = value; break;
+            case PadAxis.RightTrigger: RightTrigger = value; break;
+        }
+    }
+
     internal void ClearMomentary()
     {
         Wheel = 0;

@@ -12,6 +12,8 @@ public sealed class InputSystem : RuntimeSystem
     private readonly InputFrame now = new();
     private readonly InputFrame before = new();
     private readonly List<PointerButtonEvent> unblockedEvents = [];
+    // The keys and pad buttons as the source gave them, this frame and the last, even while blocked.
+    private readonly InputFrame unblocked = new(), unblockedBefore = new();
 
     /// <summary>Where input comes from; none in a headless run without a script.</summary>
     public IInputSource? Source { get; set; }
@@ -29,9 +31,14 @@ public sealed class InputSystem : RuntimeSystem
     /// <summary>This frame's presses and releases of the pointer's button, in order.</summary>
     public IReadOnlyList<PointerButtonEvent> PointerEvents => now.ButtonEvents;
 
+    private bool blockedBefore;
+
     protected internal override void OnInput()
     {
         now.CopyTo(before);
+        // A key held when the cover went (the Enter that closed an advert) was pressed for the cover, not the game.
+        if (blockedBefore && !Blocked) unblocked.CopyTo(before);
+        blockedBefore = Blocked;
         now.ClearMomentary();
         Source?.Read(now);
         // A source that only samples the button (a test, a pilot) speaks through its changes.
@@ -40,6 +47,9 @@ public sealed class InputSystem : RuntimeSystem
         unblockedEvents.AddRange(now.ButtonEvents);
         UnblockedPointer = now.Pointer;
         UnblockedPointerDown = now.PointerDown;
+        unblocked.CopyTo(unblockedBefore);
+        now.CopyTo(unblocked);
+        Array.Copy(now.KeysTapped, unblocked.KeysTapped, now.KeysTapped.Length);
         if (Blocked) Release(now);
     }
 
@@ -54,6 +64,11 @@ public sealed class InputSystem : RuntimeSystem
         f.LeftStick = f.RightStick = default;
         f.LeftTrigger = f.RightTrigger = 0;
     }
+
+    /// <summary>The key or pad button went down this frame, even while blocked: for what covers the window.</summary>
+    public bool UnblockedWasPressed(Key key, PadButton button) =>
+        unblocked.KeysTapped[(int)key] || (unblocked.Keys[(int)key] && !unblockedBefore.Keys[(int)key])
+        || (unblocked.Pad[(int)button] && !unblockedBefore.Pad[(int)button]);
 
     public bool IsDown(Key key) => now.Keys[(int)key];
     public bool WasPressed(Key key) => now.KeysTapped[(int)key] || (now.Keys[(int)key] && !before.Keys[(int)key]);

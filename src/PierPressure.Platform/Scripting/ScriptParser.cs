@@ -7,7 +7,7 @@ namespace PierPressure.Platform.Scripting;
 /// <summary>Reads an input script: one command a line; blank lines and lines starting with '#' are skipped.</summary>
 internal static class ScriptParser
 {
-    public const string Usage = "wait S, frames N, press NAME, press-at X Y, click X Y, drag X Y DX DY S, key KEY[+KEY…] S, back, blur, focus, screenshot FILE, report FILE, quit";
+    public const string Usage = "wait S, frames N, press NAME, press-at X Y, click X Y, drag X Y DX DY S, key KEY[+KEY…] S, pad BUTTON[+BUTTON…] S, axis NAME VALUE S, back, blur, focus, screenshot FILE, report FILE, quit";
 
     public static List<ScriptCommand> Parse(string source, string text)
     {
@@ -42,6 +42,11 @@ internal static class ScriptParser
             return v;
         }
 
+        T Named<T>(string name, string kind, string kinds) where T : struct, Enum =>
+            Enum.TryParse<T>(name, ignoreCase: true, out var v) && Enum.IsDefined(v) && !int.TryParse(name, out _)
+                ? v
+                : throw Fail($"'{name}' is not {kind}; the {kinds} are {string.Join(", ", Enum.GetNames<T>())}.");
+
         string Rest(string form) => rest.Length > 0 ? rest : throw Fail($"'{verb}' takes {form}.");
 
         switch (verb)
@@ -58,11 +63,20 @@ internal static class ScriptParser
             case "key":
                 Expect(2, "KEY S");
                 // Keys held together are joined by '+' (W+D: gas and steer right).
-                var keys = args[0].Split('+').Select(name =>
-                    Enum.TryParse<Key>(name, ignoreCase: true, out var key) && Enum.IsDefined(key) && !int.TryParse(name, out _)
-                        ? key
-                        : throw Fail($"'{name}' is not a key; the keys are {string.Join(", ", Enum.GetNames<Key>())}.")).ToArray();
+                var keys = args[0].Split('+').Select(name => Named<Key>(name, "a key", "keys")).ToArray();
                 return new(number, ScriptVerb.Key, Keys: keys, Seconds: Num(1, true));
+            case "pad":
+                Expect(2, "BUTTON S");
+                var buttons = args[0].Split('+').Select(name => Named<PadButton>(name, "a pad button", "pad buttons")).ToArray();
+                return new(number, ScriptVerb.Pad, Buttons: buttons, Seconds: Num(1, true));
+            case "axis":
+                Expect(3, "NAME VALUE S");
+                var axis = Named<PadAxis>(args[0], "a pad axis", "pad axes");
+                float value = Num(1);
+                // Sticks run from −1 to 1, triggers from 0 to 1, as a device reports them.
+                float least = axis is PadAxis.LeftTrigger or PadAxis.RightTrigger ? 0f : -1f;
+                if (value < least || value > 1f) throw Fail($"'{args[1]}' is outside {least} to 1 for {axis}.");
+                return new(number, ScriptVerb.Axis, Axis: axis, Value: value, Seconds: Num(2, true));
             case "back": Expect(0, "nothing"); return new(number, ScriptVerb.Back);
             case "blur": Expect(0, "nothing"); return new(number, ScriptVerb.Blur);
             case "focus": Expect(0, "nothing"); return new(number, ScriptVerb.Focus);

@@ -18,6 +18,8 @@ public sealed class ScriptRunner : IInputSource
 {
     public const int ScriptErrorExitCode = 3;
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly PadButton[] AllButtons = Enum.GetValues<PadButton>();
+    private static readonly PadAxis[] AllAxes = Enum.GetValues<PadAxis>();
 
     private readonly Runtime runtime;
     private readonly string source;
@@ -87,6 +89,9 @@ public sealed class ScriptRunner : IInputSource
         input.PointerDown = false;
         input.Pointer = pointer;
         foreach (var k in AllKeys) input.SetKey(k, false);
+        // The script stands where a pad would: what it does not hold is at rest.
+        foreach (var b in AllButtons) input.SetPad(b, false);
+        foreach (var a in AllAxes) input.SetAxis(a, 0f);
         try
         {
             // Commands that take no time run at once; the first that takes time owns this frame.
@@ -166,6 +171,16 @@ public sealed class ScriptRunner : IInputSource
                 if (f > 0 && elapsed >= c.Seconds - 1e-5f) return false;
                 elapsed += dt;
                 foreach (var key in c.Keys!) input.SetKey(key, true);
+                return true;
+            case ScriptVerb.Pad:
+                if (f > 0 && elapsed >= c.Seconds - 1e-5f) return false;
+                elapsed += dt;
+                foreach (var button in c.Buttons!) input.SetPad(button, true);
+                return true;
+            case ScriptVerb.Axis:
+                if (f > 0 && elapsed >= c.Seconds - 1e-5f) return false;
+                elapsed += dt;
+                input.SetAxis(c.Axis, c.Value);
                 return true;
             case ScriptVerb.Back:
                 input.SetKey(Key.Escape, f == 0);

@@ -24,6 +24,8 @@ internal struct DrawItem
     public bool Bold;
     public bool Shadow;
     public float Fill;
+    /// <summary>How much of the sprite's own light is added over it (a hovered button).</summary>
+    public float Glow;
     public bool Clipped;
     /// <summary>The canvas area outside which nothing of this item shows.</summary>
     public RectF Clip;

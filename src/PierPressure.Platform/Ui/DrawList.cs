@@ -1,3 +1,4 @@
+using PierPressure.Platform.Core;
 using PierPressure.Platform.Rendering;
 
 namespace PierPressure.Platform.Ui;
@@ -20,19 +21,31 @@ internal sealed class DrawList
         return ref items[Count++];
     }
 
-    /// <summary>Turns the laid-out interface objects into draw items; no allocation once warmed up.</summary>
-    public void Fill(InterfaceLayout layout)
+    /// <summary>Turns the laid-out interface objects, and the ring of the focus that shows, into draw items; no allocation once warmed up.</summary>
+    public void Fill(InterfaceLayout layout, SceneObject? focused, FocusRing? ring)
     {
         Clear();
         foreach (ref readonly var n in layout.Nodes)
         {
             var o = n.Object;
-            var look = o.Get<UiButton>()?.Look ?? ButtonLook.Normal;
+            if (o == focused && ring != null)
+            {
+                // Behind the button, reaching out past its edge.
+                ref var d = ref Begin(in n, DrawKind.Sprite);
+                float m = ring.Margin;
+                var r = n.Rect.LocalRect;
+                d.Local = new RectF(r.X - m, r.Y - m, r.Width + 2 * m, r.Height + 2 * m);
+                d.Sprite = ring.Sprite;
+                d.Colour = ring.Colour;
+                d.Fill = 1f;
+            }
+            var look = n.Look;
             if (o.Get<UiImage>() is { Sprite: not null } image)
             {
                 ref var d = ref Begin(in n, DrawKind.Sprite);
                 d.Sprite = image.Sprite;
-                d.Colour = Tint(image.Colour, look);
+                d.Colour = ButtonLooks.Tint(image.Colour, look);
+                d.Glow = ButtonLooks.Glow(look);
                 d.Fill = Math.Clamp(image.Fill, 0f, 1f);
                 d.Shadow = image.Shadow;
             }
@@ -40,14 +53,14 @@ internal sealed class DrawList
             {
                 ref var d = ref Begin(in n, DrawKind.Pixels);
                 d.Pixels = texture.Pixels;
-                d.Colour = Tint(texture.Colour, look);
+                d.Colour = ButtonLooks.Tint(texture.Colour, look);
             }
             if (o.Get<UiLabel>() is { Text.Length: > 0 } label)
             {
                 ref var d = ref Begin(in n, DrawKind.Text);
                 d.Text = label.Text;
                 d.FontSize = label.FontSize;
-                d.Colour = label.Colour;
+                d.Colour = ButtonLooks.TextTint(label.Colour, look);
                 d.Align = label.Align;
                 d.Bold = label.Bold;
                 d.Shadow = label.Shadow;
@@ -64,20 +77,5 @@ internal sealed class DrawList
         d.Clipped = n.Clipped;
         d.Clip = n.Clip;
         return ref d;
-    }
-
-    private static Colour Tint(Colour c, ButtonLook look) => look switch
-    {
-        ButtonLook.Hovered => Shade(c, 0.12f),
-        ButtonLook.Pressed => Shade(c, -0.18f),
-        ButtonLook.Disabled => Shade(c, -0.35f) with { A = (byte)(c.A * 0.6f) },
-        _ => c,
-    };
-
-    /// <summary>Towards white (amount &gt; 0) or black (amount &lt; 0), alpha kept.</summary>
-    private static Colour Shade(Colour c, float amount)
-    {
-        static byte Mix(byte v, float amount) => (byte)Math.Clamp(amount >= 0 ? v + (255 - v) * amount : v * (1 + amount), 0f, 255f);
-        return new Colour(Mix(c.R, amount), Mix(c.G, amount), Mix(c.B, amount), c.A);
     }
 }

@@ -10,8 +10,6 @@ namespace PierPressure.Platform.Ui;
 /// </summary>
 internal sealed class InterfaceLayout
 {
-    private const float PressedScale = 0.94f;
-
     private List<Overlay> overlays = [], overlaysBefore = [];
     // Whether each overlay holds anything that catches the pointer, in this layout and the one before.
     private List<bool> catchesPointer = [], catchesBefore = [];
@@ -41,7 +39,7 @@ internal sealed class InterfaceLayout
             var root = overlay.Object;
             int first = nodeCount;
             for (int i = 0; i < root.ChildCount; i++)
-                Visit(root.Child(i), Vector2.Zero, CanvasSize, Matrix4x4.Identity, false, default);
+                Visit(root.Child(i), Vector2.Zero, CanvasSize, Matrix4x4.Identity, ButtonLook.Normal, false, default);
             bool catches = false;
             for (int i = first; i < nodeCount && !catches; i++) catches = nodes[i].CatchesPointer;
             catchesPointer.Add(catches);
@@ -97,16 +95,21 @@ internal sealed class InterfaceLayout
         return (parentMin - new Vector2(o.LocalPosition.X, o.LocalPosition.Y), parentSize);
     }
 
-    private void Visit(SceneObject o, Vector2 parentMin, Vector2 parentSize, Matrix4x4 look, bool clipped, RectF clip)
+    /// <param name="look">the lift or press of the button drawn under this object, as a transform</param>
+    /// <param name="under">the look of that button, which what is drawn on it shares</param>
+    private void Visit(SceneObject o, Vector2 parentMin, Vector2 parentSize, Matrix4x4 look, ButtonLook under, bool clipped, RectF clip)
     {
         if (!o.IsActive) return;
         var (min, size) = ArrangeOne(o, parentMin, parentSize);
         var rect = o.Get<UiRect>();
         var button = o.Get<UiButton>();
-        if (button is { Look: ButtonLook.Pressed })
+        var own = button?.Look ?? under;
+        if (button != null)
         {
-            var p = o.Position;
-            look = Matrix4x4.CreateScale(PressedScale, PressedScale, 1f, p) * look;
+            float scale = ButtonLooks.Scale(own);
+            if (scale != 1f) look = Matrix4x4.CreateScale(scale, scale, 1f, o.Position) * look;
+            // Greying out is the button's own; its caption keeps its colour.
+            under = own == ButtonLook.Disabled ? ButtonLook.Normal : own;
         }
         if (rect != null)
         {
@@ -117,6 +120,7 @@ internal sealed class InterfaceLayout
             n.ToCanvas = o.WorldMatrix * look;
             n.Clipped = clipped;
             n.Clip = clip;
+            n.Look = own;
             n.CatchesPointer = button != null || o.Get<UiImage>() is { CatchesPointer: true } || o.Get<UiTexture>() is { CatchesPointer: true };
             // Scroll views and lists show nothing outside their own rectangle.
             if (o.Get<IPointerDrag>() != null)
@@ -126,7 +130,7 @@ internal sealed class InterfaceLayout
                 clipped = true;
             }
         }
-        for (int i = 0; i < o.ChildCount; i++) Visit(o.Child(i), min, size, look, clipped, clip);
+        for (int i = 0; i < o.ChildCount; i++) Visit(o.Child(i), min, size, look, under, clipped, clip);
     }
 
     private void CollectOverlays(Runtime runtime)

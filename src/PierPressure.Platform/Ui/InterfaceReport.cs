@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PierPressure.Platform.Core;
 
 namespace PierPressure.Platform.Ui;
 
@@ -8,8 +9,10 @@ internal static class InterfaceReport
     /// <summary>
     /// Every active interface object in drawing order; rectangles from the top left, in reference units. What
     /// a scroll view or list cuts off is given too: <c>shown</c> is the part of the rectangle left in view.
+    /// <c>opacity</c> is how opaque the object is drawn (0 to 1), and <c>focused</c> marks the control whose
+    /// keyboard and pad focus shows.
     /// </summary>
-    public static void Write(Utf8JsonWriter w, InterfaceLayout layout)
+    public static void Write(Utf8JsonWriter w, InterfaceLayout layout, SceneObject? focused)
     {
         w.WriteStartArray();
         foreach (ref readonly var n in layout.Nodes)
@@ -28,7 +31,13 @@ internal static class InterfaceReport
             if (label != null) w.WriteString("text", label.Text);
             if (image?.Sprite != null) w.WriteString("sprite", image.Sprite.Name);
             var colour = image?.Colour ?? o.Get<UiTexture>()?.Colour ?? label?.Colour;
-            if (colour is { } c) w.WriteString("colour", c.ToString());
+            if (colour is { } c)
+            {
+                w.WriteString("colour", c.ToString());
+                var drawn = image == null && o.Get<UiTexture>() == null ? ButtonLooks.TextTint(c, n.Look) : ButtonLooks.Tint(c, n.Look);
+                w.WriteNumber("opacity", Round(drawn.A / 255f));
+            }
+            if (n.Object == focused) w.WriteBoolean("focused", true);
             if (image != null) w.WriteNumber("fill", Round(image.Fill));
             w.WriteEndObject();
         }

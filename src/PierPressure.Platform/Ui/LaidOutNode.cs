@@ -12,4 +12,6 @@ internal struct LaidOutNode
     public bool Clipped;
     public RectF Clip;
     public bool CatchesPointer;
+    /// <summary>The look of the button this object is, or is drawn on (hovered or pressed).</summary>
+    public ButtonLook Look;
 }

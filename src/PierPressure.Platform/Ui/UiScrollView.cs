@@ -33,9 +33,28 @@ public sealed class UiScrollView : Component, IPointerDrag
         set
         {
             if (Content == null) return;
+            velocity = 0f;
             var (lo, hi) = Limits();
             Move(hi - Math.Clamp(value, 0f, 1f) * (hi - lo) - Content.AnchoredPosition.X);
         }
+    }
+
+    /// <summary>
+    /// Slides the content the least way that brings <paramref name="item"/> (under the content) whole into view,
+    /// with <paramref name="margin"/> to spare where the content allows, and stops any glide left from a drag.
+    /// </summary>
+    public void Reveal(SceneObject item, float margin = 0f)
+    {
+        if (Content == null) return;
+        velocity = 0f;
+        var ui = Runtime.System<UiSystem>();
+        ui.Refresh();
+        if (ui.CanvasRect(Object) is not { Width: > 0 } view || ui.CanvasRect(item) is not { } r) return;
+        // Canvas units to the content's own: the view's width in each.
+        float units = Object.Require<UiRect>().LocalRect.Width / view.Width;
+        float left = view.X + margin, right = view.X + view.Width - margin;
+        float dx = r.X < left ? left - r.X : r.X + r.Width > right ? right - (r.X + r.Width) : 0f;
+        if (dx != 0f) Move(dx * units);
     }
 
     void IPointerDrag.BeginDrag()

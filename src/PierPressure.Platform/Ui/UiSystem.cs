@@ -22,6 +22,7 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
     private readonly InterfaceLayout layout = new();
     private readonly PointerRouter pointer = new();
     private readonly DrawList drawList = new();
+    private readonly List<KeyFocus> focuses = [];
     private OverlayPainter? painter;
 
     public int DrawOrder => 100;
@@ -37,10 +38,40 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
 
     internal DrawList DrawItems => drawList;
 
+    /// <summary>The newest live screen or dialog that takes keys for its focus; the others wait under it.</summary>
+    internal KeyFocus? NewestFocus
+    {
+        get
+        {
+            for (int i = focuses.Count - 1; i >= 0; i--)
+            {
+                var f = focuses[i];
+                if (!f.IsLive) focuses.RemoveAt(i);
+                else if (f.Object.IsActive) return f;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>What the focus looks like: the game's picture, since the platform has none; without one it does not show.</summary>
+    public FocusRing? FocusRing { get; set; }
+
+    /// <summary>The keys' focus shows: a key has moved it since the pointer was last pressed, which hides it (a mouse needs none).</summary>
+    internal bool FocusShows { get; set; }
+
+    /// <summary>The control whose keyboard and pad focus shows, if one does.</summary>
+    public SceneObject? Focused => NewestFocus?.Shown?.Object;
+
+    internal void Track(KeyFocus focus) => focuses.Add(focus);
+
+    internal void Untrack(KeyFocus focus) => focuses.Remove(focus);
+
     protected internal override void OnInput()
     {
         layout.Refresh(Runtime);
-        if (Runtime.FindSystem<InputSystem>() is { } input) pointer.Route(input, layout, Runtime.Time.UnscaledFrameTime);
+        if (Runtime.FindSystem<InputSystem>() is not { } input) return;
+        if (input.PointerPressed) FocusShows = false;
+        pointer.Route(input, layout, Runtime.Time.UnscaledFrameTime);
     }
 
     protected internal override void OnLateFrame() => layout.Refresh(Runtime);
@@ -70,11 +101,11 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
 
     public Vector2 CanvasToPixels(Vector2 canvas) => layout.CanvasToPixels(canvas);
 
-    internal void BuildDrawList() => drawList.Fill(layout);
+    internal void BuildDrawList() => drawList.Fill(layout, Focused, FocusRing);
 
     public void Draw(int width, int height)
     {
-        drawList.Fill(layout);
+        drawList.Fill(layout, Focused, FocusRing);
         painter ??= new OverlayPainter(Runtime.Assets);
         painter.Paint(drawList, Scale, CanvasSize.Y);
     }
@@ -82,7 +113,7 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
     internal void WriteReport(Utf8JsonWriter w)
     {
         layout.Refresh(Runtime);
-        InterfaceReport.Write(w, layout);
+        InterfaceReport.Write(w, layout, Focused);
     }
 
     public override void Dispose() => painter?.Dispose();

@@ -39,7 +39,7 @@ public static class LevelClearMenu
         var next = Labelled(panel, handler, nameof(SubMenuHandler.NextButton), StockSprites.ButtonGreen, "NEXT", Bottom, new(260, 46), new(340, 124), 58);
         // Under the coins, beside the best time.
         WatchReplay(panel, handler, Top, new(220, -520), new(340, 62));
-        root.Add(new MenuKeys { MainButton = next.Require<UiButton>(), BackButton = menu.Require<UiButton>() });
+        root.Add(new KeyFocus { MainButton = next.Require<UiButton>(), BackButton = menu.Require<UiButton>() });
         next.Add(new ButtonAnimation { x = 1.06f, y = 1.06f, time = 0.6f });
 
         handler.NewBikePurchaseMessageMenu = VehicleOffer(root);

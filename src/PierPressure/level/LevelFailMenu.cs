@@ -23,7 +23,7 @@ public static class LevelFailMenu
         var menu = Labelled(panel, handler, nameof(SubMenuHandler.MainMenuButton), StockSprites.ButtonBlue, "MENU", Bottom, new(-150, 50), new(270, 112), 46);
         var retry = Labelled(panel, handler, nameof(SubMenuHandler.RestartButton), StockSprites.ButtonOrange, "RETRY", Bottom, new(150, 50), new(270, 112), 46);
         WatchReplay(panel, handler, Bottom, new(0, 310), new(420, 76));
-        root.Add(new MenuKeys { MainButton = retry.Require<UiButton>(), BackButton = menu.Require<UiButton>() });
+        root.Add(new KeyFocus { MainButton = retry.Require<UiButton>(), BackButton = menu.Require<UiButton>() });
 
         handler.NewBikePurchaseMessageMenu = VehicleOffer(root);
         PromotedIconColumn.Add(root, handler);

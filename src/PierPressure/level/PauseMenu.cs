@@ -19,7 +19,7 @@ public static class PauseMenu
         Labelled(panel, handler, nameof(SubMenuHandler.RestartButton), StockSprites.ButtonOrange, "RESTART", Centre, new(-200, -70), new(370, 116), 50);
         Labelled(panel, handler, nameof(SubMenuHandler.OptionsButton), StockSprites.ButtonBlue, "OPTIONS", Centre, new(200, -70), new(370, 116), 50);
         Labelled(panel, handler, nameof(SubMenuHandler.MainMenuButton), StockSprites.ButtonBlue, "MAIN MENU", Centre, new(0, -210), new(400, 116), 50);
-        root.Add(new MenuKeys { MainButton = resume.Require<UiButton>(), BackButton = resume.Require<UiButton>() });
+        root.Add(new KeyFocus { MainButton = resume.Require<UiButton>(), BackButton = resume.Require<UiButton>() });
         handler.NewBikePurchaseMessageMenu = VehicleOffer(root);
         PromotedIconColumn.Add(root, handler);
     });

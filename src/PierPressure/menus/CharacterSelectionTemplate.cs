@@ -69,7 +69,7 @@ public static class CharacterSelectionTemplate
         var left = ScreenParts.Arrow(root, screen, nameof(CharacterSelection.LeftButton), left: true, y: 40);
         var right = ScreenParts.Arrow(root, screen, nameof(CharacterSelection.RightButton), left: false, y: 40);
         var play = ScreenParts.MainButton(root, screen, nameof(CharacterSelection.PlayButton), "NEXT");
-        root.Add(new MenuKeys { LeftButton = left, RightButton = right, MainButton = play, BackButton = back });
+        root.Add(new KeyFocus { LeftButton = left, RightButton = right, MainButton = play, BackButton = back });
     }
 
     /// <summary>The stat panel: one bar per stat, each a track with its name (child 0) and its fill (child 1).</summary>

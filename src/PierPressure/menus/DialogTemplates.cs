@@ -27,7 +27,7 @@ public static class DialogTemplates
             .Require<UiRect>().Pivot = new(0, 0.5f);
 
         var video = Button(panel, store, nameof(StoreHandler.WatchRewardedVideoToEarnCoin), StockSprites.ButtonGreen, Bottom, new(0, 100), new(480, 130));
-        root.Add(new MenuKeys { MainButton = video.Require<UiButton>(), BackButton = close.Require<UiButton>() });
+        root.Add(new KeyFocus { MainButton = video.Require<UiButton>(), BackButton = close.Require<UiButton>() });
         video.Require<UiRect>().Pivot = Centre;
         Image(video, "VideoBadge", StockSprites.VideoBadge, Left, new(34, 4), new(84, 66)).Require<UiRect>().Pivot = new(0, 0.5f);
         Label(video, "Text", "WATCH", 60, Centre, new(48, 4), new(340, 110), bold: true, shadow: true);
@@ -42,7 +42,7 @@ public static class DialogTemplates
         Spinning(prize);
         Label(panel, "Bonus", $"{RewardMenuHandler.BonusCoins}$", 100, Centre, new(0, -50), new(700, 120), Palette.Gold, bold: true, shadow: true);
         var claim = MenuLook.TextButton(panel, reward, nameof(RewardMenuHandler.CliamStartUpReward), "CLAIM", StockSprites.ButtonOrange, Bottom, new(0, 90), new(420, 124), 64);
-        root.Add(new MenuKeys { MainButton = claim.Require<UiButton>() });
+        root.Add(new KeyFocus { MainButton = claim.Require<UiButton>() });
         claim.Add(new ButtonAnimation { x = 1.06f, y = 1.06f, time = 0.6f });
     }
 
@@ -59,7 +59,7 @@ public static class DialogTemplates
         MenuLook.TextButton(panel, quit, nameof(QuitMenuHandler.QuitButton), "QUIT", StockSprites.ButtonBlue, Bottom, new(-220, 90), new(360, 116), 56);
         var cancel = MenuLook.TextButton(panel, quit, nameof(QuitMenuHandler.CancelButton), "CANCEL", StockSprites.ButtonOrange, Bottom, new(220, 90), new(360, 116), 56);
         // From the keys, staying is the safe answer: Enter and the back key both cancel.
-        root.Add(new MenuKeys { MainButton = cancel.Require<UiButton>(), BackButton = cancel.Require<UiButton>() });
+        root.Add(new KeyFocus { MainButton = cancel.Require<UiButton>(), BackButton = cancel.Require<UiButton>() });
     }
 
     /// <summary>A coin in front of slowly turning golden rays.</summary>

@@ -21,6 +21,6 @@ public sealed class LevelKeys : Component
         int a = Constants.CurrentLevel + by;
         if (by == 0 || a < 0 || a >= Screen.LevelCount) return;
         Screen.ChooseLevel(a);
-        if (Constants.CurrentLevel == a) Screen.ScrollTo(a);
+        if (Constants.CurrentLevel == a) Screen.Reveal(a);
     }
 }

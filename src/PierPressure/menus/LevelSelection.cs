@@ -72,11 +72,12 @@ public sealed class LevelSelection : SelectionScreen, ILevelListReceiver
         for (int i = 0; i < n; i++)
         {
             var parent = LevelsArray[i].LevelParentObj;
+            // Every tile shows its number; a locked one has its lock in the corner beside it.
+            parent.Child(i == Constants.CurrentLevel ? 1 : 0).Child(0).Require<UiLabel>().Text = string.Format(CultureInfo.InvariantCulture, "{0:00}", i + 1);
             if (i <= SavegameManager.GetUnlockLevels())
             {
                 var panel = parent.Child(i == Constants.CurrentLevel ? 1 : 0);
                 panel.Child(1).SetActive(false);
-                panel.Child(0).Require<UiLabel>().Text = string.Format(CultureInfo.InvariantCulture, "{0:00}", i + 1);
                 int stars = SavegameManager.GetLevelStars(i);
                 for (int s = 0; s < stars && s < 3; s++) panel.Child(2 + s).Require<UiImage>().Sprite = starOnSprite;
                 if (panel.ChildCount > BestTimeChild) panel.Child(BestTimeChild).Require<UiLabel>().Text = BestTimeText(i);
@@ -87,7 +88,6 @@ public sealed class LevelSelection : SelectionScreen, ILevelListReceiver
                 var panel = parent.Child(0);
                 var badge = panel.Child(1);
                 badge.Require<UiImage>().Sprite = videoSprite;
-                badge.LocalScale = new Vector3(0.7f, 0.7f, 1f);
                 panel.Child(5).Require<UiLabel>().Text = "Watch";
             }
             if (ModeTimes is { } times) LevelsArray[i].levelTimeInSeconds = times[i];
@@ -126,6 +126,12 @@ public sealed class LevelSelection : SelectionScreen, ILevelListReceiver
     {
         if (scroll != null && LevelCount > 1) scroll.Position = level / (LevelCount - 1f);
     }
+
+    /// <summary>Slides the row the least way that shows the level's tile whole, wherever a drag left it.</summary>
+    public void Reveal(int level) => scroll?.Reveal(LevelsArray[level].LevelParentObj, RevealMargin);
+
+    /// <summary>Room left beside a revealed tile, so its highlighter shows whole too.</summary>
+    private const float RevealMargin = 40f;
 
     /// <summary>The highlighter becomes the first child of the level's container, placed on it.</summary>
     private void MoveHighlighter(int level)

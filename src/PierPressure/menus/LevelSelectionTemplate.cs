@@ -63,7 +63,7 @@ public static class LevelSelectionTemplate
 
         (screen.iconAdsButton1, screen.iconAdsButton2, screen.iconAdsButton3) = (IconSlot(root, screen, 1), IconSlot(root, screen, 2), IconSlot(root, screen, 3));
         var start = ScreenParts.MainButton(root, screen, nameof(LevelSelection.StartButton), "START");
-        root.Add(new MenuKeys { MainButton = start, BackButton = back });
+        root.Add(new KeyFocus { MainButton = start, BackButton = back, LeavesSideways = true });
         root.Add(new LevelKeys { Screen = screen });
     }
 
@@ -73,7 +73,10 @@ public static class LevelSelectionTemplate
         var slot = Rect(content, "Level" + level, Left, new(20 + Pitch / 2 + level * Pitch, 30), new(TileWidth, TileHeight), pivot: Centre);
         var tile = Button(slot, screen, nameof(LevelSelection.LevelButton), StockSprites.ButtonBlue, Centre, Vector2.Zero, new(TileWidth, TileHeight), name: level.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Label(tile, "Number", "", 96, Centre, new(0, 10), new(TileWidth, 140), bold: true, shadow: true);
-        Image(tile, "Lock", StockSprites.Lock, Centre, new(0, 14), new(120, 120)).Require<UiImage>().CatchesPointer = false;
+        // In the corner, clear of the number; the next level's video badge takes its place.
+        var padlock = Image(tile, "Lock", StockSprites.Lock, TopRight, new(-8, -8), new(64, 64));
+        padlock.Require<UiRect>().Pivot = TopRight;
+        padlock.Require<UiImage>().CatchesPointer = false;
         for (int s = 0; s < 3; s++)
             Image(tile, "Star" + (s + 1), StockSprites.StarOff, Bottom, new((s - 1) * 66, s == 1 ? -60 : -50), new(60, 60)).Require<UiImage>().CatchesPointer = false;
         Label(tile, "Caption", "", 34, Bottom, new(0, 30), new(TileWidth, 44), Palette.Gold, bold: true, shadow: true);

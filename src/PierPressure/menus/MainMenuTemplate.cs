@@ -38,7 +38,7 @@ public static class MainMenuTemplate
 
         var play = Button(root, menu, nameof(MainMenuHandler.PlayButton), StockSprites.ButtonOrange, Bottom, new(0, 280), new(620, 190));
         // Enter plays; the back key is the main menu's own (the quit dialog).
-        root.Add(new MenuKeys { MainButton = play.Require<UiButton>() });
+        root.Add(new KeyFocus { MainButton = play.Require<UiButton>() });
         play.Require<UiRect>().Pivot = Centre;
         play.Add(new ButtonAnimation { x = 1.05f, y = 1.05f, time = 0.7f });
         Image(play, "PlayIcon", StockSprites.Play, Left, new(40, 6), new(112, 112)).Require<UiRect>().Pivot = new(0, 0.5f);

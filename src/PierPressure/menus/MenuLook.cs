@@ -14,6 +14,9 @@ public static class MenuLook
     public const int ScreenOrder = 10;
     public const int DialogOrder = 20;
 
+    /// <summary>The keys' focus: a pale rim past the button's edge (the options rows' gold is lost beside an orange button).</summary>
+    public static readonly FocusRing FocusRing = new(StockSprites.Rounded, Palette.Sand.WithAlpha(235), 12);
+
     /// <summary>A button with a caption, pivot at its centre.</summary>
     public static SceneObject TextButton(SceneObject parent, Component target, string operation, string text, Sprite sprite,
         Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 56)

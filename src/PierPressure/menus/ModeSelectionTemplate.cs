@@ -66,7 +66,7 @@ public static class ModeSelectionTemplate
         var right = Button(root, snap, nameof(UiSnapList.Next), StockSprites.ArrowRight, Bottom, new(400, 225), new(110, 110), name: "NextModeButton").Require<UiButton>();
         var select = ScreenParts.MainButton(root, screen, nameof(ModeSelection.SelectButton), "SELECT");
         screen.selectButton = select;
-        root.Add(new MenuKeys { LeftButton = left, RightButton = right, MainButton = select, BackButton = back });
+        root.Add(new KeyFocus { LeftButton = left, RightButton = right, MainButton = select, BackButton = back });
     }
 
     /// <summary>A mode's card: picture (child 0), progress bar with its fill (child 1, child 0), percentage (child 2), title.</summary>

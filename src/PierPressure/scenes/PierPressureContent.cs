@@ -2,9 +2,11 @@ using PierPressure.Ads;
 using PierPressure.Audio;
 using PierPressure.Level;
 using PierPressure.Maps;
+using PierPressure.Menus;
 using PierPressure.Messages;
 using PierPressure.Platform.Ads;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Ui;
 using PierPressure.State;
 
 namespace PierPressure.Scenes;
@@ -44,6 +46,7 @@ public sealed class PierPressureContent : GameContent
     public override void OnBoot(Runtime runtime)
     {
         runtime.System<AdvertScreen>().Picture = AdvertArt.Paint;
+        runtime.System<UiSystem>().FocusRing = MenuLook.FocusRing;
         runtime.Report.AddSection("constants", ConstantsReport.Write);
         runtime.Report.AddSection("level", LevelOutcome.Write);
         PlayerOptions.Load();

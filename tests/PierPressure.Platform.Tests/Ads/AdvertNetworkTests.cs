@@ -103,15 +103,20 @@ public class AdvertNetworkTests
         Assert.True(f.Osprey.IsReady(OspreyNetwork.RewardedPlacement)); // Osprey prepares a shown placement again
     }
 
-    [Fact]
-    public void An_interstitial_offers_skip_after_a_while_as_a_video_does_and_a_quick_click_on_it_skips()
+    private static void ShowInterstitial(AdvertFixture f)
     {
-        using var f = new AdvertFixture();
         f.Kestrel.Initialize(null);
         var ad = new KestrelInterstitial("ks-app-1/3");
         ad.Load(new KestrelRequest());
         f.Game.Frames(2);
         ad.Show();
+    }
+
+    [Fact]
+    public void An_interstitial_offers_skip_after_a_while_as_a_video_does_and_a_quick_click_on_it_skips()
+    {
+        using var f = new AdvertFixture();
+        ShowInterstitial(f);
         f.Game.Seconds(f.Kestrel.Simulation.SkipAfterSeconds - 0.2f);
         Assert.Null(f.Screen.Offered);
         f.Game.Seconds(0.3f);
@@ -125,6 +130,39 @@ public class AdvertNetworkTests
         f.Game.Frames(2);
         Assert.False(f.Screen.IsShowing);
         Assert.Equal(AdvertOutcome.Skipped, Assert.Single(f.Screen.Shown).Outcome);
+    }
+
+    public static TheoryData<string, bool, AdvertOutcome?> AdvertKeys() => new()
+    {
+        { "key Enter 0.1", false, AdvertOutcome.Skipped },
+        { "pad South 0.1", false, AdvertOutcome.Skipped },
+        // The back key only closes: a skip is never a slip of it.
+        { "key Escape 0.1", false, null },
+        { "key Escape 0.1", true, AdvertOutcome.Finished },
+        { "pad Back 0.1", true, AdvertOutcome.Finished },
+        { "key Enter 0.1", true, AdvertOutcome.Finished },
+    };
+
+    [Theory]
+    [MemberData(nameof(AdvertKeys))]
+    public void Enter_takes_skip_or_close_the_back_key_only_close_and_the_key_never_reaches_the_game_after(string keys, bool toEnd, AdvertOutcome? outcome)
+    {
+        using var f = new AdvertFixture();
+        ShowInterstitial(f);
+        f.Game.Seconds(toEnd ? AdvertFixture.AdvertSeconds + 0.1f : f.Kestrel.Simulation.SkipAfterSeconds + 0.1f);
+        Assert.Equal(toEnd ? "Close" : "Skip", f.Screen.Offered);
+
+        var input = f.Game.Runtime.System<InputSystem>();
+        input.Source = PierPressure.Platform.Scripting.ScriptRunner.FromText(f.Game.Runtime, "test", keys);
+        bool reached = false;
+        for (int i = 0; i < 12; i++)
+        {
+            f.Game.Frames(1);
+            reached |= input.WasPressed(Key.Enter) || input.WasPressed(PadButton.South) || input.BackPressed;
+        }
+        Assert.Equal(outcome, f.Screen.Shown.SingleOrDefault()?.Outcome);
+        Assert.Equal(outcome == null, f.Screen.IsShowing);
+        Assert.False(reached, "the key that ended the advert reached the game too");
     }
 
     [Fact]

@@ -20,6 +20,11 @@ public class ScriptRunnerTests
     [InlineData("key Hyper 1", 1, "'Hyper' is not a key")]
     [InlineData("key 3 1", 1, "'3' is not a key")]
     [InlineData("quit now", 1, "takes nothing")]
+    [InlineData("pad Z 1", 1, "'Z' is not a pad button; the pad buttons are South, East")]
+    [InlineData("pad South", 1, "takes BUTTON S")]
+    [InlineData("axis Wheel 1 1", 1, "'Wheel' is not a pad axis")]
+    [InlineData("axis LeftStickX -1.5 1", 1, "'-1.5' is outside -1 to 1")]
+    [InlineData("axis RightTrigger -0.5 1", 1, "'-0.5' is outside 0 to 1")]
     public void A_line_that_cannot_be_read_is_named_with_its_number(string script, int line, string why)
     {
         using var game = new TestRuntime();
@@ -66,6 +71,28 @@ public class ScriptRunnerTests
         }
         Assert.Equal(15, held);
         Assert.Equal(1, backs);
+    }
+
+    [Fact]
+    public void Pad_buttons_and_axes_are_held_for_their_seconds_where_a_device_would_put_them_and_rest_after()
+    {
+        using var f = new UiFixture((_, _) => { });
+        var input = f.Game.Runtime.System<InputSystem>();
+        var runner = ScriptRunner.FromText(f.Game.Runtime, "test", "pad South+DpadUp 0.25\naxis LeftStickX -0.75 0.5\naxis RightTrigger 1 0.25\nframes 2");
+        input.Source = runner;
+        int south = 0, southPresses = 0, stick = 0, trigger = 0;
+        for (int i = 0; i < 80 && !runner.Finished; i++)
+        {
+            f.Game.Frames(1);
+            if (input.IsDown(PadButton.South) && input.IsDown(PadButton.DpadUp)) south++;
+            if (input.WasPressed(PadButton.South)) southPresses++;
+            if (input.LeftStick.X == -0.75f) stick++;
+            if (input.RightTrigger == 1f) trigger++;
+            Assert.False(input.IsDown(PadButton.South) && input.LeftStick.X != 0, "a button held on past its command");
+        }
+        Assert.Equal((15, 1, 30, 15), (south, southPresses, stick, trigger));
+        Assert.Equal(0f, input.LeftStick.X);
+        Assert.False(input.IsDown(InputBinding.Of(PadAxis.LeftStickX, negative: true)));
     }
 
     [Fact]

@@ -27,7 +27,6 @@ public class LevelSelectionTests
     {
         var badge = Panel(level).Child(1);
         Assert.Same(StockSprites.VideoBadge, badge.Require<UiImage>().Sprite);
-        Assert.Equal(new Vector3(0.7f, 0.7f, 1f), badge.LocalScale);
         Assert.Equal("Watch", Panel(level).Child(5).Require<UiLabel>().Text);
     }
 
@@ -59,11 +58,20 @@ public class LevelSelectionTests
         Assert.Equal("LevelHighlighter", Container(0).Child(0).Name);
         Assert.Equal(Container(0).Position, Objects.FindByName("LevelHighlighter")!.Position);
         AssertBadge(1);
-        for (int i = 2; i < screen.LevelsArray.Length; i++)
+        var ui = f.Game.Runtime.System<UiSystem>();
+        ui.Refresh();
+        for (int i = 1; i < screen.LevelsArray.Length; i++)
         {
+            // A locked tile shows its number, its lock in the corner clear of it.
+            Assert.Equal((i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture), Panel(i).Child(0).Require<UiLabel>().Text);
+            if (i == 1) continue;
             Assert.Same(StockSprites.Lock, Panel(i).Child(1).Require<UiImage>().Sprite);
             Assert.True(Panel(i).Child(1).ActiveSelf);
         }
+        var number = ui.CanvasRect(Panel(2).Child(0))!.Value;
+        var padlock = ui.CanvasRect(Panel(2).Child(1))!.Value;
+        // Canvas y is up: the lock's foot above the top of the number's letters.
+        Assert.True(padlock.Y >= number.Centre.Y + 96 * 0.4f, $"the lock {padlock} covers the number {number}");
         Assert.Equal(screen.LevelsArray.Select(l => l.levelTimeInSeconds), Constants.timePerLevel);
         Assert.All(screen.LevelsArray, l => Assert.True(l.levelTimeInSeconds > 0));
         Assert.Equal("$0", f.Text("AvailableCredit"));
@@ -182,6 +190,23 @@ public class LevelSelectionTests
         f.Play(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"drag {x} {y} -400 0 0.3\nframes 2\n"));
         Assert.True(screen.scroll!.Position > 0f);
         Assert.Equal(0, SavegameManager.CurrentLevel);
+    }
+
+    [Fact]
+    public void After_a_fling_carries_the_row_away_the_keys_bring_the_chosen_tile_back_whole_into_view()
+    {
+        using var f = new SelectionScreensFixture();
+        var screen = Open(f, unlocked: 30, current: 3);
+        var ui = f.Game.Runtime.System<UiSystem>();
+        var view = ui.CanvasRect(Objects.FindByName("LevelScroll")!)!.Value;
+        var tile = ui.CanvasRect(Panel(3))!.Value;
+        // A quick drag to the left, let go while still moving: the row glides on towards its far end.
+        f.Play(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"drag {tile.Centre.X} {1080 - tile.Centre.Y} -900 0 0.15\nkey Right 0.05\nframes 30\n"));
+        Assert.Equal(4, SavegameManager.CurrentLevel);
+        Assert.Equal(0f, screen.scroll!.Velocity);
+        var shown = ui.CanvasRect(Panel(4))!.Value;
+        Assert.True(shown.X >= view.X && shown.X + shown.Width <= view.X + view.Width, $"the tile {shown} is not whole in the view {view}");
     }
 
     [Fact]

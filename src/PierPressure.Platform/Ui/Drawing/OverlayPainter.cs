@@ -137,12 +137,23 @@ internal sealed unsafe class OverlayPainter : IDisposable
                 var whole = shadowed.Source with { Width = shadowed.Source.Width * d.Fill };
                 float below = (-shadowed.Source.Height - key.Height) / key.Height * area.Height;
                 Raylib.DrawTexturePro(shadowed.Texture, whole, target with { Height = target.Height + below }, Vector2.Zero, 0f, Color.White);
+                DrawGlow(ref d, tex, source, target);
                 return;
             }
             Raylib.DrawTexturePro(tex, source, target with { Y = target.Y + drop * FarShadow }, Vector2.Zero, 0f, Premultiplied(FarShadowColour(d.Colour)));
             Raylib.DrawTexturePro(tex, source, target with { Y = target.Y + drop * NearShadow }, Vector2.Zero, 0f, Premultiplied(NearShadowColour(d.Colour)));
         }
         Raylib.DrawTexturePro(tex, source, target, Vector2.Zero, 0f, Premultiplied(d.Colour));
+        DrawGlow(ref d, tex, source, target);
+    }
+
+    /// <summary>The sprite's own light added over it once more, a share of it: premultiplied colour adds cleanly at its soft edges.</summary>
+    private static void DrawGlow(ref DrawItem d, Texture2D tex, Rectangle source, Rectangle target)
+    {
+        if (d.Glow <= 0f) return;
+        Raylib.BeginBlendMode(BlendMode.AddColors);
+        Raylib.DrawTexturePro(tex, source, target, Vector2.Zero, 0f, Premultiplied(d.Colour with { A = (byte)(d.Colour.A * d.Glow) }));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
 
     // A sprite's shadow: two copies of it in translucent black, dropped down by a twentieth of its size.

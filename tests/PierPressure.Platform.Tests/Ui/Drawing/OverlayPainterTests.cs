@@ -46,8 +46,39 @@ public class OverlayPainterTests
         }
     }
 
-    /// <summary>A translucent dim of the sprite over a coloured screen, read back row by row from the top.</summary>
-    private static Color[] Drawn(OverlayPainter painter, Sprite sprite, RectF area, float fill)
+    [Fact]
+    public void A_hovered_sprite_glows_brighter_even_under_a_white_tint_and_its_edge_stays_where_it_was()
+    {
+        if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
+
+        var grey = new Sprite("Grey", (p, w, h) => p.Rect(new RectF(0, 0, w, h), new Colour(100, 120, 140)));
+        WindowHost.OpenWindow(new WindowOptions(Width, Height, VSync: false, Msaa: false, Hidden: true), "overlay");
+        try
+        {
+            using var game = new TestRuntime();
+            using var painter = new OverlayPainter(game.Runtime.Assets);
+            var area = new RectF(100, 50, 120, 80);
+            var plain = Drawn(painter, grey, area, 1f, Colour.White, glow: 0f);
+            var lit = Drawn(painter, grey, area, 1f, Colour.White, glow: ButtonLooks.HoverGlow);
+            var (a, b) = (Pixel(plain, 160, 90), Pixel(lit, 160, 90));
+            Assert.Equal((100, 120, 140), (a.R, a.G, a.B));
+            // Its own light added once more, a share of it.
+            Assert.InRange(b.R, 126, 130);
+            Assert.InRange(b.G, 152, 156);
+            Assert.InRange(b.B, 177, 181);
+            Assert.Equal(Background, Pixel(lit, 95, 90));
+        }
+        finally
+        {
+            WindowHost.CloseWindow();
+        }
+    }
+
+    private static Color[] Drawn(OverlayPainter painter, Sprite sprite, RectF area, float fill) =>
+        Drawn(painter, sprite, area, fill, new Colour(20, 40, 90, 150), glow: 0f);
+
+    /// <summary>The sprite in that colour over a coloured screen, read back row by row from the top.</summary>
+    private static Color[] Drawn(OverlayPainter painter, Sprite sprite, RectF area, float fill, Colour colour, float glow)
     {
         var list = new DrawList();
         ref var d = ref list.Add();
@@ -56,8 +87,9 @@ public class OverlayPainterTests
         // The canvas runs y up: the area's top edge is Height - Y.
         d.ToCanvas = Matrix4x4.Identity;
         d.Local = new RectF(area.X, Height - area.Y - area.Height, area.Width, area.Height);
-        d.Colour = new Colour(20, 40, 90, 150);
+        d.Colour = colour;
         d.Fill = fill;
+        d.Glow = glow;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
         painter.Paint(list, 1f, Height);
