@@ -6,8 +6,8 @@ using PierPressure.Replays;
 namespace PierPressure.Menus;
 
 /// <summary>
-/// The menu scene's start-up: a random sky of the first three, the ad manager and the audio manager unless
-/// they already exist (they outlive scenes), then the main menu, or the screen a replay was watched from.
+/// The menu scene's start-up: a random sky of the first three, the ad manager, the audio manager and the frame
+/// counter unless they already exist (they outlive scenes), then the main menu, or the screen a replay was watched from.
 /// </summary>
 public sealed class StartGame : Component
 {
@@ -27,6 +27,7 @@ public sealed class StartGame : Component
     {
         if (Objects.FindByTag("AdsManager") == null) Create(AdsManager, nameof(AdsManager));
         if (Objects.FindByTag("AudioManager") == null) Create(AudioManager, nameof(AudioManager));
+        FrameCounter.Ensure();
         if (ReplayRequest.TakeMenuAfter() is { } back) Objects.Create(back);
         else Create(MainMenu, nameof(MainMenu));
     }
