@@ -38,7 +38,7 @@ public static class OptionsMenuTemplate
             menu.Tabs[i] = tab.Require<UiButton>();
         }
 
-        var panel = Image(root, "Panel", StockSprites.Panel, Top, new(0, -276), new(PanelWidth, PanelHeight), shadow: true, catchesPointer: true);
+        var panel = Image(root, "Panel", StockSprites.RowsPanel, Top, new(0, -276), new(PanelWidth, PanelHeight), shadow: true, catchesPointer: true);
         panel.Require<UiRect>().Pivot = Top;
         var hint = Label(panel, "Hint", "", 30, Bottom, new(0, 20), new(PanelWidth - 80, 46), Palette.Foam, bold: true);
         hint.Require<UiRect>().Pivot = Bottom;

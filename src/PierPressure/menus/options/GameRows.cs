@@ -41,7 +41,7 @@ internal sealed class GameRows : OptionsPageRows
     {
         OptionKind.SpeedUnit => PlayerOptions.SpeedUnit == SpeedUnit.Mph ? "MPH" : "KM/H",
         OptionKind.FrameCounter => PlayerOptions.FrameCounterShown ? "ON" : "OFF",
-        OptionKind.FieldOfView => $"{PlayerOptions.FieldOfView}\u00b0",
+        OptionKind.FieldOfView => $"{PlayerOptions.FieldOfView} DEGREES",
         OptionKind.CameraDistance => $"{PlayerOptions.CameraDistance} M",
         OptionKind.InterfaceSize => $"{PlayerOptions.InterfaceSize}%",
         _ => PlayerOptions.GhostShown ? "ON" : "OFF",
