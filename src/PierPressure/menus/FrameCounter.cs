@@ -30,7 +30,8 @@ public sealed class FrameCounter : Component
         if (Objects.FindByTag(Tag) != null) return;
         var root = Overlay(Tag, OverlayOrder);
         root.Tag = Tag;
-        var readout = Label(root, "FrameRate", "", 28, TopLeft, new(14, -10), new(180, 40), Palette.Sand, TextAlign.Left, bold: true, shadow: true);
+        // In the strip above the HUD's top row, so that it covers none of it.
+        var readout = Label(root, "FrameRate", "", 22, TopLeft, new(10, -2), new(140, 26), Palette.Sand, TextAlign.Left, bold: true, shadow: true);
         readout.SetActive(false);
         root.Add(new FrameCounter { Readout = readout.Require<UiLabel>() });
         Objects.Add(root);
