@@ -10,6 +10,13 @@ public static class Interface
     /// <summary>The interface object the pointer last went down on.</summary>
     public static SceneObject? LastPressed => S.LastPressed;
 
+    /// <inheritdoc cref="UiSystem.SizePercent"/>
+    public static int SizePercent
+    {
+        get => S.SizePercent;
+        set => S.SizePercent = value;
+    }
+
     /// <summary>Lays out every overlay now, instead of at the next frame.</summary>
     public static void UpdateLayout() => S.Refresh();
 

@@ -19,6 +19,12 @@ internal sealed class InterfaceLayout
     /// <summary>Window pixels per reference unit.</summary>
     public float Scale { get; private set; } = 1f;
 
+    /// <summary>
+    /// The interface's size in per cent of the one that fits the reference canvas into the window: below 100 the
+    /// canvas grows past the reference and everything on it looks smaller.
+    /// </summary>
+    public int SizePercent { get; set; } = 100;
+
     public Vector2 CanvasSize { get; private set; } = new(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
 
     public ReadOnlySpan<LaidOutNode> Nodes => nodes.AsSpan(0, nodeCount);
@@ -27,7 +33,7 @@ internal sealed class InterfaceLayout
     public void Refresh(Runtime runtime)
     {
         int w = Math.Max(1, runtime.ScreenWidth), h = Math.Max(1, runtime.ScreenHeight);
-        Scale = Math.Min(w / UiSystem.ReferenceWidth, h / UiSystem.ReferenceHeight);
+        Scale = Math.Min(w / UiSystem.ReferenceWidth, h / UiSystem.ReferenceHeight) * SizePercent / 100f;
         CanvasSize = new Vector2(w / Scale, h / Scale);
         (overlaysBefore, overlays) = (overlays, overlaysBefore);
         (catchesBefore, catchesPointer) = (catchesPointer, catchesBefore);

@@ -30,6 +30,13 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
     /// <summary>Window pixels per reference unit.</summary>
     public float Scale => layout.Scale;
 
+    /// <inheritdoc cref="InterfaceLayout.SizePercent"/>
+    public int SizePercent
+    {
+        get => layout.SizePercent;
+        set => layout.SizePercent = value;
+    }
+
     /// <summary>The canvas in reference units: the reference resolution widened or heightened to the window's shape.</summary>
     public Vector2 CanvasSize => layout.CanvasSize;
 

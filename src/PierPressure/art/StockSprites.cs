@@ -20,11 +20,20 @@ public static class StockSprites
 
     public static readonly Sprite Panel = new("Panel", (p, w, h) =>
     {
+        PanelBody(p, w, h);
+        float r = MathF.Min(w, h) * 0.08f, edge = MathF.Max(3f, MathF.Min(w, h) * 0.012f);
+        p.RoundedRect(new RectF(edge * 2, edge * 2, w - 4 * edge, h * 0.22f), r - edge, Colour.White.WithAlpha(13));
+    });
+
+    /// <summary>The panel without its sheen, under rows of options, where a lighter band would read as a row's focus.</summary>
+    public static readonly Sprite RowsPanel = new("RowsPanel", PanelBody);
+
+    private static void PanelBody(ISpritePen p, float w, float h)
+    {
         float r = MathF.Min(w, h) * 0.08f, edge = MathF.Max(3f, MathF.Min(w, h) * 0.012f);
         p.RoundedRect(new RectF(0, 0, w, h), r, Palette.Sky);
         p.RoundedRect(new RectF(edge, edge, w - 2 * edge, h - 2 * edge), r - edge, Palette.DeepBlue);
-        p.RoundedRect(new RectF(edge * 2, edge * 2, w - 4 * edge, h * 0.22f), r - edge, Colour.White.WithAlpha(13));
-    });
+    }
 
     public static readonly Sprite PanelSand = new("PanelSand", (p, w, h) =>
     {
@@ -181,7 +190,7 @@ public static class StockSprites
 
     public static IReadOnlyList<Sprite> All { get; } =
     [
-        ButtonOrange, ButtonBlue, ButtonGreen, Panel, PanelSand, Pill, Rounded, Dot, Blank, Backdrop, StarOn, StarOff, Lock, VideoBadge, Coin,
+        ButtonOrange, ButtonBlue, ButtonGreen, Panel, RowsPanel, PanelSand, Pill, Rounded, Dot, Blank, Backdrop, StarOn, StarOff, Lock, VideoBadge, Coin,
         MusicOn, MusicOff, EffectsOn, EffectsOff, Settings, Pause, Play, ArrowLeft, ArrowRight, Close, Rays,
     ];
 

@@ -91,11 +91,11 @@ public static class LevelHud
         var panel = Image(root, "Speedometer", StockSprites.Panel, Bottom, new(0, 26), new(380, 124), shadow: true);
         panel.Require<UiRect>().Pivot = Bottom;
         var speed = Label(panel, "Speed", "0", 78, Left, new(16, 4), new(150, 100), Palette.Sand, TextAlign.Right, bold: true, shadow: true);
-        Label(panel, "Unit", "km/h", 30, Left, new(172, -18), new(80, 40), Palette.Foam, TextAlign.Left, bold: true);
+        var unit = Label(panel, "Unit", "km/h", 30, Left, new(172, -18), new(80, 40), Palette.Foam, TextAlign.Left, bold: true);
         // The gear's letter on the chip itself: one object less to lay out every frame.
         var chip = Image(panel, "Gear", StockSprites.Rounded, Right, new(-18, 0), new(86, 86), Palette.Abyss.WithAlpha(230));
         var gear = chip.Add(new UiLabel { Text = "N", FontSize = 56, Colour = Palette.Gold, Bold = true, Shadow = true });
-        root.Add(new Speedometer { speed = speed.Require<UiLabel>(), gear = gear });
+        root.Add(new Speedometer { speed = speed.Require<UiLabel>(), unit = unit.Require<UiLabel>(), gear = gear });
     }
 
     /// <summary>The arrow to the bay, catching nothing; hidden while the bay is in view.</summary>

@@ -11,10 +11,11 @@ namespace PierPressure.Menus;
 
 /// <summary>
 /// The options screen, on four pages: sound (the music and effects switches and volumes), display (window or
-/// full screen, size, vsync, frame cap, anti-aliasing, the 3D scene's resolution), controls (every action's two keys
+/// full screen, size, vsync, frame cap, quality, anti-aliasing, the 3D scene's resolution), controls (every action's two keys
 /// and pad control, rebound by pressing the new one, the steering's sensitivity, and the defaults back) and game
-/// (the ghost of a level's best run); each page's rows are worked by its <see cref="OptionsPageRows"/>. Each change
-/// applies at once and is saved. Mouse, keys and pad alike: Up and Down choose a row (the page tabs above the
+/// (the ghost of a level's best run, km/h or mph, the frame counter, the camera's field of view and distance, the
+/// interface's size); each page's rows are worked by its <see cref="OptionsPageRows"/>. Each change
+/// applies at once and is saved, but a new window mode or size only once the player keeps it. Mouse, keys and pad alike: Up and Down choose a row (the page tabs above the
 /// first), Left and Right change it or pick a cell, Enter acts, Backspace (the pad's West) clears a binding, Tab and
 /// the pad's shoulders turn the page, the back key leaves: to the screen it came from (<see cref="PreviousMenu"/>),
 /// or back to the menu that opened it over itself (<see cref="ReturnTo"/>).
@@ -33,6 +34,9 @@ public sealed class OptionsMenu : Component
     public SceneObject? RestartNote;
     /// <summary>Shown behind the page tabs while they have the keys' focus.</summary>
     public SceneObject? TabsFocus;
+    /// <summary>"Keep these display settings?", over the screen while a new mode or size waits to be kept.</summary>
+    public SceneObject? DisplayQuestion;
+    public UiLabel? DisplayCountdown;
 
     /// <summary>The rows of each page, in the pages' order.</summary>
     private readonly OptionsPageRows[] pageRows;
@@ -49,9 +53,12 @@ public sealed class OptionsMenu : Component
     {
         pageRows = [new SoundRows(), new DisplayRows(this), new ControlRows(this), new GameRows()];
         Capture = new BindingCapture(this);
+        Question = new DisplayQuestion(this);
     }
 
     internal BindingCapture Capture { get; }
+
+    internal DisplayQuestion Question { get; }
 
     /// <summary>The page shown, from 0.</summary>
     internal int PageShown => page;
@@ -96,6 +103,20 @@ public sealed class OptionsMenu : Component
         ShowAll();
     }
 
+    public void KeepDisplay()
+    {
+        Click();
+        Question.Keep();
+        ShowAll();
+    }
+
+    public void RevertDisplay()
+    {
+        Click();
+        Question.GoBack();
+        ShowAll();
+    }
+
     public void BackButton()
     {
         EndCapture();
@@ -114,7 +135,8 @@ public sealed class OptionsMenu : Component
         if (Display.Current != shownDisplay) ShowAll();
         Capture.FadeConflict();
         if (Object.Get<Overlay>() is { IsOpening: true }) return;
-        if (Capture.Active) Capture.Listen();
+        if (Question.Open) AnswerQuestion();
+        else if (Capture.Active) Capture.Listen();
         else Navigate();
     }
 
@@ -132,6 +154,18 @@ public sealed class OptionsMenu : Component
                 Show(i);
             }
             wasSliding[i] = sliding;
+        }
+    }
+
+    /// <summary>Enter keeps the new display, the back key returns to the old one, and so does the time running out.</summary>
+    private void AnswerQuestion()
+    {
+        if (Pressed(Key.Enter, PadButton.South)) KeepDisplay();
+        else if (Controls.BackPressed) RevertDisplay();
+        else
+        {
+            Question.Tick();
+            if (!Question.Open) ShowAll();
         }
     }
 

@@ -38,7 +38,7 @@ public static class OptionsMenuTemplate
             menu.Tabs[i] = tab.Require<UiButton>();
         }
 
-        var panel = Image(root, "Panel", StockSprites.Panel, Top, new(0, -276), new(PanelWidth, PanelHeight), shadow: true, catchesPointer: true);
+        var panel = Image(root, "Panel", StockSprites.RowsPanel, Top, new(0, -276), new(PanelWidth, PanelHeight), shadow: true, catchesPointer: true);
         panel.Require<UiRect>().Pivot = Top;
         var hint = Label(panel, "Hint", "", 30, Bottom, new(0, 20), new(PanelWidth - 80, 46), Palette.Foam, bold: true);
         hint.Require<UiRect>().Pivot = Bottom;
@@ -46,9 +46,24 @@ public static class OptionsMenuTemplate
 
         var rows = new List<OptionRow>();
         menu.Pages = [SoundPage(panel, menu, rows), DisplayPage(panel, menu, rows), ControlsPage(panel, menu, rows), GamePage(panel, menu, rows)];
-        menu.RestartNote = Label(menu.Pages[1], "RestartNote", "Anti-aliasing changes when the game starts next.", 32, Centre, new(0, -268), new(1200, 44), Palette.Gold, bold: true);
+        menu.RestartNote = Label(menu.Pages[1], "RestartNote", "Anti-aliasing changes when the game starts next.", 32, Centre, new(0, -290), new(1200, 44), Palette.Gold, bold: true);
         menu.RestartNote.SetActive(false);
         menu.Rows = [.. rows];
+        DisplayQuestion(root, menu);
+    }
+
+    /// <summary>The question over the whole screen, so that nothing but its two buttons takes a press while it waits.</summary>
+    private static void DisplayQuestion(SceneObject root, OptionsMenu menu)
+    {
+        var question = Fill(root, "DisplayQuestion");
+        question.Add(new UiImage { Sprite = StockSprites.Blank, Colour = Palette.Abyss.WithAlpha(170), CatchesPointer = true });
+        var panel = Image(question, "QuestionPanel", StockSprites.Panel, Centre, Vector2.Zero, new(1000, 420), shadow: true);
+        Label(panel, "Question", "KEEP THESE DISPLAY SETTINGS?", 48, Top, new(0, -50), new(900, 70), Palette.Sand, bold: true);
+        menu.DisplayCountdown = Label(panel, "Countdown", "", 34, Centre, new(0, 20), new(900, 50), Palette.Foam, bold: true).Require<UiLabel>();
+        MenuLook.TextButton(panel, menu, nameof(OptionsMenu.KeepDisplay), "KEEP", StockSprites.ButtonGreen, Bottom, new(-200, 50), new(340, 100), 44).Name = "KeepDisplay";
+        MenuLook.TextButton(panel, menu, nameof(OptionsMenu.RevertDisplay), "GO BACK", StockSprites.ButtonOrange, Bottom, new(200, 50), new(340, 100), 44).Name = "RevertDisplay";
+        question.SetActive(false);
+        menu.DisplayQuestion = question;
     }
 
     private static SceneObject SoundPage(SceneObject panel, OptionsMenu menu, List<OptionRow> rows)
@@ -73,8 +88,13 @@ public static class OptionsMenuTemplate
     private static SceneObject GamePage(SceneObject panel, OptionsMenu menu, List<OptionRow> rows)
     {
         var page = Fill(panel, "GamePage");
-        ChoiceRow(page, menu, rows, 3, OptionKind.Ghost, "GHOST OF BEST RUN", 250);
-        Label(page, "GhostNote", "A level you have cleared shows a see-through car driving your best run, from the next start.", 32, Centre, new(0, 130),
+        (OptionKind Kind, string Title)[] entries =
+        [
+            (OptionKind.Ghost, "GHOST OF BEST RUN"), (OptionKind.SpeedUnit, "SPEED IN"), (OptionKind.FrameCounter, "FRAME COUNTER"),
+            (OptionKind.FieldOfView, "FIELD OF VIEW"), (OptionKind.CameraDistance, "CAMERA DISTANCE"), (OptionKind.InterfaceSize, "INTERFACE SIZE"),
+        ];
+        for (int i = 0; i < entries.Length; i++) ChoiceRow(page, menu, rows, 3, entries[i].Kind, entries[i].Title, 290 - i * 96);
+        Label(page, "GhostNote", "A level you have cleared shows a see-through car driving your best run, from the next start.", 32, Centre, new(0, -270),
             new(1400, 48), Palette.Foam);
         return page;
     }
@@ -84,10 +104,10 @@ public static class OptionsMenuTemplate
         var page = Fill(panel, "DisplayPage");
         (OptionKind Kind, string Title)[] entries =
         [
-            (OptionKind.Mode, "WINDOW"), (OptionKind.Size, "SIZE"), (OptionKind.VSync, "VSYNC"),
-            (OptionKind.FrameCap, "FRAME CAP"), (OptionKind.Msaa, "ANTI-ALIASING"), (OptionKind.RenderScale, "3D RESOLUTION"),
+            (OptionKind.Mode, "WINDOW"), (OptionKind.Size, "SIZE"), (OptionKind.VSync, "VSYNC"), (OptionKind.FrameCap, "FRAME CAP"),
+            (OptionKind.Quality, "QUALITY"), (OptionKind.Msaa, "ANTI-ALIASING"), (OptionKind.RenderScale, "3D RESOLUTION"),
         ];
-        for (int i = 0; i < entries.Length; i++) ChoiceRow(page, menu, rows, 1, entries[i].Kind, entries[i].Title, 290 - i * 96);
+        for (int i = 0; i < entries.Length; i++) ChoiceRow(page, menu, rows, 1, entries[i].Kind, entries[i].Title, 300 - i * 86);
         return page;
     }
 

@@ -6,9 +6,9 @@ using PierPressure.Replays;
 namespace PierPressure.Menus;
 
 /// <summary>
-/// The menu scene's start-up: a random sky of the first three, the ad manager and the audio manager unless
-/// they already exist (they outlive scenes), the menu music, then the main menu, or the screen a replay was
-/// watched from.
+/// The menu scene's start-up: a random sky of the first three, the ad manager, the audio manager and the frame
+/// counter unless they already exist (they outlive scenes), the menu music, then the main menu, or the screen a
+/// replay was watched from.
 /// </summary>
 public sealed class StartGame : Component
 {
@@ -30,6 +30,7 @@ public sealed class StartGame : Component
         if (Objects.FindByTag("AudioManager") == null) Create(AudioManager, nameof(AudioManager));
         // Here rather than on the main menu: a replay left for the level selection opens no main menu.
         if (Objects.FindByName("Music") == null) PierPressure.Audio.AudioManager.Instance?.playMusic("Music");
+        FrameCounter.Ensure();
         if (ReplayRequest.TakeMenuAfter() is { } back) Objects.Create(back);
         else Create(MainMenu, nameof(MainMenu));
     }

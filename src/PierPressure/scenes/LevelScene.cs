@@ -42,6 +42,7 @@ public sealed class LevelScene(int mode) : SceneBuilder
         var camera = new SceneObject("Main Camera") { Tag = VisibleWorld.MainCameraTag };
         camera.Add<PerspectiveCamera>(c => { c.FovDegrees = 60f; c.Far = 1200f; });
         var chase = camera.Add(new ChaseCamera { IsHeld = static () => Constants.isGamePause });
+        PlayerOptions.AimCamera(chase);
         Objects.Add(camera);
 
         Objects.Create(LevelHud.Template);
@@ -67,5 +68,6 @@ public sealed class LevelScene(int mode) : SceneBuilder
         AdsTemplates.EnsureAdsManager();
         if (Objects.FindByTag(SoundTable.TemplateName) == null && Assets.LoadTemplate(SoundTable.TemplateName) is { } audio)
             Objects.Create(audio);
+        FrameCounter.Ensure();
     }
 }

@@ -31,6 +31,25 @@ public static class GameSettings
     public static class Game
     {
         public static readonly BoolSetting Ghost = new("Game:Ghost", true);
+        /// <summary>The HUD's speed: <c>Kmh</c> or <c>Mph</c>.</summary>
+        public static readonly NameSetting SpeedUnit = new("Game:SpeedUnit", nameof(State.SpeedUnit.Kmh));
+        /// <summary>The frames a second in the screen's top left corner.</summary>
+        public static readonly BoolSetting FrameCounter = new("Game:FrameCounter", false);
+    }
+
+    public static class Interface
+    {
+        /// <summary>Per cent of the size that fits the interface's reference screen into the window.</summary>
+        public static readonly IntSetting Size = new("Interface:Size", 100, 70, 100);
+    }
+
+    /// <summary>The chase camera's view from behind.</summary>
+    public static class Camera
+    {
+        /// <summary>Degrees, from top to bottom, at a standstill; speed widens it.</summary>
+        public static readonly IntSetting FieldOfView = new("Camera:FieldOfView", 60, 50, 90);
+        /// <summary>Metres behind the vehicle.</summary>
+        public static readonly IntSetting Distance = new("Camera:Distance", 7, 5, 10);
     }
 
     public static class Links

@@ -2,6 +2,8 @@ using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Devices;
 using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Ui;
+using PierPressure.Vehicles.Camera;
 
 namespace PierPressure.State;
 
@@ -9,12 +11,16 @@ namespace PierPressure.State;
 /// The player's options, kept in the user's settings file: the music's and the effects' volume (0 to 100, under
 /// the two saved switches, which still mute), how the game is shown (<see cref="Display"/> and the 3D scene's
 /// <see cref="RenderScale"/>, the Window: settings)
-/// the controls (<see cref="PlayerControls"/>) and whether a level shows the ghost of its best run. Read when the game boots; a change applies at once and is saved.
+/// the controls (<see cref="PlayerControls"/>), the interface's size, the chase camera's view, and what the screen
+/// shows besides (the ghost of a level's best run, the speed's unit, the frame counter). Read when the game boots; a
+/// change applies at once and is saved.
 /// </summary>
 public static class PlayerOptions
 {
     private static readonly IntSetting Music = GameSettings.Audio.MusicVolume, Effects = GameSettings.Audio.EffectsVolume;
-    private static readonly BoolSetting Ghost = GameSettings.Game.Ghost;
+    private static readonly BoolSetting Ghost = GameSettings.Game.Ghost, Counter = GameSettings.Game.FrameCounter;
+    private static readonly IntSetting Size = GameSettings.Interface.Size;
+    private static readonly IntSetting Fov = GameSettings.Camera.FieldOfView, Distance = GameSettings.Camera.Distance;
 
     /// <summary>A volume at its loudest, in per cent.</summary>
     public static int FullVolume => Music.Max;
@@ -22,12 +28,26 @@ public static class PlayerOptions
     public static int MusicVolume { get; private set; } = Music.Default;
     public static int EffectsVolume { get; private set; } = Effects.Default;
     public static bool GhostShown { get; private set; } = Ghost.Default;
+    public static SpeedUnit SpeedUnit { get; private set; }
+    public static bool FrameCounterShown { get; private set; } = Counter.Default;
+    /// <summary>The interface's size in per cent.</summary>
+    public static int InterfaceSize { get; private set; } = Size.Default;
+    /// <summary>The chase camera's field of view from behind at a standstill, in degrees.</summary>
+    public static int FieldOfView { get; private set; } = Fov.Default;
+    /// <summary>How far behind the vehicle the chase camera stands, in metres.</summary>
+    public static int CameraDistance { get; private set; } = Distance.Default;
 
     public static void Load()
     {
         MusicVolume = Settings.Read(Music);
         EffectsVolume = Settings.Read(Effects);
         GhostShown = Settings.Read(Ghost);
+        SpeedUnit = Settings.Read<SpeedUnit>(GameSettings.Game.SpeedUnit);
+        FrameCounterShown = Settings.Read(Counter);
+        InterfaceSize = Settings.Read(Size);
+        Interface.SizePercent = InterfaceSize;
+        FieldOfView = Settings.Read(Fov);
+        CameraDistance = Settings.Read(Distance);
         PlayerControls.Load();
     }
 
@@ -50,6 +70,42 @@ public static class PlayerOptions
     {
         GhostShown = shown;
         Settings.Save(Ghost.Saved(shown));
+    }
+
+    public static void SetSpeedUnit(SpeedUnit unit)
+    {
+        SpeedUnit = unit;
+        Settings.Save(GameSettings.Game.SpeedUnit.Saved(unit));
+    }
+
+    public static void SetFrameCounterShown(bool shown)
+    {
+        FrameCounterShown = shown;
+        Settings.Save(Counter.Saved(shown));
+    }
+
+    /// <summary>Sizes every screen at <paramref name="percent"/> of its full size from the next frame.</summary>
+    public static void SetInterfaceSize(int percent)
+    {
+        InterfaceSize = Math.Clamp(percent, Size.Min, Size.Max);
+        Interface.SizePercent = InterfaceSize;
+        Settings.Save(Size.Saved(InterfaceSize));
+    }
+
+    /// <summary>Sets the chase camera's view from behind, on the camera of a level being played too.</summary>
+    public static void SetCamera(int fieldOfView, int distance)
+    {
+        FieldOfView = Math.Clamp(fieldOfView, Fov.Min, Fov.Max);
+        CameraDistance = Math.Clamp(distance, Distance.Min, Distance.Max);
+        if (Objects.FindByTag(VisibleWorld.MainCameraTag)?.Get<ChaseCamera>() is { } chase) AimCamera(chase);
+        Settings.Save(Fov.Saved(FieldOfView), Distance.Saved(CameraDistance));
+    }
+
+    /// <summary>Puts the player's view from behind into a chase camera.</summary>
+    public static void AimCamera(ChaseCamera chase)
+    {
+        chase.BaseFovDegrees = FieldOfView;
+        chase.Distance = CameraDistance;
     }
 
     /// <summary>Shows the game as <paramref name="wanted"/> says, as far as it can at once, and keeps it for the next start.</summary>

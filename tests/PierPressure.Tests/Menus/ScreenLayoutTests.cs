@@ -19,25 +19,27 @@ namespace PierPressure.Tests.Menus;
 [Collection(InProcessGame.Name)]
 public class ScreenLayoutTests
 {
-    public static TheoryData<int, int> WindowSizes() => new()
+    /// <summary>The window's shape and the interface's size, at its largest for each shape and at its smallest for some.</summary>
+    public static TheoryData<int, int, int> WindowSizes() => new()
     {
-        { 1280, 720 }, { 1920, 1080 }, { 1280, 800 }, { 1024, 768 }, { 2560, 1080 }, { 1600, 500 },
+        { 1280, 720, 100 }, { 1920, 1080, 100 }, { 1280, 800, 100 }, { 1024, 768, 100 }, { 2560, 1080, 100 }, { 1600, 500, 100 },
+        { 1280, 720, 70 }, { 1024, 768, 70 }, { 1600, 500, 70 },
     };
 
     /// <summary>Every part that can show at once is shown: balance for the hints, a video ready, promoted games, the drop-down open.</summary>
-    private static KeyValuePair<string, string?>[] Settings(int width, int height) =>
+    private static KeyValuePair<string, string?>[] Settings(int width, int height, int interfaceSize) =>
     [
-        new("Screen:Width", $"{width}"), new("Screen:Height", $"{height}"),
+        new("Screen:Width", $"{width}"), new("Screen:Height", $"{height}"), new("Interface:Size", $"{interfaceSize}"),
         new("Ads:Simulation:LoadSeconds", "0"), new("Ads:Simulation:FillRate", "1"), new("Ads:Simulation:FailureRate", "0"),
         new("Ads:PromotedGamesUrl", ""),
     ];
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
-    public void Every_screen_dialog_level_menu_and_the_hud_hold_their_layout(int width, int height)
+    public void Every_screen_dialog_level_menu_and_the_hud_hold_their_layout(int width, int height, int interfaceSize)
     {
         var problems = new List<string>();
-        using (var menus = new GameHarness(Settings(width, height)))
+        using (var menus = new GameHarness(Settings(width, height, interfaceSize)))
         {
             SavegameManager.StartupRewardStatus = false;
             SavegameManager.AddCredit(25000);
@@ -73,7 +75,7 @@ public class ScreenLayoutTests
                     }
             }
         }
-        using (var level = new GameHarness(Settings(width, height), args: ["--play", "0", "0"]))
+        using (var level = new GameHarness(Settings(width, height, interfaceSize), args: ["--play", "0", "0"]))
         {
             SavegameManager.AddCredit(25000);
             level.Seconds(1f);
@@ -98,7 +100,7 @@ public class ScreenLayoutTests
             level.Seconds(0.5f);
             problems.AddRange(Check(level, "ReplayViewer", width, height));
         }
-        Assert.True(problems.Count == 0, $"At {width}×{height}:\n" + string.Join("\n", problems));
+        Assert.True(problems.Count == 0, $"At {width}×{height}, the interface at {interfaceSize} %:\n" + string.Join("\n", problems));
     }
 
     /// <param name="Button">A button or a slider: a control a press lands on.</param>

@@ -56,16 +56,17 @@ internal sealed unsafe class WindowDisplay : IDisplayOutput
         }
     }
 
-    /// <summary>A new window size, kept on its monitor.</summary>
-    private void Resize(ScreenSize size)
+    /// <summary>A new window size about the same centre, kept on its monitor.</summary>
+    private static void Resize(ScreenSize size)
     {
+        var at = Raylib.GetWindowPosition();
+        int wasWidth = Raylib.GetScreenWidth(), wasHeight = Raylib.GetScreenHeight();
         Raylib.SetWindowSize(size.Width, size.Height);
         int m = Raylib.GetCurrentMonitor();
-        var at = Raylib.GetWindowPosition();
         var origin = Raylib.GetMonitorPosition(m);
-        int x = Math.Clamp((int)at.X, (int)origin.X, (int)origin.X + Math.Max(0, Raylib.GetMonitorWidth(m) - size.Width));
-        int y = Math.Clamp((int)at.Y, (int)origin.Y, (int)origin.Y + Math.Max(0, Raylib.GetMonitorHeight(m) - size.Height));
-        if (x != (int)at.X || y != (int)at.Y) Raylib.SetWindowPosition(x, y);
+        var centred = WindowPlacement.Centred(new((int)at.X, (int)at.Y), new(wasWidth, wasHeight), size,
+            new((int)origin.X, (int)origin.Y), new(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+        if (centred.X != (int)at.X || centred.Y != (int)at.Y) Raylib.SetWindowPosition(centred.X, centred.Y);
     }
 
     public IReadOnlyList<ScreenSize> MonitorModes() => modes ??= ReadModes();

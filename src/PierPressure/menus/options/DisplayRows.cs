@@ -8,7 +8,8 @@ namespace PierPressure.Menus.Options;
 
 /// <summary>
 /// The display page: windowed, full screen or borderless; the size (the window's, or the full-screen mode); vsync;
-/// the frame cap; anti-aliasing; the 3D scene's resolution.
+/// the frame cap; the quality (a preset of the two below); anti-aliasing; the 3D scene's resolution. A new mode or
+/// size is asked about (<see cref="DisplayQuestion"/>) and goes back by itself unless kept.
 /// </summary>
 internal sealed class DisplayRows(OptionsMenu screen) : OptionsPageRows
 {
@@ -24,7 +25,7 @@ internal sealed class DisplayRows(OptionsMenu screen) : OptionsPageRows
         switch (row.Kind)
         {
             case OptionKind.Mode:
-                PlayerOptions.SetDisplay(d with { Mode = (WindowMode)(((int)d.Mode + by + 3) % 3) });
+                screen.Question.Try(d with { Mode = (WindowMode)(((int)d.Mode + by + 3) % 3) });
                 break;
             case OptionKind.Size:
                 if (d.Mode == WindowMode.Borderless)
@@ -34,12 +35,19 @@ internal sealed class DisplayRows(OptionsMenu screen) : OptionsPageRows
                 }
                 var sizes = Display.SizesFor(d.Mode);
                 var next = sizes[Math.Clamp(Nearest(sizes, SizeShown(d)) + by, 0, sizes.Count - 1)];
-                PlayerOptions.SetDisplay(d.Mode == WindowMode.Fullscreen
+                var sized = d.Mode == WindowMode.Fullscreen
                     ? d with { FullscreenWidth = next.Width, FullscreenHeight = next.Height }
-                    : d with { Width = next.Width, Height = next.Height });
+                    : d with { Width = next.Width, Height = next.Height };
+                if (sized == d) return false;
+                screen.Question.Try(sized);
                 break;
             case OptionKind.VSync: PlayerOptions.SetDisplay(d with { VSync = !d.VSync }); break;
             case OptionKind.Msaa: PlayerOptions.SetDisplay(d with { Msaa = !d.Msaa }); break;
+            case OptionKind.Quality:
+                var preset = QualityPreset.Step(QualityPreset.Matching(d, RenderScale.Active), by);
+                PlayerOptions.SetDisplay(d with { Msaa = preset.Msaa });
+                PlayerOptions.SetRenderScale(false, preset.RenderScalePercent);
+                break;
             case OptionKind.FrameCap:
                 int at = Math.Max(0, Array.IndexOf(FrameCaps, d.FrameCap));
                 PlayerOptions.SetDisplay(d with { FrameCap = FrameCaps[(at + by + FrameCaps.Length) % FrameCaps.Length] });
@@ -66,6 +74,7 @@ internal sealed class DisplayRows(OptionsMenu screen) : OptionsPageRows
                 break;
             case OptionKind.VSync: row.ShowValue(d.VSync ? "ON" : "OFF"); break;
             case OptionKind.Msaa: row.ShowValue(d.Msaa ? "ON" : "OFF"); break;
+            case OptionKind.Quality: row.ShowValue(QualityPreset.Matching(d, RenderScale.Active)?.Name ?? "CUSTOM"); break;
             case OptionKind.FrameCap: row.ShowValue(d.FrameCap == 0 ? "NONE" : $"{d.FrameCap} FPS"); break;
             case OptionKind.RenderScale: row.ShowValue(RenderScale.Active.Automatic ? "AUTO" : $"{RenderScale.Active.Setting}%"); break;
         }

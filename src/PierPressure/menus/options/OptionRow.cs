@@ -4,7 +4,11 @@ using PierPressure.Platform.Ui;
 namespace PierPressure.Menus.Options;
 
 /// <summary>What a row of the options screen sets.</summary>
-public enum OptionKind { Music, Effects, Mode, Size, VSync, FrameCap, Msaa, RenderScale, Binding, Sensitivity, TouchButtons, Reset, Ghost }
+public enum OptionKind
+{
+    Music, Effects, Mode, Size, VSync, FrameCap, Quality, Msaa, RenderScale, Binding, Sensitivity, TouchButtons, Reset,
+    Ghost, SpeedUnit, FrameCounter, FieldOfView, CameraDistance, InterfaceSize,
+}
 
 /// <summary>One row of the options screen as the template built it.</summary>
 public sealed class OptionRow
