@@ -172,7 +172,7 @@ internal sealed class UserSettingsFile
     }
 
     /// <summary>The file written: the one a link names (the link stays a link), else the file itself.</summary>
-    private string Target => File.ResolveLinkTarget(Path, returnFinalTarget: true)?.FullName ?? Path;
+    private string Target => new FileInfo(Path).LinkTarget == null ? Path : File.ResolveLinkTarget(Path, returnFinalTarget: true)!.FullName;
 
     private void KeepAside()
     {

@@ -121,6 +121,11 @@ public class SettingsStoreTests : IDisposable
     [Fact]
     public void Saved_values_are_read_back_after_a_restart_with_the_players_own_entries_left_as_they_were()
     {
+        var program = Path.Combine(folder, "appsettings.json");
+        File.WriteAllText(program, "{}");
+        var fresh = SettingsStore.Load(program, UserFile, false, SettingsStore.EnvironmentPrefix("Test"), []);
+        Assert.True(fresh.Save([new("Window:Hidden", "true")])); // into a file not there yet
+
         var settings = Load("""
             { // the player's own
               "Window": { "Width": 1600, "Hidden": false },

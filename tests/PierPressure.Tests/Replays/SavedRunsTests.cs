@@ -3,6 +3,8 @@ using PierPressure.Autopilot;
 using PierPressure.Level;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Logging;
+using PierPressure.Platform.Tests.Storage;
 using PierPressure.Replays;
 using PierPressure.Tests.Level;
 
@@ -61,6 +63,60 @@ public class SavedRunsTests
         Assert.Equal(RunOutcome.Unfinished, kept.Outcome);
         Assert.InRange(kept.Duration, 1.5f, 2.5f);
         Assert.False(File.Exists(Path.Combine(data, SavedRuns.FolderName, SavedRuns.BestName(0, 1))));
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public void A_best_run_is_shown_only_on_the_level_its_header_names()
+    {
+        var data = Directory.CreateTempSubdirectory("pp-runs-").FullName;
+        Clear(data, wait: 0.5f);
+        var runs = Path.Combine(data, SavedRuns.FolderName);
+        File.Copy(Path.Combine(runs, SavedRuns.BestName(0, 1)), Path.Combine(runs, SavedRuns.BestName(0, 0)));
+        using var play = new PlayedLevel(0, 0, data);
+        Assert.Null(GhostRun.Current);
+        Assert.Contains(play.Game.Messages(LogLevel.Warning), m => m.Contains(SavedRuns.BestName(0, 0)) && m.Contains("not a clear of this level"));
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Theory]
+    [MemberData(nameof(StrangeFiles.All), MemberType = typeof(StrangeFiles))]
+    public void What_is_no_file_in_a_best_runs_place_is_named_once_and_the_level_starts_without_a_ghost(string kind)
+    {
+        var data = Directory.CreateTempSubdirectory("pp-runs-").FullName;
+        var best = Path.Combine(data, SavedRuns.FolderName, SavedRuns.BestName(0, 1));
+        StrangeFiles.Make(kind, best);
+        var started = Stopwatch.StartNew();
+        using var play = new PlayedLevel(0, 1, data);
+        Assert.InRange(started.Elapsed.TotalSeconds, 0, 20);
+        Assert.Null(GhostRun.Current);
+        Assert.Single(play.Game.Messages(LogLevel.Warning), m => m.Contains(best) && m.Contains("not a regular file"));
+        Directory.Delete(data, recursive: true);
+    }
+
+    /// <summary>A best run left aside by a kill between writing it and saving its time, as <see cref="SavedRuns"/> names it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_best_run_left_aside_takes_its_place_only_when_its_time_was_saved(bool timeSaved)
+    {
+        var data = Directory.CreateTempSubdirectory("pp-runs-").FullName;
+        Clear(data, wait: 3f);
+        var best = Path.Combine(data, SavedRuns.FolderName, SavedRuns.BestName(0, 1));
+        var older = File.ReadAllBytes(best);
+        Clear(data, wait: 0.5f);
+        var newer = File.ReadAllBytes(best);
+        int newerMs;
+        using (var game = new GameHarness(dataDir: data)) newerMs = Prefs.GetInt("BestTime01");
+        // As a kill leaves it: the new run aside under its time, the old one in place, the time saved or not.
+        File.Move(best, $"{best}.{newerMs}.new");
+        File.WriteAllBytes(best, older);
+        if (!timeSaved)
+            using (var game = new GameHarness(dataDir: data)) Prefs.SetInt("BestTime01", newerMs + 2500);
+
+        using var play = new PlayedLevel(0, 1, data);
+        Assert.Equal(timeSaved ? newer : older, File.ReadAllBytes(best));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(best)!, "*.new"));
         Directory.Delete(data, recursive: true);
     }
 
