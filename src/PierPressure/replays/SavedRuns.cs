@@ -93,6 +93,7 @@ public static class SavedRuns
     {
         var folder = Path.GetDirectoryName(best)!;
         var prefix = Path.GetFileName(best) + ".";
+        if (!Directory.Exists(folder)) return;
         try
         {
             foreach (var aside in Directory.EnumerateFiles(folder, prefix + "*" + AsideExtension))
