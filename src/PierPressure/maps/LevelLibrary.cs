@@ -39,7 +39,7 @@ public sealed class LevelLibrary(string root)
         }
         for (int level = 0; level < count; level++)
             if (!Path.Exists(PathOf(mode, level)))
-                Log.Error($"The level file {PathOf(mode, level)} is missing: level {level + 1} of mode {mode + 1} cannot be played until the game is installed again.");
+                Log.Error($"The level file {PathOf(mode, level)} is missing: level {level} of mode {mode} cannot be played until the game is installed again; the levels after it still can.");
         return count;
     }
 

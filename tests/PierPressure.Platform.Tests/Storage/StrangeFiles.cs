@@ -9,7 +9,9 @@ public static class StrangeFiles
     public const string EndlessDevice = "a link to /dev/zero";
     public const string Folder = "a folder";
 
-    public static TheoryData<string> All => [Pipe, EndlessDevice, Folder];
+    public static readonly string[] Kinds = [Pipe, EndlessDevice, Folder];
+
+    public static TheoryData<string> All => [.. Kinds];
 
     /// <summary>Puts <paramref name="kind"/> at <paramref name="path"/>.</summary>
     public static void Make(string kind, string path)
