@@ -32,7 +32,7 @@ public class GameCommandLineTests
         // The later of two values wins: the one that is read is the later, broken one.
         { ["--headless", "--frames", "1", "--set", "Screen:Width=800", "--set", "screen:width=wide"], 0, "Screen:Width = 'wide'" },
         { ["--headless", "--frames", "1", "--settings", Data + "/missing.json"], 0, "missing.json does not exist" },
-        { ["--headless", "--frames", "1", "--settings", Data], 0, "is a folder, not a file" },
+        { ["--headless", "--frames", "1", "--settings", Data], 0, "is a folder, not a regular file" },
         { ["--headless", "--frames", "1", "--report", Data], 1, "cannot be written" },
         { ["--headless", "--frames", "1", "--script", Data], 3, "cannot be read" },
     };

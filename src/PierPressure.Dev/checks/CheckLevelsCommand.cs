@@ -54,7 +54,7 @@ public static class CheckLevelsCommand
         {
             map = library.Load(mode, level);
         }
-        catch (LevelMapException e)
+        catch (Exception e) when (e is LevelMapException or IOException)
         {
             return e.Message;
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Configuration.Memory;
 using PierPressure.Platform.Logging;
+using PierPressure.Platform.Storage;
 
 namespace PierPressure.Platform.Configuration;
 
@@ -90,86 +91,53 @@ public sealed class SettingsStore
     /// <param name="missing">How a missing file is logged; null when it may well be absent.</param>
     private static Dictionary<string, string?> ReadUserFile(UserSettingsFile file, LogLevel? missing)
     {
-        var path = file.Path;
         var values = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
-        if (Directory.Exists(path))
+        file.SweepLeftovers();
+        if (ReadFile(file.Path, missing, out bool refused) is { } bytes)
         {
-            file.Writable = false;
-            Log.Warning($"The settings file {path} is a folder, not a file; it is ignored and the game goes on without it.");
+            foreach (var (key, value) in file.Read(bytes)) values[key] = value;
+            Log.Info($"Settings read from {file.Path}.");
         }
-        else if (!File.Exists(path))
-        {
-            if (missing == LogLevel.Warning) Log.Warning($"The settings file {path} does not exist; the game goes on without it.");
-        }
-        else
-        {
-            try
-            {
-                if (ReadCapped(path) is not { } bytes)
-                {
-                    file.Writable = false;
-                    Log.Error($"The settings file {path} is larger than {MaxFileBytes / (1024 * 1024)} MiB, so it is no settings file; it is ignored.");
-                }
-                else
-                {
-                    foreach (var (key, value) in file.Read(bytes)) values[key] = value;
-                    Log.Info($"Settings read from {path}.");
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                file.Writable = false;
-                Log.Error($"The settings file {path} cannot be read ({e.Message}); it is ignored.");
-            }
-        }
+        if (refused) file.Writable = false;
         return values;
     }
 
     /// <param name="missing">How a missing file is logged; null when it may well be absent.</param>
     private static void AddFile(ConfigurationBuilder builder, string path, LogLevel? missing)
     {
-        if (Directory.Exists(path))
-        {
-            Log.Warning($"The settings file {path} is a folder, not a file; it is ignored and the game goes on without it.");
-            return;
-        }
-        if (!File.Exists(path))
-        {
-            if (missing == LogLevel.Error) Log.Error($"The settings file {path} is missing; built-in defaults are used.");
-            else if (missing == LogLevel.Warning) Log.Warning($"The settings file {path} does not exist; the game goes on without it.");
-            return;
-        }
+        if (ReadFile(path, missing, out _) is not { } bytes) return;
         try
         {
-            if (ReadCapped(path) is not { } bytes)
-            {
-                Log.Error($"The settings file {path} is larger than {MaxFileBytes / (1024 * 1024)} MiB, so it is no settings file; it is ignored.");
-                return;
-            }
             // Read it alone first, so that one broken file names itself and the others still count.
             new ConfigurationBuilder().AddJsonStream(new MemoryStream(bytes)).Build();
             builder.AddJsonStream(new MemoryStream(bytes));
             Log.Info($"Settings read from {path}.");
         }
-        catch (Exception e) when (e is FormatException or InvalidDataException or IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        catch (Exception e) when (e is FormatException or InvalidDataException or System.Text.Json.JsonException)
         {
             Log.Error($"The settings file {path} cannot be read ({e.GetBaseException().Message}); it is ignored.");
         }
     }
 
-    /// <summary>The file's bytes; null once it runs past <see cref="MaxFileBytes"/>, whatever its length says (a device has none).</summary>
-    private static byte[]? ReadCapped(string path)
+    /// <summary>
+    /// The file's bytes; null when it is absent, or when it is no settings file (a folder, a pipe, a device, one
+    /// past <see cref="MaxFileBytes"/>) or cannot be read, which <paramref name="refused"/> tells and the log names.
+    /// </summary>
+    private static byte[]? ReadFile(string path, LogLevel? missing, out bool refused)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var body = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int n;
-        while ((n = stream.Read(chunk)) > 0)
+        refused = false;
+        try
         {
-            if (body.Length + n > MaxFileBytes) return null;
-            body.Write(chunk, 0, n);
+            if (RegularFile.Read(path, MaxFileBytes) is { } bytes) return bytes;
+            if (missing == LogLevel.Error) Log.Error($"The settings file {path} is missing; built-in defaults are used.");
+            else if (missing == LogLevel.Warning) Log.Warning($"The settings file {path} does not exist; the game goes on without it.");
         }
-        return body.ToArray();
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            refused = true;
+            Log.Error($"The settings file {path} cannot be read ({e.Message}); it is ignored and the game goes on without it.");
+        }
+        return null;
     }
 
     public string? Raw(string key) => config[key];

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using PierPressure.Platform.Logging;
+using PierPressure.Platform.Storage;
 
 namespace PierPressure.Platform.Configuration;
 
@@ -10,8 +11,9 @@ namespace PierPressure.Platform.Configuration;
 /// The player's own settings file: a JSON object of sections, read as settings keys ("Window:Width"). A file
 /// broken part way keeps every value before the fault and names where it is. The game writes it back with
 /// its changes in place, the player's other entries and sections untouched, through a temporary file that
-/// replaces the old one, so a crash mid-write never leaves half a file; a file that could not be read is
-/// kept aside first (<c>settings.json.bad-…</c>), so nothing the player wrote is lost.
+/// replaces the old one, so a crash mid-write never leaves half a file (a file that is a link is written
+/// where the link points, and stays a link); a file that could not be read is kept aside first
+/// (<c>settings.json.bad-…</c>), so nothing the player wrote is lost.
 /// </summary>
 internal sealed class UserSettingsFile
 {
@@ -80,16 +82,97 @@ internal sealed class UserSettingsFile
     /// <summary>The file as it is now on disk (the player may have edited it meanwhile); null when it is not a readable object.</summary>
     private JsonObject? Current()
     {
-        if (!File.Exists(Path)) return [];
+        if (RegularFile.Read(Path, SettingsStore.MaxFileBytes) is not { } bytes) return [];
         try
         {
-            return JsonNode.Parse(File.ReadAllBytes(Path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject;
+            using var document = JsonDocument.Parse(WithoutByteOrderMark(bytes), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
+            var root = new JsonObject();
+            Fill(root, document.RootElement);
+            return root;
         }
         catch (JsonException)
         {
             return null;
         }
     }
+
+    /// <summary>Copies a JSON object into the tree as the settings read it: a name given twice (case aside) takes the later value, and two sections of one name are one.</summary>
+    private static void Fill(JsonObject into, JsonElement source)
+    {
+        foreach (var property in source.EnumerateObject())
+        {
+            var name = NameIn(into, property.Name);
+            if (property.Value.ValueKind == JsonValueKind.Object && into[name] is JsonObject earlier)
+            {
+                Fill(earlier, property.Value);
+                continue;
+            }
+            into.Remove(name);
+            into[name] = Node(property.Value);
+        }
+    }
+
+    private static JsonNode? Node(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var node = new JsonObject();
+                Fill(node, element);
+                return node;
+            case JsonValueKind.Array:
+                return new JsonArray([.. element.EnumerateArray().Select(Node)]);
+            case JsonValueKind.Null:
+                return null;
+            default:
+                return JsonValue.Create(element.Clone());
+        }
+    }
+
+    /// <summary>Many editors on Windows begin a UTF-8 file with a byte order mark, which the JSON reader takes for a fault.</summary>
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsMemory(Encoding.UTF8.Preamble.Length) : bytes;
+
+    /// <summary>Once a run, before the file is used: the temporary files of writes that a kill cut short (their process is gone).</summary>
+    public void SweepLeftovers()
+    {
+        try
+        {
+            var target = Target;
+            var folder = System.IO.Path.GetDirectoryName(target);
+            if (folder == null || !Directory.Exists(folder)) return;
+            var prefix = System.IO.Path.GetFileName(target) + ".";
+            foreach (var file in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
+            {
+                var middle = System.IO.Path.GetFileName(file)[prefix.Length..^".tmp".Length];
+                if (!int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out int pid) || IsRunning(pid)) continue;
+                File.Delete(file);
+                Log.Info($"Removed {file}, left by a settings write that did not finish.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The leftovers of earlier settings writes beside {Path} could not be removed ({e.Message}).");
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The file written: the one a link names (the link stays a link), else the file itself.</summary>
+    private string Target => new FileInfo(Path).LinkTarget == null ? Path : File.ResolveLinkTarget(Path, returnFinalTarget: true)!.FullName;
 
     private void KeepAside()
     {
@@ -102,7 +185,8 @@ internal sealed class UserSettingsFile
 
     private void Replace(string text)
     {
-        var temporary = $"{Path}.{Environment.ProcessId}.tmp";
+        var target = Target;
+        var temporary = $"{target}.{Environment.ProcessId}.tmp";
         try
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -110,7 +194,7 @@ internal sealed class UserSettingsFile
                 stream.Write(Encoding.UTF8.GetBytes(text));
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, Path, overwrite: true);
+            File.Move(temporary, target, overwrite: true);
         }
         finally
         {
@@ -157,7 +241,7 @@ internal sealed class UserSettingsFile
     internal static (List<KeyValuePair<string, string?>> Values, string? Fault, long Line) Flatten(byte[] bytes)
     {
         var values = new List<KeyValuePair<string, string?>>();
-        var reader = new Utf8JsonReader(bytes, ReaderOptions);
+        var reader = new Utf8JsonReader(WithoutByteOrderMark(bytes).Span, ReaderOptions);
         var open = new Stack<Container>();
         string? name = null;
         try

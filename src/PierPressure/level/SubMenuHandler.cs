@@ -59,13 +59,13 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
                 if (SavegameManager.GetUnlockLevels() == Constants.CurrentLevel) SavegameManager.incrementUnlockLevel();
                 SavegameManager.AddCredit(LevelClearCoins);
                 GiveStars();
-                KeepRun(best: KeepBestTime());
+                KeepBestTime();
                 Analytics.Send("GameWin", ("Level", Constants.CurrentLevel));
                 break;
             case FailTag:
                 Clock.Scale = 1f;
                 PlaySound("LevelFailedSfx");
-                KeepRun(best: false);
+                KeepRun(null);
                 Analytics.Send("GameOver", ("Level", Constants.CurrentLevel));
                 break;
         }
@@ -95,26 +95,30 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
         SavegameManager.SetLevelStars(stars, level);
     }
 
-    /// <summary>The clear's time becomes the level's best when it beats it; the menu shows the best and whether this was it. True when it became the best.</summary>
-    private bool KeepBestTime()
+    /// <summary>The clear's time becomes the level's best when it beats it, saved as one with its run; the menu shows the best and whether this was it.</summary>
+    private void KeepBestTime()
     {
         float t = Constants.PlayTime;
         int level = Constants.CurrentLevel;
         bool hadOne = SavegameManager.GetLevelBestTime(level) != null;
-        bool kept = SavegameManager.RecordLevelTime(level, t);
+        bool kept = SavegameManager.BeatsLevelTime(level, t);
+        KeepRun(kept ? t : null);
         bool beaten = kept && hadOne;
         LevelOutcome.Current?.NoteBestTime(beaten);
         if (BestTime != null && SavegameManager.GetLevelBestTime(level) is { } best) BestTime.Text = "BEST " + Clockface.Of((int)best);
         NewBest?.SetActive(beaten);
-        return kept;
     }
 
-    /// <summary>The run just played is kept as the last one, and as the level's best run when it set the best time.</summary>
-    private void KeepRun(bool best)
+    /// <summary>The run just played is kept as the last one, and as the level's best run with <paramref name="bestTime"/> when it set one.</summary>
+    private void KeepRun(float? bestTime)
     {
-        if (RunRecorder.Current is not { } recorder) return;
+        if (RunRecorder.Current is not { } recorder)
+        {
+            if (bestTime is { } time) SavegameManager.RecordLevelTime(Constants.CurrentLevel, time);
+            return;
+        }
         run = recorder.Recording;
-        recorder.Keep(best);
+        recorder.Keep(bestTime);
     }
 
     /// <summary>Three stars under 60 + 2·L seconds, two under 60 + 3·L, one otherwise; both limits strict.</summary>

@@ -1,4 +1,6 @@
 using System.Globalization;
+using PierPressure.Platform.Logging;
+using PierPressure.Platform.Storage;
 
 namespace PierPressure.Maps;
 
@@ -9,6 +11,8 @@ namespace PierPressure.Maps;
 public sealed class LevelLibrary(string root)
 {
     public const int ModeCount = 3;
+    /// <summary>A level file is a few KiB of text; one past this is not one.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     public static LevelLibrary Shipped { get; } = new(Path.Combine(AppContext.BaseDirectory, "levels"));
 
@@ -17,18 +21,43 @@ public sealed class LevelLibrary(string root)
     public string PathOf(int mode, int level) =>
         Path.Combine(Root, $"mode{mode}", string.Create(CultureInfo.InvariantCulture, $"level{level:00}.txt"));
 
-    /// <summary>The levels of a mode: level00, level01, … up to the first number with no file.</summary>
+    /// <summary>
+    /// The levels of a mode: level00 up to the highest numbered file. A number with no file (a broken install)
+    /// is logged by the file's name and still counts, so the levels after it keep their numbers, their saved
+    /// progress and their place in the row; it fails to load as a broken level file does.
+    /// </summary>
     public int LevelCount(int mode)
     {
-        int n = 0;
-        while (File.Exists(PathOf(mode, n))) n++;
-        return n;
+        var folder = Path.GetDirectoryName(PathOf(mode, 0))!;
+        if (!Directory.Exists(folder)) return 0;
+        int count = 0;
+        foreach (var file in Directory.EnumerateFileSystemEntries(folder, "level*.txt"))
+        {
+            var number = Path.GetFileName(file)["level".Length..^".txt".Length];
+            if (int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int level) && PathOf(mode, level) == file)
+                count = Math.Max(count, level + 1);
+        }
+        for (int level = 0; level < count; level++)
+            if (!Path.Exists(PathOf(mode, level)))
+                Log.Error($"The level file {PathOf(mode, level)} is missing: level {level} of mode {mode} cannot be played until the game is installed again; the levels after it still can.");
+        return count;
     }
 
-    /// <summary>Reads and checks one level; a fault in the file throws <see cref="LevelMapException"/>.</summary>
+    /// <summary>Reads and checks one level; a fault in the file throws <see cref="LevelMapException"/>, a missing or unreadable one <see cref="IOException"/>.</summary>
     public LevelMap Load(int mode, int level)
     {
         var path = PathOf(mode, level);
-        return LevelMapParser.Parse(File.ReadAllText(path), Path.GetRelativePath(Root, path));
+        var name = Path.GetRelativePath(Root, path);
+        byte[] bytes;
+        try
+        {
+            bytes = RegularFile.Read(path, MaxFileBytes) ?? throw new FileNotFoundException("it is missing");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"{name} cannot be read: {e.Message}", e);
+        }
+        using var text = new StreamReader(new MemoryStream(bytes));
+        return LevelMapParser.Parse(text.ReadToEnd(), name);
     }
 }

@@ -1,12 +1,13 @@
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using PierPressure.Maps;
+using PierPressure.Platform.Storage;
 
 namespace PierPressure.Replays;
 
 /// <summary>
 /// Names one version of a shipped level's map: the first eight bytes of its file's SHA-256, so a run recorded
-/// on a map that has changed since is known for one that would drive through walls. 0 when the file is missing.
+/// on a map that has changed since is known for one that would drive through walls. 0 when the file is missing or is no level file.
 /// </summary>
 public static class LevelFingerprint
 {
@@ -18,8 +19,8 @@ public static class LevelFingerprint
     {
         try
         {
-            var hash = SHA256.HashData(File.ReadAllBytes(LevelLibrary.Shipped.PathOf(mode, level)));
-            return BitConverter.ToUInt64(hash, 0);
+            if (RegularFile.Read(LevelLibrary.Shipped.PathOf(mode, level), LevelLibrary.MaxFileBytes) is not { } bytes) return 0;
+            return BitConverter.ToUInt64(SHA256.HashData(bytes), 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.Numerics;
 using System.Security.Cryptography;
 using PierPressure.Maps;
+using PierPressure.Platform.Storage;
 
 namespace PierPressure.Replays;
 
@@ -19,8 +20,11 @@ public static class ReplayFile
     public const ushort FormatVersion = 1;
     public const int HeaderSize = 40;
     public const int SampleSize = 29;
-    /// <summary>Far above any real run, so a damaged size cannot ask for a huge buffer.</summary>
-    public const int MaxFileBytes = 8 << 20;
+    /// <summary>
+    /// The most a replay can take (about 870 KB): the header and the longest run's samples, even were Deflate to
+    /// find nothing to pack, which costs zlib under 1 byte in 1000 and a few bytes more.
+    /// </summary>
+    public const int MaxFileBytes = HeaderSize + RunRecording.MaxSamples * SampleSize * 1001 / 1000 + 64;
     private static ReadOnlySpan<byte> Magic => "PPREPLAY"u8;
 
     public static byte[] Write(RunRecording run)
@@ -93,10 +97,7 @@ public static class ReplayFile
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ReplayFileException("there is no such file");
-            if (info.Length > MaxFileBytes) throw new ReplayFileException($"it is {info.Length} bytes, more than a replay can be");
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.Read(path, MaxFileBytes) ?? throw new ReplayFileException("there is no such file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -59,11 +59,11 @@ public sealed class RunRecorder : Component
         return new RunSample(Object.Position, Object.Rotation, c?.WheelTurn(0) ?? 0f, c?.SteerAngleDegrees ?? 0f, inputs);
     }
 
-    /// <summary>The run has ended: it is kept as the last run, and as the level's best when it set the best time; recording stops.</summary>
-    public void Keep(bool best)
+    /// <summary>The run has ended: it is kept as the last run, and with the clear's <paramref name="bestTime"/> as the level's best with that time; recording stops.</summary>
+    public void Keep(float? bestTime)
     {
         kept = true;
-        SavedRuns.Keep(Recording, best);
+        SavedRuns.Keep(Recording, bestTime);
     }
 
     /// <summary>No run was driven (a replay took the level's place): nothing is kept when the vehicle goes.</summary>
@@ -71,6 +71,6 @@ public sealed class RunRecorder : Component
 
     protected override void OnDestroyed()
     {
-        if (!kept) SavedRuns.Keep(Recording, best: false);
+        if (!kept) SavedRuns.Keep(Recording, bestTime: null);
     }
 }

@@ -77,20 +77,31 @@ public class SavegameManager : Component
     /// <summary>The level's best clear time in seconds; null when it was never cleared (an absent key reads 0).</summary>
     public static float? GetLevelBestTime(int LevelNo)
     {
-        int ms = Prefs.GetInt(BestTimeKey(Mode, LevelNo));
+        int ms = GetLevelBestMilliseconds(LevelNo);
         return ms > 0 ? ms / 1000f : null;
+    }
+
+    /// <summary>The level's best clear time as kept, in milliseconds; 0 when it was never cleared.</summary>
+    public static int GetLevelBestMilliseconds(int LevelNo) => Prefs.GetInt(BestTimeKey(Mode, LevelNo));
+
+    /// <summary>True when <paramref name="seconds"/> would be the level's new best: it beats the saved one, or there is none.</summary>
+    public static bool BeatsLevelTime(int LevelNo, float seconds)
+    {
+        if (!(seconds > 0f)) return false;
+        int saved = GetLevelBestMilliseconds(LevelNo);
+        return saved <= 0 || Milliseconds(seconds) < saved;
     }
 
     /// <summary>Keeps <paramref name="seconds"/> as the level's best when it beats the saved one or there is none; true when it was kept.</summary>
     public static bool RecordLevelTime(int LevelNo, float seconds)
     {
-        if (!(seconds > 0f)) return false;
-        int ms = (int)Math.Clamp(MathF.Round(seconds * 1000f), 1f, int.MaxValue);
-        int saved = Prefs.GetInt(BestTimeKey(Mode, LevelNo));
-        if (saved > 0 && saved <= ms) return false;
-        Prefs.SetInt(BestTimeKey(Mode, LevelNo), ms);
+        if (!BeatsLevelTime(LevelNo, seconds)) return false;
+        Prefs.SetInt(BestTimeKey(Mode, LevelNo), Milliseconds(seconds));
         return true;
     }
+
+    /// <summary>A time as the best times keep it.</summary>
+    public static int Milliseconds(float seconds) => (int)Math.Clamp(MathF.Round(seconds * 1000f), 1f, int.MaxValue);
 
     // ---- vehicles and modes ----
 

@@ -3,6 +3,7 @@ using CsCheck;
 using PierPressure.Platform.Configuration;
 using PierPressure.Platform.Logging;
 using PierPressure.Platform.Testing;
+using PierPressure.Platform.Tests.Storage;
 
 namespace PierPressure.Platform.Tests.Configuration;
 
@@ -54,9 +55,77 @@ public class SettingsStoreTests : IDisposable
         Assert.Contains(game.Messages(LogLevel.Warning), m => m.Contains("gives window:width more than once", StringComparison.OrdinalIgnoreCase));
     }
 
+    [Theory]
+    [InlineData("\uFEFF{ \"Window\": { \"Width\": 1000, \"Height\": 500 } }")] // as Windows editors save it
+    [InlineData("{ \"Window\": { \"Width\": 900, \"Height\": 500 }, \"window\": { \"width\": 1000 } }")]
+    public void A_file_with_a_byte_order_mark_or_a_key_given_twice_is_read_and_saved_over_with_every_other_value_kept(string text)
+    {
+        var settings = Load(text);
+        Assert.Equal(1000, settings.GetInt("Window:Width", 1));
+        Assert.True(settings.Save([new("Audio:MusicVolume", "30")]));
+        var again = Load(File.ReadAllText(UserFile));
+        Assert.Equal(1000, again.GetInt("Window:Width", 1));
+        Assert.Equal(500, again.GetInt("Window:Height", 1));
+        Assert.Equal(30, again.GetInt("Audio:MusicVolume", 100));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_settings_file_that_is_a_link_is_saved_where_it_points_and_stays_a_link()
+    {
+        var elsewhere = Path.Combine(folder, "dotfiles", "pier.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(elsewhere)!);
+        File.WriteAllText(elsewhere, """{ "Window": { "Width": 1000 } }""");
+        var program = Path.Combine(folder, "appsettings.json");
+        File.WriteAllText(program, "{}");
+        File.CreateSymbolicLink(UserFile, Path.Combine("dotfiles", "pier.json"));
+        var settings = SettingsStore.Load(program, UserFile, false, SettingsStore.EnvironmentPrefix("Test"), []);
+        Assert.True(settings.Save([new("Audio:MusicVolume", "30")]));
+
+        Assert.NotNull(new FileInfo(UserFile).LinkTarget);
+        var kept = SettingsStore.FromValues(UserSettingsFile.Flatten(File.ReadAllBytes(elsewhere)).Values);
+        Assert.Equal(1000, kept.GetInt("Window:Width", 1));
+        Assert.Equal(30, kept.GetInt("Audio:MusicVolume", 100));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(elsewhere)!, "*.tmp"));
+    }
+
+    [Fact]
+    public void Temporary_files_of_writes_cut_short_are_swept_and_a_running_writers_is_left()
+    {
+        var dead = $"{UserFile}.{int.MaxValue}.tmp";
+        var running = $"{UserFile}.{Environment.ProcessId}.tmp";
+        var players = Path.Combine(folder, "notes.tmp");
+        foreach (var file in new[] { dead, running, players }) File.WriteAllText(file, "{");
+        Load("{}");
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(running));
+        Assert.True(File.Exists(players));
+    }
+
+    [Theory]
+    [MemberData(nameof(StrangeFiles.All), MemberType = typeof(StrangeFiles))]
+    public void What_is_no_file_in_the_settings_files_place_is_named_once_never_read_and_never_written_over(string kind)
+    {
+        var program = Path.Combine(folder, "appsettings.json");
+        File.WriteAllText(program, """{ "Window": { "Width": 800 } }""");
+        StrangeFiles.Make(kind, UserFile);
+        var settings = SettingsStore.Load(program, UserFile, false, SettingsStore.EnvironmentPrefix("Test"), []);
+        Assert.Equal(800, settings.GetInt("Window:Width", 1));
+        var error = Assert.Single(Errors);
+        Assert.Contains($"{UserFile} cannot be read (it is", error);
+        Assert.False(settings.Save([new("Audio:MusicVolume", "30")]));
+        Assert.Equal(kind == StrangeFiles.Folder, Directory.Exists(UserFile));
+        Assert.Equal(kind == StrangeFiles.EndlessDevice, new FileInfo(UserFile).LinkTarget != null);
+    }
+
     [Fact]
     public void Saved_values_are_read_back_after_a_restart_with_the_players_own_entries_left_as_they_were()
     {
+        var program = Path.Combine(folder, "appsettings.json");
+        File.WriteAllText(program, "{}");
+        var fresh = SettingsStore.Load(program, UserFile, false, SettingsStore.EnvironmentPrefix("Test"), []);
+        Assert.True(fresh.Save([new("Window:Hidden", "true")])); // into a file not there yet
+
         var settings = Load("""
             { // the player's own
               "Window": { "Width": 1600, "Hidden": false },

@@ -4,6 +4,8 @@ using PierPressure.Garage;
 using PierPressure.Maps;
 using PierPressure.Replays;
 
+using PierPressure.Platform.Tests.Storage;
+
 namespace PierPressure.Tests.Replays;
 
 /// <summary>The replay file: what it keeps of a run, and the files it refuses.</summary>
@@ -113,5 +115,21 @@ public class ReplayFileTests
         Assert.Equal(3, report.GetProperty("constants").GetProperty("CurrentLevel").GetInt32());
         Assert.Contains(report.GetProperty("roots").EnumerateArray(), r => r.GetProperty("name").GetString() == ReplayViewer.VehicleName);
         Assert.Contains(report.GetProperty("roots").EnumerateArray(), r => r.GetProperty("name").GetString() == "Power Hub(Clone)" && !r.GetProperty("active").GetBoolean());
+    }
+
+    public static TheoryData<string> NoReplays() => [.. StrangeFiles.Kinds, "too large"];
+
+    [Theory]
+    [MemberData(nameof(NoReplays))]
+    public void What_no_replay_can_be_is_refused_by_the_command_line_at_once_and_never_read(string kind)
+    {
+        using var game = new GameProcess();
+        var path = Path.Combine(game.DataDir, "strange.ppreplay");
+        if (kind == "too large") File.WriteAllBytes(path, new byte[ReplayFile.MaxFileBytes + 1]);
+        else StrangeFiles.Make(kind, path);
+        var refused = game.Run(["--headless", "--data-dir", game.DataDir, "--replay", path, "--frames", "1"], timeout: TimeSpan.FromSeconds(60));
+        Assert.Equal(2, refused.ExitCode);
+        Assert.Contains($"--replay: {path} cannot be played: it ", refused.Err + refused.Out);
+        Assert.Contains(kind == "too large" ? $"more than {ReplayFile.MaxFileBytes} bytes" : "not a regular file", refused.Err + refused.Out);
     }
 }

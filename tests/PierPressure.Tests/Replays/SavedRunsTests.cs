@@ -3,6 +3,8 @@ using PierPressure.Autopilot;
 using PierPressure.Level;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Input;
+using PierPressure.Platform.Logging;
+using PierPressure.Platform.Tests.Storage;
 using PierPressure.Replays;
 using PierPressure.Tests.Level;
 
@@ -65,6 +67,60 @@ public class SavedRunsTests
     }
 
     [Fact]
+    public void A_best_run_is_shown_only_on_the_level_its_header_names()
+    {
+        var data = Directory.CreateTempSubdirectory("pp-runs-").FullName;
+        Clear(data, wait: 0.5f);
+        var runs = Path.Combine(data, SavedRuns.FolderName);
+        File.Copy(Path.Combine(runs, SavedRuns.BestName(0, 1)), Path.Combine(runs, SavedRuns.BestName(0, 0)));
+        using var play = new PlayedLevel(0, 0, data);
+        Assert.Null(GhostRun.Current);
+        Assert.Contains(play.Game.Messages(LogLevel.Warning), m => m.Contains(SavedRuns.BestName(0, 0)) && m.Contains("not a clear of this level"));
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Theory]
+    [MemberData(nameof(StrangeFiles.All), MemberType = typeof(StrangeFiles))]
+    public void What_is_no_file_in_a_best_runs_place_is_named_once_and_the_level_starts_without_a_ghost(string kind)
+    {
+        var data = Directory.CreateTempSubdirectory("pp-runs-").FullName;
+        var best = Path.Combine(data, SavedRuns.FolderName, SavedRuns.BestName(0, 1));
+        StrangeFiles.Make(kind, best);
+        var started = Stopwatch.StartNew();
+        using var play = new PlayedLevel(0, 1, data);
+        Assert.InRange(started.Elapsed.TotalSeconds, 0, 20);
+        Assert.Null(GhostRun.Current);
+        Assert.Single(play.Game.Messages(LogLevel.Warning), m => m.Contains(best) && m.Contains("not a regular file"));
+        Directory.Delete(data, recursive: true);
+    }
+
+    /// <summary>A best run left aside by a kill between writing it and saving its time, as <see cref="SavedRuns"/> names it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_best_run_left_aside_takes_its_place_only_when_its_time_was_saved(bool timeSaved)
+    {
+        var data = Directory.CreateTempSubdirectory("pp-runs-").FullName;
+        Clear(data, wait: 3f);
+        var best = Path.Combine(data, SavedRuns.FolderName, SavedRuns.BestName(0, 1));
+        var older = File.ReadAllBytes(best);
+        Clear(data, wait: 0.5f);
+        var newer = File.ReadAllBytes(best);
+        int newerMs;
+        using (var game = new GameHarness(dataDir: data)) newerMs = Prefs.GetInt("BestTime01");
+        // As a kill leaves it: the new run aside under its time, the old one in place, the time saved or not.
+        File.Move(best, $"{best}.{newerMs}.new");
+        File.WriteAllBytes(best, older);
+        if (!timeSaved)
+            using (var game = new GameHarness(dataDir: data)) Prefs.SetInt("BestTime01", newerMs + 2500);
+
+        using var play = new PlayedLevel(0, 1, data);
+        Assert.Equal(timeSaved ? newer : older, File.ReadAllBytes(best));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(best)!, "*.new"));
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
     public void A_saver_killed_at_any_moment_leaves_a_whole_best_run_the_old_one_or_the_new()
     {
         var folder = Directory.CreateTempSubdirectory("pp-kill-").FullName;
@@ -79,6 +135,76 @@ public class SavedRunsTests
             Assert.Contains(kept.Level, allowed);
         }
         Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_game_killed_at_the_moment_of_a_clear_keeps_the_best_time_and_its_run_both_or_neither()
+    {
+        string[] play = ["--play", "0", "1", "--autoplay", "--frames", "1500"];
+        // How long after the first frame the clear keeps its best run, on this machine, now.
+        TimeSpan clear;
+        using (var calibration = new GameProcess())
+            clear = Assert.IsType<TimeSpan>(KillAt(calibration, play, kill: null));
+        var random = new Random(29);
+        int kept = 0, lost = 0;
+        int[] offsets = [-400, 300, .. Enumerable.Range(0, 10).Select(_ => random.Next(-40, 15))];
+        foreach (int offset in offsets)
+        {
+            using var game = new GameProcess();
+            KillAt(game, play, clear + TimeSpan.FromMilliseconds(offset));
+            // The next start settles what the kill left; then the time and the run stand or fall together.
+            var again = game.Headless("--play", "0", "1", "--frames", "3");
+            Assert.True(again.ExitCode == 0, again.Err);
+            int ms;
+            using (var store = PierPressure.Platform.Preferences.PreferenceStore.Open(game.DataDir)) ms = store.GetInt("BestTime01");
+            var best = Path.Combine(game.DataDir, SavedRuns.FolderName, SavedRuns.BestName(0, 1));
+            Assert.True(ms > 0 == File.Exists(best), $"killed {offset} ms from the clear: best time {ms} ms, best run {(File.Exists(best) ? "kept" : "missing")}");
+            if (ms == 0)
+            {
+                lost++;
+                continue;
+            }
+            kept++;
+            var run = ReplayFile.Read(File.ReadAllBytes(best));
+            Assert.Equal((0, 1, RunOutcome.Cleared), (run.Mode, run.Level, run.Outcome));
+            Assert.InRange(ms / 1000f - run.Time, 0f, 3f); // the menu's time, a moment after the parking
+        }
+        Assert.True(kept > 0 && lost > 0, $"{kept} kills after the clear, {lost} before it");
+    }
+
+    /// <summary>
+    /// Starts the game and kills it <paramref name="kill"/> after its first frame, or lets it run when null; how
+    /// long after its first frame it kept a best run, when it did before it ended.
+    /// </summary>
+    private static TimeSpan? KillAt(GameProcess game, string[] args, TimeSpan? kill)
+    {
+        using var child = game.Start(["--headless", "--data-dir", game.DataDir, .. args]);
+        var clock = new Stopwatch();
+        var firstFrame = new ManualResetEventSlim();
+        TimeSpan? cleared = null;
+        child.OutputDataReceived += static (_, _) => { };
+        child.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            if (e.Data.Contains("The first frame is done", StringComparison.Ordinal))
+            {
+                clock.Start();
+                firstFrame.Set();
+            }
+            if (e.Data.Contains("The best run of level 1 of mode 0 is kept", StringComparison.Ordinal)) cleared = clock.Elapsed;
+        };
+        child.BeginOutputReadLine();
+        child.BeginErrorReadLine();
+        Assert.True(firstFrame.Wait(TimeSpan.FromMinutes(1)), "the game never drew its first frame");
+        if (kill is { } after)
+        {
+            var wait = after - clock.Elapsed;
+            if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+            child.Kill(); // SIGKILL
+        }
+        if (!child.WaitForExit(TimeSpan.FromMinutes(1))) child.Kill();
+        child.WaitForExit();
+        return cleared;
     }
 
     /// <summary>Starts the saver and kills it a moment after its <paramref name="saves"/>-th save returned; the number of saves confirmed.</summary>

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using PierPressure.Platform.Logging;
+using PierPressure.Platform.Storage;
 
 namespace PierPressure.Platform.Audio.Synthesis;
 
@@ -37,8 +38,10 @@ public sealed class SoundCache
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
+            // The clip's samples and a short header; a file past that, or no regular file, is no kept sound.
+            int most = recipe.Frames * recipe.Channels * sizeof(short) + 256 + Encoding.UTF8.GetByteCount(version);
+            if (RegularFile.Read(path, most) is not { } kept) return null;
+            bytes = kept;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
