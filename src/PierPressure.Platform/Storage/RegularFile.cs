@@ -8,7 +8,8 @@ namespace PierPressure.Platform.Storage;
 /// a limit fitting its kind. Anything else in its place (a named pipe, a device such as /dev/zero, a socket, a
 /// folder) would block the game for good or feed it without end, so it is refused without being read. The file
 /// is opened without waiting (a named pipe opens at once that way) and its type is read from the open file, so
-/// what is checked is what is read. Linux's own calls: the game runs on Linux.
+/// what is checked is what is read, through Linux's own calls. Elsewhere a folder is refused by its attributes
+/// and the limit holds the same.
 /// </summary>
 public static partial class RegularFile
 {
@@ -26,6 +27,7 @@ public static partial class RegularFile
     /// </summary>
     public static byte[]? Read(string path, int maxBytes)
     {
+        if (!OperatingSystem.IsLinux()) return ReadElsewhere(path, maxBytes);
         int fd = Open(path, ReadOnly | NonBlocking | CloseOnExec);
         if (fd < 0)
         {
@@ -37,6 +39,14 @@ public static partial class RegularFile
         }
         using var handle = new SafeFileHandle((IntPtr)fd, ownsHandle: true);
         if (KindOf(fd) is { } other) throw new IOException($"it is {other}, not a regular file");
+        return ReadUpTo(handle, maxBytes);
+    }
+
+    private static byte[]? ReadElsewhere(string path, int maxBytes)
+    {
+        if (Directory.Exists(path)) throw new IOException("it is a folder, not a regular file");
+        if (!File.Exists(path)) return null;
+        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         return ReadUpTo(handle, maxBytes);
     }
 

@@ -73,7 +73,8 @@ public class KeyFocusTests
         Assert.Equal(["BackButton"], f.Clicks.Calls);
 
         Objects.Destroy(dialog!);
-        f.Play("frames 2\nkey Enter 0.05");
+        // The screen the dialog uncovers waits out its opening moments again before a key reaches it.
+        f.Play("frames 2\nwait 0.4\nkey Enter 0.05");
         Assert.Equal("PlayButton", f.Ui.Focused?.Name);
         Assert.Equal(["BackButton", "PlayButton"], f.Clicks.Calls);
     }
