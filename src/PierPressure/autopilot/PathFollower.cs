@@ -5,7 +5,8 @@ namespace PierPressure.Autopilot;
 /// <summary>
 /// Drives a car along a planned path: pure pursuit on the rear axle for the steering, forward or backing up by
 /// segment, and a speed that falls off towards each change of direction and the end in the bay, where it
-/// comes to a stop. Feed it the car's pose and speed every step; it keeps its place on the path.
+/// comes to a stop. On full lock and sliding wide of its path it slows further, so the tyres hold the turn.
+/// Feed it the car's pose and speed every step; it keeps its place on the path.
 /// </summary>
 public sealed class PathFollower
 {
@@ -13,6 +14,16 @@ public sealed class PathFollower
     private const float ReverseSpeed = 2.5f;
     private const float CornerSpeed = 2.5f;
     private const float CreepSpeed = 0.5f;
+
+    /// <summary>
+    /// The speed for a car on full lock that has strayed wider than <see cref="WideOfPath"/>: a long car
+    /// understeers at corner speed and falls ever further outside the planned arc (into the sea, or onto a
+    /// container's corner backing into a slot).
+    /// </summary>
+    private const float FullLockSpeed = 1.5f;
+
+    private const float WideOfPath = 0.25f;
+
     private const float Deceleration = 1.2f;
     private const float Arrived = 0.12f;
     private const float Stopped = 0.25f;
@@ -73,6 +84,7 @@ public sealed class PathFollower
         float steer = Steer(rear, end, reverse, MathF.Abs(speed));
         float target = Math.Min(reverse ? ReverseSpeed : ForwardSpeed, MathF.Sqrt(2f * Deceleration * left));
         if (MathF.Abs(steer) > 0.5f) target = Math.Min(target, CornerSpeed);
+        if (MathF.Abs(steer) >= 1f && PlannedPath.Distance(rear, path.Points[nearest].RearAxle) > WideOfPath) target = Math.Min(target, FullLockSpeed);
         target = Math.Max(target, CreepSpeed);
 
         if (travel < -0.1f) return new DriveCommand(steer, 0f, 1f, reverse);

@@ -103,6 +103,27 @@ public class AutopilotTests
         Assert.True(planner.InsideLines(map.TargetBays.Single(), car.Centre));
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.5f, true)]
+    public void On_full_lock_and_wide_of_a_tight_arc_the_follower_slows_below_corner_speed(float wide, bool brakes)
+    {
+        // A forward arc as tight as the planner draws them, and the car at corner speed on it or slid wide of it.
+        var path = new PlannedPath();
+        var start = new GroundPose(0f, 0f, 0f);
+        float curvature = 0.87f * Car.MaxCurvature;
+        for (int i = 0; i <= 30; i++) path.Add(new PathPoint(ParkingPlanner.Drive(start, curvature, 0.2f * i), false));
+        path.Complete();
+        var follower = new PathFollower(Car);
+        follower.Follow(path);
+        var rear = new GroundPose(start.X, start.Z - wide, start.Heading); // outside the arc, which turns towards +Z
+
+        var command = follower.Update(Car.CentreOf(rear), 2.5f);
+
+        Assert.Equal(brakes, command.Brake > 0f);
+        Assert.Equal(brakes, MathF.Abs(command.Steer) >= 1f);
+    }
+
     private static void AssertParks(LevelMap map)
     {
         var planner = new ParkingPlanner(map, Car);

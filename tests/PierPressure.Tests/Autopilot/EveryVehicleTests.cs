@@ -39,6 +39,10 @@ public class EveryVehicleTests
         // A hump across the whole quay (a low body catches on it), and a bay between parked cars past a row of posts.
         foreach (var (mode, level) in (ReadOnlySpan<(int, int)>)[(0, 10), (0, 42)])
             for (int vehicle = 0; vehicle < VehicleTable.All.Count; vehicle++) data.Add(mode, level, vehicle);
+        // The King, the longest, slid wide of its full-lock arcs: into the creek after the slipway, and onto a
+        // container's corner backing into the 3 m slot.
+        data.Add(0, 47, 1);
+        data.Add(1, 38, 1);
         return data;
     }
 
