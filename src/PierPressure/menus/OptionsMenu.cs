@@ -20,7 +20,7 @@ namespace PierPressure.Menus;
 /// the pad's shoulders turn the page, the back key leaves: to the screen it came from (<see cref="PreviousMenu"/>),
 /// or back to the menu that opened it over itself (<see cref="ReturnTo"/>).
 /// </summary>
-public sealed class OptionsMenu : Component
+public sealed class OptionsMenu : Component, IFocusHolder
 {
     private const int TabsRow = -1;
 
@@ -63,11 +63,21 @@ public sealed class OptionsMenu : Component
     /// <summary>The page shown, from 0.</summary>
     internal int PageShown => page;
 
+    /// <summary>The page tabs' glow, the focused row's glow, or a binding row's focused cell, once the focus shows.</summary>
+    public SceneObject? Held =>
+        !keysUsed ? null
+        : focusRow == TabsRow ? TabsFocus
+        : Rows[focusRow].Kind == OptionKind.Binding ? Rows[focusRow].Cells[focusCell].Object
+        : Rows[focusRow].Focus;
+
     protected override void OnStart()
     {
         wasSliding = new bool[Rows.Length];
         ShowPage(0, quiet: true);
+        Runtime.System<UiSystem>().Hold(this);
     }
+
+    protected override void OnDestroyed() => Runtime.System<UiSystem>().Release(this);
 
     // ---- buttons ----
 
