@@ -145,7 +145,7 @@ public sealed class OptionsMenu : Component, IFocusHolder
         if (Display.Current != shownDisplay) ShowAll();
         Capture.FadeConflict();
         if (Object.Get<Overlay>() is { IsOpening: true }) return;
-        if (Question.Open) AnswerQuestion();
+        if (Question.Open) CountDown();
         else if (Capture.Active) Capture.Listen();
         else Navigate();
     }
@@ -167,16 +167,11 @@ public sealed class OptionsMenu : Component, IFocusHolder
         }
     }
 
-    /// <summary>Enter keeps the new display, the back key returns to the old one, and so does the time running out.</summary>
-    private void AnswerQuestion()
+    /// <summary>The question's own focus answers the keys (Enter keeps, the back key goes back); the time running out goes back too.</summary>
+    private void CountDown()
     {
-        if (Pressed(Key.Enter, PadButton.South)) KeepDisplay();
-        else if (Controls.BackPressed) RevertDisplay();
-        else
-        {
-            Question.Tick();
-            if (!Question.Open) ShowAll();
-        }
+        Question.Tick();
+        if (!Question.Open) ShowAll();
     }
 
     private void Navigate()
