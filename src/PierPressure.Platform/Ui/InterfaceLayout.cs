@@ -109,8 +109,9 @@ internal sealed class InterfaceLayout
         var (min, size) = ArrangeOne(o, parentMin, parentSize);
         var rect = o.Get<UiRect>();
         var button = o.Get<UiButton>();
-        var own = button?.Look ?? under;
-        if (button != null)
+        var hover = button == null ? o.Get<HoverLook>() : null;
+        var own = button?.Look ?? hover?.Look ?? under;
+        if (button != null || hover != null)
         {
             float scale = ButtonLooks.Scale(own);
             if (scale != 1f) look = Matrix4x4.CreateScale(scale, scale, 1f, o.Position) * look;

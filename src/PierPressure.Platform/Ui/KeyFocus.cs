@@ -14,7 +14,8 @@ namespace PierPressure.Platform.Ui;
 /// <see cref="RightButton"/>, or leaves Left and Right to a list of its own (<see cref="LeavesSideways"/>), only
 /// Up, Down and Tab move the focus. A list's items are not in the order: the list's own keys choose them.
 /// Only the newest live one answers, so a dialog's keys never also press the screen under it, and not while
-/// its overlay is still opening, so a key meant for the screen before does not press this one's too.
+/// its overlay is still opening, nor in the frame it becomes the newest (a part shown by the key that showed it),
+/// so a key meant for the screen before does not press this one's too.
 /// </summary>
 public sealed class KeyFocus : Component
 {
@@ -27,6 +28,7 @@ public sealed class KeyFocus : Component
 
     private readonly List<UiButton> order = [];
     private UiButton? focused;
+    private long newestIn;
 
     /// <summary>The button the focus is on, once it shows; null before a key has moved it.</summary>
     public UiButton? Shown => Runtime.System<UiSystem>().FocusShows && focused is { IsLive: true, Object.IsActive: true } ? focused : null;
@@ -42,7 +44,9 @@ public sealed class KeyFocus : Component
         if (ui.NewestFocus != this) return;
         Collect();
         if (focused == null || !order.Contains(focused)) focused = MainButton != null && order.Contains(MainButton) ? MainButton : order.Count > 0 ? order[0] : null;
-        if (Object.Get<Overlay>() is { IsOpening: true }) return;
+        bool wasNewest = newestIn == Runtime.FrameCount - 1;
+        newestIn = Runtime.FrameCount;
+        if (!wasNewest || Object.Get<Overlay>() is { IsOpening: true }) return;
 
         bool browses = LeftButton != null || RightButton != null;
         bool shift = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);

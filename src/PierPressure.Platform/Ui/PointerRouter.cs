@@ -33,7 +33,7 @@ internal sealed class PointerRouter
             // Something covers the interface (an advert): nothing under it is hovered or held.
             waiting.Clear();
             LetGo();
-            SetLooks(layout, null);
+            SetLooks(layout, default, null, null);
             return;
         }
         var events = input.PointerEvents;
@@ -53,7 +53,7 @@ internal sealed class PointerRouter
         }
         var hit = layout.HitTest(now);
         if (input.Wheel != 0 && DragOf(hit) is { } wheeled) wheeled.Wheel(input.Wheel);
-        SetLooks(layout, ButtonOf(hit));
+        SetLooks(layout, now, hit, ButtonOf(hit));
     }
 
     private void Press(InterfaceLayout layout, Vector2 at)
@@ -134,16 +134,27 @@ internal sealed class PointerRouter
         down = dragging = false;
     }
 
-    private void SetLooks(InterfaceLayout layout, UiButton? hitButton)
+    /// <param name="hit">what takes the pointer at <paramref name="at"/>: a card that catches none is hovered through it or what it lies on</param>
+    private void SetLooks(InterfaceLayout layout, Vector2 at, SceneObject? hit, UiButton? hitButton)
     {
         foreach (ref readonly var n in layout.Nodes)
         {
+            if (n.Object.Get<HoverLook>() is { } h)
+                h.Look = h.Shows && hit != null && hitButton == null && !down && (IsUnder(hit, n.Object) || IsUnder(n.Object, hit))
+                    && InterfaceLayout.CanvasBounds(n.Rect.LocalRect, n.ToCanvas).Contains(at) ? ButtonLook.Hovered : ButtonLook.Normal;
             if (n.Object.Get<UiButton>() is not { } b) continue;
             b.Look = !b.Interactable || b.LooksUnavailable ? ButtonLook.Disabled
                 : b == pressed && b == hitButton ? ButtonLook.Pressed
                 : b == hitButton && pressed == null && !dragging ? ButtonLook.Hovered
                 : ButtonLook.Normal;
         }
+    }
+
+    private static bool IsUnder(SceneObject? o, SceneObject? above)
+    {
+        for (; o != null; o = o.Parent)
+            if (o == above) return true;
+        return false;
     }
 
     private static bool IsLive(IPointerDrag d) => d is Component { IsLive: true };

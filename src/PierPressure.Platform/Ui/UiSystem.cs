@@ -22,7 +22,7 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
     private readonly InterfaceLayout layout = new();
     private readonly PointerRouter pointer = new();
     private readonly DrawList drawList = new();
-    private readonly List<KeyFocus> focuses = [];
+    private readonly List<Component> focuses = [];
     private OverlayPainter? painter;
 
     public int DrawOrder => 100;
@@ -45,8 +45,8 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
 
     internal DrawList DrawItems => drawList;
 
-    /// <summary>The newest live screen or dialog that takes keys for its focus; the others wait under it.</summary>
-    internal KeyFocus? NewestFocus
+    /// <summary>The newest live screen or dialog that takes keys for its focus (a <see cref="KeyFocus"/> or an <see cref="IFocusHolder"/>); the others wait under it.</summary>
+    internal Component? NewestFocus
     {
         get
         {
@@ -67,11 +67,24 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
     internal bool FocusShows { get; set; }
 
     /// <summary>The control whose keyboard and pad focus shows, if one does.</summary>
-    public SceneObject? Focused => NewestFocus?.Shown?.Object;
+    public SceneObject? Focused => NewestFocus switch
+    {
+        KeyFocus keys => keys.Shown?.Object,
+        IFocusHolder holder => holder.Held,
+        _ => null,
+    };
+
+    /// <summary>What the ring goes round: a screen that holds its own focus draws it itself.</summary>
+    private SceneObject? Ringed => (NewestFocus as KeyFocus)?.Shown?.Object;
 
     internal void Track(KeyFocus focus) => focuses.Add(focus);
 
     internal void Untrack(KeyFocus focus) => focuses.Remove(focus);
+
+    /// <summary>A screen that starts holding its own focus: it is the newest until a later one opens over it.</summary>
+    public void Hold<T>(T holder) where T : Component, IFocusHolder => focuses.Add(holder);
+
+    public void Release<T>(T holder) where T : Component, IFocusHolder => focuses.Remove(holder);
 
     protected internal override void OnInput()
     {
@@ -108,11 +121,11 @@ public sealed class UiSystem : RuntimeSystem, IWindowLayer
 
     public Vector2 CanvasToPixels(Vector2 canvas) => layout.CanvasToPixels(canvas);
 
-    internal void BuildDrawList() => drawList.Fill(layout, Focused, FocusRing);
+    internal void BuildDrawList() => drawList.Fill(layout, Ringed, FocusRing);
 
     public void Draw(int width, int height)
     {
-        drawList.Fill(layout, Focused, FocusRing);
+        drawList.Fill(layout, Ringed, FocusRing);
         painter ??= new OverlayPainter(Runtime.Assets);
         painter.Paint(drawList, Scale, CanvasSize.Y);
     }

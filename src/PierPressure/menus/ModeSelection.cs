@@ -99,6 +99,7 @@ public sealed class ModeSelection : SelectionScreen
 
     private void Highlight(SceneObject entry)
     {
+        foreach (var mode in modesArray) mode.ModeObject.Require<HoverLook>().Shows = mode.ModeObject == entry;
         ModeHighlighter.SetParent(entry, keepWorldPlacement: false);
         ModeHighlighter.Position = entry.Position;
     }

@@ -74,6 +74,7 @@ public static class ModeSelectionTemplate
     {
         var card = Image(list, "Mode" + mode, StockSprites.Panel, Centre, Vector2.Zero, new(CardWidth, CardHeight), shadow: true);
         card.Add(new CuboidCollider { Size = new Vector3(CardWidth, CardHeight, 10) });
+        card.Add(new HoverLook());
         card.Add(new Magnifier { cam = overlay, CenterScaling = true, TransparencyEffect = false, maxScaleFactor = 1f, minScaleFactor = 0.82f });
         Image(card, "Picture", picture, Top, new(0, -30), new(CardWidth - 60, 300)).Require<UiRect>().Pivot = new(0.5f, 1f);
         var track = Image(card, "Progress", StockSprites.Rounded, Bottom, new(0, 120), new(CardWidth - 100, 40), Palette.Abyss);

@@ -20,7 +20,7 @@ namespace PierPressure.Menus;
 /// the pad's shoulders turn the page, the back key leaves: to the screen it came from (<see cref="PreviousMenu"/>),
 /// or back to the menu that opened it over itself (<see cref="ReturnTo"/>).
 /// </summary>
-public sealed class OptionsMenu : Component
+public sealed class OptionsMenu : Component, IFocusHolder
 {
     private const int TabsRow = -1;
 
@@ -63,11 +63,21 @@ public sealed class OptionsMenu : Component
     /// <summary>The page shown, from 0.</summary>
     internal int PageShown => page;
 
+    /// <summary>The page tabs' glow, the focused row's glow, or a binding row's focused cell, once the focus shows.</summary>
+    public SceneObject? Held =>
+        !keysUsed ? null
+        : focusRow == TabsRow ? TabsFocus
+        : Rows[focusRow].Kind == OptionKind.Binding ? Rows[focusRow].Cells[focusCell].Object
+        : Rows[focusRow].Focus;
+
     protected override void OnStart()
     {
         wasSliding = new bool[Rows.Length];
         ShowPage(0, quiet: true);
+        Runtime.System<UiSystem>().Hold(this);
     }
+
+    protected override void OnDestroyed() => Runtime.System<UiSystem>().Release(this);
 
     // ---- buttons ----
 
@@ -135,7 +145,7 @@ public sealed class OptionsMenu : Component
         if (Display.Current != shownDisplay) ShowAll();
         Capture.FadeConflict();
         if (Object.Get<Overlay>() is { IsOpening: true }) return;
-        if (Question.Open) AnswerQuestion();
+        if (Question.Open) CountDown();
         else if (Capture.Active) Capture.Listen();
         else Navigate();
     }
@@ -157,16 +167,11 @@ public sealed class OptionsMenu : Component
         }
     }
 
-    /// <summary>Enter keeps the new display, the back key returns to the old one, and so does the time running out.</summary>
-    private void AnswerQuestion()
+    /// <summary>The question's own focus answers the keys (Enter keeps, the back key goes back); the time running out goes back too.</summary>
+    private void CountDown()
     {
-        if (Pressed(Key.Enter, PadButton.South)) KeepDisplay();
-        else if (Controls.BackPressed) RevertDisplay();
-        else
-        {
-            Question.Tick();
-            if (!Question.Open) ShowAll();
-        }
+        Question.Tick();
+        if (!Question.Open) ShowAll();
     }
 
     private void Navigate()

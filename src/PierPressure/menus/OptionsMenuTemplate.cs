@@ -60,8 +60,11 @@ public static class OptionsMenuTemplate
         var panel = Image(question, "QuestionPanel", StockSprites.Panel, Centre, Vector2.Zero, new(1000, 420), shadow: true);
         Label(panel, "Question", "KEEP THESE DISPLAY SETTINGS?", 48, Top, new(0, -50), new(900, 70), Palette.Sand, bold: true);
         menu.DisplayCountdown = Label(panel, "Countdown", "", 34, Centre, new(0, 20), new(900, 50), Palette.Foam, bold: true).Require<UiLabel>();
-        MenuLook.TextButton(panel, menu, nameof(OptionsMenu.KeepDisplay), "KEEP", StockSprites.ButtonGreen, Bottom, new(-200, 50), new(340, 100), 44).Name = "KeepDisplay";
-        MenuLook.TextButton(panel, menu, nameof(OptionsMenu.RevertDisplay), "GO BACK", StockSprites.ButtonOrange, Bottom, new(200, 50), new(340, 100), 44).Name = "RevertDisplay";
+        var keep = MenuLook.TextButton(panel, menu, nameof(OptionsMenu.KeepDisplay), "KEEP", StockSprites.ButtonGreen, Bottom, new(-200, 50), new(340, 100), 44);
+        keep.Name = "KeepDisplay";
+        var revert = MenuLook.TextButton(panel, menu, nameof(OptionsMenu.RevertDisplay), "GO BACK", StockSprites.ButtonOrange, Bottom, new(200, 50), new(340, 100), 44);
+        revert.Name = "RevertDisplay";
+        question.Add(new KeyFocus { MainButton = keep.Require<UiButton>(), BackButton = revert.Require<UiButton>() });
         question.SetActive(false);
         menu.DisplayQuestion = question;
     }

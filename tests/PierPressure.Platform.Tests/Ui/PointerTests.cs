@@ -57,6 +57,27 @@ public class PointerTests
         Assert.Equal(ButtonLook.Hovered, play.Look);
     }
 
+    [Theory]
+    [InlineData(true, "press-at 960 540", ButtonLook.Hovered, 416f)]   // resting on the card
+    [InlineData(true, "press-at 500 540", ButtonLook.Normal, 400f)]    // resting on the list beside it
+    [InlineData(false, "press-at 960 540", ButtonLook.Normal, 400f)]   // a card out of the frame
+    [InlineData(true, "drag 960 540 300 0 1", ButtonLook.Normal, 400f)] // held and dragged
+    public void A_card_that_is_no_button_grows_like_a_hovered_one_under_the_pointer_while_it_shows(bool shows, string script, ButtonLook look, float width)
+    {
+        // As on a list of cards: the list takes the pointer, the card on it does not.
+        using var f = new UiFixture((root, _) =>
+        {
+            var list = Image(root, "List", TestSprites.ButtonBlue, Centre, Vector2.Zero, new(1600, 600), catchesPointer: true);
+            Image(list, "Card", TestSprites.ButtonBlue, Centre, Vector2.Zero, new(400, 400)).Add(new HoverLook { Shows = shows });
+        });
+        var card = f.Find("Card").Require<HoverLook>();
+        var input = f.Game.Runtime.System<PierPressure.Platform.Input.InputSystem>();
+        input.Source = PierPressure.Platform.Scripting.ScriptRunner.FromText(f.Game.Runtime, "pointer", script);
+        f.Game.Frames(30);
+        Assert.Equal(look, card.Look);
+        Assert.Equal(width, f.Ui.CanvasRect(card.Object)!.Value.Width, 0.01f);
+    }
+
     [Fact]
     public void Inactive_objects_and_non_interactable_buttons_catch_no_click()
     {

@@ -36,6 +36,7 @@ public class ModeSelectionTests
         Assert.Equal("0$", f.Text("AvailableCredit"));
         Assert.False(f.Shown("LockButton"));
         Assert.Same(Entry(0), Objects.FindByName("ModeHighlighter")!.Parent);
+        Assert.Equal([true, false, false], Enumerable.Range(0, 3).Select(m => Entry(m).Require<HoverLook>().Shows)); // only the card in the frame looks hovered
         Assert.True(SavegameManager.GetModeUnlockStatus("Mode0"));
     }
 

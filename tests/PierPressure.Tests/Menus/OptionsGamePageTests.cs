@@ -44,6 +44,39 @@ public class OptionsGamePageTests
         Assert.Equal(1, game.CountNamed("OptionsMenu(Clone)")); // the question answered, the screen goes on
     }
 
+    [Theory]
+    [InlineData("Right Right", "RevertDisplay", 720)]       // the first key shows the focus on KEEP, the next moves it
+    [InlineData("Right Right Left", "KeepDisplay", 800)]
+    [InlineData("Tab Tab", "RevertDisplay", 720)]
+    [InlineData("Tab Tab Tab", "KeepDisplay", 800)]         // Tab goes round
+    public void The_question_s_arrows_and_Tab_move_the_focus_between_its_buttons_and_Enter_presses_the_focused_one(string keys, string focused, int height)
+    {
+        using var game = OnOptions("DisplayTab");
+        game.Play("press SizeMore\nwait 0.2");
+        game.Play(string.Concat(keys.Split(' ').Select(k => $"key {k} 0.05\nframes 1\n")));
+        Assert.Equal(focused, game.Harness.Runtime.System<UiSystem>().Focused?.Name);
+        Assert.NotNull(game.Shown("KeepDisplay"));
+        game.Play("key Enter 0.05\nwait 0.2");
+        Assert.Null(game.Shown("KeepDisplay"));
+        Assert.Equal(height, Display.Current.Height);
+    }
+
+    [Fact]
+    public void Enter_on_the_size_row_asks_the_question_each_time_without_also_answering_it()
+    {
+        using var game = OnOptions("DisplayTab");
+        // The first Down shows the focus on the tabs; then the window's row, then the size's.
+        game.Play("key Down 0.05\nframes 1\nkey Down 0.05\nframes 1\nkey Down 0.05\nframes 1\nkey Enter 0.05\nwait 0.2");
+        Assert.Equal(800, Display.Current.Height);
+        Assert.NotNull(game.Shown("KeepDisplay"));
+        game.Play("key Escape 0.05\nwait 0.2");
+        Assert.Equal(720, Display.Current.Height);
+
+        game.Play("key Enter 0.05\nwait 0.2");
+        Assert.NotNull(game.Shown("KeepDisplay"));
+        Assert.DoesNotContain("\"Height\"", SettingsFile(game));
+    }
+
     [Fact]
     public void The_quality_steps_through_its_presets_and_shows_custom_for_knobs_of_the_player_s_own()
     {

@@ -38,6 +38,24 @@ public class OptionsMenuTests
         Assert.Equal(0, game.CountNamed("OptionsMenu(Clone)"));
     }
 
+    [Theory]
+    [InlineData("SoundTab", "Down", "Tabs/Focus")]
+    [InlineData("SoundTab", "Down Down Down", "EffectsRow/Focus")]
+    [InlineData("ControlsTab", "Down Down", "GasRow/GasKey1")]
+    [InlineData("ControlsTab", "Down Down Right Right", "GasRow/GasPad")]
+    public void The_report_marks_what_the_options_screen_s_own_focus_is_on_once_a_key_shows_it(string tab, string keys, string focused)
+    {
+        using var game = new MenuGame();
+        SavegameManager.StartupRewardStatus = false;
+        game.Play($"wait 0.5\npress SettingDropDownButton\npress OptionsButton\nwait 0.4\npress {tab}\nwait 0.2");
+        Assert.DoesNotContain(game.Report("ui").EnumerateArray(), e => e.TryGetProperty("focused", out _));
+
+        game.Play(string.Concat(keys.Split(' ').Select(k => $"key {k} 0.05\nframes 1\n")));
+        var shown = game.Report("ui").EnumerateArray().Single(e => e.TryGetProperty("focused", out _));
+        Assert.EndsWith(focused, shown.GetProperty("path").GetString());
+        Assert.Equal(shown.GetProperty("path").GetString(), game.Harness.Runtime.System<UiSystem>().Focused?.Path);
+    }
+
     [Fact]
     public void From_the_pause_menu_gas_is_bound_to_I_by_pressing_it_and_I_then_drives_the_vehicle_while_W_does_not()
     {
