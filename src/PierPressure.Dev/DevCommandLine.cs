@@ -1,3 +1,4 @@
+using PierPressure.Dev.Art;
 using PierPressure.Dev.Bench;
 using PierPressure.Dev.Checks;
 using PierPressure.Dev.DriveTest;
@@ -27,6 +28,8 @@ public static class DevCommandLine
             KillTestCommand.Run))
         .Command(new GameCommand("soak", "soak N", "Play N levels headless through the menus with the autopilot, then compare objects, assets and memory with the start; exit 1 on growth or an unexpected error.", 1, 1,
             SoakCommand.Run))
+        .Command(new GameCommand("icon", "icon DIR", "Draw the program's icon into DIR: the desktop's PNGs at every size and the Windows .ico.", 1, 1,
+            ctx => IconCommand.Run(ctx.Line.CommandArguments[0])))
         .Flag("--drive", "With check-levels: also let the autopilot play every level headless, and print its play time and stars.")
         .Value("--par-runs", "DIR", ValueKind.Text, "With check-levels --drive: keep each cleared drive's run in DIR as its level's par run (the game ships src/PierPressure/data/replays).")
         .Value("--vehicle", "V", ValueKind.WholeNumber, "With --play: drive vehicle V (from 0) instead of the saved one; with check-levels: prove and drive every level with it.")
