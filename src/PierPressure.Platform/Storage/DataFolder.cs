@@ -1,9 +1,9 @@
 namespace PierPressure.Platform.Storage;
 
 /// <summary>
-/// Where saved progress, the log and the event log live: --data-dir, else $XDG_DATA_HOME/{game}, else
-/// ~/.local/share/{game}, named by the game's content. A folder that cannot be written leaves the game
-/// running with progress kept in memory only.
+/// Where saved progress, the log and the event log live: --data-dir, else on Windows %LOCALAPPDATA%\{game},
+/// elsewhere $XDG_DATA_HOME/{game}, else ~/.local/share/{game}, named by the game's content. A folder that
+/// cannot be written leaves the game running with progress kept in memory only.
 /// </summary>
 public sealed class DataFolder
 {
@@ -23,12 +23,30 @@ public sealed class DataFolder
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
     /// <summary>The user's data folder of the game named <paramref name="gameName"/>.</summary>
-    public static string DefaultPath(string gameName)
+    public static string DefaultPath(string gameName) => OperatingSystem.IsWindows()
+        ? WindowsPath(gameName, Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
+        : UnixPath(gameName, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>
+    /// Windows keeps a program's own data, which is not to roam to other machines, in the local application data
+    /// folder; a profile that reports none still has it in its usual place.
+    /// </summary>
+    internal static string WindowsPath(string gameName, string localAppData, string userProfile)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)
-            ? xdg
-            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        var root = System.IO.Path.IsPathRooted(localAppData)
+            ? localAppData
+            : System.IO.Path.Combine(userProfile, "AppData", "Local");
+        return System.IO.Path.Combine(root, gameName);
+    }
+
+    /// <summary>The XDG base directories: a relative $XDG_DATA_HOME is to be ignored.</summary>
+    internal static string UnixPath(string gameName, string? xdgDataHome, string home)
+    {
+        var root = !string.IsNullOrWhiteSpace(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome)
+            ? xdgDataHome
+            : System.IO.Path.Combine(home, ".local", "share");
         return System.IO.Path.Combine(root, gameName);
     }
 
