@@ -3,6 +3,8 @@ using System.Numerics;
 using PierPressure.Dev.Art;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
+using PierPressure.Tests;
+using StbImageSharp;
 
 namespace PierPressure.Dev.Tests.Art;
 
@@ -14,40 +16,26 @@ public sealed class IconCommandTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void The_committed_icons_are_what_the_command_draws()
+    public void The_committed_icons_are_what_the_icon_sprite_draws()
     {
-        Assert.Equal(0, IconCommand.Run(folder));
         var committed = Path.Combine(RepositoryRoot(), "packaging", "icons");
-        var drawn = Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(folder, f)).Order().ToList();
-        Assert.Equal(9, drawn.Count);
-        foreach (var file in drawn)
-            Assert.True(File.ReadAllBytes(Path.Combine(folder, file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(committed, file))),
-                $"packaging/icons/{file} is not what the icon command draws now; run it again: icon packaging/icons");
+        var ico = Pictures(File.ReadAllBytes(Path.Combine(committed, IconCommand.WindowsIconFile)));
+        foreach (int size in IconCommand.Sizes)
+        {
+            var drawn = PixelPen.Paint(GameIcon.Sprite, size);
+            // Within a step or two of rounding, which another processor's arithmetic may take differently.
+            AssertClose(drawn, ScreenshotImage.Read(Path.Combine(committed, "hicolor", $"{size}x{size}", "apps", GameIcon.Name + ".png")), $"the {size} px PNG");
+            if (size <= 256) AssertClose(drawn, ImageResult.FromMemory(ico[size], ColorComponents.RedGreenBlueAlpha), $"the {size} px picture of the .ico");
+        }
     }
 
     [Fact]
-    public void The_windows_icon_lists_each_size_up_to_256_with_its_picture()
+    public void The_windows_icon_holds_each_size_up_to_256_one_after_another()
     {
         Assert.Equal(0, IconCommand.Run(folder));
-        var ico = File.ReadAllBytes(Path.Combine(folder, IconCommand.WindowsIconFile));
-        Assert.Equal(1, BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(2)));
-        int count = BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(4));
-        var sizes = new List<int>();
-        int end = 6 + 16 * count;
-        for (int i = 0; i < count; i++)
-        {
-            var entry = ico.AsSpan(6 + 16 * i, 16);
-            int size = entry[0] == 0 ? 256 : entry[0];
-            int length = BinaryPrimitives.ReadInt32LittleEndian(entry[8..]);
-            int offset = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
-            var png = ico.AsSpan(offset, length);
-            Assert.Equal(size, BinaryPrimitives.ReadInt32BigEndian(png[16..])); // the PNG header's width
-            Assert.Equal(end, offset);
-            end += length;
-            sizes.Add(size);
-        }
-        Assert.Equal([16, 24, 32, 48, 64, 128, 256], sizes);
-        Assert.Equal(ico.Length, end);
+        var ico = Pictures(File.ReadAllBytes(Path.Combine(folder, IconCommand.WindowsIconFile)));
+        Assert.Equal([16, 24, 32, 48, 64, 128, 256], ico.Keys);
+        Assert.True(File.Exists(Path.Combine(folder, "hicolor", "512x512", "apps", GameIcon.Name + ".png")));
     }
 
     [Fact]
@@ -91,6 +79,37 @@ public sealed class IconCommandTests : IDisposable
         Assert.Equal([200, 100, 0, 128], rgba[..4]);
         Assert.Equal(200, rgba[4]);
         Assert.InRange(rgba[7], 60, 68);
+    }
+
+    /// <summary>An icon file's pictures by size, checking that its directory and pictures fit together.</summary>
+    private static SortedDictionary<int, byte[]> Pictures(byte[] ico)
+    {
+        Assert.Equal(1, BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(2)));
+        int count = BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(4));
+        var pictures = new SortedDictionary<int, byte[]>();
+        int end = 6 + 16 * count;
+        for (int i = 0; i < count; i++)
+        {
+            var entry = ico.AsSpan(6 + 16 * i, 16);
+            int size = entry[0] == 0 ? 256 : entry[0];
+            int length = BinaryPrimitives.ReadInt32LittleEndian(entry[8..]);
+            int offset = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
+            Assert.Equal(end, offset);
+            var png = ico.AsSpan(offset, length).ToArray();
+            Assert.Equal(size, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16))); // the PNG header's width
+            pictures.Add(size, png);
+            end += length;
+        }
+        Assert.Equal(ico.Length, end);
+        return pictures;
+    }
+
+    private static void AssertClose(byte[] expected, ImageResult actual, string what)
+    {
+        Assert.Equal(expected.Length, actual.Data.Length);
+        int worst = 0;
+        for (int i = 0; i < expected.Length; i++) worst = Math.Max(worst, Math.Abs(expected[i] - actual.Data[i]));
+        Assert.True(worst <= 2, $"{what} is {worst} steps off what the icon sprite draws now; run the icon command again: icon packaging/icons");
     }
 
     private static string RepositoryRoot()
