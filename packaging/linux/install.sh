@@ -14,8 +14,8 @@ if [ ! -x "$here/game/PierPressure" ]; then
     exit 1
 fi
 case $program_dir in
-    *[\"\`\$\\]*)
-        echo "install.sh: the folder $program_dir has a character a desktop entry cannot name (\" \` \$ or \\)." >&2
+    *[\"\`\$\\%\&\|]*)
+        echo "install.sh: the folder $program_dir has a character a desktop entry cannot name (\" \` \$ \\ % & or |)." >&2
         exit 1 ;;
 esac
 

@@ -14,7 +14,8 @@ public sealed class UserInstallTests : IDisposable
 
     public UserInstallTests()
     {
-        home = Directory.CreateDirectory(Path.Combine(root, "home")).FullName;
+        // A space in the home, as a desktop entry has to quote.
+        home = Directory.CreateDirectory(Path.Combine(root, "the home")).FullName;
         var publish = Directory.CreateDirectory(Path.Combine(root, "publish")).FullName;
         File.WriteAllText(Path.Combine(publish, "PierPressure"), "#!/bin/sh\necho \"played $*\"\n");
         Run("chmod", "755", Path.Combine(publish, "PierPressure"));
