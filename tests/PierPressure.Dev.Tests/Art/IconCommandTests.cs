@@ -18,7 +18,7 @@ public sealed class IconCommandTests : IDisposable
     [Fact]
     public void The_committed_icons_are_what_the_icon_sprite_draws()
     {
-        var committed = Path.Combine(RepositoryRoot(), "packaging", "icons");
+        var committed = Path.Combine(RepositoryFolder.Root(), "packaging", "icons");
         var ico = Pictures(File.ReadAllBytes(Path.Combine(committed, IconCommand.WindowsIconFile)));
         foreach (int size in IconCommand.Sizes)
         {
@@ -110,12 +110,5 @@ public sealed class IconCommandTests : IDisposable
         int worst = 0;
         for (int i = 0; i < expected.Length; i++) worst = Math.Max(worst, Math.Abs(expected[i] - actual.Data[i]));
         Assert.True(worst <= 2, $"{what} is {worst} steps off what the icon sprite draws now; run the icon command again: icon packaging/icons");
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "PierPressure.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException($"No PierPressure.slnx above {AppContext.BaseDirectory}.");
     }
 }

@@ -22,7 +22,7 @@ public sealed class UserInstallTests : IDisposable
         Directory.CreateDirectory(Path.Combine(publish, "levels", "mode0"));
         File.WriteAllText(Path.Combine(publish, "levels", "mode0", "level00.txt"), "name: a level\n");
         var archives = Path.Combine(root, "archives");
-        Run(Path.Combine(RepositoryRoot(), "tools", "pack-linux.sh"), "--publish-dir", publish, archives);
+        Run(Path.Combine(RepositoryFolder.Root(), "tools", "pack-linux.sh"), "--publish-dir", publish, archives);
         Run("tar", "-xzf", Path.Combine(archives, "PierPressure-linux-x64.tar.gz"), "-C", root);
         unpacked = Path.Combine(root, "PierPressure-linux-x64");
     }
@@ -98,7 +98,7 @@ public sealed class UserInstallTests : IDisposable
         var (code, output) = TryRun("sh", ["-c", $"command -v {validator}"]);
         if (code != 0) Assert.Skip($"{validator} is not installed here ({output.Trim()}).");
         var installed = Path.Combine(home, Entry);
-        (code, output) = TryRun(validator, [.. arguments.Split(' ')], RepositoryRoot());
+        (code, output) = TryRun(validator, [.. arguments.Split(' ')], RepositoryFolder.Root());
         Assert.True(code == 0, output);
         if (validator != "desktop-file-validate") return;
         Install();
@@ -137,12 +137,5 @@ public sealed class UserInstallTests : IDisposable
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         return (process.ExitCode, output + error.Result);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "PierPressure.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException($"No PierPressure.slnx above {AppContext.BaseDirectory}.");
     }
 }
