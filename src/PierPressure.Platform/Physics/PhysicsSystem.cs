@@ -19,10 +19,11 @@ namespace PierPressure.Platform.Physics;
 /// after-frame handlers, timed calls and routines all see what the physics sees. At the late frame, a
 /// body the last step moved and that is still simulated is given its drawn pose instead: between its
 /// last two steps' poses, at the frame's moment (<see cref="TimeKeeper.StepFraction"/>), a step behind
-/// the real one, so motion looks even whatever the frame rate. The drawing and the late-frame pieces
-/// (sound, layout) see that; the next frame's start, and any physics step, put the real pose back.
-/// Code that moves an object in the frame wins: that pose is drawn and goes into the body as a teleport,
-/// with nothing drawn on the way. What follows a body on screen from an after-frame handler (a camera)
+/// the real one, so motion looks even whatever the frame rate. The drawing sees that, as do the pieces
+/// whose late frame comes after this one (sound) and whoever reads the object between frames (a test, a
+/// tool); the next frame's start, any physics step and the body leaving the world put the real pose back.
+/// Code that moves an object, in a frame or between frames, wins: that pose is drawn and goes into the
+/// body as a teleport, with nothing drawn on the way. What follows a body on screen from an after-frame handler (a camera)
 /// asks for <see cref="PhysicsBody.Drawn"/>.
 /// </para>
 /// </summary>
@@ -285,7 +286,6 @@ public sealed class PhysicsSystem : RuntimeSystem
         showingDrawnPoses = false;
         for (int i = 0; i < bodyLinks.Count; i++) bodyLinks[i].ShowRealPose();
     }
-
 
     private void CollectTriggerEntries()
     {
