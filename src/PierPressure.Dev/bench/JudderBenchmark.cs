@@ -31,10 +31,15 @@ public static class JudderBenchmark
 
     public static BenchSuite Suite(CommandContext context) => new("judder", "How evenly a car at a steady speed moves on the screen from frame to frame, at 60, 75, 120 and 144 frames a second.", recorder =>
     {
-        foreach (int rate in Rates) recorder.Record($"judder_{rate}hz", "ratio", Judder(context, rate));
+        foreach (int rate in Rates)
+        {
+            if (Judder(context, rate) is { } judder) recorder.Record($"judder_{rate}hz", "ratio", judder);
+            else Console.Error.WriteLine($"judder: the car did not hold {SpeedKmh:0} km/h at {rate} frames a second, so nothing was measured.");
+        }
     });
 
-    private static double Judder(CommandContext context, int rate)
+    /// <summary>The judder at one frame rate; null when the car is not at its steady speed to measure.</summary>
+    private static double? Judder(CommandContext context, int rate)
     {
         var folder = Directory.CreateTempSubdirectory("pierpressure-bench-judder-").FullName;
         try
@@ -44,6 +49,8 @@ public static class JudderBenchmark
             var car = Objects.FindByTag(StraightRoad.CarTag)!;
             float frameTime = 1f / rate;
             for (int i = 0; i < SettleSeconds * rate; i++) runtime.Frame(frameTime);
+            var controller = car.Require<VehicleController>();
+            if (MathF.Abs(controller.SpeedKmh - SpeedKmh) > 1f) return null;
 
             // Square to the middle of the stretch the car covers while it is measured.
             float stretch = SpeedKmh / 3.6f * MeasuredSeconds;
@@ -64,7 +71,7 @@ public static class JudderBenchmark
             }
             double mean = steps.Average();
             double spread = Math.Sqrt(steps.Sum(s => (s - mean) * (s - mean)) / steps.Count);
-            return mean > 0 ? spread / mean : double.NaN;
+            return spread / mean;
         }
         finally
         {
