@@ -51,7 +51,7 @@ public sealed class VehicleController : ContactHandler
     private Drivetrain drivetrain = null!;
     private readonly Wheel[] wheels = new Wheel[4];
     private readonly NearbyShapes ground = new();
-    private float steerDegrees;
+    private float steerDegrees, lastSteerDegrees;
     private bool reversing;
     private bool placed;
 
@@ -60,6 +60,8 @@ public sealed class VehicleController : ContactHandler
         public Vector3 Mount;
         public bool Front, Grounded;
         public float Compression, Spin;
+        /// <summary>Compression and spin before the last step, for posing the wheel between steps as the body is drawn.</summary>
+        public float LastCompression, LastSpin;
         public Vector3 Point, Normal;
         public float Load;
     }
@@ -109,6 +111,7 @@ public sealed class VehicleController : ContactHandler
     protected override void OnPhysicsStep()
     {
         float dt = TimeKeeper.FixedStep;
+        KeepLastStep();
         NitrousStep(dt);
         if (!placed) StandOnGround();
         if (body.IsKinematic || !body.InWorld) return;
@@ -143,7 +146,17 @@ public sealed class VehicleController : ContactHandler
     protected override void OnCollided(Collision collision) => Impact?.Invoke(collision.RelativeSpeed);
 
     /// <summary>The wheels are only seen: posing them once a frame is enough.</summary>
-    protected override void OnFrame() => PoseWheels();
+    protected override void OnFrame() => PoseWheels(Runtime.Time.StepFraction);
+
+    private void KeepLastStep()
+    {
+        lastSteerDegrees = steerDegrees;
+        for (int i = 0; i < 4; i++)
+        {
+            wheels[i].LastCompression = wheels[i].Compression;
+            wheels[i].LastSpin = wheels[i].Spin;
+        }
+    }
 
     /// <summary>The nitrous step, on every physics step.</summary>
     private void NitrousStep(float dt)
@@ -311,19 +324,23 @@ public sealed class VehicleController : ContactHandler
         steerDegrees += Math.Clamp(target - steerDegrees, -step, step);
     }
 
-    /// <summary>Wheel objects: rolled by the road, steered, and lowered to where the suspension holds them.</summary>
-    private void PoseWheels()
+    /// <summary>
+    /// Wheel objects: rolled by the road, steered, and lowered to where the suspension holds them, at
+    /// <paramref name="fraction"/> of the way through the last step, as the body is drawn.
+    /// </summary>
+    private void PoseWheels(float fraction)
     {
         var t = Tuning;
+        float steer = float.Lerp(lastSteerDegrees, steerDegrees, fraction);
         for (int i = 0; i < 4; i++)
         {
             var o = Wheels.Length > i ? Wheels[i] : null;
             if (o == null) continue;
             ref var w = ref wheels[i];
-            float drop = t.SuspensionTravel - w.Compression;
+            float drop = t.SuspensionTravel - float.Lerp(w.LastCompression, w.Compression, fraction);
             o.LocalPosition = w.Mount - new Vector3(0, drop, 0);
-            var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -w.Spin);
-            o.LocalRotation = w.Front ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, -steerDegrees * MathF.PI / 180f) * spin : spin;
+            var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -float.Lerp(w.LastSpin, w.Spin, fraction));
+            o.LocalRotation = w.Front ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, -steer * MathF.PI / 180f) * spin : spin;
         }
     }
 }

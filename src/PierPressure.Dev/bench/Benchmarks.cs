@@ -27,6 +27,7 @@ public static class Benchmarks
         ShowcaseBenchmark.Suite(context),
         StartupBenchmark.Suite(context, GameChild.Game),
         WindowPlayBenchmark.Suite(context),
+        JudderBenchmark.Suite(context),
     ];
 
     /// <summary>The physics suite's vehicle: the package's car on its default tuning, circling at about 20 km/h.</summary>

@@ -116,14 +116,15 @@ public sealed class Runtime : IDisposable
     // ---- the frame ----
 
     /// <summary>
-    /// One frame: input; main-thread work; the fixed steps the scaled clock owes (physics-step handlers,
-    /// then the physics pieces); starts; per-frame handlers, timed invocations and routines; after-frame
-    /// handlers; deferred destroys and a finished scene load. The host draws afterwards.
+    /// One frame: the pieces' frame start; input; main-thread work; the fixed steps the scaled clock owes
+    /// (physics-step handlers, then the physics pieces); starts; per-frame handlers, timed invocations and
+    /// routines; after-frame handlers; deferred destroys and a finished scene load. The host draws afterwards.
     /// </summary>
     public void Frame(float realDelta)
     {
         FrameCount++;
         Time.BeginFrame(realDelta);
+        foreach (var s in systems) Guard(s, static x => x.OnFrameStart());
 
         foreach (var s in systems) Guard(s, static x => x.OnInput());
         MainThread.Drain();

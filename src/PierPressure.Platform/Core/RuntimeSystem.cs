@@ -8,6 +8,9 @@ public abstract class RuntimeSystem : IDisposable
 {
     public Runtime Runtime { get; internal set; } = null!;
 
+    /// <summary>First in a frame, before input: what a piece changed for the last frame's drawing goes back.</summary>
+    protected internal virtual void OnFrameStart() { }
+
     /// <summary>Right after input is read: the pointer's hits and presses.</summary>
     protected internal virtual void OnInput() { }
 

@@ -241,6 +241,15 @@ public sealed class SceneObject
         Position = position;
     }
 
+    /// <summary>Puts back a local position and rotation read from this object before, to the bit: no normalising.</summary>
+    internal void RestoreLocalPose(Vector3 position, Quaternion rotation)
+    {
+        if (localPosition == position && localRotation == rotation) return;
+        localPosition = position;
+        localRotation = rotation;
+        MarkDirty();
+    }
+
     private void MarkDirty()
     {
         worldDirty = true;

@@ -26,6 +26,12 @@ public sealed class TimeKeeper
     public int TargetFrameRate { get; set; } = -1;
 
     /// <summary>
+    /// How far the scaled clock has run past the last fixed step, as a share of a step (0 up to 1): where the
+    /// frame's moment falls between two physics steps.
+    /// </summary>
+    public float StepFraction => (float)Math.Clamp(fixedAccumulator / FixedStep, 0.0, 1.0);
+
+    /// <summary>
     /// While held (an advert covers the window), game time stands still whatever the scale: frame time 0 and
     /// no fixed steps. Real time and the unscaled frame time still run.
     /// </summary>

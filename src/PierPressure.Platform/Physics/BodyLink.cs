@@ -8,7 +8,8 @@ namespace PierPressure.Platform.Physics;
 
 /// <summary>
 /// One Jitter2 body and the scene object it follows: a <see cref="PhysicsBody"/> with its colliders, or a
-/// single static collider (level geometry, a trigger).
+/// single static collider (level geometry, a trigger). A body's link keeps the poses of its last two steps, so
+/// that between steps its object can be drawn where the body was at the frame's moment.
 /// </summary>
 internal sealed class BodyLink
 {
@@ -27,6 +28,16 @@ internal sealed class BodyLink
     public Vector3 BuiltScale;
     /// <summary>Tells the physics piece that a static link's object moved; set while the link is in the world.</summary>
     public Action? OnMoved;
+
+    // The body's pose after the step before last and after the last one; the same after a teleport.
+    private Vector3 lastPosition, stepPosition;
+    private Quaternion lastOrientation = Quaternion.Identity, stepOrientation = Quaternion.Identity;
+    /// <summary>The last step moved the body: it is drawn between the two poses.</summary>
+    private bool moving;
+    /// <summary>The object's transform version when it was given the drawn pose; -1 while it holds the real one.</summary>
+    private int drawnVersion = -1;
+    private Vector3 realLocalPosition;
+    private Quaternion realLocalRotation;
 
     public BodyLink(World world, SceneObject obj, PhysicsBody? owner)
     {
@@ -52,19 +63,81 @@ internal sealed class BodyLink
         Body.SetActivationState(true);
     }
 
-    /// <summary>Puts the object's world pose into the body (a teleport).</summary>
+    /// <summary>Puts the object's world pose into the body (a teleport): it is drawn there, not on the way.</summary>
     public void PushPose()
     {
         var m = Object.WorldMatrix;
         Body.Position = m.Translation.ToJitter();
         Body.Orientation = Object.Rotation.ToJitter();
         SyncedVersion = Object.TransformVersion;
+        drawnVersion = -1;
+        lastPosition = stepPosition = Body.Position.ToNumerics();
+        lastOrientation = stepOrientation = Body.Orientation.ToNumerics();
+        moving = false;
     }
 
-    /// <summary>Puts the body's pose into the object.</summary>
+    /// <summary>After a step that simulated the body: its new pose goes into the object.</summary>
     public void PullPose()
     {
-        Object.SetWorldPose(Body.Position.ToNumerics(), Body.Orientation.ToNumerics());
+        lastPosition = stepPosition;
+        lastOrientation = stepOrientation;
+        stepPosition = Body.Position.ToNumerics();
+        stepOrientation = Body.Orientation.ToNumerics();
+        moving = true;
+        Object.SetWorldPose(stepPosition, stepOrientation);
+        SyncedVersion = Object.TransformVersion;
+    }
+
+    /// <summary>After a step that left the body where it was (asleep, kinematic): it is drawn where it is.</summary>
+    public void HoldPose()
+    {
+        lastPosition = stepPosition;
+        lastOrientation = stepOrientation;
+        moving = false;
+    }
+
+    /// <summary>
+    /// The pose the body is drawn at, <paramref name="fraction"/> of a step on from the step before last, when it
+    /// is drawn between steps: it moved in the last step, is still simulated and its object has not been moved
+    /// in code since. False otherwise: then it is drawn where its object stands.
+    /// </summary>
+    public bool DrawnPose(float fraction, out Vector3 position, out Quaternion orientation)
+    {
+        if (!moving || Owner == null || Object.TransformVersion != SyncedVersion || Body.MotionType != MotionType.Dynamic || !Body.IsActive)
+        {
+            position = default;
+            orientation = default;
+            return false;
+        }
+        position = Vector3.Lerp(lastPosition, stepPosition, fraction);
+        orientation = Quaternion.Slerp(lastOrientation, stepOrientation, fraction);
+        return true;
+    }
+
+    /// <summary>The object holds the drawn pose now.</summary>
+    public bool ShowsDrawnPose => drawnVersion >= 0 && Object.TransformVersion == drawnVersion;
+
+    /// <summary>Gives the object the drawn pose; the body stays where it is.</summary>
+    public void ShowDrawnPose(float fraction)
+    {
+        if (!DrawnPose(fraction, out var position, out var orientation)) return;
+        realLocalPosition = Object.LocalPosition;
+        realLocalRotation = Object.LocalRotation;
+        Object.SetWorldPose(position, orientation);
+        SyncedVersion = drawnVersion = Object.TransformVersion;
+    }
+
+    /// <summary>
+    /// Gives the object the body's real pose again, the very values the step put there, unless code has moved
+    /// it since it was given the drawn pose: that move stands, and goes into the body as a teleport.
+    /// </summary>
+    public void ShowRealPose()
+    {
+        if (drawnVersion < 0) return;
+        bool untouched = Object.TransformVersion == drawnVersion;
+        drawnVersion = -1;
+        if (!untouched) return;
+        Object.RestoreLocalPose(realLocalPosition, realLocalRotation);
         SyncedVersion = Object.TransformVersion;
     }
 

@@ -8,7 +8,9 @@ namespace PierPressure.Platform.Physics;
 /// <summary>
 /// A rigid body on its object: the colliders on the object and its descendants (down to another body)
 /// make its shape. The physics step moves the object; setting the object's transform in code moves the body.
-/// A kinematic body is moved only by code and pushes dynamic bodies aside.
+/// A kinematic body is moved only by code and pushes dynamic bodies aside. Between steps the object holds
+/// the body's real pose for game code and is drawn a little behind it, on the way from its last step; see
+/// <see cref="PhysicsSystem"/>.
 /// </summary>
 public sealed class PhysicsBody : Component
 {
@@ -82,6 +84,16 @@ public sealed class PhysicsBody : Component
             }
         }
     }
+
+    /// <summary>
+    /// Where the body is drawn this frame against where its object stands, for what follows it on screen before
+    /// the drawing (a camera's after-frame handler): between its last two steps' poses (see
+    /// <see cref="PhysicsSystem"/>), or no shift when it is drawn where it stands.
+    /// </summary>
+    public BodyShift Drawn =>
+        link is { ShowsDrawnPose: false } l && l.DrawnPose(Runtime.Time.StepFraction, out var position, out var orientation)
+            ? new BodyShift(Object.Position, Object.Rotation, position, orientation)
+            : BodyShift.None;
 
     /// <summary>Whether the body has joined the physics world (it does at the first physics step after its object went live).</summary>
     public bool InWorld => link != null;

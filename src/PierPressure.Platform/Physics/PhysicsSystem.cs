@@ -13,6 +13,19 @@ namespace PierPressure.Platform.Physics;
 /// join when their objects become active and leave when they stop being active. Around each step, object
 /// transforms set by code go into the bodies and the simulated poses come back; after the step, trigger
 /// entries and new contacts are handed to the objects' components.
+/// <para>
+/// What a body's object holds between steps: from the start of a frame until its after-frame handlers
+/// have run, the body's real pose, the very values its last step gave it, so physics-step, frame and
+/// after-frame handlers, timed calls and routines all see what the physics sees. At the late frame, a
+/// body the last step moved and that is still simulated is given its drawn pose instead: between its
+/// last two steps' poses, at the frame's moment (<see cref="TimeKeeper.StepFraction"/>), a step behind
+/// the real one, so motion looks even whatever the frame rate. The drawing sees that, as do the pieces
+/// whose late frame comes after this one (sound) and whoever reads the object between frames (a test, a
+/// tool); the next frame's start, any physics step and the body leaving the world put the real pose back.
+/// Code that moves an object, in a frame or between frames, wins: that pose is drawn and goes into the
+/// body as a teleport, with nothing drawn on the way. What follows a body on screen from an after-frame handler (a camera)
+/// asks for <see cref="PhysicsBody.Drawn"/>.
+/// </para>
 /// </summary>
 public sealed class PhysicsSystem : RuntimeSystem
 {
@@ -95,6 +108,7 @@ public sealed class PhysicsSystem : RuntimeSystem
 
     private void RemoveLink(BodyLink link)
     {
+        link.ShowRealPose();
         link.Body.BeginCollide -= onBeginCollide;
         if (link.OnMoved != null) link.Object.TransformChanged -= link.OnMoved;
         link.OnMoved = null;
@@ -239,6 +253,7 @@ public sealed class PhysicsSystem : RuntimeSystem
     /// <summary>One physics step: code-set transforms in, the world step, poses out, then the events.</summary>
     internal void Step(float dt)
     {
+        ShowRealPoses();
         Refresh();
         triggers.Overlaps.Clear();
         world.Step(dt, multiThread: false);
@@ -246,9 +261,30 @@ public sealed class PhysicsSystem : RuntimeSystem
         {
             var link = bodyLinks[i];
             if (link.Body.MotionType == MotionType.Dynamic && link.Body.IsActive) link.PullPose();
+            else link.HoldPose();
         }
         CollectTriggerEntries();
         Dispatch();
+    }
+
+    // ---- drawing between steps ----
+
+    private bool showingDrawnPoses;
+
+    protected internal override void OnFrameStart() => ShowRealPoses();
+
+    protected internal override void OnLateFrame()
+    {
+        float fraction = Runtime.Time.StepFraction;
+        for (int i = 0; i < bodyLinks.Count; i++) bodyLinks[i].ShowDrawnPose(fraction);
+        showingDrawnPoses = true;
+    }
+
+    private void ShowRealPoses()
+    {
+        if (!showingDrawnPoses) return;
+        showingDrawnPoses = false;
+        for (int i = 0; i < bodyLinks.Count; i++) bodyLinks[i].ShowRealPose();
     }
 
     private void CollectTriggerEntries()

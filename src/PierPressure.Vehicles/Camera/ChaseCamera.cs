@@ -15,6 +15,8 @@ namespace PierPressure.Vehicles.Camera;
 /// keeps the whole vehicle in sight, rising over what would hide its lower body. Sits on the object with
 /// the scene's <see cref="PerspectiveCamera"/>; tagged "MainCamera", that object is also where sound is heard from.
 /// A target without a body of its own (a vehicle drawn from a recording) is followed by how it moves from frame to frame.
+/// A target's body is followed where it is drawn, between its physics steps, so the vehicle stands still in the view
+/// however the frame rate and the steps fall.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
@@ -70,6 +72,8 @@ public sealed class ChaseCamera : Component
     private bool arrived;
     private float backingFor, forwardFor;
     private Vector3 velocity, lastPlace;
+    /// <summary>Where the target's body is drawn this frame against where it stands; the follow looks at the drawn one.</summary>
+    private BodyShift drawn = BodyShift.None;
 
     protected override void OnCreated()
     {
@@ -157,6 +161,7 @@ public sealed class ChaseCamera : Component
     protected override void OnAfterFrame()
     {
         if (Target == null || Held || !Target.IsActive) return;
+        drawn = TargetBody?.Drawn ?? BodyShift.None;
         Mode = Following(Mode);
         switch (Mode)
         {
@@ -185,7 +190,7 @@ public sealed class ChaseCamera : Component
 
     private static View Next(View mode) => (View)(((int)mode + 1) % 4);
 
-    private Vector3 Pivot => Target!.Position + Vector3.UnitY * 1.1f;
+    private Vector3 Pivot => drawn.Point(Target!.Position) + Vector3.UnitY * 1.1f;
 
     private float SpeedFov(float baseFov) => baseFov + FovPer100Kmh * Math.Min(SpeedEstimateKmh, 160f) / 100f;
 
@@ -231,7 +236,7 @@ public sealed class ChaseCamera : Component
     /// </summary>
     private Vector3 Facing(float dt)
     {
-        var forward = Flat(Target!.Forward);
+        var forward = Flat(drawn.Direction(Target!.Forward));
         float along = Vector3.Dot(velocity, forward);
         backingFor = along < -Creep ? backingFor + dt : 0f;
         forwardFor = along > Creep ? forwardFor + dt : 0f;
@@ -243,8 +248,8 @@ public sealed class ChaseCamera : Component
     /// <summary>Fixed to a mount on the vehicle, looking where it looks.</summary>
     private void Ride(SceneObject mount, float fov)
     {
-        Object.LocalPosition = mount.Position + Shake();
-        Object.LocalRotation = mount.Rotation;
+        Object.LocalPosition = drawn.Point(mount.Position) + Shake();
+        Object.LocalRotation = drawn.Rotation(mount.Rotation);
         TargetFovDegrees = SpeedFov(fov);
     }
 
@@ -255,7 +260,7 @@ public sealed class ChaseCamera : Component
         if (fixedSpot is not { } spot || Vector3.Distance(spot, pivot) > FixedReach)
         {
             var flat = velocity with { Y = 0 };
-            var ahead = flat.LengthSquared() > 1f ? Vector3.Normalize(flat) : Flat(Target!.Forward);
+            var ahead = flat.LengthSquared() > 1f ? Vector3.Normalize(flat) : Flat(drawn.Direction(Target!.Forward));
             var side = Vector3.Cross(ahead, Vector3.UnitY);
             spot = Unblocked(pivot, pivot + ahead * (FixedReach * 0.6f) + side * 5f + Vector3.UnitY * 1.5f);
             fixedSpot = spot;
@@ -274,7 +279,7 @@ public sealed class ChaseCamera : Component
 
     private float Clear(Vector3 pivot, Vector3 place, bool corners = false)
     {
-        var low = Target!.Position - Target.Up * 0.45f;
+        var low = drawn.Point(Target!.Position) - drawn.Direction(Target.Up) * 0.45f;
         float clear = MathF.Min(ClearShare(pivot, place), ClearShare(low, place));
         if (!corners || shaker == null || clear < 1f) return clear;
         // The lower corners on the camera's side, which a barrier just behind the vehicle would hide first.

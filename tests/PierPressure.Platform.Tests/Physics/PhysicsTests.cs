@@ -122,6 +122,7 @@ public class PhysicsTests
         var body = crate.Get<PhysicsBody>()!;
         t.Seconds(0.5f);
         body.IsKinematic = true;
+        t.Frames(1); // it was drawn on the way from its last step; frozen, it is drawn where it stands
         float y = crate.Position.Y;
         t.Seconds(1);
         Assert.Equal(y, crate.Position.Y, 3);
@@ -159,7 +160,7 @@ public class PhysicsTests
         body.Velocity = new Vector3(2, 0, 0);
         Objects.Add(crate);
         t.Seconds(1);
-        Assert.InRange(crate.Position.X, 1.9f, 2.1f);
+        Assert.InRange(crate.Position.X, 1.8f, 2.1f); // drawn a step behind its body
     }
 
     [Fact]

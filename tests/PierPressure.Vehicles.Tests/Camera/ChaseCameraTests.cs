@@ -157,4 +157,48 @@ public class ChaseCameraTests
             Assert.False(physics.CastRay(corner, along, along.Length(), out _, ignore: p.Body, hitTriggers: false), $"hidden at {side}");
         }
     }
+
+    [Theory]
+    [InlineData(ChaseCamera.View.Behind)]
+    [InlineData(ChaseCamera.View.Hood)]
+    public void At_a_steady_speed_the_vehicle_stands_still_in_the_view_and_the_camera_moves_evenly(ChaseCamera.View mode)
+    {
+        using var p = new HandlingProbe();
+        var chase = Camera(p.Car);
+        chase.Mode = mode;
+        var view = chase.Object.Get<PerspectiveCamera>()!;
+        const float Frame = 1f / 144;
+        void Drive()
+        {
+            p.Controller.GasInput = Math.Clamp((50f - p.Controller.SpeedKmh) * 0.5f, 0f, 1f);
+            p.Runtime.Runtime.Frame(Frame);
+        }
+        for (int i = 0; i < 8 * 144; i++) Drive();
+
+        // The body and a wheel, which rides on it.
+        var wheel = p.Car.FindDescendant(VehicleAssembly.WheelNames[0])!;
+        var onScreen = new List<(Vector2 Body, Vector2 Wheel)>();
+        var steps = new List<float>();
+        Vector2 Seen(SceneObject o)
+        {
+            var at = view.Project(o.Position, 1920, 1080);
+            return new Vector2(at.X, at.Y);
+        }
+        for (int i = 0; i < 144; i++)
+        {
+            var before = chase.Object.Position;
+            Drive();
+            steps.Add(Vector3.Distance(before, chase.Object.Position));
+            onScreen.Add((Seen(p.Car), Seen(wheel)));
+        }
+        float mean = steps.Average();
+        Assert.InRange(mean, 50f / 3.6f * Frame * 0.98f, 50f / 3.6f * Frame * 1.02f);
+        Assert.All(steps, s => Assert.InRange(s, mean * 0.98f, mean * 1.02f));
+        for (int i = 1; i < onScreen.Count; i++)
+        {
+            Assert.True(Vector2.Distance(onScreen[i].Body, onScreen[i - 1].Body) < 0.2f, $"frame {i}: the vehicle moved {Vector2.Distance(onScreen[i].Body, onScreen[i - 1].Body):0.00} px in the view");
+            if (mode == ChaseCamera.View.Behind) // from the hood, the wheel is out of sight
+                Assert.True(Vector2.Distance(onScreen[i].Wheel, onScreen[i - 1].Wheel) < 0.2f, $"frame {i}: the wheel moved {Vector2.Distance(onScreen[i].Wheel, onScreen[i - 1].Wheel):0.00} px in the view");
+        }
+    }
 }
