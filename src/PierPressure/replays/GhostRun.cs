@@ -21,6 +21,7 @@ public sealed class GhostRun : Component
     /// <summary>The replay's time, which the ghost follows instead of the play time while it is set.</summary>
     public float? ReplayTime { get; set; }
     private RecordedVehicle? vehicle;
+    private int steps;
 
     protected override void OnCreated() => current = this;
 
@@ -38,8 +39,17 @@ public sealed class GhostRun : Component
     protected override void OnFrame()
     {
         if (Run == null || vehicle == null) return;
-        vehicle.Pose(Run.PoseAt(ReplayTime ?? Constants.PlayTime));
+        vehicle.Pose(Run.PoseAt(ReplayTime ?? DrawnRunTime));
     }
+
+    // Counted like the recorder counts them, so the ghost's moment in its run is the player's in theirs.
+    protected override void OnPhysicsStep() => steps++;
+
+    /// <summary>
+    /// The moment of the run the player's car is drawn at: the physics draws it between its last two steps,
+    /// and the recording holds the pose at every step from the first.
+    /// </summary>
+    private float DrawnRunTime => MathF.Max(0f, (steps - 1 + Runtime.Time.StepFraction) * Clock.FixedStep);
 
     /// <summary>This run's time against the ghost's at the same end, in seconds: negative when this one was quicker.</summary>
     public float? GapTo(float playTime) => Run is { Outcome: RunOutcome.Cleared } run ? playTime - run.Time : null;

@@ -54,6 +54,25 @@ public class GhostTests
     }
 
     [Fact]
+    public void The_same_drive_again_is_drawn_level_with_its_ghost()
+    {
+        var data = Directory.CreateTempSubdirectory("pp-ghost-").FullName;
+        using (var first = new PlayedLevel(0, 1, data, "--autoplay"))
+        {
+            first.UntilCleared();
+            first.Frames(2);
+        }
+
+        // The autopilot drives the level again exactly as before; the car is drawn between its physics
+        // steps, so the ghost must be drawn at the same moment of the run, not a step ahead of it.
+        using var again = new PlayedLevel(0, 1, data, "--autoplay");
+        var ghost = Objects.FindByName(GhostRun.VehicleName)!;
+        var car = Objects.FindByTag("Player")!;
+        again.Seconds(GhostRun.Current!.Run!.Time / 2);
+        Assert.True(Vector3.Distance(car.Position, ghost.Position) < 0.01f, $"car at {car.Position}, ghost at {ghost.Position}");
+    }
+
+    [Fact]
     public void No_ghost_drives_when_the_option_is_off()
     {
         var data = Directory.CreateTempSubdirectory("pp-ghost-").FullName;
