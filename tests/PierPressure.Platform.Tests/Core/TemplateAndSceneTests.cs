@@ -6,7 +6,7 @@ namespace PierPressure.Platform.Tests.Core;
 
 public class TemplateAndSceneTests
 {
-    public sealed class Entry
+    public sealed class Entry : ICopiedRecord<Entry>
     {
         public SceneObject? Target;
         public int Price;
