@@ -133,14 +133,11 @@ internal static class ObjectCloner
         return designerFields.GetOrAdd(type, list.ToArray());
     }
 
-    private static FieldInfo[] RecordFields([DynamicallyAccessedMembers(Members)] Type type)
+    private static FieldInfo[] RecordFields([DynamicallyAccessedMembers(ICopiedRecord.Fields)] Type type)
     {
         if (recordFields.TryGetValue(type, out var known)) return known;
-        var list = new List<FieldInfo>();
-        for (var x = type; x != null && x != typeof(object); x = x.BaseType)
-            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string))
-                    list.Add(f);
-        return recordFields.GetOrAdd(type, list.ToArray());
+        var fields = Array.FindAll(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic),
+            static f => !f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string));
+        return recordFields.GetOrAdd(type, fields);
     }
 }
