@@ -27,6 +27,7 @@ public static class DevCommandLine
             KillTestCommand.Run))
         .Command(new GameCommand("soak", "soak N", "Play N levels headless through the menus with the autopilot, then compare objects, assets and memory with the start; exit 1 on growth or an unexpected error.", 1, 1,
             SoakCommand.Run))
+        .Value("--native", "DIR", ValueKind.Text, "With bench startup: also start the Linux build compiled ahead of time, published into DIR (dotnet publish src/PierPressure -c Release -r linux-x64 -o DIR).")
         .Flag("--drive", "With check-levels: also let the autopilot play every level headless, and print its play time and stars.")
         .Value("--par-runs", "DIR", ValueKind.Text, "With check-levels --drive: keep each cleared drive's run in DIR as its level's par run (the game ships src/PierPressure/data/replays).")
         .Value("--vehicle", "V", ValueKind.WholeNumber, "With --play: drive vehicle V (from 0) instead of the saved one; with check-levels: prove and drive every level with it.")
