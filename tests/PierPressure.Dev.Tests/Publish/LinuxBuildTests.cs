@@ -20,19 +20,23 @@ public class LinuxBuildTests
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(folder, "replays"), "*.ppreplay", SearchOption.AllDirectories));
 
         using var game = new GameProcess();
-        var (code, err) = LinuxBuild.Run(["--headless", "--data-dir", game.DataDir, "--report", game.ReportPath,
-            "--play", "0", "0", "--autoplay", "--frames", "3000"], TimeSpan.FromMinutes(2));
+        string[] drive = ["--play", "0", "1", "--autoplay", "--frames", "3000"];
+        var (code, err) = LinuxBuild.Run(["--headless", "--data-dir", game.DataDir, "--report", game.ReportPath, .. drive], TimeSpan.FromMinutes(2));
 
         Assert.True(code == 0, err);
         Assert.Contains(FirstFrame.Marker, err);
         Assert.DoesNotContain("error:", err);
         var report = JsonDocument.Parse(File.ReadAllText(game.ReportPath)).RootElement;
-        var level = report.GetProperty("level");
-        Assert.Equal("cleared", level.GetProperty("result").GetString());
+        Assert.Equal("cleared", report.GetProperty("level").GetProperty("result").GetString());
         Assert.Equal(3000, report.GetProperty("frames").GetInt32());
-        // The saved progress went through SQLite, and the constants through reflection over fields.
-        Assert.Equal(1, report.GetProperty("prefs").GetProperty("UnlockLevels0").GetInt32());
-        Assert.True(report.GetProperty("constants").EnumerateObject().Any());
+
+        // The same drive in the JIT build ends the same in every section but the log (paths and times):
+        // the physics, the saved values through SQLite, the menus' layout from template copies, the constants.
+        using var jit = new GameProcess();
+        var expected = jit.Headless(drive);
+        Assert.True(expected.ExitCode == 0, expected.Err);
+        foreach (var section in expected.Report!.Value.EnumerateObject().Where(s => s.Name != "log"))
+            Assert.True(JsonElement.DeepEquals(section.Value, report.GetProperty(section.Name)), $"the report's '{section.Name}' differs from the JIT build's");
     }
 
     [Theory]
