@@ -16,7 +16,7 @@ public partial class AdsManager
     public const int MaxPromotedGames = 16;
 
     /// <summary>One promoted game: its store identifier, its icon's address and, once downloaded, the icon.</summary>
-    public class PromotedGameDetails
+    public sealed class PromotedGameDetails : ICopiedRecord<PromotedGameDetails>
     {
         public string PackageName = "";
         public string Link = "";
