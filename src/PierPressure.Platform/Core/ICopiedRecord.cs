@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 
 namespace PierPressure.Platform.Core;
 
@@ -10,16 +11,17 @@ namespace PierPressure.Platform.Core;
 /// </summary>
 public interface ICopiedRecord
 {
-    internal const DynamicallyAccessedMemberTypes Fields = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
-
-    [DynamicallyAccessedMembers(Fields)]
-    internal Type RecordType { get; }
+    /// <summary>The fields a copy goes through: every instance field that can hold a reference.</summary>
+    internal FieldInfo[] CopiedFields { get; }
 }
 
 /// <inheritdoc cref="ICopiedRecord"/>
-public interface ICopiedRecord<[DynamicallyAccessedMembers(ICopiedRecord.Fields)] TSelf> : ICopiedRecord
-    where TSelf : ICopiedRecord<TSelf>
+public interface ICopiedRecord<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] TSelf>
+    : ICopiedRecord where TSelf : ICopiedRecord<TSelf>
 {
-    [DynamicallyAccessedMembers(ICopiedRecord.Fields)]
-    Type ICopiedRecord.RecordType => typeof(TSelf);
+    private static readonly FieldInfo[] copiedFields = Array.FindAll(
+        typeof(TSelf).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic),
+        static f => !f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string));
+
+    FieldInfo[] ICopiedRecord.CopiedFields => copiedFields;
 }

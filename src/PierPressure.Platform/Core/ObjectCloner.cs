@@ -23,7 +23,6 @@ internal static class ObjectCloner
             .CreateDelegate<Func<object, object>>();
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> designerFields = new();
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> recordFields = new();
 
     public static SceneObject Clone(SceneObject source)
     {
@@ -96,7 +95,7 @@ internal static class ObjectCloner
             {
                 var copy = memberwiseClone(record);
                 map[value] = copy;
-                foreach (var f in RecordFields(record.RecordType))
+                foreach (var f in record.CopiedFields)
                 {
                     var v = f.GetValue(copy);
                     if (v is IList list && IsList(list))
@@ -133,11 +132,4 @@ internal static class ObjectCloner
         return designerFields.GetOrAdd(type, list.ToArray());
     }
 
-    private static FieldInfo[] RecordFields([DynamicallyAccessedMembers(ICopiedRecord.Fields)] Type type)
-    {
-        if (recordFields.TryGetValue(type, out var known)) return known;
-        var fields = Array.FindAll(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic),
-            static f => !f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string));
-        return recordFields.GetOrAdd(type, fields);
-    }
 }

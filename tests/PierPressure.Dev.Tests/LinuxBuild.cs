@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace PierPressure.Dev.Tests.Publish;
+namespace PierPressure.Dev.Tests;
 
 /// <summary>
 /// The Linux build as a player gets it: <c>dotnet publish src/PierPressure -c Release -r linux-x64</c> into
@@ -14,7 +14,7 @@ public static class LinuxBuild
     /// <summary>The published folder.</summary>
     public static string Folder => folder.Value;
 
-    public static string Executable => Path.Combine(Folder, "PierPressure");
+    public static string Executable => GameChild.Native(Folder).Host;
 
     /// <summary>Runs the native executable with a PATH that holds no programs at all (so no dotnet either).</summary>
     public static (int ExitCode, string Err) Run(IEnumerable<string> args, TimeSpan timeout)
@@ -40,7 +40,9 @@ public static class LinuxBuild
         var root = RepositoryRoot();
         var output = Path.Combine(root, "tests", "PierPressure.Dev.Tests", "obj", "linux-build");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "publish", Path.Combine(root, "src", "PierPressure"), "-c", "Release", "-r", "linux-x64", "-o", output, "-nologo" })
+        // One compiler thread: its parallel scan has failed with an internal error on a machine busy with the
+        // other test projects, and the compiled code is the same either way.
+        foreach (var a in new[] { "publish", Path.Combine(root, "src", "PierPressure"), "-c", "Release", "-r", "linux-x64", "-o", output, "-nologo", "-p:IlcSingleThreaded=true" })
             start.ArgumentList.Add(a);
         // The test host's own MSBuild settings would steer the child's build.
         foreach (var name in start.Environment.Keys.Where(k => k.StartsWith("MSBuild", StringComparison.OrdinalIgnoreCase)).ToList())

@@ -3,7 +3,7 @@ using PierPressure.Platform.Hosting;
 using PierPressure.Platform.Testing;
 using PierPressure.Tests;
 
-namespace PierPressure.Dev.Tests.Publish;
+namespace PierPressure.Dev.Tests;
 
 public class LinuxBuildTests
 {
