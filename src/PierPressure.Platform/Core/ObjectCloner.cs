@@ -99,17 +99,21 @@ internal static class ObjectCloner
                 {
                     var v = f.GetValue(copy);
                     if (v is IList list && IsList(list))
-                        Log.Error($"{type.Name}.{f.Name} is a list, which a template copy cannot copy inside a record; both copies share it. Make it an array.");
+                        Log.Error($"{type.Name}.{MemberName(f)} is a list, which a template copy cannot copy inside a record; both copies share it. Make it an array.");
                     else if (v != null) f.SetValue(copy, Map(v, map));
                 }
                 return copy;
             }
             case IList list when IsList(list):
-                Log.Error($"A {type.Name} inside an array cannot be copied with its template; both copies share it. Make it an array.");
+                Log.Error("A list that is not in a component's field, filled by its initialiser, cannot be copied with its template; both copies share it. Make it an array.");
                 return value;
         }
         return value;
     }
+
+    /// <summary>A field's name as written: a property's, for its backing field.</summary>
+    private static string MemberName(FieldInfo f) =>
+        f.Name.StartsWith('<') && f.Name.IndexOf('>') is > 1 and var end ? f.Name[1..end] : f.Name;
 
     private static bool IsList(IList list) => list.GetType() is { IsGenericType: true } t && t.GetGenericTypeDefinition() == typeof(List<>);
 
