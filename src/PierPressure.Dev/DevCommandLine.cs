@@ -30,6 +30,7 @@ public static class DevCommandLine
             SoakCommand.Run))
         .Command(new GameCommand("icon", "icon DIR", "Draw the program's icon into DIR: the desktop's PNGs at every size and the Windows .ico.", 1, 1,
             ctx => IconCommand.Run(ctx.Line.CommandArguments[0])))
+        .Value("--native", "DIR", ValueKind.Text, "With bench startup: also start the Linux build compiled ahead of time, published into DIR (dotnet publish src/PierPressure -c Release -r linux-x64 -o DIR).")
         .Flag("--drive", "With check-levels: also let the autopilot play every level headless, and print its play time and stars.")
         .Value("--par-runs", "DIR", ValueKind.Text, "With check-levels --drive: keep each cleared drive's run in DIR as its level's par run (the game ships src/PierPressure/data/replays).")
         .Value("--vehicle", "V", ValueKind.WholeNumber, "With --play: drive vehicle V (from 0) instead of the saved one; with check-levels: prove and drive every level with it.")

@@ -25,6 +25,9 @@ public sealed record GameChild(string Host, string? Assembly)
         }
     }
 
+    /// <summary>The Linux build compiled ahead of time, as published into <paramref name="folder"/>: its native executable.</summary>
+    public static GameChild Native(string folder) => new(Path.Combine(Path.GetFullPath(folder), "PierPressure"), null);
+
     /// <summary>Starts the program with <paramref name="args"/>, its output and error streams redirected.</summary>
     public Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {

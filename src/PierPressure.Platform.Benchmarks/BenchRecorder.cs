@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace PierPressure.Platform.Benchmarks;
@@ -27,9 +29,27 @@ public sealed class BenchRecorder
         double median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
         var f = new Figure(Suite, figure, unit, median, sorted[0], sorted[^1], sorted.Length);
         figures.Add(f);
-        output.WriteLine(JsonSerializer.Serialize(new { suite = f.Suite, figure = f.Name, unit = f.Unit, median = Round(f.Median), min = Round(f.Min), max = Round(f.Max), n = f.N }));
+        output.WriteLine(JsonLine(f));
         output.Flush();
         return f;
+    }
+
+    private static string JsonLine(Figure f)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("suite", f.Suite);
+            w.WriteString("figure", f.Name);
+            w.WriteString("unit", f.Unit);
+            w.WriteNumber("median", Round(f.Median));
+            w.WriteNumber("min", Round(f.Min));
+            w.WriteNumber("max", Round(f.Max));
+            w.WriteNumber("n", f.N);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     public Figure Record(string figure, string unit, double value) => Record(figure, unit, [value]);

@@ -1,10 +1,12 @@
+using PierPressure.Platform.Core;
+
 namespace PierPressure.Vehicles;
 
 /// <summary>
 /// Everything that makes one vehicle drive the way it does, in SI units (metres, kilograms, newtons,
 /// seconds, radians for slip, degrees for steering). Filled from the game's vehicle table.
 /// </summary>
-public sealed class VehicleTuning
+public sealed class VehicleTuning : ICopiedRecord<VehicleTuning>
 {
     // body
     public float Mass { get; init; } = 1200f;

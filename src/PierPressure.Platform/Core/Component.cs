@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace PierPressure.Platform.Core;
 
@@ -8,6 +9,10 @@ namespace PierPressure.Platform.Core;
 /// started (before its first frame), every frame, after the frame, every physics step, destroyed. The
 /// physics piece tells its own kind of component of triggers and collisions.
 /// </summary>
+// Moments, scheduled calls, routines and buttons find a component's methods by name, and template copies
+// create components and take over their fields: every subclass keeps its members for that reflection in a
+// build compiled ahead of time.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     internal bool created;

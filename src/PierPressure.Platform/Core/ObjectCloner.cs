@@ -1,25 +1,28 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using PierPressure.Platform.Logging;
 
 namespace PierPressure.Platform.Core;
 
 /// <summary>
 /// Deep copies of object hierarchies. A component copy is a fresh instance (so its run-time state starts as
 /// its initialisers say) that takes over the designer's fields. References that point into the copied
-/// hierarchy (objects and components, also inside arrays, lists and plain data records) are redirected to
-/// the copy; templates and assets are shared; data records of the game and the platform are copied.
+/// hierarchy (objects and components, also inside arrays, lists and records) are redirected to the copy;
+/// templates, assets and other classes are shared; arrays and <see cref="ICopiedRecord"/>s are copied, and
+/// a list is copied into the list the fresh component's own initialiser made. All of it reflects only over
+/// components and records, whose annotations keep what it needs in a build compiled ahead of time.
 /// </summary>
 internal static class ObjectCloner
 {
+    private const DynamicallyAccessedMemberTypes Members = DynamicallyAccessedMemberTypes.All;
+
     private static readonly Func<object, object> memberwiseClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
             .CreateDelegate<Func<object, object>>();
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> designerFields = new();
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> recordFields = new();
-    private static readonly ConcurrentDictionary<Type, bool> recordTypes = new();
-    private static readonly string platformName = typeof(ObjectCloner).Assembly.GetName().Name!;
 
     public static SceneObject Clone(SceneObject source)
     {
@@ -30,7 +33,10 @@ internal static class ObjectCloner
             foreach (var f in DesignerFields(original.GetType()))
             {
                 var value = f.GetValue(original);
-                f.SetValue(clone, value == null ? null : Map(value, map));
+                if (value is IList list && IsList(list) && f.GetValue(clone) is IList own && own.GetType() == list.GetType() && own != list)
+                    Fill(own, list, map);
+                else
+                    f.SetValue(clone, value == null ? null : Map(value, map));
             }
         return copy;
     }
@@ -70,65 +76,64 @@ internal static class ObjectCloner
         var type = value.GetType();
         if (type.IsValueType) return value;
         if (map.TryGetValue(value, out var done)) return done;
-        if (value is Array array)
+        switch (value)
         {
-            var element = type.GetElementType()!;
-            if (element.IsPrimitive || element.IsEnum || element == typeof(string)) return array.Clone();
-            var copy = Array.CreateInstance(element, array.Length);
-            map[value] = copy;
-            for (int i = 0; i < array.Length; i++)
+            case Array array:
             {
-                var v = array.GetValue(i);
-                copy.SetValue(v == null ? null : Map(v, map), i);
+                var element = type.GetElementType()!;
+                if (element.IsPrimitive || element.IsEnum || element == typeof(string)) return array.Clone();
+                var copy = Array.CreateInstanceFromArrayType(type, array.Length);
+                map[value] = copy;
+                for (int i = 0; i < array.Length; i++)
+                {
+                    var v = array.GetValue(i);
+                    copy.SetValue(v == null ? null : Map(v, map), i);
+                }
+                return copy;
             }
-            return copy;
-        }
-        if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-            map[value] = copy;
-            foreach (var v in list) copy.Add(v == null ? null : Map(v, map));
-            return copy;
-        }
-        if (IsRecord(type))
-        {
-            var copy = memberwiseClone(value);
-            map[value] = copy;
-            foreach (var f in RecordFields(type))
+            case ICopiedRecord record:
             {
-                var v = f.GetValue(copy);
-                if (v != null) f.SetValue(copy, Map(v, map));
+                var copy = memberwiseClone(record);
+                map[value] = copy;
+                foreach (var f in record.CopiedFields)
+                {
+                    var v = f.GetValue(copy);
+                    if (v is IList list && IsList(list))
+                        Log.Error($"{type.Name}.{MemberName(f)} is a list, which a template copy cannot copy inside a record; both copies share it. Make it an array.");
+                    else if (v != null) f.SetValue(copy, Map(v, map));
+                }
+                return copy;
             }
-            return copy;
+            case IList list when IsList(list):
+                Log.Error("A list that is not in a component's field, filled by its initialiser, cannot be copied with its template; both copies share it. Make it an array.");
+                return value;
         }
         return value;
     }
 
-    /// <summary>Plain data classes of the game and the platform; library and system types are shared.</summary>
-    private static bool IsRecord(Type type) => recordTypes.GetOrAdd(type, static t =>
-    {
-        var asm = t.Assembly.GetName().Name;
-        bool ours = asm == platformName || t.Assembly.GetReferencedAssemblies().Any(a => a.Name == platformName);
-        return ours && !t.IsValueType && !typeof(Component).IsAssignableFrom(t) && t != typeof(SceneObject);
-    });
+    /// <summary>A field's name as written: a property's, for its backing field.</summary>
+    private static string MemberName(FieldInfo f) =>
+        f.Name.StartsWith('<') && f.Name.IndexOf('>') is > 1 and var end ? f.Name[1..end] : f.Name;
 
-    private static FieldInfo[] DesignerFields(Type type) => designerFields.GetOrAdd(type, static t =>
+    private static bool IsList(IList list) => list.GetType() is { IsGenericType: true } t && t.GetGenericTypeDefinition() == typeof(List<>);
+
+    /// <summary>Fills a fresh component's own list with the template's entries, redirected like any field.</summary>
+    private static void Fill(IList own, IList template, Dictionary<object, object> map)
     {
+        map[template] = own;
+        own.Clear();
+        foreach (var v in template) own.Add(v == null ? null : Map(v, map));
+    }
+
+    private static FieldInfo[] DesignerFields([DynamicallyAccessedMembers(Members)] Type type)
+    {
+        if (designerFields.TryGetValue(type, out var known)) return known;
         var list = new List<FieldInfo>();
-        for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
+        for (var x = type; x != null && x != typeof(Component); x = x.BaseType)
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (f.IsPublic || f.IsDefined(typeof(CopiedAttribute)))
                     list.Add(f);
-        return list.ToArray();
-    });
+        return designerFields.GetOrAdd(type, list.ToArray());
+    }
 
-    private static FieldInfo[] RecordFields(Type type) => recordFields.GetOrAdd(type, static t =>
-    {
-        var list = new List<FieldInfo>();
-        for (var x = t; x != null && x != typeof(object); x = x.BaseType)
-            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string))
-                    list.Add(f);
-        return list.ToArray();
-    });
 }

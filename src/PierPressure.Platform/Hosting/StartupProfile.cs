@@ -7,7 +7,7 @@ namespace PierPressure.Platform.Hosting;
 /// The runtime's record of the methods a start compiles, kept in the data folder: the next start compiles
 /// them on worker threads from its first moment, so the main thread finds most of its code ready.
 /// </summary>
-internal static class StartupProfile
+public static class StartupProfile
 {
     public const string FileName = "startup.jitprofile";
 

@@ -16,7 +16,7 @@ public enum Primitive
 }
 
 /// <summary>One primitive of a shape: its kind and size, its colour, and where it sits in the object.</summary>
-public sealed record ShapePart(Primitive Kind, Vector3 Size, Colour Colour)
+public sealed record ShapePart(Primitive Kind, Vector3 Size, Colour Colour) : ICopiedRecord<ShapePart>
 {
     public Vector3 Offset { get; init; }
     /// <summary>Euler angles in degrees (see <see cref="Rotations"/>).</summary>

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Logging;
@@ -16,8 +15,6 @@ public enum ButtonLook { Normal, Hovered, Pressed, Disabled }
 public sealed class UiButton : Component
 {
     public const int NoSlot = -1;
-    private const BindingFlags Methods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> methods = new();
 
     [field: Copied] public Component? Target { get; set; }
     [field: Copied] public string Operation { get; set; } = "";
@@ -56,13 +53,5 @@ public sealed class UiButton : Component
     /// <summary>Whether a click finds the bound operation on its target, as <see cref="Click"/> looks it up.</summary>
     public bool Resolves => Target != null && BoundMethod() != null;
 
-    private MethodInfo? BoundMethod() => methods.GetOrAdd((Target!.GetType(), Operation, Slot != NoSlot), static key =>
-    {
-        for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
-        {
-            var found = t.GetMethod(key.Item2, Methods | BindingFlags.DeclaredOnly, key.Item3 ? [typeof(int)] : Type.EmptyTypes);
-            if (found != null) return found;
-        }
-        return null;
-    });
+    private MethodInfo? BoundMethod() => MethodLookup.Find(Target!.GetType(), Operation, Slot != NoSlot);
 }

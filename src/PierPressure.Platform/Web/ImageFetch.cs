@@ -1,3 +1,4 @@
+using PierPressure.Platform.Core;
 
 namespace PierPressure.Platform.Web;
 
@@ -19,4 +20,4 @@ public sealed class ImageFetch : WebFetch
 }
 
 /// <summary>A decoded image: 4 bytes a pixel (red, green, blue, alpha), rows from the top.</summary>
-public sealed record RgbaImage(int Width, int Height, byte[] Pixels);
+public sealed record RgbaImage(int Width, int Height, byte[] Pixels) : ICopiedRecord<RgbaImage>;

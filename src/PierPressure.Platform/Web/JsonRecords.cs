@@ -1,27 +1,22 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace PierPressure.Platform.Web;
 
 /// <summary>
-/// Plain records from JSON: public fields and properties, matched by their names exactly as written;
-/// members the record lacks are ignored.
+/// Plain records from JSON, read by the shape a source-generated context gives (one that includes fields
+/// and limits the depth, <c>[JsonSourceGenerationOptions(IncludeFields = true, MaxDepth = 32)]</c>): public
+/// fields and properties, matched by their names exactly as written; members the record lacks are ignored.
 /// </summary>
 public static class JsonRecords
 {
-    private static readonly JsonSerializerOptions options = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        MaxDepth = 32,
-    };
-
     /// <summary>The record, or false with the reason when the text is not JSON of that shape.</summary>
-    public static bool TryRead<T>(string json, [NotNullWhen(true)] out T? record, [NotNullWhen(false)] out string? problem)
+    public static bool TryRead<T>(string json, JsonTypeInfo<T> shape, [NotNullWhen(true)] out T? record, [NotNullWhen(false)] out string? problem)
     {
         try
         {
-            record = JsonSerializer.Deserialize<T>(json, options);
+            record = JsonSerializer.Deserialize(json, shape);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {

@@ -16,7 +16,7 @@ public partial class AdsManager
     public const int MaxPromotedGames = 16;
 
     /// <summary>One promoted game: its store identifier, its icon's address and, once downloaded, the icon.</summary>
-    public class PromotedGameDetails
+    public sealed class PromotedGameDetails : ICopiedRecord<PromotedGameDetails>
     {
         public string PackageName = "";
         public string Link = "";
@@ -30,9 +30,9 @@ public partial class AdsManager
     }
 
     /// <summary>The array in <c>{ "Items": … }</c>, without null entries; null when the text is not such JSON.</summary>
-    public static T[]? FromJson<T>(string json) where T : class
+    public static PromotedGameDetails[]? FromJson(string json)
     {
-        if (!JsonRecords.TryRead<Wrapper<T>>(json, out var wrapper, out var problem))
+        if (!JsonRecords.TryRead(json, PromotedGamesJson.Default.WrapperPromotedGameDetails, out var wrapper, out var problem))
         {
             Log.Info($"The promoted-games list is not the expected JSON: {problem}");
             return null;
@@ -52,7 +52,7 @@ public partial class AdsManager
             yield break;
         }
         // An error status is read like a success: an error page simply is not such JSON.
-        var items = FromJson<PromotedGameDetails>("{ \"Items\":" + request.Text + "}");
+        var items = FromJson("{ \"Items\":" + request.Text + "}");
         if (items == null) yield break;
         if (items.Length > MaxPromotedGames)
             Log.Info($"The promoted-games list has {items.Length} games; only the first {MaxPromotedGames} are downloaded.");

@@ -1,9 +1,10 @@
 using PierPressure.Platform.Audio;
+using PierPressure.Platform.Core;
 
 namespace PierPressure.Audio;
 
 /// <summary>One named sound of the manager's table.</summary>
-public sealed class AudioItem
+public sealed class AudioItem : ICopiedRecord<AudioItem>
 {
     /// <summary>The name callers ask for; compared exactly.</summary>
     public string name = "";

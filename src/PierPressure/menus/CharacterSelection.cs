@@ -12,7 +12,7 @@ using PierPressure.State;
 namespace PierPressure.Menus;
 
 /// <summary>One vehicle as the designer set it up on the vehicle selection screen.</summary>
-public sealed class Character
+public sealed class Character : ICopiedRecord<Character>
 {
     public string CharacterName = "";
     /// <summary>The display model; taken from the scene's environment when the screen starts.</summary>

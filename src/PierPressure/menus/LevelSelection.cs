@@ -13,7 +13,7 @@ using PierPressure.State;
 namespace PierPressure.Menus;
 
 /// <summary>One level of a mode as the designer set it up on the level selection screen.</summary>
-public sealed class Level
+public sealed class Level : ICopiedRecord<Level>
 {
     /// <summary>The level's container in the list; its level panel is its first child (second while it holds the highlighter).</summary>
     public SceneObject LevelParentObj = null!;

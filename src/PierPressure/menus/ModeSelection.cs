@@ -10,7 +10,7 @@ using PierPressure.State;
 namespace PierPressure.Menus;
 
 /// <summary>One game mode as the designer set it up on the mode selection screen.</summary>
-public sealed class Modes
+public sealed class Modes : ICopiedRecord<Modes>
 {
     /// <summary>The mode's entry in the circular list; its name ends with the mode number.</summary>
     public SceneObject ModeObject = null!;

@@ -1,3 +1,4 @@
+using PierPressure.Platform.Core;
 namespace PierPressure.Replays;
 
 /// <summary>How a recorded run ended.</summary>
@@ -8,7 +9,7 @@ public enum RunOutcome : byte { Unfinished, Cleared, Failed }
 /// ended and when, and the vehicle's pose and inputs sampled <see cref="SamplesPerSecond"/> times a second from
 /// the level's start.
 /// </summary>
-public sealed class RunRecording
+public sealed class RunRecording : ICopiedRecord<RunRecording>
 {
     public const int SamplesPerSecond = 25;
     public const float Interval = 1f / SamplesPerSecond;

@@ -6,10 +6,10 @@ namespace PierPressure.State;
 /// <summary>Writes every field of <see cref="Constants"/> by name, in declared order, for the run report.</summary>
 public static class ConstantsReport
 {
+    // Both runtimes list fields in their metadata order, which is the order of declaration (a build compiled
+    // ahead of time has no metadata tokens to sort by).
     private static readonly FieldInfo[] fields = typeof(Constants)
-        .GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly)
-        .OrderBy(f => f.MetadataToken)
-        .ToArray();
+        .GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly);
 
     public static void Write(Utf8JsonWriter w)
     {

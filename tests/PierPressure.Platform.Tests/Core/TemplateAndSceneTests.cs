@@ -6,7 +6,7 @@ namespace PierPressure.Platform.Tests.Core;
 
 public class TemplateAndSceneTests
 {
-    public sealed class Entry
+    public sealed class Entry : ICopiedRecord<Entry>
     {
         public SceneObject? Target;
         public int Price;
@@ -58,6 +58,30 @@ public class TemplateAndSceneTests
         Assert.Equal(1, pa.StateCount);
         Assert.Equal(1, pb.StateCount);
         Assert.Equal(0, template.Root.Require<Panel>().StateCount);
+    }
+
+    public sealed class Shelf : ICopiedRecord<Shelf>
+    {
+        public List<int> Items = [];
+    }
+
+    public sealed class Cupboard : Component
+    {
+        public Shelf? Shelf;
+    }
+
+    [Fact]
+    public void A_list_inside_a_record_is_shared_by_the_copies_and_the_log_says_to_make_it_an_array()
+    {
+        using var t = new TestRuntime();
+        var template = Template.Of("Cupboard", root => root.Add<Cupboard>(c => c.Shelf = new Shelf { Items = [1] }));
+
+        var copy = Objects.Create(template).Require<Cupboard>();
+
+        var original = template.Root.Require<Cupboard>().Shelf!;
+        Assert.NotSame(original, copy.Shelf);
+        Assert.Same(original.Items, copy.Shelf!.Items);
+        Assert.Contains(Platform.Logging.Log.Book.Lines(), l => l.Message.Contains("Shelf.Items is a list") && l.Message.Contains("Make it an array"));
     }
 
     [Fact]

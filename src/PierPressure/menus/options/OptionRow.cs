@@ -11,7 +11,7 @@ public enum OptionKind
 }
 
 /// <summary>One row of the options screen as the template built it.</summary>
-public sealed class OptionRow
+public sealed class OptionRow : ICopiedRecord<OptionRow>
 {
     public int Page;
     public OptionKind Kind;
