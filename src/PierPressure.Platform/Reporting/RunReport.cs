@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using PierPressure.Platform.Logging;
 
@@ -18,6 +19,30 @@ public sealed class RunReport
         sections.Add((name, writeValue));
     }
 
+    /// <summary>
+    /// One section's value, written apart so that a section failing halfway leaves the report whole: the
+    /// section then reads null.
+    /// </summary>
+    private static ArrayBufferWriter<byte> SectionValue(string name, Action<Utf8JsonWriter> write)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        try
+        {
+            using var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+            write(w);
+            w.Flush();
+            if (w.CurrentDepth == 0 && buffer.WrittenCount > 0) return buffer;
+            Log.Error($"The report section '{name}' wrote no whole value.");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The report section '{name}' failed: {e.Message}");
+        }
+        buffer.Clear();
+        buffer.Write("null"u8);
+        return buffer;
+    }
+
     public void WriteTo(string path)
     {
         var full = Path.GetFullPath(path);
@@ -32,12 +57,7 @@ public sealed class RunReport
                 foreach (var (name, write) in sections)
                 {
                     w.WritePropertyName(name);
-                    try { write(w); }
-                    catch (Exception e)
-                    {
-                        Log.Error($"The report section '{name}' failed: {e.Message}");
-                        w.WriteNullValue();
-                    }
+                    w.WriteRawValue(SectionValue(name, write).WrittenSpan, skipInputValidation: true);
                 }
                 w.WriteEndObject();
             }
