@@ -106,47 +106,6 @@ public class StaticLightingTests
         }
     }
 
-    [Fact]
-    public void Decks_and_walls_are_cut_to_corner_size_without_cracks_and_a_sea_floor_too_large_to_cut_is_left_whole()
-    {
-        var scene = PrimitiveMeshes.Build([
-            ShapePart.Plane(40, 24, Grey),
-            ShapePart.Box(new Vector3(30, 6, 0.5f), Grey).At(0, 3, -3),
-            ShapePart.Plane(1500, 1500, Grey).At(0, -6, 0)]);
-        var cut = CornerShading.Refine(scene);
-
-        var (small, large) = CornerShading.Split(cut);
-        // Only the sea floor's two triangles are left for the per-pixel work.
-        Assert.Equal(2, large.TriangleCount);
-        Assert.All(Triangles(large), t => Assert.True(t.Longest > CornerShading.LongestCut, $"{t.Longest}"));
-        Assert.InRange(small.TriangleCount, 40 * 24 / 32, 40 * 24 / 4 + 200);
-        // The same surface: the area of each face is kept, and no edge ends against the middle of another (a
-        // crack the rasteriser could show): every edge is shared by two triangles or lies on the face's rim.
-        Assert.Equal(Area(scene), Area(cut), 0);
-        var edges = new Dictionary<(Vector3, Vector3), int>();
-        for (int t = 0; t < small.Indices.Count; t += 3)
-            for (int k = 0; k < 3; k++)
-            {
-                var (a, b) = (small.Positions[small.Indices[t + k]], small.Positions[small.Indices[t + (k + 1) % 3]]);
-                var key = a.X < b.X || (a.X == b.X && (a.Y < b.Y || (a.Y == b.Y && a.Z < b.Z))) ? (a, b) : (b, a);
-                edges[key] = edges.GetValueOrDefault(key) + 1;
-            }
-        var deckRim = edges.Where(e => e.Value == 1 && e.Key.Item1.Y == 0 && e.Key.Item2.Y == 0).Select(e => e.Key).ToList();
-        Assert.All(deckRim, e => Assert.True(
-            MathF.Abs(e.Item1.X) == 20 && e.Item1.X == e.Item2.X || MathF.Abs(e.Item1.Z) == 12 && e.Item1.Z == e.Item2.Z, $"{e}"));
-    }
-
-    private static double Area(MeshData mesh)
-    {
-        double sum = 0;
-        for (int t = 0; t < mesh.Indices.Count; t += 3)
-        {
-            var (a, b, c) = (mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]]);
-            sum += Vector3.Cross(b - a, c - a).Length() / 2;
-        }
-        return sum;
-    }
-
     private static int Nearest(MeshData mesh, Vector3 point)
     {
         int best = 0;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace PierPressure.Platform.Rendering.Drawing;
 
 /// <summary>
@@ -8,30 +6,12 @@ namespace PierPressure.Platform.Rendering.Drawing;
 /// <see cref="LongestEdge"/> the blend of its corners stays within a shade of the per-pixel result (the fog's
 /// error grows with the square of the edge and of its density: under a thousandth in the clearest skies, about
 /// three thousandths in the thickest fog), while a software rasteriser spends about a tenth of a city frame on the
-/// per-pixel work. Decks and walls are cut to that size first; only faces too large to cut keep the per-pixel work.
+/// per-pixel work. The ground, walls and other long faces keep it.
 /// </summary>
 internal static class CornerShading
 {
     /// <summary>The longest edge, in metres, of a triangle shaded at its corners.</summary>
     public const float LongestEdge = 8f;
-
-    /// <summary>
-    /// The longest edge of a triangle cut into pieces shaded at their corners. A deck or a wall of up to this
-    /// size becomes a hundred pieces or so, whose vertices cost the rasteriser less than its pixels lit one by
-    /// one; the sea floor, a kilometre across and hidden under the water, stays whole.
-    /// </summary>
-    public const float LongestCut = 64f;
-
-    /// <summary>The mesh with every triangle no longer than <see cref="LongestCut"/> cut to the size shaded at its corners.</summary>
-    public static MeshData Refine(MeshData mesh) =>
-        EdgeHalving.Refine(mesh, static (m, a, b, c) =>
-        {
-            var pa = m.Positions[a];
-            var pb = m.Positions[b];
-            var pc = m.Positions[c];
-            float longest = MathF.Max(Vector3.DistanceSquared(pb, pc), MathF.Max(Vector3.DistanceSquared(pc, pa), Vector3.DistanceSquared(pa, pb)));
-            return longest <= LongestCut * LongestCut ? LongestEdge : float.PositiveInfinity;
-        });
 
     public static (MeshData Small, MeshData Large) Split(MeshData mesh)
     {

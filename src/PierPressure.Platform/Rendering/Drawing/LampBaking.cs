@@ -31,9 +31,11 @@ internal static class LampBaking
 
     public static MeshData Bake(MeshData mesh, IReadOnlyList<BakedLamp> lamps)
     {
-        var baked = EdgeHalving.Refine(mesh, (m, a, b, c) => m.Normals[a].Y < Upward
-            ? float.PositiveInfinity
-            : FinestDetail(lamps, m.Positions[a], m.Positions[b], m.Positions[c]));
+        var baked = new MeshData();
+        for (int i = 0; i < mesh.VertexCount; i++) baked.AddVertex(mesh.Positions[i], mesh.Normals[i], mesh.Colours[i]);
+        var midpoints = new Dictionary<(int, int), int>();
+        for (int t = 0; t < mesh.Indices.Count; t += 3)
+            Refine(baked, midpoints, lamps, mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]);
         var light = baked.WithBakedLight();
         for (int i = 0; i < baked.VertexCount; i++) light[i] = LightAt(baked.Positions[i], baked.Normals[i], lamps);
         return baked;
@@ -55,14 +57,48 @@ internal static class LampBaking
         return sum;
     }
 
+    /// <summary>Adds triangle a-b-c, halved first while it is longer than the lamps reaching it want.</summary>
+    private static void Refine(MeshData mesh, Dictionary<(int, int), int> midpoints, IReadOnlyList<BakedLamp> lamps, int a, int b, int c)
+    {
+        var pa = mesh.Positions[a];
+        var pb = mesh.Positions[b];
+        var pc = mesh.Positions[c];
+        float bc = Vector3.DistanceSquared(pb, pc), ca = Vector3.DistanceSquared(pc, pa), ab = Vector3.DistanceSquared(pa, pb);
+        float longest = MathF.Max(bc, MathF.Max(ca, ab));
+        float detail = mesh.Normals[a].Y < Upward ? float.PositiveInfinity : FinestDetail(lamps, (pa + pb + pc) / 3f, pa, pb, pc);
+        if (longest <= detail * detail)
+        {
+            mesh.AddTriangle(a, b, c);
+            return;
+        }
+        // Halving the longest edge keeps the halves well shaped, and a shared edge is cut where its neighbour cuts it.
+        if (longest == bc)
+        {
+            int m = Midpoint(mesh, midpoints, b, c);
+            Refine(mesh, midpoints, lamps, a, b, m);
+            Refine(mesh, midpoints, lamps, a, m, c);
+        }
+        else if (longest == ca)
+        {
+            int m = Midpoint(mesh, midpoints, c, a);
+            Refine(mesh, midpoints, lamps, b, c, m);
+            Refine(mesh, midpoints, lamps, b, m, a);
+        }
+        else
+        {
+            int m = Midpoint(mesh, midpoints, a, b);
+            Refine(mesh, midpoints, lamps, c, a, m);
+            Refine(mesh, midpoints, lamps, c, m, b);
+        }
+    }
+
     /// <summary>
     /// The finest detail any lamp reaching the triangle wants; infinite when none reaches it. A lamp so far above
     /// or below the triangle that even its brightest spot there is faint wants none: the light its corners get
     /// is smooth enough (the seabed under the quay's lamps was cut into thousands of triangles no one saw).
     /// </summary>
-    private static float FinestDetail(IReadOnlyList<BakedLamp> lamps, Vector3 a, Vector3 b, Vector3 c)
+    private static float FinestDetail(IReadOnlyList<BakedLamp> lamps, Vector3 centre, Vector3 a, Vector3 b, Vector3 c)
     {
-        var centre = (a + b + c) / 3f;
         float radius = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(centre, a), MathF.Max(Vector3.DistanceSquared(centre, b), Vector3.DistanceSquared(centre, c))));
         float bottom = MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), top = MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
         float detail = float.PositiveInfinity;
@@ -76,5 +112,19 @@ internal static class LampBaking
             detail = MathF.Min(detail, lamp.Detail);
         }
         return detail;
+    }
+
+    private static int Midpoint(MeshData mesh, Dictionary<(int, int), int> midpoints, int a, int b)
+    {
+        var key = a < b ? (a, b) : (b, a);
+        if (midpoints.TryGetValue(key, out int m)) return m;
+        var ca = mesh.Colours[a];
+        var cb = mesh.Colours[b];
+        var colour = new Colour((byte)((ca.R + cb.R) / 2), (byte)((ca.G + cb.G) / 2), (byte)((ca.B + cb.B) / 2), (byte)((ca.A + cb.A) / 2));
+        var normal = mesh.Normals[a] + mesh.Normals[b];
+        normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : mesh.Normals[a];
+        m = mesh.AddVertex((mesh.Positions[a] + mesh.Positions[b]) * 0.5f, normal, colour);
+        midpoints[key] = m;
+        return m;
     }
 }

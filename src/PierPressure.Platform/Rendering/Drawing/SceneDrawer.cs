@@ -236,12 +236,9 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         pieces.Lamps.AddRange(lampsNow);
         foreach (var b in batches)
         {
-            // Glass and water are shaded per pixel whatever their size.
-            bool perPixel = IsSeeThrough(b.Surface) || b.Surface == Surface.Water;
-            var mesh = perPixel ? b.Mesh : CornerShading.Refine(b.Mesh);
             // Emissive surfaces shine alike whatever lights them.
-            var lit = b.Surface == Surface.Emissive || lampsNow.Count == 0 ? mesh : LampBaking.Bake(mesh, lampsNow);
-            if (perPixel)
+            var lit = b.Surface == Surface.Emissive || lampsNow.Count == 0 ? b.Mesh : LampBaking.Bake(b.Mesh, lampsNow);
+            if (IsSeeThrough(b.Surface))
             {
                 pieces.Add(lit, b.Surface, shadedAtCorners: false);
                 continue;
