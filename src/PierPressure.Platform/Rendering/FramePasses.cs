@@ -13,7 +13,7 @@ public enum FramePass
     /// <summary>The static geometry.</summary>
     Static,
     Sky,
-    /// <summary>Everything see-through, water and glass, farthest first.</summary>
+    /// <summary>Everything see-through (glass), farthest first; water is drawn opaque, among the static pieces.</summary>
     Water,
     /// <summary>Bringing a scene drawn at a lower render scale up to the window's size.</summary>
     Upscale,

@@ -9,7 +9,11 @@ public enum Surface
     Lit,
     /// <summary>See-through (glass); drawn after everything opaque, farthest first.</summary>
     Transparent,
-    /// <summary>See-through with moving ripples and the sky's glint.</summary>
+    /// <summary>
+    /// Deep water with moving ripples and the sky's glint, drawn opaque: what lies a few metres under it would
+    /// show through by a sixth at most, too little to pay a second layer of every pixel for. Its colour's alpha
+    /// is not used.
+    /// </summary>
     Water,
     /// <summary>Glows in its own colour whatever the light (lamps, signs).</summary>
     Emissive,

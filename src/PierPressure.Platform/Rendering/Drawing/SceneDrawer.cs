@@ -6,9 +6,9 @@ using Raylib_cs;
 namespace PierPressure.Platform.Rendering.Drawing;
 
 /// <summary>
-/// Draws the 3D scene under every other layer: everything opaque, nearest first (each moving shape with its
-/// cached mesh, then the static batches, their lamps' light baked in), the sky wherever nothing opaque stands, then
-/// everything see-through from the farthest in. Below full render scale it draws into a smaller picture and brings
+/// Draws the 3D scene under every other layer: everything opaque, water too, nearest first (each moving shape with
+/// its cached mesh, then the static batches, their lamps' light baked in), the sky wherever nothing opaque stands,
+/// then the glass from the farthest in. Below full render scale it draws into a smaller picture and brings
 /// that up to the window's size. Only the window host has one; it needs a window's graphics context.
 /// </summary>
 public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
@@ -82,6 +82,9 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        // Opaque surfaces and the sky cover what is behind them: blending would only cost each pixel a read of
+        // the picture and a mix that changes nothing.
+        Rlgl.DisableColorBlend();
         var eye = camera.Object.Position;
         surfaceShader.SetScene(sky, eye, time);
         var frustum = new Frustum(view * projection);
@@ -146,6 +149,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         drawCalls++;
         FramePasses.Lap(FramePass.Sky);
 
+        Rlgl.EnableColorBlend();
         if (seeThrough.Count > 0)
         {
             seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -195,7 +199,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     /// <summary>An opaque mesh to draw this frame, with the distance to its far side.</summary>
     private readonly record struct OpaqueDraw(float Far, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool ShadedAtCorners);
 
-    private static bool IsSeeThrough(Surface surface) => surface is Surface.Transparent or Surface.Water;
+    private static bool IsSeeThrough(Surface surface) => surface == Surface.Transparent;
 
     private GpuMesh MeshFor(Shape shape)
     {

@@ -347,7 +347,11 @@ internal static class ShaderSources
             vec3 sky = mix(skyHorizon, skyZenith, sqrt(clamp(r.y, 0.0, 1.0)));
             float mirror = SURFACE == 2 ? 0.25 + 0.6 * fresnel : 0.6 * fresnel;
             result = mix(result, sky, mirror);
+            #if SURFACE == 2
+            alpha = 1.0;
+            #else
             alpha = mix(alpha, 1.0, fresnel);
+            #endif
             #endif
             #endif
             return vec4(fogged(result, distance, view), alpha);
