@@ -1,5 +1,6 @@
 using PierPressure.Ads;
 using PierPressure.Audio;
+using PierPressure.Maps;
 using PierPressure.Messages;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
@@ -121,13 +122,13 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
         recorder.Keep(bestTime);
     }
 
-    /// <summary>Three stars under 60 + 2·L seconds, two under 60 + 3·L, one otherwise; both limits strict.</summary>
+    /// <summary>Three stars under 60 + 2·L seconds, two under 60 + 3·L, one otherwise; both limits strict. A custom level's limits come from its par time.</summary>
     public static int StarsFor(float playSeconds, int level) =>
         playSeconds < ThreeStarLimit(level) ? 3 : playSeconds < TwoStarLimit(level) ? 2 : 1;
 
-    public static int ThreeStarLimit(int level) => 60 + 2 * level;
+    public static int ThreeStarLimit(int level) => Constants.CurrentMode == CustomLevels.Mode ? CustomLevelStars.ThreeStarLimit(level) : 60 + 2 * level;
 
-    public static int TwoStarLimit(int level) => 60 + 3 * level;
+    public static int TwoStarLimit(int level) => Constants.CurrentMode == CustomLevels.Mode ? CustomLevelStars.TwoStarLimit(level) : 60 + 3 * level;
 
     private void HideStar(int index)
     {

@@ -1,3 +1,4 @@
+using PierPressure.Editor;
 using PierPressure.Garage;
 using PierPressure.Maps;
 using PierPressure.Platform.CommandLine;
@@ -10,9 +11,10 @@ namespace PierPressure.Scenes;
 /// <summary>
 /// A run that starts straight in a level (<c>--play MODE LEVEL [--vehicle V]</c>), with the game state and
 /// the saved choices set as the mode, vehicle and level selection would have set them; or in the level of a
-/// saved run to watch it (<c>--replay FILE</c>), which leaves the saved choices as they were.
+/// saved run to watch it (<c>--replay FILE</c>), which leaves the saved choices as they were; or in a level file
+/// from anywhere (<c>--level FILE [--vehicle V]</c>), played as the custom mode's loose level.
 /// </summary>
-public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording? Replay = null)
+public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording? Replay = null, string? LevelText = null)
 {
     public static DirectStart? Requested { get; set; }
 
@@ -35,11 +37,16 @@ public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording
                 throw new CommandLineException($"--replay: {file} cannot be played: {e.Message}.");
             }
         }
+        if (line.Text("--level") is { } levelFile)
+        {
+            if (line.Has("--play")) throw new CommandLineException("--level: not together with --play; it plays the level in FILE.");
+            return new DirectStart(CustomLevels.Mode, CustomLevelSlots.Loose, line.Int("--vehicle"), LevelText: ReadLevel(levelFile));
+        }
         if (line.Get("--play") is not { } play)
         {
             // A command reads the flags it takes itself.
             if (line.Has("--vehicle") && line.CommandName == null)
-                throw new CommandLineException("--vehicle: only with --play MODE LEVEL.");
+                throw new CommandLineException("--vehicle: only with --play MODE LEVEL or --level FILE.");
             return null;
         }
         var start = new DirectStart(int.Parse(play[0], System.Globalization.CultureInfo.InvariantCulture),
@@ -52,10 +59,34 @@ public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording
         return start;
     }
 
+    /// <summary>The level file's text once it is known to be a level; what is wrong with it otherwise, by line and column.</summary>
+    private static string ReadLevel(string file)
+    {
+        try
+        {
+            var text = LevelLibrary.ReadText(file, Path.GetFileName(file));
+            LevelMapParser.Parse(text, Path.GetFileName(file));
+            return text;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineException($"--level: {e.Message}.");
+        }
+        catch (LevelMapException e)
+        {
+            throw new CommandLineException($"--level: {file} is not a level the game can play: {e.Message}");
+        }
+    }
+
     public int BuildIndex => Mode + 1;
 
     public void Apply()
     {
+        if (LevelText != null)
+        {
+            CustomLevelPlay.PrepareLoose(LevelText, Vehicle ?? SavegameManager.CurrentCharacter);
+            return;
+        }
         if (Replay != null)
         {
             Constants.CurrentMode = Mode;

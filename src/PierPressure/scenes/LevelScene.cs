@@ -52,8 +52,10 @@ public sealed class LevelScene(int mode) : SceneBuilder
         manager.Add(new GameManager
         {
             Cars = cars.Value,
-            Levels = Enumerable.Range(0, LevelMaps.LevelCount(Mode)).Select(l => LevelSite.TemplateFor(Mode, l)).ToArray(),
-            skys = [.. LevelLook.ForMode(Mode).Skies],
+            // A custom level is the last of its row, so its NEXT leads back to the menus.
+            Levels = Enumerable.Range(0, Mode == CustomLevels.Mode ? Constants.CurrentLevel + 1 : LevelMaps.LevelCount(Mode))
+                .Select(l => LevelSite.TemplateFor(Mode, l)).ToArray(),
+            skys = SkyChoices.Find(LevelMaps.Get(Mode, Constants.CurrentLevel)?.Sky) is { } sky ? [sky] : [.. LevelLook.ForMode(Mode).Skies],
             carCamera = chase,
         });
         Objects.Add(manager);

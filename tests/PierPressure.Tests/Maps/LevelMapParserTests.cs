@@ -53,7 +53,7 @@ public class LevelMapParserTests
     [InlineData("name: A\nlevelTimeInSeconds: soon\nmap:\n^B\n", 2, 21, "whole number of seconds")]
     [InlineData("name: A\nlevelTimeInSeconds: 0\nmap:\n^B\n", 2, 21, "whole number of seconds")]
     [InlineData("name: A\nname: B\n", 2, 1, "given twice")]
-    [InlineData("name: A\nsky: night\n", 2, 1, "unknown header field 'sky'")]
+    [InlineData("name: A\nweather: rain\n", 2, 1, "unknown header field 'weather'")]
     [InlineData("name: A\njust words\n", 2, 1, "'field: value'")]
     [InlineData(Header + "\n", 3, 1, "no 'map:'")]
     [InlineData(Header + "map:\n\n\n", 3, 1, "no rows")]

@@ -1,0 +1,28 @@
+using PierPressure.Maps;
+using PierPressure.State;
+
+namespace PierPressure.Editor;
+
+/// <summary>
+/// Sets the game state for playing a custom level: its mode, its number and the vehicle, without touching the
+/// saved choices of the shipped modes. The level scene it names is then loaded as any other.
+/// </summary>
+public static class CustomLevelPlay
+{
+    public static int BuildIndex => CustomLevels.Mode + 1;
+
+    /// <summary>A level that is not saved (a test drive, a file from elsewhere) in the loose slot; a new one there forgets the best time of the one before.</summary>
+    public static void PrepareLoose(string text, int vehicle)
+    {
+        Prepare(CustomLevelSlots.Loose, vehicle);
+        if (CustomLevelSlots.SetLoose(text)) SavegameManager.ForgetLevelBestTime(CustomLevelSlots.Loose);
+    }
+
+    public static void Prepare(int slot, int vehicle)
+    {
+        Constants.CurrentMode = CustomLevels.Mode;
+        Constants.CurrentLevel = slot;
+        Constants.CurrentCharacter = vehicle;
+        Constants.scenetoload = BuildIndex;
+    }
+}
