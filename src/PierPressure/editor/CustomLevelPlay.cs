@@ -15,7 +15,20 @@ public static class CustomLevelPlay
     public static void PrepareLoose(string text, int vehicle)
     {
         Prepare(CustomLevelSlots.Loose, vehicle);
-        if (CustomLevelSlots.SetLoose(text)) SavegameManager.ForgetLevelBestTime(CustomLevelSlots.Loose);
+        if (CustomLevelSlots.SetLoose(text)) SavegameManager.ForgetLevelBestTime(CustomLevels.Mode, CustomLevelSlots.Loose);
+    }
+
+    /// <summary>
+    /// Saves the level under the player's name. A level saved over with another map keeps its number, but its best
+    /// time was set on the old one and no longer counts (its best run, from another version, shows no ghost).
+    /// </summary>
+    public static void Save(string folder, string name, string text)
+    {
+        var path = CustomLevels.PathOf(folder, name);
+        string? old = File.Exists(path) ? LevelLibrary.ReadText(path, name) : null;
+        CustomLevels.Save(folder, name, text);
+        int slot = CustomLevelSlots.SlotOf(name);
+        if (old != null && old != text) SavegameManager.ForgetLevelBestTime(CustomLevels.Mode, slot);
     }
 
     public static void Prepare(int slot, int vehicle)

@@ -1,5 +1,6 @@
 using PierPressure.Ads;
 using PierPressure.Audio;
+using PierPressure.Editor;
 using PierPressure.Garage;
 using PierPressure.Level;
 using PierPressure.Maps;
@@ -62,6 +63,8 @@ public sealed class LevelScene(int mode) : SceneBuilder
 
         if (ReplayRequest.Pending != null) ReplayRequest.OpenPending(MenuTemplates.LoadingScreen);
         else Objects.CreateEmpty("GhostRun").Add<GhostRun>();
+        if (Mode == CustomLevels.Mode && TestDriveRequest.TakeAutopilot())
+            Objects.CreateEmpty("ParDrive").Add<ParDrive>(d => d.MapText = CustomLevelSlots.TextOf(Constants.CurrentLevel) ?? "");
     }
 
     /// <summary>A run that starts in a level (a direct start) has not been through the menu scene that makes them.</summary>

@@ -1,5 +1,6 @@
 using PierPressure.Ads;
 using PierPressure.Audio;
+using PierPressure.Editor;
 using PierPressure.Level;
 using PierPressure.Maps;
 using PierPressure.Menus;
@@ -41,6 +42,7 @@ public sealed class PierPressureContent : GameContent
         SoundTable.TemplateName => SoundTable.Template(),
         "Message" => MessageTemplate.Build(),
         "AdsManager" => AdsTemplates.AdsManager,
+        MainMenuHandler.MyLevelsTemplate => EditorTemplates.MyLevels,
         _ => null,
     };
 
