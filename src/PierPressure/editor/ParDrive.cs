@@ -11,7 +11,8 @@ namespace PierPressure.Editor;
 /// </summary>
 public sealed class ParDrive : Component
 {
-    public string MapText = "";
+    /// <summary>The rows of the map driven.</summary>
+    public string Cells = "";
     private bool timed;
 
     protected override void OnFrame()
@@ -19,8 +20,8 @@ public sealed class ParDrive : Component
         if (Objects.FindByTag("Player") is { } player && player.Get<AutopilotDriver>() == null) player.Add<AutopilotDriver>();
         if (timed || !Constants.isParkingComplete || EditorSession.Current is not { } session) return;
         timed = true;
-        if (session.Map.ToText() != MapText) return;
+        if (session.Map.CellsText() != Cells) return;
         session.Map.ParSeconds = Math.Max(1, (int)MathF.Ceiling(Constants.PlayTime));
-        session.TimedText = session.Map.ToText();
+        session.TimedCells = Cells;
     }
 }

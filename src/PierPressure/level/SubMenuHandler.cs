@@ -58,7 +58,7 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
                 Clock.Scale = 1f;
                 PlaySound("LevelClearSfx");
                 if (SavegameManager.GetUnlockLevels() == Constants.CurrentLevel) SavegameManager.incrementUnlockLevel();
-                SavegameManager.AddCredit(LevelClearCoins);
+                PayCoins();
                 GiveStars();
                 KeepBestTime();
                 Analytics.Send("GameWin", ("Level", Constants.CurrentLevel));
@@ -74,6 +74,13 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
     }
 
     protected override void OnDestroyed() => Assets.ReleaseUnused();
+
+    /// <summary>A player's own level pays nothing: one drawn a car's length long would otherwise mint coins.</summary>
+    private void PayCoins()
+    {
+        if (Constants.CurrentMode != CustomLevels.Mode) SavegameManager.AddCredit(LevelClearCoins);
+        else if (Object.FindDescendant("Amount")?.Get<UiLabel>() is { } amount) amount.Text = "+0";
+    }
 
     /// <summary>The balance is read before a win pays, so the win that crosses a limit does not show the offer yet.</summary>
     private void ShowVehicleOffer()
@@ -273,7 +280,11 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
         Constants.scenetoload = 0;
     }
 
-    private static void ShowAds() => AdsManager.Instance?.ShowVideoAds();
+    /// <summary>No advert between the drives of a player's own level: they are the editor's test drives.</summary>
+    private static void ShowAds()
+    {
+        if (Constants.CurrentMode != CustomLevels.Mode) AdsManager.Instance?.ShowVideoAds();
+    }
 
     private void LeaveThroughLoading()
     {

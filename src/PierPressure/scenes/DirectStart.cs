@@ -14,7 +14,7 @@ namespace PierPressure.Scenes;
 /// saved run to watch it (<c>--replay FILE</c>), which leaves the saved choices as they were; or in a level file
 /// from anywhere (<c>--level FILE [--vehicle V]</c>), played as the custom mode's loose level.
 /// </summary>
-public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording? Replay = null, string? LevelText = null)
+public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording? Replay = null, string? LevelText = null, string? LevelFile = null)
 {
     public static DirectStart? Requested { get; set; }
 
@@ -40,7 +40,8 @@ public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording
         if (line.Text("--level") is { } levelFile)
         {
             if (line.Has("--play")) throw new CommandLineException("--level: not together with --play; it plays the level in FILE.");
-            return new DirectStart(CustomLevels.Mode, CustomLevelSlots.Loose, line.Int("--vehicle"), LevelText: ReadLevel(levelFile));
+            var (text, broken) = ReadLevel(levelFile, line.Has("--headless"));
+            return new DirectStart(CustomLevels.Mode, CustomLevelSlots.Loose, line.Int("--vehicle"), LevelText: text, LevelFile: broken ? levelFile : null);
         }
         if (line.Get("--play") is not { } play)
         {
@@ -59,29 +60,42 @@ public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording
         return start;
     }
 
-    /// <summary>The level file's text once it is known to be a level; what is wrong with it otherwise, by line and column.</summary>
-    private static string ReadLevel(string file)
+    /// <summary>
+    /// The level file's text, and whether it is broken: in the window a broken one opens in the editor, which shows
+    /// its fault by line and column; headless its fault is a bad value. A file that cannot be read is one either way.
+    /// </summary>
+    private static (string Text, bool Broken) ReadLevel(string file, bool headless)
     {
+        string text;
         try
         {
-            var text = LevelLibrary.ReadText(file, Path.GetFileName(file));
-            LevelMapParser.Parse(text, Path.GetFileName(file));
-            return text;
+            text = LevelLibrary.ReadText(file, Path.GetFileName(file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new CommandLineException($"--level: {e.Message}.");
         }
+        try
+        {
+            LevelMapParser.Parse(text, Path.GetFileName(file));
+            return (text, false);
+        }
         catch (LevelMapException e)
         {
-            throw new CommandLineException($"--level: {file} is not a level the game can play: {e.Message}");
+            if (headless) throw new CommandLineException($"--level: {file} is not a level the game can play: {e.Message}");
+            return (text, true);
         }
     }
 
-    public int BuildIndex => Mode + 1;
+    public int BuildIndex => LevelFile != null ? 0 : Mode + 1;
 
     public void Apply()
     {
+        if (LevelFile != null)
+        {
+            CustomLevelEditing.OpenOnStart(LevelText!, LevelFile);
+            return;
+        }
         if (LevelText != null)
         {
             CustomLevelPlay.PrepareLoose(LevelText, Vehicle ?? SavegameManager.CurrentCharacter);

@@ -63,8 +63,8 @@ public sealed class LevelScene(int mode) : SceneBuilder
 
         if (ReplayRequest.Pending != null) ReplayRequest.OpenPending(MenuTemplates.LoadingScreen);
         else Objects.CreateEmpty("GhostRun").Add<GhostRun>();
-        if (Mode == CustomLevels.Mode && TestDriveRequest.TakeAutopilot())
-            Objects.CreateEmpty("ParDrive").Add<ParDrive>(d => d.MapText = CustomLevelSlots.TextOf(Constants.CurrentLevel) ?? "");
+        if (Mode == CustomLevels.Mode && TestDriveRequest.TakeAutopilot() is { } cells)
+            Objects.CreateEmpty("ParDrive").Add<ParDrive>(d => d.Cells = cells);
     }
 
     /// <summary>A run that starts in a level (a direct start) has not been through the menu scene that makes them.</summary>

@@ -28,6 +28,7 @@ public sealed class MyLevels : Component
     public SceneObject[] Plays = [];
     public SceneObject[] Watches = [];
     public UiLabel? Page;
+    public SceneObject[] PageArrows = [];
     public UiLabel? Empty;
     public Template? PreviousMenu;
 
@@ -82,7 +83,8 @@ public sealed class MyLevels : Component
             Watches[row].SetActive(playable && SavegameManager.GetLevelBestTime(slot) != null);
         }
         int pages = Math.Max(1, (names.Count + RowsAPage - 1) / RowsAPage);
-        if (Page != null) Page.Text = names.Count == 0 ? "" : $"{page + 1} / {pages}";
+        if (Page != null) Page.Text = pages == 1 ? "" : $"{page + 1} / {pages}";
+        foreach (var arrow in PageArrows) arrow.SetActive(pages > 1);
         if (Empty != null) Empty.Object.SetActive(names.Count == 0);
     }
 
@@ -129,7 +131,7 @@ public sealed class MyLevels : Component
     {
         if (NameAt(row) is not { } name || Read(name) is not { } text) return;
         Click();
-        EditorSession.Current = new EditorSession(EditorMap.FromText(text)) { SavedName = name, Vehicle = SavegameManager.CurrentCharacter };
+        EditorSession.Current = EditorSession.Open(text, name + ".txt", name, SavegameManager.CurrentCharacter);
         Leave(EditorTemplates.Editor);
     }
 

@@ -41,8 +41,11 @@ public static class MyLevelsTemplate
             list.Plays[i] = RowButton(row, list, nameof(MyLevels.PlayLevel), "PLAY", StockSprites.ButtonGreen, -70, i);
             list.Rows[i] = row;
         }
-        Button(root, list, nameof(MyLevels.PreviousPage), StockSprites.ArrowLeft, Bottom, new(-160, 70), new(100, 100), name: "PreviousPage");
-        Button(root, list, nameof(MyLevels.NextPage), StockSprites.ArrowRight, Bottom, new(160, 70), new(100, 100), name: "NextPage");
+        list.PageArrows =
+        [
+            Button(root, list, nameof(MyLevels.PreviousPage), StockSprites.ArrowLeft, Bottom, new(-160, 70), new(100, 100), name: "PreviousPage"),
+            Button(root, list, nameof(MyLevels.NextPage), StockSprites.ArrowRight, Bottom, new(160, 70), new(100, 100), name: "NextPage"),
+        ];
         list.Page = Label(root, "Page", "", 40, Bottom, new(0, 70), new(200, 100), Palette.Sand, bold: true).Require<UiLabel>();
     }
 

@@ -87,6 +87,14 @@ public sealed class EditorMap
     /// <summary>What an undo step puts back.</summary>
     public sealed record Snapshot(char[] Cells, int Columns, int Rows, string? Sky);
 
+    /// <summary>The map's rows alone, without the header: what a drive over the level depends on.</summary>
+    public string CellsText()
+    {
+        var text = new StringBuilder(Rows * (Columns + 1));
+        for (int r = 0; r < Rows; r++) text.Append(cells, r * Columns, Columns).Append('\n');
+        return text.ToString();
+    }
+
     /// <summary>The level file, in the format the game reads.</summary>
     public string ToText()
     {
@@ -95,8 +103,7 @@ public sealed class EditorMap
         text.Append("name: ").Append(Name).Append('\n');
         text.Append("levelTimeInSeconds: ").Append(ParSeconds.ToString(CultureInfo.InvariantCulture)).Append('\n');
         if (Sky != null) text.Append("sky: ").Append(Sky).Append('\n');
-        text.Append("\nmap:\n");
-        for (int r = 0; r < Rows; r++) text.Append(cells, r * Columns, Columns).Append('\n');
+        text.Append("\nmap:\n").Append(CellsText());
         return text.ToString();
     }
 

@@ -17,6 +17,24 @@ public sealed class EditorSession(EditorMap map)
     public int Vehicle { get; set; }
     /// <summary>The name the level was last saved or opened under; null for a level never saved.</summary>
     public string? SavedName { get; set; }
-    /// <summary>The map text that the last autopilot drive timed; its time is the par only while the map is still this.</summary>
-    public string? TimedText { get; set; }
+    /// <summary>The map's rows that the last autopilot drive timed; its time is the par only while the map is still this.</summary>
+    public string? TimedCells { get; set; }
+    /// <summary>What was wrong with the file the session opened, by its own lines and columns, until the map is changed.</summary>
+    public string? OpenedFault { get; set; }
+
+    /// <summary>A session on a level file's text: its map as far as it reads, and its fault, if it has one.</summary>
+    public static EditorSession Open(string text, string file, string? savedName, int vehicle)
+    {
+        string? fault = null;
+        try
+        {
+            Maps.LevelMapParser.Parse(text, file);
+        }
+        catch (Maps.LevelMapException e)
+        {
+            fault = e.Message;
+        }
+        var map = EditorMap.FromText(text);
+        return new EditorSession(map) { SavedName = savedName, Vehicle = vehicle, OpenedFault = fault, TimedCells = fault == null ? map.CellsText() : null };
+    }
 }

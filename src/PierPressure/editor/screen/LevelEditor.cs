@@ -258,7 +258,7 @@ public sealed class LevelEditor : Component
             return;
         }
         CustomLevelPlay.PrepareLoose(text, session.Vehicle);
-        TestDriveRequest.Autopilot = autopilot;
+        TestDriveRequest.Autopilot = autopilot ? Map.CellsText() : null;
         ReplayRequest.MenuAfter = EditorTemplates.Editor;
         Objects.Create(MenuTemplates.LoadingScreen);
         Objects.Destroy(Object);
@@ -345,16 +345,18 @@ public sealed class LevelEditor : Component
         for (int i = 0; i < VehicleLines.Length; i++)
         {
             var v = shown?.Vehicles.FirstOrDefault(p => p.Vehicle == i);
-            VehicleLines[i].Text = $"{VehicleTable.All[i].Name}: {(shown == null ? "checking..." : v == null ? "—" : v.Parks ? "parks" : v.Reason)}";
+            VehicleLines[i].Text = $"{VehicleTable.All[i].Name}: {(shown == null ? "checking..." : v == null ? "the level does not read" : v.Parks ? "parks" : v.Reason)}";
             VehicleLines[i].Colour = v is { Parks: true } ? Colour.Hex("#7ee08a") : v == null ? Colour.White : Colour.Hex("#ff8a80");
             VehicleMarks[i].Object.SetActive(i == session.Vehicle);
         }
         if (Heading != null) Heading.Text = $"{session.SavedName ?? "NEW LEVEL"}   {Map.Columns} × {Map.Rows}";
         if (SkyName != null) SkyName.Text = "SKY: " + (Map.Sky ?? "the harbour's");
         if (ParTime != null)
-            ParTime.Text = $"PAR {Map.ParSeconds} s{(session.TimedText == text ? " (the autopilot's)" : ", not timed on this map")}\n3 stars under {CustomLevelStars.ThreeStarsUnder(Map.ParSeconds)} s, 2 under {CustomLevelStars.TwoStarsUnder(Map.ParSeconds)} s";
+            ParTime.Text = $"PAR {Map.ParSeconds} s{(session.TimedCells == Map.CellsText() ? " (the autopilot's)" : ", not timed on this map")}\n3 stars under {CustomLevelStars.ThreeStarsUnder(Map.ParSeconds)} s, 2 under {CustomLevelStars.TwoStarsUnder(Map.ParSeconds)} s";
+        if (session.OpenedFault != null && session.History.CanUndo) session.OpenedFault = null;
         if (Status != null)
-            Status.Text = shown == null ? "Checking the level..."
+            Status.Text = session.OpenedFault is { } opened ? $"The file does not load: {opened}"
+                : shown == null ? "Checking the level..."
                 : shown.Fault is { } f ? $"Line {f.Line}, column {f.Column}: {f.Reason}"
                 : shown.AnyParks ? $"{shown.Vehicles.Count(v => v.Parks)} of {shown.Vehicles.Count} vehicles can park. Brush: {Brushes.All[Brushes.IndexOf(session.Brush)].Name.Replace('–', '-')}."
                 : "No vehicle can park yet: the red is as far as the chosen one gets.";

@@ -46,9 +46,9 @@ public static class LevelEditorTemplate
                 .Require<UiRect>().Pivot = Left;
         }
 
-        var area = Rect(root, "MapArea", Centre, new(-40, 10), new(1180, 840));
+        var area = Rect(root, "MapArea", Centre, new(-40, -5), new(1180, 820));
         editor.MapArea = area;
-        var view = Rect(area, "Map", Centre, Vector2.Zero, new(1180, 840));
+        var view = Rect(area, "Map", Centre, Vector2.Zero, new(1180, 820));
         view.Add(new UiTexture { CatchesPointer = true });
         editor.MapView = view;
 
