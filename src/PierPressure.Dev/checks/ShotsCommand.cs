@@ -172,11 +172,11 @@ public static class ShotsCommand
         ("quit", MenuTemplates.QuitMenu),
     ];
 
-    /// <summary>Every screen or dialog of the menu chain on display, so the next one is seen alone.</summary>
+    /// <summary>Every screen or dialog of the menu chain on display (the options and the editor's too), so the next one is seen alone.</summary>
     private static void ClearScreens()
     {
         var names = Screens().Concat(Dialogs()).Select(s => s.Item2.Name + "(Clone)")
-            .Append(EditorTemplates.Editor.Name + "(Clone)").Append(EditorTemplates.MyLevels.Name + "(Clone)").ToHashSet();
+            .Concat(new[] { MenuTemplates.Options, EditorTemplates.Editor, EditorTemplates.MyLevels }.Select(t => t.Name + "(Clone)")).ToHashSet();
         foreach (var root in Scene.Active.Objects.Roots.ToArray())
             if (names.Contains(root.Name)) Objects.Destroy(root);
     }
