@@ -44,6 +44,19 @@ public sealed record LevelProof(string Text, LevelMapException? Fault, IReadOnly
         if (planner.Plan(map.Start) is { } path)
             return new VehicleProof(vehicle, true, "parks", path.Points.Select(p => shape.CentreOf(p.RearAxle)).ToArray(), []);
         var reached = planner.Reached.Select(p => shape.CentreOf(p)).Select(p => ((int)MathF.Floor(p.X), (int)MathF.Floor(p.Z))).Distinct().ToArray();
-        return new VehicleProof(vehicle, false, "finds no way into the bay", [], reached);
+        // With no way over the ground at all the search goes nowhere: the ground the start opens onto shows where it ends.
+        return new VehicleProof(vehicle, false, "finds no way into the bay", [], reached.Length > 1 ? reached : GroundFrom(map));
+    }
+
+    /// <summary>The drivable cells joined to the start's, side by side.</summary>
+    private static (int, int)[] GroundFrom(LevelMap map)
+    {
+        var start = ((int)map.Start.X, (int)map.Start.Z);
+        var seen = new HashSet<(int, int)> { start };
+        var open = new Queue<(int C, int R)>([start]);
+        while (open.TryDequeue(out var cell))
+            foreach (var next in (ReadOnlySpan<(int, int)>)[(cell.C + 1, cell.R), (cell.C - 1, cell.R), (cell.C, cell.R + 1), (cell.C, cell.R - 1)])
+                if (map.IsDrivable(next.Item1, next.Item2) && seen.Add(next)) open.Enqueue(next);
+        return [.. seen];
     }
 }
