@@ -20,7 +20,7 @@ public sealed class LevelSaveKillTest(GameChild game, string folder)
 
     // The player's way in, then a new sky and SAVE, again and again.
     private static readonly string Script =
-        "wait 0.5\npress SettingDropDownButton\npress MyLevelsButton\nwait 0.4\npress NewLevel\nwait 0.4\n" +
+        "wait 0.5\npress PlayButton\nwait 0.4\npress MyLevelsButton\nwait 0.4\npress NewLevel\nwait 0.4\n" +
         "press SaveButton\nframes 2\n" + string.Concat(Enumerable.Repeat("key Backspace 0.02\nframes 1\n", 8)) +
         string.Concat(LevelName.Select(c => c == ' ' ? "key Space 0.02\nframes 1\n" : $"key {char.ToUpperInvariant(c)} 0.02\nframes 1\n")) +
         "press SaveLevel\nframes 2\n" +
@@ -37,7 +37,8 @@ public sealed class LevelSaveKillTest(GameChild game, string folder)
         for (int n = 1; n <= kills; n++)
         {
             int killAfter = random.Next(EarliestKillMs, LatestKillMs);
-            var lines = Play(script, n, killAfter);
+            string[] args = ["--headless", "--data-dir", folder, "--seed", n.ToString(CultureInfo.InvariantCulture), "--script", script];
+            var (lines, _) = KilledRun.Play(game, args, killAfter);
             int saves = lines.Count(l => l.Contains($"The level '{LevelName}' is saved.", StringComparison.Ordinal));
             everSaved |= saves > 0;
             var round = new Round(n, killAfter, saves, everSaved ? SavedLevelProblem() : null);
@@ -45,21 +46,6 @@ public sealed class LevelSaveKillTest(GameChild game, string folder)
             report(round);
         }
         return rounds;
-    }
-
-    private List<string> Play(string script, int round, int killAfterMs)
-    {
-        string[] args = ["--headless", "--data-dir", folder, "--seed", round.ToString(CultureInfo.InvariantCulture), "--script", script];
-        var lines = new List<string>();
-        using var child = game.Start(args);
-        child.OutputDataReceived += static (_, _) => { };
-        child.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
-        child.BeginOutputReadLine();
-        child.BeginErrorReadLine();
-        if (!child.WaitForExit(killAfterMs)) child.Kill(); // SIGKILL on Linux
-        if (!child.WaitForExit(TimeSpan.FromMinutes(2))) child.Kill();
-        child.WaitForExit();
-        lock (lines) return [.. lines];
     }
 
     /// <summary>What is wrong with the saved level as the next start would read it, or null when it is whole.</summary>

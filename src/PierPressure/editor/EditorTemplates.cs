@@ -12,5 +12,5 @@ public static class EditorTemplates
 
     public static Template Editor => MenuTemplates.Built(ref editor, "LevelEditor", root => LevelEditorTemplate.Describe(root, MyLevels));
 
-    public static Template MyLevels => MenuTemplates.Built(ref myLevels, MainMenuHandler.MyLevelsTemplate, root => MyLevelsTemplate.Describe(root, MenuTemplates.MainMenu));
+    public static Template MyLevels => MenuTemplates.Built(ref myLevels, ModeSelection.MyLevelsTemplate, root => MyLevelsTemplate.Describe(root, MenuTemplates.ModeSelection));
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using PierPressure.Platform.Core;
+using PierPressure.Platform.Storage;
 
 namespace PierPressure.Maps;
 
@@ -60,20 +61,7 @@ public static class CustomLevels
         if (NameProblem(name) is { } problem) throw new ArgumentException(problem, nameof(name));
         Directory.CreateDirectory(folder);
         var target = PathOf(folder, name);
-        var temporary = target + "." + Environment.ProcessId + TemporaryExtension;
-        try
-        {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(Encoding.UTF8.GetBytes(text));
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, target, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temporary)) File.Delete(temporary);
-        }
+        WholeFile.Replace(target, target + "." + Environment.ProcessId + TemporaryExtension, Encoding.UTF8.GetBytes(text));
     }
 
     /// <summary>Temporary files a killed save left behind; their levels are whole under their own names.</summary>

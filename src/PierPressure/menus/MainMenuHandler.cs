@@ -26,9 +26,6 @@ public sealed class MainMenuHandler : Component
     public SceneObject? sfxButton;
     /// <summary>The drop-down's way to the options screen, shown and hidden with the two switches.</summary>
     public SceneObject? optionsButton;
-    /// <summary>The drop-down's way to the player's own levels, found by name in the content.</summary>
-    public SceneObject? myLevelsButton;
-    public const string MyLevelsTemplate = "MyLevels";
     public Template? OptionsMenu;
     public Sprite? musicOffSprite;
     public Sprite? musicOnSprite;
@@ -115,15 +112,6 @@ public sealed class MainMenuHandler : Component
         musicButton?.SetActive(DropDownOpen);
         sfxButton?.SetActive(DropDownOpen);
         optionsButton?.SetActive(DropDownOpen);
-        myLevelsButton?.SetActive(DropDownOpen);
-    }
-
-    /// <summary>The list of the player's levels takes the main menu's place; its back arrow brings the main menu again.</summary>
-    public void MyLevelsButton()
-    {
-        AudioManager.Instance.playSFX("DefaultButtonSfx");
-        if (MenuChain.Open(Assets.LoadTemplate(MyLevelsTemplate), "list of the player's levels", this) == null) return;
-        Objects.Destroy(Object);
     }
 
     /// <summary>The options screen takes the main menu's place; its back arrow brings the main menu again.</summary>

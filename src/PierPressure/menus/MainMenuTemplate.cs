@@ -9,7 +9,7 @@ namespace PierPressure.Menus;
 
 /// <summary>
 /// The main menu's template, tagged "MainMenu": the title over the harbour, a big play button, the settings
-/// button with its two sound switches, the options entry and MY LEVELS folded away, the privacy policy and a promoted game's slot.
+/// button with its two sound switches and the options entry folded away, the privacy policy and a promoted game's slot.
 /// </summary>
 public static class MainMenuTemplate
 {
@@ -50,11 +50,6 @@ public static class MainMenuTemplate
         menu.optionsButton = Switch(root, menu, nameof(MainMenuHandler.OptionsButton), StockSprites.Options, -540);
         var caption = Label(menu.optionsButton, "Caption", "OPTIONS", 28, Bottom, new(0, -40), new(170, 36), Palette.Sand, bold: true, shadow: true);
         caption.Require<UiRect>().Pivot = Bottom;
-        // The player's own levels stand aside from the modes' paid row, as the options do.
-        menu.myLevelsButton = Switch(root, menu, nameof(MainMenuHandler.MyLevelsButton), StockSprites.ButtonBlue, -700);
-        Caption(menu.myLevelsButton, "EDIT", 34);
-        var levelsCaption = Label(menu.myLevelsButton, "Caption", "MY LEVELS", 28, Bottom, new(0, -40), new(190, 36), Palette.Sand, bold: true, shadow: true);
-        levelsCaption.Require<UiRect>().Pivot = Bottom;
 
         var privacy = MenuLook.TextButton(root, menu, nameof(MainMenuHandler.PrivacyPolicy), "Privacy Policy", StockSprites.ButtonBlue, BottomLeft, new(230, 80), new(380, 96), 38);
         privacy.Name = "PrivacyPolicy";

@@ -42,7 +42,7 @@ public sealed class PierPressureContent : GameContent
         SoundTable.TemplateName => SoundTable.Template(),
         "Message" => MessageTemplate.Build(),
         "AdsManager" => AdsTemplates.AdsManager,
-        MainMenuHandler.MyLevelsTemplate => EditorTemplates.MyLevels,
+        ModeSelection.MyLevelsTemplate => EditorTemplates.MyLevels,
         _ => null,
     };
 

@@ -19,7 +19,7 @@ public class EditorRoundTripTests
         using var game = new MenuGame();
         SavegameManager.StartupRewardStatus = false;
         game.Harness.Frames(2);
-        game.Play("press SettingDropDownButton\npress MyLevelsButton\nwait 0.4\npress NewLevel\nwait 0.4\n");
+        game.Play("press PlayButton\nwait 0.4\npress MyLevelsButton\nwait 0.4\npress NewLevel\nwait 0.4\n");
         var editor = Objects.FindByTag(LevelEditorTemplate.Tag)!.Require<LevelEditor>();
         var map = PierPressure.Editor.Model.EditorSession.Current!.Map;
 

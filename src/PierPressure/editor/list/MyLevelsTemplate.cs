@@ -12,7 +12,7 @@ public static class MyLevelsTemplate
 {
     public static void Describe(SceneObject root, Template? previous)
     {
-        root.Tag = MainMenuHandler.MyLevelsTemplate;
+        root.Tag = ModeSelection.MyLevelsTemplate;
         root.Add(new Overlay { Order = MenuLook.ScreenOrder });
         ScreenParts.Backdrop(root, 170);
         var list = root.Add(new MyLevels { PreviousMenu = previous });

@@ -26,11 +26,11 @@ public static class LevelEditorTemplate
         ScreenParts.Backdrop(root, 215);
         var editor = root.Add(new LevelEditor { PreviousMenu = previous });
         ScreenParts.BackButton(root, editor);
-        editor.Heading = Label(root, "Heading", "", 44, Top, new(0, -60), new(1100, 70), Palette.Sand, bold: true, shadow: true).Require<UiLabel>();
+        editor.Heading = Label(root, "Heading", "", 44, Top, new(-40, -60), new(1000, 70), Palette.Sand, bold: true, shadow: true).Require<UiLabel>();
         editor.Status = Label(root, "Status", "", 32, Bottom, new(0, 30), new(1300, 50), Palette.Foam).Require<UiLabel>();
 
         // The brushes, 1 to 0 on the keys for the first ten.
-        var brushes = Rect(root, "Brushes", TopLeft, new(30, -190), new(320, RowHeight * Brushes.All.Count), pivot: TopLeft);
+        var brushes = Rect(root, "Brushes", TopLeft, new(30, -230), new(320, RowHeight * Brushes.All.Count), pivot: TopLeft);
         editor.BrushMarks = new UiImage[Brushes.All.Count];
         for (int i = 0; i < Brushes.All.Count; i++)
         {
@@ -46,9 +46,9 @@ public static class LevelEditorTemplate
                 .Require<UiRect>().Pivot = Left;
         }
 
-        var area = Rect(root, "MapArea", Centre, new(-40, -5), new(1180, 820));
+        var area = Rect(root, "MapArea", Centre, new(-40, -5), new(1100, 820));
         editor.MapArea = area;
-        var view = Rect(area, "Map", Centre, Vector2.Zero, new(1180, 820));
+        var view = Rect(area, "Map", Centre, Vector2.Zero, new(1100, 820));
         view.Add(new UiTexture { CatchesPointer = true });
         editor.MapView = view;
 
