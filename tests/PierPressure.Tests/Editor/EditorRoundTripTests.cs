@@ -36,6 +36,14 @@ public class EditorRoundTripTests
         game.Play("press CancelSave\nkey LeftControl+Z 0.05\n");
         Assert.DoesNotContain('#', map.CellsText());
 
+        // By the keys alone: a cone brush, then Space held while the cursor moves paints both cells, as one step.
+        var (c, r) = PierPressure.Editor.Model.EditorSession.Current.Cursor;
+        var before = (map[c, r], map[c - 1, r]);
+        game.Play("key Digit7 0.05\nframes 1\nkey Space+Left 0.1\nframes 1\n");
+        Assert.Equal(('c', 'c'), (map[c, r], map[c - 1, r]));
+        game.Play("key LeftControl+Z 0.05\n");
+        Assert.Equal(before, (map[c, r], map[c - 1, r]));
+
         // A name the system keeps for a device is refused; the player's own is saved.
         game.Play("press SaveButton\nwait 0.2\n" + Keys("Backspace", 8) + "key C 0.05\nkey O 0.05\nkey N 0.05\npress SaveLevel\n");
         Assert.Contains("keeps for a device", game.Shown("Problem")!.Require<UiLabel>().Text);

@@ -39,7 +39,10 @@ public sealed class LevelEditor : Component
     private Task<LevelProof>? proving;
     private LevelProof? proof;
     private bool dirty = true;
-    private bool stroke;
+    /// <summary>What is painting a stroke now: the pointer held down, or Space held; one stroke is one undo step.</summary>
+    private enum Stroke { None, Pointer, Space }
+
+    private Stroke stroke;
     private (int Column, int Row)? lastCell;
 
     private EditorMap Map => session.Map;
@@ -71,15 +74,11 @@ public sealed class LevelEditor : Component
     {
         var ui = Runtime.System<UiSystem>();
         var at = ui.PixelsToCanvas(Controls.Pointer);
-        if (Controls.PointerPressed && MapView != null && ui.HitTest(at) == MapView && CellAt(ui, at) is { } first)
-        {
-            session.History.Record();
-            stroke = true;
-            lastCell = null;
-            PaintTo(first);
-        }
-        if (stroke && Controls.PointerDown && CellAt(ui, at) is { } cell) PaintTo(cell);
-        if (stroke && !Controls.PointerDown) EndStroke();
+        if (stroke == Stroke.None && Controls.PointerPressed && MapView != null && ui.HitTest(at) == MapView && CellAt(ui, at) is { } first)
+            BeginStroke(Stroke.Pointer, first);
+        if (stroke != Stroke.Pointer) return;
+        if (Controls.PointerDown && CellAt(ui, at) is { } cell) PaintTo(cell);
+        else if (!Controls.PointerDown) EndStroke();
     }
 
     private (int Column, int Row)? CellAt(UiSystem ui, Vector2 canvasPoint)
@@ -106,9 +105,17 @@ public sealed class LevelEditor : Component
         dirty = true;
     }
 
+    private void BeginStroke(Stroke by, (int Column, int Row) first)
+    {
+        session.History.Record();
+        stroke = by;
+        lastCell = null;
+        PaintTo(first);
+    }
+
     private void EndStroke()
     {
-        stroke = false;
+        stroke = Stroke.None;
         lastCell = null;
         session.History.DropIfUnchanged();
     }
@@ -135,6 +142,8 @@ public sealed class LevelEditor : Component
             if (Controls.WasPressed(Key.Up)) Resize(0, -1);
             return;
         }
+        // Space first: pressed with an arrow, it paints where the cursor was and then where it goes.
+        if (stroke == Stroke.None && Controls.WasPressed(Key.Space)) BeginStroke(Stroke.Space, session.Cursor);
         var (c, r) = session.Cursor;
         if (Controls.WasPressed(Key.Left)) c--;
         if (Controls.WasPressed(Key.Right)) c++;
@@ -145,16 +154,9 @@ public sealed class LevelEditor : Component
         {
             session.Cursor = cursor;
             dirty = true;
-            if (stroke && Controls.IsDown(Key.Space)) PaintTo(cursor);
+            if (stroke == Stroke.Space) PaintTo(cursor);
         }
-        if (Controls.WasPressed(Key.Space))
-        {
-            session.History.Record();
-            stroke = true;
-            lastCell = null;
-            PaintTo(session.Cursor);
-        }
-        if (stroke && !Controls.IsDown(Key.Space) && !Controls.PointerDown) EndStroke();
+        if (stroke == Stroke.Space && !Controls.IsDown(Key.Space)) EndStroke();
         if (Controls.WasPressed(Key.X) || Controls.WasPressed(Key.Delete)) EraseAtCursor();
         for (int i = 0; i < 10 && i < Brushes.All.Count; i++)
             if (Controls.WasPressed(Key.Digit1 + (i == 9 ? -1 : i))) PickBrush(i);
