@@ -142,20 +142,23 @@ public static class ShotsCommand
     /// </summary>
     private static void EditorShots(Action<int> frames, Action<string> shot)
     {
-        ClearScreens();
         EditorSession.Current = new EditorSession(EditorMap.Starter());
-        var editor = Objects.Create(EditorTemplates.Editor).Require<LevelEditor>();
         var map = EditorSession.Current.Map;
-        void Proven()
+        // The editor opens on the session as it stands, as after a test drive, and proves it.
+        LevelEditor Opened()
         {
+            ClearScreens();
+            frames(1);
+            var editor = Objects.Create(EditorTemplates.Editor).Require<LevelEditor>();
             var until = DateTime.UtcNow.AddSeconds(30);
             while (editor.Proof?.Text != map.ToText() && DateTime.UtcNow < until) frames(1);
+            return editor;
         }
-        Proven();
+        Opened();
         shot("editor");
         var saved = map.ToText();
         for (int c = 0; c < map.Columns; c++) map.Set(c, 12, '#');
-        Proven();
+        var editor = Opened();
         shot("editor-blocked");
         editor.SaveButton();
         shot("editor-save");

@@ -38,6 +38,8 @@ public sealed class LevelEditor : Component
     private EditorSession session = null!;
     private Task<LevelProof>? proving;
     private LevelProof? proof;
+    /// <summary>The level file of the map as last shown, and of the one last handed to the worker to prove.</summary>
+    private string shownText = "", provenText = "";
     private bool dirty = true;
     /// <summary>What is painting a stroke now: the pointer held down, or Space held; one stroke is one undo step.</summary>
     private enum Stroke { None, Pointer, Space }
@@ -314,6 +316,7 @@ public sealed class LevelEditor : Component
         return proof;
     }
 
+    /// <summary>Takes a finished proof, and starts one for the map as last shown when the one at hand is of another (each a map once).</summary>
     private void TakeProof()
     {
         if (proving is { IsCompleted: true } done)
@@ -326,9 +329,9 @@ public sealed class LevelEditor : Component
             }
             else Log.Error($"The editor's proof failed: {done.Exception?.GetBaseException().Message}");
         }
-        if (proving == null && proof?.Text != Map.ToText())
+        if (proving == null && provenText != shownText)
         {
-            var text = Map.ToText();
+            var text = provenText = shownText;
             proving = Task.Run(() => LevelProof.Of(text));
         }
     }
@@ -338,7 +341,7 @@ public sealed class LevelEditor : Component
     private void Refresh()
     {
         dirty = false;
-        var text = Map.ToText();
+        var text = shownText = Map.ToText();
         var shown = proof?.Text == text ? proof : null;
         var vehicle = shown?.Vehicles.FirstOrDefault(v => v.Vehicle == session.Vehicle);
         if (MapView?.Get<UiTexture>() is { } texture) texture.Pixels = MapPicture.Paint(Map, vehicle, shown?.Fault, session.Cursor);
