@@ -12,7 +12,8 @@ public static class GameCommandLine
 {
     public static CommandLineSyntax Syntax() => GameLauncher.PlatformSyntax()
         .Values("--play", "Start straight in level LEVEL of mode MODE (both from 0), as the menus would.", ("MODE", ValueKind.WholeNumber), ("LEVEL", ValueKind.WholeNumber))
-        .Value("--vehicle", "V", ValueKind.WholeNumber, "With --play: drive vehicle V (from 0) instead of the saved one.")
+        .Value("--vehicle", "V", ValueKind.WholeNumber, "With --play or --level: drive vehicle V (from 0) instead of the saved one.")
+        .Value("--level", "FILE", ValueKind.Text, "Play the level in FILE (a level file, such as one made in the editor).")
         .Value("--replay", "FILE", ValueKind.Text, "Watch the saved run in FILE (a .ppreplay from the data folder's replays/) in its level.")
         .Check(static line => DirectStart.From(line))
         .Flag("--autoplay", "Let the autopilot drive every level the run plays, through the same inputs as a player.")

@@ -25,7 +25,10 @@ public class GameCommandLineTests
         { ["--set", "--headless"], 2, "--set needs KEY=VALUE" },
         { ["--set", "Window:Width"], 2, "'Window:Width' has no =VALUE" },
         { ["--set", "=800"], 2, "'=800' has no KEY" },
-        { ["--vehicle", "1"], 2, "--vehicle: only with --play MODE LEVEL." },
+        { ["--vehicle", "1"], 2, "--vehicle: only with --play MODE LEVEL or --level FILE." },
+        { ["--level", Data + "/none.txt"], 2, "none.txt cannot be read: it is missing" },
+        { ["--level", Data], 2, "is a folder, not a regular file" },
+        { ["--level", Data + "/none.txt", "--play", "0", "0"], 2, "--level: not together with --play" },
         // The development commands and flags are the development program's.
         { ["check-levels"], 2, "Unknown command 'check-levels'" },
         { ["--headless", "--showcase"], 2, "Unknown flag '--showcase'" },
@@ -60,7 +63,7 @@ public class GameCommandLineTests
 
         Assert.Equal(0, result.ExitCode);
         var listed = result.Out.Split('\n').Where(l => l.StartsWith("  ", StringComparison.Ordinal)).Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[0]).ToHashSet();
-        Assert.Superset(new HashSet<string> { "--headless", "--data-dir", "--report", "--script", "--play", "--vehicle", "--replay", "--autoplay" }, listed);
+        Assert.Superset(new HashSet<string> { "--headless", "--data-dir", "--report", "--script", "--play", "--vehicle", "--replay", "--level", "--autoplay" }, listed);
         Assert.Empty(listed.Intersect(["bench", "shots", "check-levels", "kill-test", "soak", "--showcase", "--drive-test", "--drive", "--par-runs"]));
         Assert.DoesNotContain("COMMAND", result.Out);
     }

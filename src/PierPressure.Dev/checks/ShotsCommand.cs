@@ -1,4 +1,7 @@
 using System.Numerics;
+using PierPressure.Editor;
+using PierPressure.Editor.Model;
+using PierPressure.Editor.Screen;
 using PierPressure.Level;
 using PierPressure.Maps;
 using PierPressure.Menus;
@@ -79,6 +82,7 @@ public static class ShotsCommand
                 Objects.Create(dialog);
                 Shot($"dialog-{name}");
             }
+            EditorShots(Frames, Shot);
 
             for (int mode = 0; mode < LevelLibrary.ModeCount; mode++)
                 for (int level = 0; level < LevelMaps.LevelCount(mode); level++)
@@ -132,6 +136,38 @@ public static class ShotsCommand
         ("loading", MenuTemplates.LoadingScreen),
     ];
 
+    /// <summary>
+    /// The editor on a new level with its proof, the same level walled off (the planner's reach in red), the save
+    /// question, and the list of the player's levels with that level saved.
+    /// </summary>
+    private static void EditorShots(Action<int> frames, Action<string> shot)
+    {
+        EditorSession.Current = new EditorSession(EditorMap.Starter());
+        var map = EditorSession.Current.Map;
+        // The editor opens on the session as it stands, as after a test drive, and proves it.
+        LevelEditor Opened()
+        {
+            ClearScreens();
+            frames(1);
+            var editor = Objects.Create(EditorTemplates.Editor).Require<LevelEditor>();
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (editor.Proof?.Text != map.ToText() && DateTime.UtcNow < until) frames(1);
+            return editor;
+        }
+        Opened();
+        shot("editor");
+        var saved = map.ToText();
+        for (int c = 0; c < map.Columns; c++) map.Set(c, 12, '#');
+        var editor = Opened();
+        shot("editor-blocked");
+        editor.SaveButton();
+        shot("editor-save");
+        if (CustomLevels.Folder is { } folder) CustomLevelPlay.Save(folder, "Harbour Test", saved);
+        ClearScreens();
+        Objects.Create(EditorTemplates.MyLevels);
+        shot("menu-my-levels");
+    }
+
     private static IEnumerable<(string, Template)> Dialogs() =>
     [
         ("store", MenuTemplates.Store),
@@ -139,10 +175,11 @@ public static class ShotsCommand
         ("quit", MenuTemplates.QuitMenu),
     ];
 
-    /// <summary>Every screen or dialog of the menu chain on display, so the next one is seen alone.</summary>
+    /// <summary>Every screen or dialog of the menu chain on display (the options and the editor's too), so the next one is seen alone.</summary>
     private static void ClearScreens()
     {
-        var names = Screens().Concat(Dialogs()).Select(s => s.Item2.Name + "(Clone)").ToHashSet();
+        var names = Screens().Concat(Dialogs()).Select(s => s.Item2.Name + "(Clone)")
+            .Concat(new[] { MenuTemplates.Options, EditorTemplates.Editor, EditorTemplates.MyLevels }.Select(t => t.Name + "(Clone)")).ToHashSet();
         foreach (var root in Scene.Active.Objects.Roots.ToArray())
             if (names.Contains(root.Name)) Objects.Destroy(root);
     }

@@ -60,16 +60,7 @@ public sealed class KillTest(GameChild game, string folder)
             "--set", "Ads:Simulation:FillRate=1", "--set", "Ads:Simulation:FailureRate=0", "--set", "Ads:Simulation:AdvertSeconds=1",
             .. killAfterMs < 0 ? (string[])["--frames", "600"] : [],
         ];
-        var lines = new List<string>();
-        using var child = game.Start(args);
-        child.OutputDataReceived += static (_, _) => { };
-        child.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
-        child.BeginOutputReadLine();
-        child.BeginErrorReadLine();
-        if (killAfterMs >= 0 && !child.WaitForExit(killAfterMs)) child.Kill(); // SIGKILL on Linux
-        if (!child.WaitForExit(TimeSpan.FromMinutes(2))) child.Kill();
-        child.WaitForExit();
-        lock (lines) return ([.. lines], child.ExitCode);
+        return KilledRun.Play(game, args, killAfterMs);
     }
 
     /// <summary>A log line written once the video's coins have returned from the store.</summary>

@@ -186,20 +186,7 @@ internal sealed class UserSettingsFile
     private void Replace(string text)
     {
         var target = Target;
-        var temporary = $"{target}.{Environment.ProcessId}.tmp";
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Encoding.UTF8.GetBytes(text));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, target, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temporary)) File.Delete(temporary);
-        }
+        WholeFile.Replace(target, $"{target}.{Environment.ProcessId}.tmp", Encoding.UTF8.GetBytes(text));
     }
 
     /// <summary>Sets a settings key in the tree, finding its sections whatever their case; a null value removes it.</summary>

@@ -103,6 +103,9 @@ public sealed class ParkingPlanner
         return path ?? (shortRun ? search.Path : null);
     }
 
+    /// <summary>Where the last plan's search took the rear axle: with no way found, how far the car gets.</summary>
+    public IEnumerable<GroundPose> Reached => search?.Reached ?? [];
+
     private struct Node
     {
         public GroundPose Pose;
@@ -134,6 +137,8 @@ public sealed class ParkingPlanner
             binRows = (int)MathF.Ceiling(planner.map.Rows * LevelMap.CellSize / BinSize) + 1;
             closed = new bool[binColumns * binRows * HeadingBins];
         }
+
+        public IEnumerable<GroundPose> Reached => nodes.Select(n => n.Pose);
 
         /// <summary>The path last built: the search's result, or the one with a short final run it kept.</summary>
         public PlannedPath Path => path;

@@ -1,3 +1,4 @@
+using PierPressure.Maps;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
@@ -33,7 +34,10 @@ public class HudReadouts : Component
     protected override void OnStart()
     {
         int level = Constants.CurrentLevel;
-        if (levelNumber != null) levelNumber.Text = $"LEVEL {level + 1}";
+        // A player's own level goes by its name: its number is only where its best time is kept.
+        if (levelNumber != null)
+            levelNumber.Text = Constants.CurrentMode != CustomLevels.Mode ? $"LEVEL {level + 1}"
+                : LevelMaps.Get(CustomLevels.Mode, level)?.Name.ToUpperInvariant() ?? "";
         if (threeStarDeadline != null) threeStarDeadline.Text = Clockface.Of(SubMenuHandler.ThreeStarLimit(level));
         if (twoStarDeadline != null) twoStarDeadline.Text = Clockface.Of(SubMenuHandler.TwoStarLimit(level));
     }

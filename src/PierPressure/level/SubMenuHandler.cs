@@ -1,5 +1,6 @@
 using PierPressure.Ads;
 using PierPressure.Audio;
+using PierPressure.Maps;
 using PierPressure.Messages;
 using PierPressure.Platform.Analytics;
 using PierPressure.Platform.Core;
@@ -57,7 +58,7 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
                 Clock.Scale = 1f;
                 PlaySound("LevelClearSfx");
                 if (SavegameManager.GetUnlockLevels() == Constants.CurrentLevel) SavegameManager.incrementUnlockLevel();
-                SavegameManager.AddCredit(LevelClearCoins);
+                PayCoins();
                 GiveStars();
                 KeepBestTime();
                 Analytics.Send("GameWin", ("Level", Constants.CurrentLevel));
@@ -73,6 +74,13 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
     }
 
     protected override void OnDestroyed() => Assets.ReleaseUnused();
+
+    /// <summary>A player's own level pays nothing: one drawn a car's length long would otherwise mint coins.</summary>
+    private void PayCoins()
+    {
+        if (Constants.CurrentMode != CustomLevels.Mode) SavegameManager.AddCredit(LevelClearCoins);
+        else if (Object.FindDescendant("Amount")?.Get<UiLabel>() is { } amount) amount.Text = "+0";
+    }
 
     /// <summary>The balance is read before a win pays, so the win that crosses a limit does not show the offer yet.</summary>
     private void ShowVehicleOffer()
@@ -121,13 +129,13 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
         recorder.Keep(bestTime);
     }
 
-    /// <summary>Three stars under 60 + 2·L seconds, two under 60 + 3·L, one otherwise; both limits strict.</summary>
+    /// <summary>Three stars under 60 + 2·L seconds, two under 60 + 3·L, one otherwise; both limits strict. A custom level's limits come from its par time.</summary>
     public static int StarsFor(float playSeconds, int level) =>
         playSeconds < ThreeStarLimit(level) ? 3 : playSeconds < TwoStarLimit(level) ? 2 : 1;
 
-    public static int ThreeStarLimit(int level) => 60 + 2 * level;
+    public static int ThreeStarLimit(int level) => Constants.CurrentMode == CustomLevels.Mode ? CustomLevelStars.ThreeStarLimit(level) : 60 + 2 * level;
 
-    public static int TwoStarLimit(int level) => 60 + 3 * level;
+    public static int TwoStarLimit(int level) => Constants.CurrentMode == CustomLevels.Mode ? CustomLevelStars.TwoStarLimit(level) : 60 + 3 * level;
 
     private void HideStar(int index)
     {
@@ -272,7 +280,11 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
         Constants.scenetoload = 0;
     }
 
-    private static void ShowAds() => AdsManager.Instance?.ShowVideoAds();
+    /// <summary>No advert between the drives of a player's own level: they are the editor's test drives.</summary>
+    private static void ShowAds()
+    {
+        if (Constants.CurrentMode != CustomLevels.Mode) AdsManager.Instance?.ShowVideoAds();
+    }
 
     private void LeaveThroughLoading()
     {

@@ -47,7 +47,15 @@ public sealed class LevelLibrary(string root)
     public LevelMap Load(int mode, int level)
     {
         var path = PathOf(mode, level);
-        var name = Path.GetRelativePath(Root, path);
+        return LevelMapParser.Parse(ReadText(path, Path.GetRelativePath(Root, path)), Path.GetRelativePath(Root, path));
+    }
+
+    /// <summary>
+    /// The text of any level file, <paramref name="name"/> being how faults name it; a file past
+    /// <see cref="MaxFileBytes"/>, anything but a regular file or a missing one throws <see cref="IOException"/>.
+    /// </summary>
+    public static string ReadText(string path, string name)
+    {
         byte[] bytes;
         try
         {
@@ -58,6 +66,6 @@ public sealed class LevelLibrary(string root)
             throw new IOException($"{name} cannot be read: {e.Message}", e);
         }
         using var text = new StreamReader(new MemoryStream(bytes));
-        return LevelMapParser.Parse(text.ReadToEnd(), name);
+        return text.ReadToEnd();
     }
 }

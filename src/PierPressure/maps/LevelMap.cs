@@ -27,6 +27,9 @@ public sealed class LevelMap
 
     public string Name { get; }
     public int LevelTimeInSeconds { get; }
+
+    /// <summary>The sky the level is played under, by name (<see cref="SkyChoices"/>); null for one of its mode's.</summary>
+    public string? Sky { get; init; }
     public int Columns { get; }
     public int Rows { get; }
 

@@ -5,37 +5,47 @@ namespace PierPressure.Maps;
 /// <summary>
 /// Reads a level file: header lines <c>field: value</c> (and <c>#</c> comments), a line <c>map:</c>, then the
 /// rows of the map, all of one width. Faults throw <see cref="LevelMapException"/> naming file, line and column.
+/// A level may come from another player, so the reader refuses what no level needs before it builds anything:
+/// more rows or columns than <see cref="MaxSide"/>, header lines past <see cref="MaxHeaderLine"/>, control characters.
 /// </summary>
 public static class LevelMapParser
 {
     private const string MapMarker = "map:";
+
+    /// <summary>The most rows and columns a map may have: the largest shipped level is a fraction of this.</summary>
+    public const int MaxSide = 160;
+    public const int MaxHeaderLine = 200;
+    public const int MaxNameLength = 60;
 
     public static LevelMap Parse(string text, string file)
     {
         var lines = text.ReplaceLineEndings("\n").Split('\n');
         var header = ReadHeader(lines, file, out int mapLine);
         var grid = ReadRows(lines, mapLine, file);
-        return new MapReader(file, mapLine, grid).Read(header.Name, header.LevelTimeInSeconds);
+        return new MapReader(file, mapLine, grid).Read(header);
     }
 
-    private sealed record Header(string Name, int LevelTimeInSeconds);
+    internal sealed record Header(string Name, int LevelTimeInSeconds, string? Sky);
 
     /// <summary><paramref name="mapLine"/> is the index of the <c>map:</c> line in <paramref name="lines"/>.</summary>
     private static Header ReadHeader(string[] lines, string file, out int mapLine)
     {
-        string? name = null;
+        string? name = null, sky = null;
         int? seconds = null;
         for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i].TrimEnd();
             int number = i + 1;
+            if (line.Length > MaxHeaderLine) throw new LevelMapException(file, number, MaxHeaderLine + 1, $"a header line is at most {MaxHeaderLine} characters long");
+            if (FirstControl(line) is int control)
+                throw new LevelMapException(file, number, control + 1, $"a control character (U+{(int)line[control]:X4}) has no place in a level file");
             if (line.Length == 0 || line.StartsWith('#')) continue;
             if (line == MapMarker)
             {
                 mapLine = i;
                 if (name == null) throw new LevelMapException(file, 1, 1, "the header has no 'name:'");
                 if (seconds == null) throw new LevelMapException(file, 1, 1, "the header has no 'levelTimeInSeconds:'");
-                return new Header(name, seconds.Value);
+                return new Header(name, seconds.Value, sky);
             }
             int colon = line.IndexOf(':');
             if (colon <= 0) throw new LevelMapException(file, number, 1, $"a header line is 'field: value' (or 'map:' before the map), not '{line}'");
@@ -49,8 +59,16 @@ public static class LevelMapParser
                 case "name":
                     if (name != null) throw new LevelMapException(file, number, 1, "'name:' is given twice");
                     if (value.Length == 0) throw new LevelMapException(file, number, valueColumn, "'name:' needs a name");
+                    if (value.Length > MaxNameLength) throw new LevelMapException(file, number, valueColumn + MaxNameLength, $"'name:' is at most {MaxNameLength} characters long");
                     name = value;
                     break;
+                case "sky":
+                    if (sky != null) throw new LevelMapException(file, number, 1, "'sky:' is given twice");
+                    if (!SkyChoices.All.Any(s => s.Name == value))
+                        throw new LevelMapException(file, number, valueColumn, $"there is no sky '{value}' (the skies are {string.Join(", ", SkyChoices.All.Select(s => s.Name))})");
+                    sky = value;
+                    break;
+
                 case "levelTimeInSeconds":
                     if (seconds != null) throw new LevelMapException(file, number, 1, "'levelTimeInSeconds:' is given twice");
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int s) || s <= 0)
@@ -58,7 +76,7 @@ public static class LevelMapParser
                     seconds = s;
                     break;
                 default:
-                    throw new LevelMapException(file, number, 1, $"unknown header field '{field}' (the fields are name and levelTimeInSeconds)");
+                    throw new LevelMapException(file, number, 1, $"unknown header field '{field}' (the fields are name, levelTimeInSeconds and sky)");
             }
         }
         int last = lines.Length > 1 && lines[^1].Length == 0 ? lines.Length - 1 : lines.Length;
@@ -69,10 +87,23 @@ public static class LevelMapParser
     private static List<(int Line, string Text)> ReadRows(string[] lines, int mapLine, string file)
     {
         var rows = new List<(int, string)>();
-        for (int i = mapLine + 1; i < lines.Length; i++) rows.Add((i + 1, lines[i].TrimEnd()));
+        for (int i = mapLine + 1; i < lines.Length; i++)
+        {
+            var row = lines[i].TrimEnd();
+            if (row.Length > MaxSide) throw new LevelMapException(file, i + 1, MaxSide + 1, $"a map is at most {MaxSide} cells wide");
+            rows.Add((i + 1, row));
+        }
         while (rows.Count > 0 && rows[^1].Item2.Length == 0) rows.RemoveAt(rows.Count - 1);
         if (rows.Count == 0) throw new LevelMapException(file, mapLine + 1, 1, "the map has no rows");
+        if (rows.Count > MaxSide) throw new LevelMapException(file, rows[MaxSide].Item1, 1, $"a map is at most {MaxSide} rows long");
         return rows;
+    }
+
+    private static int? FirstControl(string line)
+    {
+        for (int i = 0; i < line.Length; i++)
+            if (char.IsControl(line[i]) && line[i] != '\t') return i;
+        return null;
     }
 
     /// <summary>Turns the rows into cells, then finds the start, the bays and the props.</summary>
@@ -81,7 +112,7 @@ public static class LevelMapParser
         private readonly int columns = rows[0].Text.Length;
         private MapCell[] cells = [];
 
-        public LevelMap Read(string name, int seconds)
+        public LevelMap Read(Header header)
         {
             cells = new MapCell[columns * rows.Count];
             GroundPose? start = null;
@@ -126,7 +157,10 @@ public static class LevelMapParser
             for (int r = 0; r < rows.Count; r++)
                 for (int c = 0; c < columns; c++)
                     surfaces[r * columns + c] = SurfaceUnder(c, r);
-            return new LevelMap(name, seconds, columns, rows.Count, cells, surfaces, start.Value, bays, props);
+            return new LevelMap(header.Name, header.LevelTimeInSeconds, columns, rows.Count, cells, surfaces, start.Value, bays, props)
+            {
+                Sky = header.Sky,
+            };
         }
 
         private MapCell At(int c, int r) => c >= 0 && r >= 0 && c < columns && r < rows.Count ? cells[r * columns + c] : MapCell.Sea;

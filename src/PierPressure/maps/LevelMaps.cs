@@ -3,16 +3,20 @@ using PierPressure.Platform.Logging;
 
 namespace PierPressure.Maps;
 
-/// <summary>The shipped level maps, each read and checked once per run; safe to warm from a loading thread.</summary>
+/// <summary>
+/// The level maps of every mode: the shipped ones each read and checked once per run (safe to warm from a loading
+/// thread); the custom mode's read as they are each time, since the player changes them.
+/// </summary>
 public static class LevelMaps
 {
     private static readonly ConcurrentDictionary<(int Mode, int Level), LevelMap?> maps = new();
     private static readonly ConcurrentDictionary<int, int> counts = new();
 
-    public static int LevelCount(int mode) => counts.GetOrAdd(mode, static m => LevelLibrary.Shipped.LevelCount(m));
+    public static int LevelCount(int mode) =>
+        mode == CustomLevels.Mode ? CustomLevelSlots.Count : counts.GetOrAdd(mode, static m => LevelLibrary.Shipped.LevelCount(m));
 
     /// <summary>The map, or null (logged once) when its file is missing or faulty.</summary>
-    public static LevelMap? Get(int mode, int level) => maps.GetOrAdd((mode, level), static key =>
+    public static LevelMap? Get(int mode, int level) => mode == CustomLevels.Mode ? CustomLevelSlots.MapOf(level) : maps.GetOrAdd((mode, level), static key =>
     {
         try
         {

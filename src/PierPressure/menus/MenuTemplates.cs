@@ -21,7 +21,8 @@ public static class MenuTemplates
     public static Template Options => Built(ref options, "OptionsMenu", OptionsMenuTemplate.Describe);
     public static Template LoadingScreen => Built(ref loadingScreen, "LoadingScreen", LoadingScreenTemplate.Describe);
 
-    private static Template Built(ref Template? slot, string name, Action<SceneObject> describe)
+    /// <summary>The template in the slot, registered and described on first use.</summary>
+    public static Template Built(ref Template? slot, string name, Action<SceneObject> describe)
     {
         if (slot != null) return slot;
         slot = new Template(new SceneObject(name));

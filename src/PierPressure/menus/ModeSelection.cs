@@ -166,6 +166,17 @@ public sealed class ModeSelection : SelectionScreen
 
     public void UnlockNewMode() => SavegameManager.SetModeUnlockStatus(modesArray[Constants.CurrentMode].ModeObject.Name, true);
 
+    /// <summary>The list of the player's own levels, found by this name in the content: the editor stands above the menus.</summary>
+    public const string MyLevelsTemplate = "MyLevels";
+
+    public void MyLevelsButton()
+    {
+        AudioManager.Instance.playSFX("DefaultButtonSfx");
+        Assets.ReleaseUnused();
+        if (MenuChain.Open(Assets.LoadTemplate(MyLevelsTemplate), "list of the player's levels", this) == null) return;
+        Objects.Destroy(Object);
+    }
+
     public void SelectButton()
     {
         AudioManager.Instance.playSFX("PlayButtonSfx");

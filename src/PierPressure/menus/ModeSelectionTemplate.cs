@@ -65,6 +65,10 @@ public static class ModeSelectionTemplate
         var left = Button(root, snap, nameof(UiSnapList.Previous), StockSprites.ArrowLeft, Bottom, new(-400, 225), new(110, 110), name: "PreviousModeButton").Require<UiButton>();
         var right = Button(root, snap, nameof(UiSnapList.Next), StockSprites.ArrowRight, Bottom, new(400, 225), new(110, 110), name: "NextModeButton").Require<UiButton>();
         var select = ScreenParts.MainButton(root, screen, nameof(ModeSelection.SelectButton), "SELECT");
+        // The player's own levels stand beside the modes, across from SELECT.
+        var mine = Button(root, screen, nameof(ModeSelection.MyLevelsButton), StockSprites.ButtonBlue, BottomLeft, new(60, 50), new(400, 130));
+        mine.Require<UiRect>().Pivot = new(0f, 0f);
+        Caption(mine, "MY LEVELS", 56);
         screen.selectButton = select;
         root.Add(new KeyFocus { LeftButton = left, RightButton = right, MainButton = select, BackButton = back });
     }

@@ -13,14 +13,18 @@ public static class LevelFingerprint
 {
     private static readonly ConcurrentDictionary<(int, int), ulong> known = new();
 
-    public static ulong Of(int mode, int level) => known.GetOrAdd((mode, level), static key => Read(key.Item1, key.Item2));
+    /// <summary>A custom level is read each time: the player changes it.</summary>
+    public static ulong Of(int mode, int level) => mode == CustomLevels.Mode
+        ? Hash(CustomLevelSlots.BytesOf(level))
+        : known.GetOrAdd((mode, level), static key => Read(key.Item1, key.Item2));
+
+    private static ulong Hash(byte[]? bytes) => bytes == null ? 0 : BitConverter.ToUInt64(SHA256.HashData(bytes), 0);
 
     private static ulong Read(int mode, int level)
     {
         try
         {
-            if (RegularFile.Read(LevelLibrary.Shipped.PathOf(mode, level), LevelLibrary.MaxFileBytes) is not { } bytes) return 0;
-            return BitConverter.ToUInt64(SHA256.HashData(bytes), 0);
+            return Hash(RegularFile.Read(LevelLibrary.Shipped.PathOf(mode, level), LevelLibrary.MaxFileBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -104,7 +104,7 @@ public static class ReplayFile
             throw new ReplayFileException($"it cannot be read ({e.Message})");
         }
         var run = Read(bytes);
-        if (run.Mode >= LevelLibrary.ModeCount || run.Level >= LevelMaps.LevelCount(run.Mode))
+        if (run.Mode > CustomLevels.Mode || run.Level >= LevelMaps.LevelCount(run.Mode))
             throw new ReplayFileException($"it is a run of level {run.Level + 1} of mode {run.Mode + 1}, which this game does not have");
         if (run.Vehicle >= vehicleCount) throw new ReplayFileException($"it was driven with vehicle {run.Vehicle}, which this game does not have");
         if (run.Map != LevelFingerprint.Of(run.Mode, run.Level))

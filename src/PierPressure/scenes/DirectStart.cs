@@ -1,3 +1,4 @@
+using PierPressure.Editor;
 using PierPressure.Garage;
 using PierPressure.Maps;
 using PierPressure.Platform.CommandLine;
@@ -10,9 +11,10 @@ namespace PierPressure.Scenes;
 /// <summary>
 /// A run that starts straight in a level (<c>--play MODE LEVEL [--vehicle V]</c>), with the game state and
 /// the saved choices set as the mode, vehicle and level selection would have set them; or in the level of a
-/// saved run to watch it (<c>--replay FILE</c>), which leaves the saved choices as they were.
+/// saved run to watch it (<c>--replay FILE</c>), which leaves the saved choices as they were; or in a level file
+/// from anywhere (<c>--level FILE [--vehicle V]</c>), played as the custom mode's loose level.
 /// </summary>
-public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording? Replay = null)
+public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording? Replay = null, string? LevelText = null, string? LevelFile = null)
 {
     public static DirectStart? Requested { get; set; }
 
@@ -35,11 +37,17 @@ public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording
                 throw new CommandLineException($"--replay: {file} cannot be played: {e.Message}.");
             }
         }
+        if (line.Text("--level") is { } levelFile)
+        {
+            if (line.Has("--play")) throw new CommandLineException("--level: not together with --play; it plays the level in FILE.");
+            var (text, broken) = ReadLevel(levelFile, line.Has("--headless"));
+            return new DirectStart(CustomLevels.Mode, CustomLevelSlots.Loose, line.Int("--vehicle"), LevelText: text, LevelFile: broken ? levelFile : null);
+        }
         if (line.Get("--play") is not { } play)
         {
             // A command reads the flags it takes itself.
             if (line.Has("--vehicle") && line.CommandName == null)
-                throw new CommandLineException("--vehicle: only with --play MODE LEVEL.");
+                throw new CommandLineException("--vehicle: only with --play MODE LEVEL or --level FILE.");
             return null;
         }
         var start = new DirectStart(int.Parse(play[0], System.Globalization.CultureInfo.InvariantCulture),
@@ -52,10 +60,47 @@ public sealed record DirectStart(int Mode, int Level, int? Vehicle, RunRecording
         return start;
     }
 
-    public int BuildIndex => Mode + 1;
+    /// <summary>
+    /// The level file's text, and whether it is broken: in the window a broken one opens in the editor, which shows
+    /// its fault by line and column; headless its fault is a bad value. A file that cannot be read is one either way.
+    /// </summary>
+    private static (string Text, bool Broken) ReadLevel(string file, bool headless)
+    {
+        string text;
+        try
+        {
+            text = LevelLibrary.ReadText(file, Path.GetFileName(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineException($"--level: {e.Message}.");
+        }
+        try
+        {
+            LevelMapParser.Parse(text, Path.GetFileName(file));
+            return (text, false);
+        }
+        catch (LevelMapException e)
+        {
+            if (headless) throw new CommandLineException($"--level: {file} is not a level the game can play: {e.Message}");
+            return (text, true);
+        }
+    }
+
+    public int BuildIndex => LevelFile != null ? 0 : Mode + 1;
 
     public void Apply()
     {
+        if (LevelFile != null)
+        {
+            CustomLevelEditing.OpenOnStart(LevelText!, LevelFile);
+            return;
+        }
+        if (LevelText != null)
+        {
+            CustomLevelPlay.PrepareLoose(LevelText, Vehicle ?? SavegameManager.CurrentCharacter);
+            return;
+        }
         if (Replay != null)
         {
             Constants.CurrentMode = Mode;

@@ -1,5 +1,6 @@
 using PierPressure.Ads;
 using PierPressure.Audio;
+using PierPressure.Editor;
 using PierPressure.Garage;
 using PierPressure.Level;
 using PierPressure.Maps;
@@ -52,14 +53,18 @@ public sealed class LevelScene(int mode) : SceneBuilder
         manager.Add(new GameManager
         {
             Cars = cars.Value,
-            Levels = Enumerable.Range(0, LevelMaps.LevelCount(Mode)).Select(l => LevelSite.TemplateFor(Mode, l)).ToArray(),
-            skys = [.. LevelLook.ForMode(Mode).Skies],
+            // A custom level is the last of its row, so its NEXT leads back to the menus.
+            Levels = Enumerable.Range(0, Mode == CustomLevels.Mode ? Constants.CurrentLevel + 1 : LevelMaps.LevelCount(Mode))
+                .Select(l => LevelSite.TemplateFor(Mode, l)).ToArray(),
+            skys = SkyChoices.Find(LevelMaps.Get(Mode, Constants.CurrentLevel)?.Sky) is { } sky ? [sky] : [.. LevelLook.ForMode(Mode).Skies],
             carCamera = chase,
         });
         Objects.Add(manager);
 
         if (ReplayRequest.Pending != null) ReplayRequest.OpenPending(MenuTemplates.LoadingScreen);
         else Objects.CreateEmpty("GhostRun").Add<GhostRun>();
+        if (Mode == CustomLevels.Mode && TestDriveRequest.TakeAutopilot() is { } cells)
+            Objects.CreateEmpty("ParDrive").Add<ParDrive>(d => d.Cells = cells);
     }
 
     /// <summary>A run that starts in a level (a direct start) has not been through the menu scene that makes them.</summary>

@@ -1,5 +1,6 @@
 using PierPressure.Ads;
 using PierPressure.Audio;
+using PierPressure.Editor;
 using PierPressure.Level;
 using PierPressure.Maps;
 using PierPressure.Menus;
@@ -23,7 +24,8 @@ public sealed class PierPressureContent : GameContent
     /// <summary>Set from the command line before the first scene is built: a scene that takes the menu scene's place.</summary>
     public static Func<SceneBuilder>? MenuSceneReplacement { get; set; }
 
-    public override int SceneCount => 1 + LevelLibrary.ModeCount;
+    // The menu scene, one level scene a shipped mode, and the custom levels' scene.
+    public override int SceneCount => 2 + LevelLibrary.ModeCount;
 
     public override int FirstScene => DirectStart.Requested?.BuildIndex ?? 0;
 
@@ -31,7 +33,7 @@ public sealed class PierPressureContent : GameContent
     {
         0 when MenuSceneReplacement is { } replacement => replacement(),
         0 => new MenuScene(),
-        > 0 when buildIndex <= LevelLibrary.ModeCount => new LevelScene(buildIndex - 1),
+        > 0 when buildIndex <= CustomLevels.Mode + 1 => new LevelScene(buildIndex - 1),
         _ => throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No such scene."),
     };
 
@@ -40,6 +42,7 @@ public sealed class PierPressureContent : GameContent
         SoundTable.TemplateName => SoundTable.Template(),
         "Message" => MessageTemplate.Build(),
         "AdsManager" => AdsTemplates.AdsManager,
+        ModeSelection.MyLevelsTemplate => EditorTemplates.MyLevels,
         _ => null,
     };
 

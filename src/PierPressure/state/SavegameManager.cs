@@ -100,6 +100,9 @@ public class SavegameManager : Component
         return true;
     }
 
+    /// <summary>The level is no longer the one its best time was set on (a custom level changed).</summary>
+    public static void ForgetLevelBestTime(int mode, int LevelNo) => Prefs.SetInt(BestTimeKey(mode, LevelNo), 0);
+
     /// <summary>A time as the best times keep it.</summary>
     public static int Milliseconds(float seconds) => (int)Math.Clamp(MathF.Round(seconds * 1000f), 1f, int.MaxValue);
 

@@ -53,7 +53,7 @@ public class LevelMapParserTests
     [InlineData("name: A\nlevelTimeInSeconds: soon\nmap:\n^B\n", 2, 21, "whole number of seconds")]
     [InlineData("name: A\nlevelTimeInSeconds: 0\nmap:\n^B\n", 2, 21, "whole number of seconds")]
     [InlineData("name: A\nname: B\n", 2, 1, "given twice")]
-    [InlineData("name: A\nsky: night\n", 2, 1, "unknown header field 'sky'")]
+    [InlineData("name: A\nweather: rain\n", 2, 1, "unknown header field 'weather'")]
     [InlineData("name: A\njust words\n", 2, 1, "'field: value'")]
     [InlineData(Header + "\n", 3, 1, "no 'map:'")]
     [InlineData(Header + "map:\n\n\n", 3, 1, "no rows")]
@@ -74,5 +74,37 @@ public class LevelMapParserTests
         Assert.Equal((line, column), (e.Line, e.Column));
         Assert.Contains(reason, e.Reason);
         Assert.StartsWith($"mode0/level07.txt:{line}:{column}: ", e.Message);
+    }
+
+    public static TheoryData<string, int, int, string> HostileFiles()
+    {
+        string row = new('.', LevelMapParser.MaxSide);
+        return new()
+        {
+            { Header + "map:\n" + row + ".\n", 4, LevelMapParser.MaxSide + 1, $"at most {LevelMapParser.MaxSide} cells wide" },
+            { Header + "map:\n" + string.Concat(Enumerable.Repeat("^B\n", LevelMapParser.MaxSide + 1)), 4 + LevelMapParser.MaxSide, 1, $"at most {LevelMapParser.MaxSide} rows long" },
+            { "name: " + new string('x', LevelMapParser.MaxHeaderLine) + "\n", 1, LevelMapParser.MaxHeaderLine + 1, "header line is at most" },
+            { "name: " + new string('x', LevelMapParser.MaxNameLength + 1) + "\n", 1, 7 + LevelMapParser.MaxNameLength, "'name:' is at most" },
+            { "name: A\0B\n", 1, 8, "control character (U+0000)" },
+            { "name: A\nlevelTimeInSeconds: 60\n\u001b[2J\n", 3, 1, "control character (U+001B)" },
+            { "name: A\nsky: Mars\n", 2, 6, "there is no sky 'Mars' (the skies are Harbour Noon, " },
+            { "name: A\nsky: Docks Fog\nsky: Docks Fog\n", 3, 1, "'sky:' is given twice" },
+        };
+    }
+
+    // A level may come from another player: what no level needs is refused before anything is built.
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void A_hostile_file_is_refused_with_its_reason_line_and_column(string text, int line, int column, string reason) =>
+        A_faulty_file_is_reported_with_its_line_and_column(text, line, column, reason);
+
+    [Fact]
+    public void A_named_sky_is_the_levels_own_and_a_map_at_the_limits_reads()
+    {
+        var rows = string.Concat(Enumerable.Range(0, LevelMapParser.MaxSide).Select(r =>
+            (r == 0 ? "^" : r < 6 ? "B" : ".") + new string('.', LevelMapParser.MaxSide - 1) + "\n"));
+        var map = LevelMapParser.Parse("name: Big\nlevelTimeInSeconds: 60\nsky: City Dusk\nmap:\n" + rows, "big.txt");
+        Assert.Equal(("City Dusk", LevelMapParser.MaxSide, LevelMapParser.MaxSide), (map.Sky, map.Columns, map.Rows));
+        Assert.Null(LevelFixtures.Parse("^.\nB.\nB.\n").Sky);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using PierPressure.Ads;
+using PierPressure.Editor;
 using PierPressure.Level;
 using PierPressure.Menus;
 using PierPressure.Messages;
@@ -48,7 +49,8 @@ public class ScreenLayoutTests
             menus.Frames(3);
             for (int i = 0; i < 3; i++) AdsManager.Instance.downloadedDataList.Add(new() { PackageName = $"com.game{i}", Image = new(1, 1, new byte[4]) });
             foreach (var template in new[] { MenuTemplates.MainMenu, MenuTemplates.ModeSelection, MenuTemplates.VehicleSelection, MenuTemplates.LevelSelection,
-                         MenuTemplates.Store, MenuTemplates.StartupReward, MenuTemplates.QuitMenu, MenuTemplates.Options })
+                         MenuTemplates.Store, MenuTemplates.StartupReward, MenuTemplates.QuitMenu, MenuTemplates.Options,
+                         EditorTemplates.MyLevels, EditorTemplates.Editor })
             {
                 foreach (var root in Scene.Active.Objects.Roots.ToArray())
                     if (root.Name.EndsWith("(Clone)", StringComparison.Ordinal)) Objects.Destroy(root);
