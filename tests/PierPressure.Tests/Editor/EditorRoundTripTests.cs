@@ -59,6 +59,24 @@ public class EditorRoundTripTests
         Assert.Equal("playing", LevelOutcome.Current!.Result);
     }
 
+    [Fact]
+    public void A_locked_vehicle_is_proven_but_not_test_driven()
+    {
+        using var game = new MenuGame();
+        SavegameManager.StartupRewardStatus = false;
+        game.Harness.Frames(2);
+        game.Play("press PlayButton\nwait 0.4\npress MyLevelsButton\nwait 0.4\npress NewLevel\nwait 0.4\n");
+        var editor = Objects.FindByTag(LevelEditorTemplate.Tag)!.Require<LevelEditor>();
+        int locked = PierPressure.Garage.VehicleTable.All.ToList().FindIndex(v => v.Locked);
+        editor.PickVehicle(locked);
+        Settle(game, editor);
+
+        game.Play("key T 0.05\nwait 0.4\n");
+        Assert.Contains(game.Toasts, t => t.Contains("is locked", StringComparison.Ordinal));
+        Assert.True(editor.Object.IsLive);
+        Assert.Null(Objects.FindByTag("Player"));
+    }
+
     /// <summary>Frames until the proof worked out on the worker is the one of the map as drawn.</summary>
     private static void Settle(MenuGame game, LevelEditor editor)
     {

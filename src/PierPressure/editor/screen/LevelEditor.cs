@@ -12,6 +12,7 @@ using PierPressure.Platform.Logging;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Ui;
 using PierPressure.Replays;
+using PierPressure.State;
 
 namespace PierPressure.Editor.Screen;
 
@@ -247,7 +248,18 @@ public sealed class LevelEditor : Component
         dirty = true;
     }
 
-    public void TestDrive() => Drive(autopilot: false);
+    public void TestDrive()
+    {
+        // The player drives only what they own; the proof and the autopilot's timed drive take any vehicle.
+        var vehicle = VehicleTable.All[session.Vehicle];
+        if (vehicle.Locked && !SavegameManager.GetChracterUnlockStatus(vehicle.Name))
+        {
+            Click();
+            Say($"The {vehicle.Name} is locked: unlock it in the vehicle store to drive it.");
+            return;
+        }
+        Drive(autopilot: false);
+    }
 
     public void AutopilotDrive() => Drive(autopilot: true);
 
