@@ -17,10 +17,7 @@ public class EditorRoundTripTests
     public void A_level_drawn_in_the_editor_is_refused_while_no_vehicle_can_park_then_saved_listed_and_played()
     {
         using var game = new MenuGame();
-        SavegameManager.StartupRewardStatus = false;
-        game.Harness.Frames(2);
-        game.Play("press PlayButton\nwait 0.4\npress MyLevelsButton\nwait 0.4\npress NewLevel\nwait 0.4\n");
-        var editor = Objects.FindByTag(LevelEditorTemplate.Tag)!.Require<LevelEditor>();
+        var editor = OpenNewLevel(game);
         var map = PierPressure.Editor.Model.EditorSession.Current!.Map;
 
         // A wall across the pier, painted with a drag, cuts the start off from the bay.
@@ -63,10 +60,7 @@ public class EditorRoundTripTests
     public void A_locked_vehicle_is_proven_but_not_test_driven()
     {
         using var game = new MenuGame();
-        SavegameManager.StartupRewardStatus = false;
-        game.Harness.Frames(2);
-        game.Play("press PlayButton\nwait 0.4\npress MyLevelsButton\nwait 0.4\npress NewLevel\nwait 0.4\n");
-        var editor = Objects.FindByTag(LevelEditorTemplate.Tag)!.Require<LevelEditor>();
+        var editor = OpenNewLevel(game);
         int locked = PierPressure.Garage.VehicleTable.All.ToList().FindIndex(v => v.Locked);
         editor.PickVehicle(locked);
         Settle(game, editor);
@@ -75,6 +69,15 @@ public class EditorRoundTripTests
         Assert.Contains(game.Toasts, t => t.Contains("is locked", StringComparison.Ordinal));
         Assert.True(editor.Object.IsLive);
         Assert.Null(Objects.FindByTag("Player"));
+    }
+
+    /// <summary>From the main menu through MY LEVELS to a new level, by the buttons a player presses.</summary>
+    private static LevelEditor OpenNewLevel(MenuGame game)
+    {
+        SavegameManager.StartupRewardStatus = false;
+        game.Harness.Frames(2);
+        game.Play("press PlayButton\nwait 0.4\npress MyLevelsButton\nwait 0.4\npress NewLevel\nwait 0.4\n");
+        return Objects.FindByTag(LevelEditorTemplate.Tag)!.Require<LevelEditor>();
     }
 
     /// <summary>Frames until the proof worked out on the worker is the one of the map as drawn.</summary>
