@@ -1,4 +1,5 @@
 using PierPressure.Dev.Bench;
+using PierPressure.Dev.Bench.SideBySide;
 using PierPressure.Dev.Checks;
 using PierPressure.Dev.DriveTest;
 using PierPressure.Dev.Faults;
@@ -27,6 +28,7 @@ public static class DevCommandLine
             KillTestCommand.Run))
         .Command(new GameCommand("soak", "soak N", "Play N levels headless through the menus with the autopilot, then compare objects, assets and memory with the start; exit 1 on growth or an unexpected error.", 1, 1,
             SoakCommand.Run))
+        .Value(SideBySideBenchmark.CoresFlag, "LIST", ValueKind.Text, "With bench side-by-side: the cores both games are pinned to, as taskset -c takes them (the last core unless told).")
         .Flag("--drive", "With check-levels: also let the autopilot play every level headless, and print its play time and stars.")
         .Value("--par-runs", "DIR", ValueKind.Text, "With check-levels --drive: keep each cleared drive's run in DIR as its level's par run (the game ships src/PierPressure/data/replays).")
         .Value("--vehicle", "V", ValueKind.WholeNumber, "With --play: drive vehicle V (from 0) instead of the saved one; with check-levels: prove and drive every level with it.")
