@@ -76,6 +76,7 @@ public static class WindowPlayBenchmark
                     restartFrames.Add(change.WorstFrameMs);
                 }, NoteMemory);
                 recorder.Record($"mode{s.Mode}_window_fps", "fps", play.Fps);
+                recorder.Record($"mode{s.Mode}_frame_ms", "ms", play.MeanFrameMs);
                 fps720.Add((s.Mode, play.Fps));
                 RecordSplit(recorder, session, $"mode{s.Mode}");
                 for (int i = 0; i < Restarts; i++)
@@ -109,6 +110,7 @@ public static class WindowPlayBenchmark
                     NoteMemory();
                 });
                 recorder.Record($"mode{s.Mode}_window_fps_1080", "fps", play.Fps);
+                recorder.Record($"mode{s.Mode}_1080_frame_ms", "ms", play.MeanFrameMs);
                 recorder.Record($"mode{s.Mode}_render_scale_1080", "%", scales);
                 fps1080.Add((s.Mode, play.Fps));
                 RecordSplit(recorder, session, $"mode{s.Mode}_1080");

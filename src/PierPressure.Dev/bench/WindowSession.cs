@@ -6,6 +6,7 @@ using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Rendering;
 using PierPressure.Scenes;
+using PierPressure.State;
 
 namespace PierPressure.Dev.Bench;
 
@@ -75,7 +76,16 @@ internal sealed class WindowSession(Runtime runtime, BenchSky sky)
     {
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) WindowHost.Step(runtime);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        WarnIfPaused();
+        return ms;
+    }
+
+    /// <summary>A level pauses when its window loses the focus, and a paused level is no measure of play.</summary>
+    private static void WarnIfPaused()
+    {
+        if (Constants.isGamePause && LevelOutcome.Current != null)
+            Console.Error.WriteLine($"window: mode {Constants.CurrentMode} level {Constants.CurrentLevel} was paused while it was measured (did another window on this display take the focus?); its figures are not of play.");
     }
 
     /// <summary>
@@ -96,6 +106,7 @@ internal sealed class WindowSession(Runtime runtime, BenchSky sky)
             if (Ended()) restarted?.Invoke(Restart(FrameEnded));
             else TimedStep(FrameEnded);
         }
+        WarnIfPaused();
         return new Stretch(sampler.Samples, sampler.MeanFrameMs);
     }
 

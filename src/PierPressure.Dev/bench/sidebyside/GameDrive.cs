@@ -6,7 +6,7 @@ namespace PierPressure.Dev.Bench.SideBySide;
 
 /// <summary>
 /// The game's side of the comparison: a level started from the command line with the autopilot driving and
-/// the sky fixed by the seed, in a data folder of its own. A script writes the run's report 1.5 s and 6.5 s
+/// the sky fixed by a seed that draws it, in a data folder of its own. A script writes the run's report 1.5 s and 6.5 s
 /// into the level; the frames between the two over the wall time between them are the frames a second.
 /// </summary>
 internal static class GameDrive
@@ -14,13 +14,45 @@ internal static class GameDrive
     private const double FirstReport = 1.5;
     private const double Counted = 5;
 
-    /// <summary>A level of the comparison: the mode, the level and the seed that gives it the wanted sky, in a window of this size.</summary>
-    public sealed record Case(int Mode, int Level, int Seed, int Width, int Height, bool AutomaticScale);
+    /// <summary>The seeds tried for a sky: each level draws one of three.</summary>
+    private const int SeedsTried = 30;
+
+    /// <summary>A level of the comparison under one of its mode's skies.</summary>
+    public sealed record Spot(int Mode, int Level, string Sky);
 
     /// <summary>What a run measured, with the sky it was drawn under and the render scale at the end, in per cent.</summary>
     public sealed record Run(double Fps, string Sky, double ScalePercent, double PeakMiB);
 
-    public static Run Play(PinnedRun pinned, GameChild game, Case c)
+    /// <summary>The first seed under which the level draws the sky, found by starting it headless.</summary>
+    public static int SeedFor(GameChild game, Spot c)
+    {
+        var folder = Directory.CreateTempSubdirectory("pierpressure-side-by-side-seed-").FullName;
+        try
+        {
+            var report = Path.Combine(folder, "report.json");
+            for (int seed = 1; seed <= SeedsTried; seed++)
+            {
+                using (var child = game.Start(["--headless", "--data-dir", Path.Combine(folder, "data"), "--seed", seed.ToString(CultureInfo.InvariantCulture),
+                    "--play", c.Mode.ToString(CultureInfo.InvariantCulture), c.Level.ToString(CultureInfo.InvariantCulture), "--frames", "2", "--report", report]))
+                {
+                    var output = child.StandardOutput.ReadToEndAsync();
+                    var errors = child.StandardError.ReadToEndAsync();
+                    child.WaitForExit();
+                    if (!File.Exists(report)) throw new InvalidOperationException($"side-by-side: mode {c.Mode} level {c.Level} would not start headless (exit {child.ExitCode}): {errors.Result}{output.Result}");
+                }
+                if (Read(report).GetProperty("render").GetProperty("sky").GetString() == c.Sky) return seed;
+                File.Delete(report);
+            }
+            throw new InvalidOperationException($"side-by-side: mode {c.Mode} level {c.Level} drew no \"{c.Sky}\" under the seeds 1 to {SeedsTried}.");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>One run in a window of the given size, at full render scale or the automatic one.</summary>
+    public static Run Play(PinnedRun pinned, GameChild game, Spot c, int seed, int width, int height, bool automaticScale)
     {
         var folder = Directory.CreateTempSubdirectory("pierpressure-side-by-side-game-").FullName;
         try
@@ -32,9 +64,9 @@ internal static class GameDrive
             var written = new Dictionary<string, long>();
             var result = pinned.Run(game,
                 [
-                    "--data-dir", Path.Combine(folder, "data"), "--seed", c.Seed.ToString(CultureInfo.InvariantCulture),
-                    "--set", $"Window:Width={c.Width}", "--set", $"Window:Height={c.Height}", "--set", "Window:VSync=false",
-                    "--set", $"Window:RenderScale={(c.AutomaticScale ? "auto" : "100")}",
+                    "--data-dir", Path.Combine(folder, "data"), "--seed", seed.ToString(CultureInfo.InvariantCulture),
+                    "--set", $"Window:Width={width}", "--set", $"Window:Height={height}", "--set", "Window:VSync=false",
+                    "--set", $"Window:RenderScale={(automaticScale ? "auto" : "100")}",
                     "--play", c.Mode.ToString(CultureInfo.InvariantCulture), c.Level.ToString(CultureInfo.InvariantCulture),
                     "--autoplay", "--script", script,
                 ],

@@ -17,21 +17,30 @@ public static class SideBySideBenchmark
     private const int Rounds = 3;
 
     /// <summary>A row of the table: SuperTuxKart at a size when <see cref="Game"/> is null, else a level of the game.</summary>
-    private sealed record Row(string Figure, string Label, int Width, int Height, GameDrive.Case? Game = null);
+    private sealed record Row(int Width, int Height, GameDrive.Spot? Game = null, bool AutomaticScale = false)
+    {
+        public string Figure => Game is { } g
+            ? $"mode{g.Mode}_level{g.Level}_{Height}p{(AutomaticScale ? "_auto" : "")}"
+            : $"stk_{Height}p";
+
+        public string Label => Game is { } g
+            ? $"mode {g.Mode} level {g.Level}{(Height == 720 ? "" : $" at {Height}p")}{(AutomaticScale ? ", automatic scale" : Height == 720 ? "" : ", full scale")}"
+            : $"SuperTuxKart, {Height}p";
+    }
 
     /// <summary>
-    /// The slowest level of each mode under its slowest sky, as <c>bench window</c> last found them, each with
-    /// the seed that draws that sky; then the slowest of all at 1080p, at full scale and at the automatic one.
+    /// The slowest level of each mode under its slowest sky, as <c>bench window</c> last found them; then the
+    /// slowest of them at 1080p under the automatic scale, at full scale and at the automatic one.
     /// </summary>
     private static readonly Row[] Table =
     [
-        new("stk_720p", "SuperTuxKart, 720p", 1280, 720),
-        new("mode0_level24_720p", "mode 0 level 24", 1280, 720, new(0, 24, 1, 1280, 720, false)),
-        new("mode1_level31_720p", "mode 1 level 31", 1280, 720, new(1, 31, 2, 1280, 720, false)),
-        new("mode2_level7_720p", "mode 2 level 7", 1280, 720, new(2, 7, 1, 1280, 720, false)),
-        new("stk_1080p", "SuperTuxKart, 1080p", 1920, 1080),
-        new("mode2_level7_1080p", "mode 2 level 7 at 1080p, full scale", 1920, 1080, new(2, 7, 1, 1920, 1080, false)),
-        new("mode2_level7_1080p_auto", "the same with the automatic scale", 1920, 1080, new(2, 7, 1, 1920, 1080, true)),
+        new(1280, 720),
+        new(1280, 720, new(0, 14, "Harbour Noon")),
+        new(1280, 720, new(1, 16, "City Dusk")),
+        new(1280, 720, new(2, 15, "Docks Night")),
+        new(1920, 1080),
+        new(1920, 1080, new(2, 15, "Docks Night")),
+        new(1920, 1080, new(2, 15, "Docks Night"), AutomaticScale: true),
     ];
 
     public static BenchSuite Suite(CommandContext context, GameChild game) =>
@@ -57,6 +66,7 @@ public static class SideBySideBenchmark
             return;
         }
         if (!BenchWindow.Available(context.Line, "side-by-side")) return;
+        var seeds = Table.Select(r => r.Game).OfType<GameDrive.Spot>().Distinct().ToDictionary(s => s, s => GameDrive.SeedFor(game, s));
         Console.Error.WriteLine($"side-by-side: {Rounds} rounds of {Table.Length} runs on cores {pinned.Cores}.");
         var measured = Table.ToDictionary(r => r, _ => new Measured());
         for (int round = 1; round <= Rounds; round++)
@@ -74,7 +84,7 @@ public static class SideBySideBenchmark
                     Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"side-by-side: round {round}, {row.Label}: {race.Fps:0.0} fps."));
                     continue;
                 }
-                var run = GameDrive.Play(pinned, game, level);
+                var run = GameDrive.Play(pinned, game, level, seeds[level], row.Width, row.Height, row.AutomaticScale);
                 m.Fps.Add(run.Fps);
                 m.Ratios.Add(run.Fps / peerFps);
                 m.PeakMiB.Add(run.PeakMiB);
@@ -97,10 +107,13 @@ public static class SideBySideBenchmark
         var label = row.Game switch
         {
             null => row.Label,
-            { AutomaticScale: true } => string.Create(CultureInfo.InvariantCulture, $"{row.Label} (settled at {recorder.Record($"{row.Figure}_scale", "%", m.ScalePercent).Median:0} %)"),
-            _ => $"{row.Label}, {string.Join(" / ", m.Skies.Distinct())}",
+            _ when row.AutomaticScale => string.Create(CultureInfo.InvariantCulture, $"{row.Label} (settled at {recorder.Record($"{row.Figure}_scale", "%", m.ScalePercent).Median:0} %), {Skies(m)}"),
+            _ => $"{row.Label}, {Skies(m)}",
         };
         var peak = recorder.Record($"{row.Figure}_peak_rss_mib", "MiB", m.PeakMiB);
         return string.Create(CultureInfo.InvariantCulture, $"| {label} | {fps.Median:0.0} | {ratio} | {peak.Median:0} |");
     }
+
+    /// <summary>The sky each run was drawn under, as its report says: one, unless a seed drew another in the window.</summary>
+    private static string Skies(Measured m) => string.Join(" / ", m.Skies.Distinct());
 }
