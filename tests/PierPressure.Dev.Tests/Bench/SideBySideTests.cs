@@ -24,6 +24,22 @@ public class SideBySideTests
     }
 
     [Theory]
+    [InlineData("abc")]
+    [InlineData("9999")]
+    public void Cores_that_taskset_will_not_pin_to_are_named_before_anything_runs(string cores)
+    {
+        var path = $"{Environment.GetEnvironmentVariable("PATH")}{Path.PathSeparator}/usr/games";
+        if (!path.Split(Path.PathSeparator).Any(folder => File.Exists(Path.Combine(folder, "supertuxkart"))))
+            Assert.Skip("SuperTuxKart is not installed, so the suite stops before it looks at the cores.");
+        using var dev = DevProgram.Process();
+
+        var result = dev.Run(["bench", "side-by-side", "--cores", cores, "--data-dir", dev.DataDir], new Dictionary<string, string> { ["PATH"] = path });
+
+        Assert.Contains($"side-by-side: --cores {cores}: taskset will not pin to those cores", result.Err);
+        Assert.DoesNotContain("\"suite\"", result.Out);
+    }
+
+    [Theory]
     [InlineData("\u001b[0;;m\u001b[2;37m[verbose  ] profile: Number of frames: 1442 time 26.717001, Average FPS: 53.973125", 53.973125)]
     [InlineData("[verbose  ] profile: Number of frames: 10 time 1.0, Average FPS: 10.0\nprofile: Number of frames: 20 time 1.0, Average FPS: 20.5", 20.5)]
     [InlineData("[error  ] Irrlicht: could not open the display\nAverage FPS: 99", null)]

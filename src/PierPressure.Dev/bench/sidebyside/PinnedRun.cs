@@ -22,12 +22,27 @@ internal sealed class PinnedRun(string taskset, string cores)
         ["LIBGL_ALWAYS_SOFTWARE"] = "1",
     };
 
-    public const string Missing = "there is no taskset on PATH to pin the games to their cores (util-linux gives it).";
-
     public string Cores => cores;
 
-    /// <summary>Pinning to <paramref name="cores"/> (as taskset -c takes them) with the taskset on PATH, or null without one.</summary>
-    public static PinnedRun? Find(string cores) => Programs.Find("taskset") is { } taskset ? new PinnedRun(taskset, cores) : null;
+    /// <summary>
+    /// Pinning to <paramref name="cores"/> (as taskset -c takes them) with the taskset on PATH; null, with
+    /// <paramref name="problem"/> saying why, without one or when it will not take those cores.
+    /// </summary>
+    public static PinnedRun? Find(string cores, out string problem)
+    {
+        problem = "";
+        if (Programs.Find("taskset") is not { } taskset)
+        {
+            problem = "there is no taskset on PATH to pin the games to their cores (util-linux gives it).";
+            return null;
+        }
+        using var check = new GameChild(taskset, null).Start(["-c", cores, "true"]);
+        string said = check.StandardError.ReadToEnd().Trim();
+        check.WaitForExit();
+        if (check.ExitCode == 0) return new PinnedRun(taskset, cores);
+        problem = $"--cores {cores}: taskset will not pin to those cores ({said}).";
+        return null;
+    }
 
     /// <summary>Runs <paramref name="program"/> to its end; <paramref name="line"/> sees each line as it comes, with its timestamp.</summary>
     public Result Run(GameChild program, IEnumerable<string> args, IReadOnlyDictionary<string, string> environment, Action<string, long>? line = null)

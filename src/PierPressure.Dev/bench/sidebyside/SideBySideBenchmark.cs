@@ -58,11 +58,14 @@ public static class SideBySideBenchmark
 
     private static void Run(BenchRecorder recorder, CommandContext context, GameChild game)
     {
-        var peer = SuperTuxKart.Find();
-        var pinned = PinnedRun.Find(context.Line.Text(CoresFlag) ?? (Environment.ProcessorCount - 1).ToString(CultureInfo.InvariantCulture));
-        if (peer == null || pinned == null)
+        if (SuperTuxKart.Find() is not { } peer)
         {
-            Console.Error.WriteLine($"side-by-side: {(peer == null ? SuperTuxKart.Missing : PinnedRun.Missing)}");
+            Console.Error.WriteLine($"side-by-side: {SuperTuxKart.Missing}");
+            return;
+        }
+        if (PinnedRun.Find(context.Line.Text(CoresFlag) ?? (Environment.ProcessorCount - 1).ToString(CultureInfo.InvariantCulture), out var problem) is not { } pinned)
+        {
+            Console.Error.WriteLine($"side-by-side: {problem}");
             return;
         }
         if (!BenchWindow.Available(context.Line, "side-by-side")) return;
