@@ -103,8 +103,14 @@ internal sealed class WindowSession(Runtime runtime, BenchSky sky)
         // Whole seconds only, so that every frame of the stretch is in a sample.
         while (sampler.Samples.Count < (int)length.TotalSeconds)
         {
-            if (Ended()) restarted?.Invoke(Restart(FrameEnded));
-            else TimedStep(FrameEnded);
+            if (!Ended())
+            {
+                TimedStep(FrameEnded);
+                continue;
+            }
+            // Restarted whether or not anyone is told: a null-conditional call would skip its argument.
+            var change = Restart(FrameEnded);
+            restarted?.Invoke(change);
         }
         WarnIfPaused();
         return new Stretch(sampler.Samples, sampler.MeanFrameMs);
