@@ -29,8 +29,9 @@ public static class SideBySideBenchmark
     }
 
     /// <summary>
-    /// The slowest level of each mode under its slowest sky, as <c>bench window</c> last found them; then the
-    /// slowest of them at 1080p under the automatic scale, at full scale and at the automatic one.
+    /// The slowest level of each mode under its slowest sky, as a run of <c>bench window</c> found them (a
+    /// mode's costliest levels lie within a few per cent of each other, so another run may name others); then
+    /// the slowest of them at 1080p under the automatic scale, at full scale and at the automatic one.
     /// </summary>
     private static readonly Row[] Table =
     [
