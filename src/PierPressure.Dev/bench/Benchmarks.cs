@@ -1,3 +1,4 @@
+using PierPressure.Dev.Bench.SideBySide;
 using PierPressure.Maps;
 using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Core;
@@ -28,6 +29,7 @@ public static class Benchmarks
         StartupBenchmark.Suite(context, GameChild.Game),
         WindowPlayBenchmark.Suite(context),
         JudderBenchmark.Suite(context),
+        SideBySideBenchmark.Suite(context, GameChild.Game),
     ];
 
     /// <summary>The physics suite's vehicle: the package's car on its default tuning, circling at about 20 km/h.</summary>

@@ -6,6 +6,7 @@ using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Rendering;
 using PierPressure.Scenes;
+using PierPressure.State;
 
 namespace PierPressure.Dev.Bench;
 
@@ -22,37 +23,52 @@ internal sealed class WindowSession(Runtime runtime, BenchSky sky)
     /// <summary>How a level change went: the loading screen's time until the new level's first frame, and the longest frame from the loading screen's start to the end of the settling frames.</summary>
     public readonly record struct LevelChange(double Milliseconds, double WorstFrameMs);
 
+    /// <summary>A stretch of play: its frames a second, a sample a second, and its mean frame over the whole stretch.</summary>
+    public readonly record struct Stretch(List<double> Fps, double MeanFrameMs);
+
     public Runtime Runtime => runtime;
 
-    /// <summary>Loads a level under a sky through the loading screen.</summary>
-    public LevelChange Load(int mode, int level, SkyMaterial under)
+    /// <summary>Loads a level under a sky through the loading screen, up to the level's first frame, from which it can be driven.</summary>
+    public LevelChange Start(int mode, int level, SkyMaterial under)
     {
         sky.Wanted = under;
         new DirectStart(mode, level, 0).Apply();
-        return Reload();
+        return LoadAgain(null);
     }
 
-    /// <summary>Loads the current level again, as the result menu's restart does.</summary>
-    public LevelChange Reload()
+    /// <summary>Goes on to a level as a player does, and times its first frames with the change.</summary>
+    public LevelChange Change(int mode, int level, SkyMaterial under) => Settle(Start(mode, level, under), null);
+
+    /// <summary>Loads the current level again, as the result menu's restart does, and times its first frames with the restart.</summary>
+    public LevelChange Restart(Action<long>? frameEnded = null) => Settle(LoadAgain(frameEnded), frameEnded);
+
+    private LevelChange LoadAgain(Action<long>? frameEnded)
     {
         var before = runtime.Scenes.Active;
         double worst = 0;
         long start = Stopwatch.GetTimestamp();
         Objects.Create(MenuTemplates.LoadingScreen);
-        for (int i = 0; i < MaxLoadFrames && runtime.Scenes.Active == before; i++) worst = Math.Max(worst, TimedStep());
+        for (int i = 0; i < MaxLoadFrames && runtime.Scenes.Active == before; i++) worst = Math.Max(worst, TimedStep(frameEnded));
         if (runtime.Scenes.Active == before) throw new InvalidOperationException($"window: the level had not loaded after {MaxLoadFrames} frames.");
         // The frame that activated the new scene drew it: the change is done.
-        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        for (int i = 0; i < SettleFrames; i++) worst = Math.Max(worst, TimedStep());
-        return new LevelChange(ms, worst);
+        return new LevelChange(Stopwatch.GetElapsedTime(start).TotalMilliseconds, worst);
+    }
+
+    private LevelChange Settle(LevelChange change, Action<long>? frameEnded)
+    {
+        double worst = change.WorstFrameMs;
+        for (int i = 0; i < SettleFrames; i++) worst = Math.Max(worst, TimedStep(frameEnded));
+        return change with { WorstFrameMs = worst };
     }
 
     /// <summary>Milliseconds of one whole frame: the game's update and the drawing of every layer.</summary>
-    public double TimedStep()
+    private double TimedStep(Action<long>? frameEnded)
     {
         long start = Stopwatch.GetTimestamp();
         WindowHost.Step(runtime);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        long end = Stopwatch.GetTimestamp();
+        frameEnded?.Invoke(end);
+        return (double)(end - start) * 1000 / Stopwatch.Frequency;
     }
 
     /// <summary>The mean milliseconds of <paramref name="frames"/> frames.</summary>
@@ -60,39 +76,44 @@ internal sealed class WindowSession(Runtime runtime, BenchSky sky)
     {
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) WindowHost.Step(runtime);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        WarnIfPaused();
+        return ms;
+    }
+
+    /// <summary>A level pauses when its window loses the focus, and a paused level is no measure of play.</summary>
+    private static void WarnIfPaused()
+    {
+        if (Constants.isGamePause && LevelOutcome.Current != null)
+            Console.Error.WriteLine($"window: mode {Constants.CurrentMode} level {Constants.CurrentLevel} was paused while it was measured (did another window on this display take the focus?); its figures are not of play.");
     }
 
     /// <summary>
-    /// Plays for <paramref name="length"/>, restarting the level whenever it ends so that the whole time is
-    /// driving; one sample a second of the frames a second by the window's own frame timer. Each restart is
-    /// handed to <paramref name="restarted"/>.
+    /// Plays for the whole seconds of <paramref name="length"/> from now, which is meant to be a level's first drivable frame,
+    /// restarting the level whenever it ends. Every frame counts, the restarts' own among them. Each restart
+    /// is handed to <paramref name="restarted"/>; <paramref name="everySecond"/> runs as each sample closes.
     /// </summary>
-    public List<double> Play(TimeSpan length, Action<LevelChange>? restarted = null, Action? everySecond = null)
+    public Stretch Play(TimeSpan length, Action<LevelChange>? restarted = null, Action? everySecond = null)
     {
-        var fps = new List<double>((int)length.TotalSeconds + 1);
-        long end = Stopwatch.GetTimestamp() + (long)(length.TotalSeconds * Stopwatch.Frequency);
-        int frames = 0;
-        double elapsed = 0;
-        while (Stopwatch.GetTimestamp() < end)
+        var sampler = new FrameRateSampler(Stopwatch.GetTimestamp());
+        void FrameEnded(long timestamp)
         {
-            elapsed += WindowHost.Step(runtime);
-            frames++;
-            if (elapsed >= 1)
-            {
-                fps.Add(frames / elapsed);
-                frames = 0;
-                elapsed = 0;
-                everySecond?.Invoke();
-            }
-            if (!Ended()) continue;
-            var change = Reload();
-            restarted?.Invoke(change);
-            // The restart's own frames are timed there, not here.
-            frames = 0;
-            elapsed = 0;
+            if (sampler.FrameEnded(timestamp)) everySecond?.Invoke();
         }
-        return fps;
+        // Whole seconds only, so that every frame of the stretch is in a sample.
+        while (sampler.Samples.Count < (int)length.TotalSeconds)
+        {
+            if (!Ended())
+            {
+                TimedStep(FrameEnded);
+                continue;
+            }
+            // Restarted whether or not anyone is told: a null-conditional call would skip its argument.
+            var change = Restart(FrameEnded);
+            restarted?.Invoke(change);
+        }
+        WarnIfPaused();
+        return new Stretch(sampler.Samples, sampler.MeanFrameMs);
     }
 
     /// <summary>The level is over, or the autopilot has given up on it (it has no plan in the first moments either).</summary>
