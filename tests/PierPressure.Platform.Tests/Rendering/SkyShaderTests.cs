@@ -43,14 +43,8 @@ public class SkyShaderTests
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             sky.Draw(RedSun, camera, PerspectiveCamera.AspectOf(Width, Height), seconds: 0f);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
+            var pixels = ScreenPixels.Read(Width, Height);
             Raylib.EndDrawing();
-            var pixels = new Color[Width * Height];
-            for (int py = 0; py < Height; py++)
-                for (int px = 0; px < Width; px++)
-                    pixels[py * Width + px] = Raylib.GetImageColor(image, px, py);
-            Raylib.UnloadImage(image);
 
             var sun = camera.WorldToScreen(camera.Object.Position + RedSun.LightDirection * 100f);
             Assert.True(sun.X is > 0 and < Width, $"the sun should be in view: {sun}");
