@@ -66,14 +66,17 @@ internal sealed unsafe class SkyShader : IDisposable
         Quad(Vector2.Zero, Vector2.One);
         Raylib.EndShaderMode();
 
-        // The disc, blended over the sky it stands in, where the view can see it.
+        // The disc, blended over the sky it stands in, where the view can see it: its quad grows as it nears
+        // the side of the view, and one far off the side would cover the whole picture for nothing.
         var light = Vector3.Normalize(sky.LightDirection);
         float ahead = Vector3.Dot(light, o.Forward);
+        float radius = sky.DiscSize * (MathF.PI / 180f);
+        float corner = MathF.Atan(halfExtent.Length());
         int calls = 1;
-        if (ahead > 0f)
+        if (ahead > MathF.Cos(MathF.Min(corner + radius, MathF.PI / 2f)))
         {
             var centre = new Vector2(Vector3.Dot(light, o.Right) / (ahead * halfExtent.X), Vector3.Dot(light, o.Up) / (ahead * halfExtent.Y));
-            float size = DiscMargin * MathF.Tan(sky.DiscSize * (MathF.PI / 180f)) / (ahead * ahead);
+            float size = DiscMargin * MathF.Tan(radius) / (ahead * ahead);
             Rlgl.EnableColorBlend();
             Use(Disc(sky.DiscIsMoon, cover > 0f), sky, o, halfExtent, cover, seconds);
             Quad(centre, new Vector2(size / halfExtent.X, size / halfExtent.Y));
