@@ -145,8 +145,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         // The static pieces are most of the frame's triangles: the driver starts on them while the rest is prepared.
         GraphicsDriver.Flush();
         FramePasses.Lap(FramePass.Static);
-        skyShader.Draw(sky, camera, aspect, pixelWidth, pixelHeight, time);
-        drawCalls++;
+        drawCalls += skyShader.Draw(sky, camera, aspect, time);
         FramePasses.Lap(FramePass.Sky);
 
         Rlgl.EnableColorBlend();

@@ -380,17 +380,38 @@ internal static class ShaderSources
 
     /// <summary>
     /// The sky's fragment shader with only the parts the sky has: the rasteriser runs both sides of every
-    /// branch in every pixel, so stars, a moon's face and clouds cost their whole price even when absent.
+    /// branch in every pixel, so stars and clouds cost their whole price even when absent. The sun or moon is
+    /// not in it: its disc is drawn on a quad of its own (<see cref="DiscFragment"/>), over the few pixels it covers.
     /// </summary>
-    public static string SkyFragment(bool stars, bool moon, bool clouds) =>
-        $"#version 330\n#define STARS {(stars ? 1 : 0)}\n#define MOON {(moon ? 1 : 0)}\n#define CLOUDS {(clouds ? 1 : 0)}\n{SkyFragmentBody}";
+    public static string SkyFragment(bool stars, bool clouds) =>
+        $"#version 330\n#define STARS {(stars ? 1 : 0)}\n#define CLOUDS {(clouds ? 1 : 0)}\n{SkyInputs}\n{CloudCover}\n{SkyFragmentBody}";
 
-    private const string SkyFragmentBody = """
-        uniform vec2 resolution;
+    /// <summary>The disc of the sun, or of the moon with its mottled face, blended over the sky and under its clouds.</summary>
+    public static string DiscFragment(bool moon, bool clouds) =>
+        $"#version 330\n#define MOON {(moon ? 1 : 0)}\n#define CLOUDS {(clouds ? 1 : 0)}\n{SkyInputs}\n{CloudCover}\n{DiscFragmentBody}";
+
+    /// <summary>
+    /// The sky's quads, given in clip space: each corner carries its view ray, which the rasteriser interpolates,
+    /// so a pixel only normalises it instead of working it out from its place on the screen.
+    /// </summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
         uniform vec3 cameraForward;
         uniform vec2 halfExtent;
+        out vec3 ray;
+        void main()
+        {
+            ray = cameraForward + vertexPosition.x * halfExtent.x * cameraRight + vertexPosition.y * halfExtent.y * cameraUp;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string SkyInputs = """
+        in vec3 ray;
         uniform vec3 zenith;
         uniform vec3 horizon;
         uniform vec3 below;
@@ -403,11 +424,24 @@ internal static class ShaderSources
         uniform float cloudCover;
         uniform float stars;
         uniform float time;
-        // The clouds' noise, and how many of its coarsest cells it takes to tile.
+        // The clouds' noise, and how many of its coarsest cells it takes to tile; the moon's face is mottled by it too.
         uniform sampler2D clouds;
         uniform float cloudPeriod;
         out vec4 finalColor;
+        """;
 
+    /// <summary>How much cloud covers the view ray <c>d</c> (up to 0.9), and the noise it was read from.</summary>
+    private const string CloudCover = """
+        float cloudAt(vec3 d, out float c)
+        {
+            vec2 p = d.xz / (max(d.y, 0.0) + 0.12) * 1.3 + vec2(time * 0.012, time * 0.004);
+            c = texture(clouds, p / cloudPeriod).r;
+            float cover = smoothstep(1.0 - cloudCover - 0.1, 1.0 - cloudCover + 0.3, c);
+            return cover * 0.9 * smoothstep(0.0, 0.18, d.y);
+        }
+        """;
+
+    private const string SkyFragmentBody = """
         float hash(vec3 p)
         {
             p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
@@ -415,22 +449,9 @@ internal static class ShaderSources
             return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
         }
 
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p);
-            vec2 f = fract(p);
-            vec2 u = f * f * (3.0 - 2.0 * f);
-            float a = hash(vec3(i, 0.0));
-            float b = hash(vec3(i + vec2(1.0, 0.0), 0.0));
-            float c = hash(vec3(i + vec2(0.0, 1.0), 0.0));
-            float d = hash(vec3(i + vec2(1.0, 1.0), 0.0));
-            return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
-        }
-
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 d = normalize(cameraForward + ndc.x * halfExtent.x * cameraRight + ndc.y * halfExtent.y * cameraUp);
+            vec3 d = normalize(ray);
             float y = d.y;
             // Square roots and products in place of powers: each pow is an exp and a log per pixel.
             vec3 colour = y >= 0.0
@@ -452,36 +473,43 @@ internal static class ShaderSources
                 float h = hash(cell);
                 if (h > 0.975)
                 {
-                    vec3 at = vec3(hash(cell + 1.7), hash(cell + 3.1), hash(cell + 5.3));
+                    // The star's place in its cell and its twinkle follow from the one hash: the rasteriser
+                    // works out this branch in every pixel, so three more hashes and a sine were paid everywhere.
+                    vec3 at = fract(vec3(h * 13.17, h * 71.73, h * 37.31));
                     float s = smoothstep(0.16, 0.0, length(fract(q) - at));
-                    float twinkle = 0.7 + 0.3 * sin(time * 2.0 + h * 400.0);
+                    float twinkle = 0.4 + 0.6 * abs(fract(time * 0.32 + h * 63.7) - 0.5) * 2.0;
                     colour += vec3(0.9, 0.93, 1.0) * s * stars * twinkle * smoothstep(0.0, 0.2, y);
                 }
             }
             #endif
 
-            float disc = smoothstep(discCos - 0.00006, discCos + 0.00006, dot(d, lightDirection));
-            if (disc > 0.0)
-            {
-                vec3 face = discColour;
-                #if MOON
-                face *= 0.82 + 0.18 * noise(d.xy * 900.0);
-                #endif
-                colour = mix(colour, face, disc);
-            }
-
             #if CLOUDS
             if (y > 0.0)
             {
-                vec2 p = d.xz / (y + 0.12) * 1.3 + vec2(time * 0.012, time * 0.004);
-                float c = texture(clouds, p / cloudPeriod).r;
-                float cover = smoothstep(1.0 - cloudCover - 0.1, 1.0 - cloudCover + 0.3, c);
+                float c;
+                float cover = cloudAt(d, c);
                 float lit = 0.78 + 0.3 * (t2 * towards) + 0.15 * (c - 0.5);
-                vec3 cloud = cloudColour * lit;
-                colour = mix(colour, cloud, cover * 0.9 * smoothstep(0.0, 0.18, y));
+                colour = mix(colour, cloudColour * lit, cover);
             }
             #endif
             finalColor = vec4(colour, 1.0);
+        }
+        """;
+
+    private const string DiscFragmentBody = """
+        void main()
+        {
+            vec3 d = normalize(ray);
+            float disc = smoothstep(discCos - 0.00006, discCos + 0.00006, dot(d, lightDirection));
+            vec3 face = discColour;
+            #if MOON
+            face *= 0.82 + 0.18 * texture(clouds, d.xy * (900.0 / cloudPeriod)).r;
+            #endif
+            #if CLOUDS
+            float c;
+            disc *= 1.0 - cloudAt(d, c);
+            #endif
+            finalColor = vec4(face, disc);
         }
         """;
 }

@@ -1,31 +1,36 @@
 using System.Numerics;
+using PierPressure.Platform.Core;
 using Raylib_cs;
 
 namespace PierPressure.Platform.Rendering.Drawing;
 
 /// <summary>
-/// Paints the sky wherever nothing opaque stands, one view ray per pixel, in a program compiled for the parts
-/// the sky has (stars, a moon, clouds), made when a sky first needs it.
+/// Paints the sky wherever nothing opaque stands, one view ray per pixel (interpolated from the corners), in a
+/// program compiled for the parts the sky has (stars, clouds), made when a sky first needs it; then the sun or
+/// moon on a quad just around its disc, so that only those pixels pay for it.
 /// </summary>
 internal sealed unsafe class SkyShader : IDisposable
 {
     private const int QuadsMode = 7;
     private const float FarDepth = 0.99999f;
-    private readonly SkyProgram?[] programs = new SkyProgram?[8];
+    /// <summary>How much larger than the disc its quad is drawn: the view stretches it towards the picture's edges.</summary>
+    private const float DiscMargin = 1.5f;
+    private readonly SkyProgram?[] skies = new SkyProgram?[4], discs = new SkyProgram?[4];
     private readonly Texture2D cloudTexture;
 
-    /// <summary>Compiles the program of a clear day now, so that a driver that cannot run it is found at once.</summary>
+    /// <summary>Compiles the programs of a clear day now, so that a driver that cannot run them is found at once.</summary>
     public SkyShader()
     {
         cloudTexture = CloudTexture();
-        Program(stars: false, moon: false, clouds: false);
+        Sky(stars: false, clouds: false);
+        Disc(moon: false, clouds: false);
     }
 
-    private SkyProgram Program(bool stars, bool moon, bool clouds)
-    {
-        int key = (stars ? 1 : 0) | (moon ? 2 : 0) | (clouds ? 4 : 0);
-        return programs[key] ??= new SkyProgram(ShaderSources.SkyFragment(stars, moon, clouds));
-    }
+    private SkyProgram Sky(bool stars, bool clouds) =>
+        skies[(stars ? 1 : 0) | (clouds ? 2 : 0)] ??= new SkyProgram(ShaderSources.SkyFragment(stars, clouds));
+
+    private SkyProgram Disc(bool moon, bool clouds) =>
+        discs[(moon ? 1 : 0) | (clouds ? 2 : 0)] ??= new SkyProgram(ShaderSources.DiscFragment(moon, clouds));
 
     private static Texture2D CloudTexture()
     {
@@ -42,17 +47,55 @@ internal sealed unsafe class SkyShader : IDisposable
     /// <summary>The haze around the sun or moon, which the fog takes on too so that far things melt into the sky.</summary>
     public static Vector3 GlowOf(SkyMaterial sky) => sky.LightColour.ToVector3() * (sky.DiscIsMoon ? 0.08f : 0.35f * sky.LightIntensity);
 
-    public void Draw(SkyMaterial sky, PerspectiveCamera camera, float aspect, int pixelWidth, int pixelHeight, float seconds)
+    /// <summary>Draws the sky, and its disc where the view sees it; returns the draw calls made.</summary>
+    public int Draw(SkyMaterial sky, PerspectiveCamera camera, float aspect, float seconds)
     {
         float cover = Math.Clamp(sky.CloudCover, 0f, 1f);
-        var program = Program(sky.Stars > 0f, sky.DiscIsMoon, cover > 0f);
         float tan = MathF.Tan(Math.Clamp(camera.FovDegrees, 1f, 179f) * (MathF.PI / 360f));
+        var halfExtent = new Vector2(tan * aspect, tan);
         var o = camera.Object;
-        program.Set(program.Resolution, new Vector2(pixelWidth, pixelHeight));
+        // Quads on the far plane, given straight in clip space, drawn after the opaque scene: the depth test
+        // then skips every pixel something already covers, before the costly sky shader runs.
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        var program = Sky(sky.Stars > 0f, cover > 0f);
+        Use(program, sky, o, halfExtent, cover, seconds);
+        Quad(Vector2.Zero, Vector2.One);
+        Raylib.EndShaderMode();
+
+        // The disc, blended over the sky it stands in, where the view can see it: its quad grows as it nears
+        // the side of the view, and one far off the side would cover the whole picture for nothing.
+        var light = Vector3.Normalize(sky.LightDirection);
+        float ahead = Vector3.Dot(light, o.Forward);
+        float radius = sky.DiscSize * (MathF.PI / 180f);
+        float corner = MathF.Atan(halfExtent.Length());
+        int calls = 1;
+        if (ahead > MathF.Cos(MathF.Min(corner + radius, MathF.PI / 2f)))
+        {
+            var centre = new Vector2(Vector3.Dot(light, o.Right) / (ahead * halfExtent.X), Vector3.Dot(light, o.Up) / (ahead * halfExtent.Y));
+            float size = DiscMargin * MathF.Tan(radius) / (ahead * ahead);
+            Rlgl.EnableColorBlend();
+            Use(Disc(sky.DiscIsMoon, cover > 0f), sky, o, halfExtent, cover, seconds);
+            Quad(centre, new Vector2(size / halfExtent.X, size / halfExtent.Y));
+            Raylib.EndShaderMode();
+            Rlgl.DisableColorBlend();
+            calls++;
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        return calls;
+    }
+
+    private void Use(SkyProgram program, SkyMaterial sky, SceneObject o, Vector2 halfExtent, float cover, float seconds)
+    {
         program.Set(program.CameraRight, o.Right);
         program.Set(program.CameraUp, o.Up);
         program.Set(program.CameraForward, o.Forward);
-        program.Set(program.HalfExtent, new Vector2(tan * aspect, tan));
+        program.Set(program.HalfExtent, halfExtent);
         program.Set(program.Zenith, sky.Zenith.ToVector3());
         program.Set(program.Horizon, sky.Horizon.ToVector3());
         program.Set(program.Below, sky.Below.ToVector3());
@@ -65,48 +108,42 @@ internal sealed unsafe class SkyShader : IDisposable
         program.Set(program.CloudCover, cover);
         program.Set(program.Stars, sky.Stars);
         program.Set(program.Time, seconds);
-        // A quad on the far plane, given straight in clip space, drawn after the opaque scene: the depth
-        // test then skips every pixel something already covers, before the costly sky shader runs.
-        var projection = Rlgl.GetMatrixProjection();
-        var view = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(program.Shader);
         // After the shader is switched on: switching draws what is pending and forgets the textures set before.
         Raylib.SetShaderValueTexture(program.Shader, program.Clouds, cloudTexture);
+    }
+
+    /// <summary>A quad on the far plane around <paramref name="centre"/>, half <paramref name="half"/> across, in clip space.</summary>
+    private static void Quad(Vector2 centre, Vector2 half)
+    {
         Rlgl.Begin(QuadsMode);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Vertex3f(-1f, -1f, FarDepth);
-        Rlgl.Vertex3f(1f, -1f, FarDepth);
-        Rlgl.Vertex3f(1f, 1f, FarDepth);
-        Rlgl.Vertex3f(-1f, 1f, FarDepth);
+        Rlgl.Vertex3f(centre.X - half.X, centre.Y - half.Y, FarDepth);
+        Rlgl.Vertex3f(centre.X + half.X, centre.Y - half.Y, FarDepth);
+        Rlgl.Vertex3f(centre.X + half.X, centre.Y + half.Y, FarDepth);
+        Rlgl.Vertex3f(centre.X - half.X, centre.Y + half.Y, FarDepth);
         Rlgl.End();
-        Raylib.EndShaderMode();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(view);
     }
 
     public void Dispose()
     {
-        foreach (var program in programs) program?.Dispose();
-        Array.Clear(programs);
+        foreach (var program in skies.Concat(discs)) program?.Dispose();
+        Array.Clear(skies);
+        Array.Clear(discs);
         Raylib.UnloadTexture(cloudTexture);
     }
 
-    /// <summary>One compiled variant of the sky shader and where its uniforms are.</summary>
+    /// <summary>One compiled variant of the sky's or the disc's shader and where its uniforms are.</summary>
     private sealed class SkyProgram : IDisposable
     {
         public readonly Shader Shader;
-        public readonly int Resolution, CameraRight, CameraUp, CameraForward, HalfExtent, Zenith, Horizon, Below,
+        public readonly int CameraRight, CameraUp, CameraForward, HalfExtent, Zenith, Horizon, Below,
             LightDirection, Glow, DiscColour, DiscCos, Moon, CloudColour, CloudCover, Stars, Time, Clouds;
 
         public SkyProgram(string fragmentShader)
         {
-            Shader = Raylib.LoadShaderFromMemory(null, fragmentShader);
+            Shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, fragmentShader);
             if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The sky shader did not compile; see the log above.");
-            Resolution = Location("resolution");
             CameraRight = Location("cameraRight");
             CameraUp = Location("cameraUp");
             CameraForward = Location("cameraForward");

@@ -12,6 +12,7 @@ namespace PierPressure.Platform.Ui.Drawing;
 internal sealed class FontBook : IDisposable
 {
     private const int BaseSize = 96;
+    private const int MinFilter = 0x2801, LinearMipmapNearest = 0x2701;
 
     private static readonly string[] RegularFaces =
     [
@@ -61,7 +62,10 @@ internal sealed class FontBook : IDisposable
     {
         if (face?.Upload() is { } font)
         {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            // Bilinear within the nearest mipmap: a software rasteriser reads half the texels of a blend of two
+            // mipmaps, and at the sizes text is drawn the two look the same.
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            Rlgl.TextureParameters(font.Texture.Id, MinFilter, LinearMipmapNearest);
             return (font, true);
         }
         Log.Info($"No system TrueType font ({what}) was found; the interface uses the built-in font.");

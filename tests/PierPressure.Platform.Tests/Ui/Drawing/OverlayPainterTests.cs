@@ -93,14 +93,8 @@ public class OverlayPainterTests
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
         painter.Paint(list, 1f, Height);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var pixels = ScreenPixels.Read(Width, Height);
         Raylib.EndDrawing();
-        var pixels = new Color[Width * Height];
-        for (int py = 0; py < Height; py++)
-            for (int px = 0; px < Width; px++)
-                pixels[py * Width + px] = Raylib.GetImageColor(image, px, py);
-        Raylib.UnloadImage(image);
         return pixels;
     }
 
