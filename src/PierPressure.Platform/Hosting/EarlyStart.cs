@@ -1,3 +1,4 @@
+using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Preferences;
 using PierPressure.Platform.Rendering.Drawing;
 using PierPressure.Platform.Ui.Drawing;
@@ -7,8 +8,8 @@ namespace PierPressure.Platform.Hosting;
 /// <summary>
 /// Start-up work that needs neither the window nor the runtime, begun on workers as the program starts, so the
 /// main thread's way to the first frame (settings, the window, the scene) finds it done: the SQLite library
-/// loaded for the saved progress and, for the window, the interface's font faces rasterised and the clouds'
-/// noise worked out.
+/// loaded for the saved progress and, for the window, the interface's font faces rasterised, the clouds'
+/// noise worked out and the window library's symbols read for the button listener.
 /// </summary>
 internal static class EarlyStart
 {
@@ -19,5 +20,6 @@ internal static class EarlyStart
         if (!window) return;
         FontBook.Prepare();
         CloudNoise.Prepare();
+        WindowLibrary.Prepare();
     }
 }

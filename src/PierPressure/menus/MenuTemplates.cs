@@ -3,9 +3,10 @@ using PierPressure.Platform.Core;
 namespace PierPressure.Menus;
 
 /// <summary>
-/// The templates of the menu chain and its dialogs, one property a screen, each built on first use. A
-/// template is registered before its contents are described, so screens that lead to each other (a
-/// screen's next and previous) can refer to one another. A screen that is not built yet is null.
+/// The templates of the menu chain and its dialogs, one property a screen. Each is registered on first
+/// reference and described only when it is first shown, so screens that lead to each other (a screen's next
+/// and previous) can refer to one another, and the first picture waits for the main menu alone, not for
+/// every screen behind it (the level selection reads every level file).
 /// </summary>
 public static class MenuTemplates
 {
@@ -21,12 +22,7 @@ public static class MenuTemplates
     public static Template Options => Built(ref options, "OptionsMenu", OptionsMenuTemplate.Describe);
     public static Template LoadingScreen => Built(ref loadingScreen, "LoadingScreen", LoadingScreenTemplate.Describe);
 
-    /// <summary>The template in the slot, registered and described on first use.</summary>
-    public static Template Built(ref Template? slot, string name, Action<SceneObject> describe)
-    {
-        if (slot != null) return slot;
-        slot = new Template(new SceneObject(name));
-        describe(slot.Root);
-        return slot;
-    }
+    /// <summary>The template in the slot, registered on first reference and described when first shown.</summary>
+    public static Template Built(ref Template? slot, string name, Action<SceneObject> describe) =>
+        slot ??= Template.Deferred(name, describe);
 }

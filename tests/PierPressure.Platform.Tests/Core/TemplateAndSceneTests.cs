@@ -71,6 +71,30 @@ public class TemplateAndSceneTests
     }
 
     [Fact]
+    public void A_deferred_template_is_described_once_on_first_use_and_templates_may_name_each_other()
+    {
+        using var t = new TestRuntime();
+        int described = 0;
+        Template? back = null;
+        var front = Template.Deferred("Front", root => { described++; root.Add<Panel>().Next = back; });
+        back = Template.Deferred("Back", root => root.Add<Panel>().Next = front);
+        Assert.Equal(0, described);
+        Assert.Equal("Front", front.Name);
+
+        var copy = Objects.Create(front);
+        Objects.Create(front);
+        Assert.Equal(1, described);
+        Assert.Equal("Front(Clone)", copy.Name);
+        Assert.Same(back, copy.Require<Panel>().Next);
+        Assert.Same(front, Objects.Create(back).Require<Panel>().Next);
+
+        // A description that needs its own objects would loop; it is told so instead.
+        Template? selfish = null;
+        selfish = Template.Deferred("Selfish", _ => _ = selfish!.Root);
+        Assert.Throws<InvalidOperationException>(() => selfish.Root);
+    }
+
+    [Fact]
     public void A_list_inside_a_record_is_shared_by_the_copies_and_the_log_says_to_make_it_an_array()
     {
         using var t = new TestRuntime();

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using ELFSharp.ELF;
 using ELFSharp.ELF.Sections;
 using PierPressure.Platform.Logging;
+using Raylib_cs;
 
 namespace PierPressure.Platform.Hosting.Window;
 
@@ -11,14 +12,18 @@ namespace PierPressure.Platform.Hosting.Window;
 /// </summary>
 internal static class WindowLibrary
 {
-    private static Dictionary<string, nint>? found;
+    // Reading the symbol table takes some milliseconds; a worker begins it while the window opens.
+    private static readonly Lazy<Dictionary<string, nint>> found = new(Load);
+
+    /// <summary>Begins reading the library's symbols on a worker, the library loaded first if it is not yet.</summary>
+    public static void Prepare() => _ = Task.Run(() =>
+    {
+        if (OperatingSystem.IsLinux()) Raylib.IsWindowReady();
+        return found.Value;
+    });
 
     /// <summary>The address of the named call in the loaded library; null where it cannot be found (another build, another system).</summary>
-    public static nint? Find(string name)
-    {
-        found ??= Load();
-        return found.TryGetValue(name, out var address) ? address : null;
-    }
+    public static nint? Find(string name) => found.Value.TryGetValue(name, out var address) ? address : null;
 
     private static Dictionary<string, nint> Load()
     {
