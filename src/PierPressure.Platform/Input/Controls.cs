@@ -13,6 +13,8 @@ public static class Controls
 
     public static bool IsDown(Key key) => I.IsDown(key);
     public static bool WasPressed(Key key) => I.WasPressed(key);
+    /// <summary>Down now, or pressed and let go within this frame: a modifier typed in a blink still makes a chord.</summary>
+    public static bool WasDownThisFrame(Key key) => I.WasDownThisFrame(key);
     public static bool IsDown(PadButton b) => I.IsDown(b);
     public static bool WasPressed(PadButton b) => I.WasPressed(b);
     /// <summary>Any of the action's bindings is held.</summary>

@@ -72,6 +72,8 @@ public sealed class InputSystem : RuntimeSystem
 
     public bool IsDown(Key key) => now.Keys[(int)key];
     public bool WasPressed(Key key) => now.KeysTapped[(int)key] || (now.Keys[(int)key] && !before.Keys[(int)key]);
+    /// <summary>Down now, or pressed and let go within this frame: a modifier typed in a blink still makes a chord.</summary>
+    public bool WasDownThisFrame(Key key) => now.Keys[(int)key] || now.KeysTapped[(int)key];
     public bool WasReleased(Key key) => !now.Keys[(int)key] && before.Keys[(int)key];
     public bool IsDown(PadButton b) => now.Pad[(int)b];
     public bool WasPressed(PadButton b) => now.Pad[(int)b] && !before.Pad[(int)b];

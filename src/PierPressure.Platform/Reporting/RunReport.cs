@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using PierPressure.Platform.Logging;
+using PierPressure.Platform.Storage;
 
 namespace PierPressure.Platform.Reporting;
 
@@ -43,30 +44,22 @@ public sealed class RunReport
         return buffer;
     }
 
+    /// <summary>Writes the report whole: a report that cannot take its place (its path is a folder, say) leaves nothing behind.</summary>
     public void WriteTo(string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".tmp";
-        try
+        var report = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(report, new JsonWriterOptions { Indented = true }))
         {
-            using (var stream = File.Create(temp))
-            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            w.WriteStartObject();
+            foreach (var (name, write) in sections)
             {
-                w.WriteStartObject();
-                foreach (var (name, write) in sections)
-                {
-                    w.WritePropertyName(name);
-                    w.WriteRawValue(SectionValue(name, write).WrittenSpan, skipInputValidation: true);
-                }
-                w.WriteEndObject();
+                w.WritePropertyName(name);
+                w.WriteRawValue(SectionValue(name, write).WrittenSpan, skipInputValidation: true);
             }
-            File.Move(temp, full, overwrite: true);
+            w.WriteEndObject();
         }
-        finally
-        {
-            // A report that could not take its place (its path is a folder, say) leaves nothing behind.
-            if (File.Exists(temp)) File.Delete(temp);
-        }
+        WholeFile.Replace(full, full + ".tmp", report.WrittenSpan);
     }
 }

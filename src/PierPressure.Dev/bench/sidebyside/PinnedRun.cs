@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace PierPressure.Dev.Bench.SideBySide;
 
@@ -13,7 +12,6 @@ internal sealed class PinnedRun(string taskset, string cores)
     public sealed record Result(int ExitCode, IReadOnlyList<string> Lines, double PeakMiB);
 
     private static readonly TimeSpan GiveUp = TimeSpan.FromMinutes(3);
-    private static readonly TimeSpan MemoryInterval = TimeSpan.FromMilliseconds(50);
 
     /// <summary>The environment both games run in: one rasteriser thread, the caller's, on the pinned core.</summary>
     private static readonly IReadOnlyDictionary<string, string> Rasteriser = new Dictionary<string, string>
@@ -63,29 +61,15 @@ internal sealed class PinnedRun(string taskset, string cores)
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
         // taskset executes the program in its own process, so the pid is the program's.
-        double peak = 0;
-        long giveUp = Stopwatch.GetTimestamp() + (long)(GiveUp.TotalSeconds * Stopwatch.Frequency);
-        while (!child.WaitForExit(MemoryInterval))
+        var memory = new PeakMemory(child.Id);
+        if (!child.WaitForExit(GiveUp))
         {
-            peak = Math.Max(peak, PeakResidentMiB(child.Id));
-            if (Stopwatch.GetTimestamp() <= giveUp) continue;
             child.Kill(entireProcessTree: true);
+            memory.Stop();
             throw new TimeoutException($"side-by-side: {Path.GetFileName(program.Assembly ?? program.Host)} did not finish within {GiveUp.TotalMinutes} minutes.");
         }
         child.WaitForExit(); // the last lines
+        double peak = memory.Stop();
         lock (lines) return new Result(child.ExitCode, lines.ToList(), peak);
-    }
-
-    /// <summary>The process's peak resident set so far (VmHWM), 0 once it has gone.</summary>
-    private static double PeakResidentMiB(int pid)
-    {
-        try
-        {
-            foreach (var l in File.ReadLines($"/proc/{pid}/status"))
-                if (l.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return double.Parse(l["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
-        }
-        catch (IOException) { }
-        return 0;
     }
 }

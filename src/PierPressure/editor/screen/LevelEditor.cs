@@ -127,8 +127,8 @@ public sealed class LevelEditor : Component
 
     private void Keys()
     {
-        bool control = Held(Key.LeftControl) || Held(Key.RightControl);
-        bool shift = Held(Key.LeftShift) || Held(Key.RightShift);
+        bool control = Controls.WasDownThisFrame(Key.LeftControl) || Controls.WasDownThisFrame(Key.RightControl);
+        bool shift = Controls.WasDownThisFrame(Key.LeftShift) || Controls.WasDownThisFrame(Key.RightShift);
         if (Controls.BackPressed)
         {
             BackButton();
@@ -171,9 +171,6 @@ public sealed class LevelEditor : Component
         if (Controls.WasPressed(Key.T)) TestDrive();
         if (Controls.WasPressed(Key.P)) AutopilotDrive();
     }
-
-    /// <summary>Down now, or pressed this frame: a quick chord (Ctrl+Z typed in a blink) is still a chord.</summary>
-    public static bool Held(Key key) => Controls.IsDown(key) || Controls.WasPressed(key);
 
     // ---- the buttons' operations ----
 

@@ -55,7 +55,7 @@ public sealed class SaveDialog : Component
 
     private void Type()
     {
-        bool shift = LevelEditor.Held(Key.LeftShift) || LevelEditor.Held(Key.RightShift);
+        bool shift = Controls.WasDownThisFrame(Key.LeftShift) || Controls.WasDownThisFrame(Key.RightShift);
         int before = name.Length;
         if (Controls.WasPressed(Key.Backspace) && name.Length > 0) name.Length--;
         for (var k = Key.A; k <= Key.Z; k++)
