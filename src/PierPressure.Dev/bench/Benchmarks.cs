@@ -28,6 +28,7 @@ public static class Benchmarks
         ShowcaseBenchmark.Suite(context),
         StartupBenchmark.Suite(context, GameChild.Game),
         WindowPlayBenchmark.Suite(context),
+        PassesBenchmark.Suite(context),
         JudderBenchmark.Suite(context),
         SideBySideBenchmark.Suite(context, GameChild.Game),
     ];

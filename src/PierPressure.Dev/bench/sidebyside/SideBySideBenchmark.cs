@@ -44,6 +44,9 @@ public static class SideBySideBenchmark
         new(1920, 1080, new(2, 15, "Docks Night"), AutomaticScale: true),
     ];
 
+    /// <summary>The game's levels and skies of the table, each once.</summary>
+    internal static IEnumerable<GameDrive.Spot> Levels => Table.Select(r => r.Game).OfType<GameDrive.Spot>().Distinct();
+
     public static BenchSuite Suite(CommandContext context, GameChild game) =>
         new("side-by-side", "The game's slowest levels against SuperTuxKart's lighthouse race on its lowest settings, on the same pinned cores, interleaved: frames a second and their ratios.",
             recorder => Run(recorder, context, game));

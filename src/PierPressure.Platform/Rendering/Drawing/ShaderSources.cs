@@ -1,9 +1,9 @@
 namespace PierPressure.Platform.Rendering.Drawing;
 
 /// <summary>
-/// The GLSL of the scene: the surface shaders (per pixel, in a variant for each kind of surface and number of
-/// lamps lit; per vertex for flat static faces; at the corners for small triangles), the sky in a variant for
-/// the parts it has, and the copy that brings a smaller scene up to the window.
+/// The GLSL of the scene's surfaces (per pixel, in a variant for each kind of surface and number of lamps lit;
+/// per vertex for flat static faces; at the corners for small triangles), and the copy that brings a smaller
+/// scene up to the window. The sky's is in <see cref="SkySources"/>.
 /// </summary>
 internal static class ShaderSources
 {
@@ -375,141 +375,6 @@ internal static class ShaderSources
         void main()
         {
             finalColor = texture(texture0, fragTexCoord);
-        }
-        """;
-
-    /// <summary>
-    /// The sky's fragment shader with only the parts the sky has: the rasteriser runs both sides of every
-    /// branch in every pixel, so stars and clouds cost their whole price even when absent. The sun or moon is
-    /// not in it: its disc is drawn on a quad of its own (<see cref="DiscFragment"/>), over the few pixels it covers.
-    /// </summary>
-    public static string SkyFragment(bool stars, bool clouds) =>
-        $"#version 330\n#define STARS {(stars ? 1 : 0)}\n#define CLOUDS {(clouds ? 1 : 0)}\n{SkyInputs}\n{CloudCover}\n{SkyFragmentBody}";
-
-    /// <summary>The disc of the sun, or of the moon with its mottled face, blended over the sky and under its clouds.</summary>
-    public static string DiscFragment(bool moon, bool clouds) =>
-        $"#version 330\n#define MOON {(moon ? 1 : 0)}\n#define CLOUDS {(clouds ? 1 : 0)}\n{SkyInputs}\n{CloudCover}\n{DiscFragmentBody}";
-
-    /// <summary>
-    /// The sky's quads, given in clip space: each corner carries its view ray, which the rasteriser interpolates,
-    /// so a pixel only normalises it instead of working it out from its place on the screen.
-    /// </summary>
-    public const string SkyVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        uniform vec3 cameraRight;
-        uniform vec3 cameraUp;
-        uniform vec3 cameraForward;
-        uniform vec2 halfExtent;
-        out vec3 ray;
-        void main()
-        {
-            ray = cameraForward + vertexPosition.x * halfExtent.x * cameraRight + vertexPosition.y * halfExtent.y * cameraUp;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string SkyInputs = """
-        in vec3 ray;
-        uniform vec3 zenith;
-        uniform vec3 horizon;
-        uniform vec3 below;
-        uniform vec3 lightDirection;
-        uniform vec3 glow;
-        uniform vec3 discColour;
-        uniform float discCos;
-        uniform float moon;
-        uniform vec3 cloudColour;
-        uniform float cloudCover;
-        uniform float stars;
-        uniform float time;
-        // The clouds' noise, and how many of its coarsest cells it takes to tile; the moon's face is mottled by it too.
-        uniform sampler2D clouds;
-        uniform float cloudPeriod;
-        out vec4 finalColor;
-        """;
-
-    /// <summary>How much cloud covers the view ray <c>d</c> (up to 0.9), and the noise it was read from.</summary>
-    private const string CloudCover = """
-        float cloudAt(vec3 d, out float c)
-        {
-            vec2 p = d.xz / (max(d.y, 0.0) + 0.12) * 1.3 + vec2(time * 0.012, time * 0.004);
-            c = texture(clouds, p / cloudPeriod).r;
-            float cover = smoothstep(1.0 - cloudCover - 0.1, 1.0 - cloudCover + 0.3, c);
-            return cover * 0.9 * smoothstep(0.0, 0.18, d.y);
-        }
-        """;
-
-    private const string SkyFragmentBody = """
-        float hash(vec3 p)
-        {
-            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
-            p *= 17.0;
-            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
-        }
-
-        void main()
-        {
-            vec3 d = normalize(ray);
-            float y = d.y;
-            // Square roots and products in place of powers: each pow is an exp and a log per pixel.
-            vec3 colour = y >= 0.0
-                ? mix(horizon, zenith, sqrt(y))
-                : mix(horizon, below, sqrt(min(-y * 6.0, 1.0)));
-            float towards = max(dot(d, lightDirection), 0.0);
-            float t2 = towards * towards, t4 = t2 * t2, t16 = t4 * t4;
-            t16 *= t16;
-            float t64 = t16 * t16;
-            t64 *= t64;
-            colour += glow * (t4 * t2);
-            colour += glow * (t64 * t16) * (1.0 - moon) * 0.6;
-
-            #if STARS
-            if (y > 0.0)
-            {
-                vec3 q = d * 140.0;
-                vec3 cell = floor(q);
-                float h = hash(cell);
-                if (h > 0.975)
-                {
-                    // The star's place in its cell and its twinkle follow from the one hash: the rasteriser
-                    // works out this branch in every pixel, so three more hashes and a sine were paid everywhere.
-                    vec3 at = fract(vec3(h * 13.17, h * 71.73, h * 37.31));
-                    float s = smoothstep(0.16, 0.0, length(fract(q) - at));
-                    float twinkle = 0.4 + 0.6 * abs(fract(time * 0.32 + h * 63.7) - 0.5) * 2.0;
-                    colour += vec3(0.9, 0.93, 1.0) * s * stars * twinkle * smoothstep(0.0, 0.2, y);
-                }
-            }
-            #endif
-
-            #if CLOUDS
-            if (y > 0.0)
-            {
-                float c;
-                float cover = cloudAt(d, c);
-                float lit = 0.78 + 0.3 * (t2 * towards) + 0.15 * (c - 0.5);
-                colour = mix(colour, cloudColour * lit, cover);
-            }
-            #endif
-            finalColor = vec4(colour, 1.0);
-        }
-        """;
-
-    private const string DiscFragmentBody = """
-        void main()
-        {
-            vec3 d = normalize(ray);
-            float disc = smoothstep(discCos - 0.00006, discCos + 0.00006, dot(d, lightDirection));
-            vec3 face = discColour;
-            #if MOON
-            face *= 0.82 + 0.18 * texture(clouds, d.xy * (900.0 / cloudPeriod)).r;
-            #endif
-            #if CLOUDS
-            float c;
-            disc *= 1.0 - cloudAt(d, c);
-            #endif
-            finalColor = vec4(face, disc);
         }
         """;
 }

@@ -27,10 +27,10 @@ internal sealed unsafe class SkyShader : IDisposable
     }
 
     private SkyProgram Sky(bool stars, bool clouds) =>
-        skies[(stars ? 1 : 0) | (clouds ? 2 : 0)] ??= new SkyProgram(ShaderSources.SkyFragment(stars, clouds));
+        skies[(stars ? 1 : 0) | (clouds ? 2 : 0)] ??= new SkyProgram(SkySources.SkyFragment(stars, clouds));
 
     private SkyProgram Disc(bool moon, bool clouds) =>
-        discs[(moon ? 1 : 0) | (clouds ? 2 : 0)] ??= new SkyProgram(ShaderSources.DiscFragment(moon, clouds));
+        discs[(moon ? 1 : 0) | (clouds ? 2 : 0)] ??= new SkyProgram(SkySources.DiscFragment(moon, clouds));
 
     private static Texture2D CloudTexture()
     {
@@ -142,7 +142,7 @@ internal sealed unsafe class SkyShader : IDisposable
 
         public SkyProgram(string fragmentShader)
         {
-            Shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, fragmentShader);
+            Shader = Raylib.LoadShaderFromMemory(SkySources.SkyVertex, fragmentShader);
             if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The sky shader did not compile; see the log above.");
             CameraRight = Location("cameraRight");
             CameraUp = Location("cameraUp");

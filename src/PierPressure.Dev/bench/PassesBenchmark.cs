@@ -1,0 +1,86 @@
+using PierPressure.Autopilot;
+using PierPressure.Dev.Bench.SideBySide;
+using PierPressure.Maps;
+using PierPressure.Platform.Benchmarks;
+using PierPressure.Platform.CommandLine;
+using PierPressure.Platform.Hosting.Window;
+using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Storage;
+using PierPressure.Scenes;
+
+namespace PierPressure.Dev.Bench;
+
+/// <summary>
+/// The passes bench suite: where a frame's time goes, pass by pass, on the levels and skies the side-by-side
+/// bench compares, at 1280×720 and at 1920×1080, both at full render scale. It takes about a minute, so a
+/// change to the renderer can be judged before and after in one sitting; run it pinned to one core with the
+/// rasteriser's threads off, as the frame-rate benches are.
+/// </summary>
+public static class PassesBenchmark
+{
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan Timed = TimeSpan.FromSeconds(4);
+    private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080)];
+
+    public static BenchSuite Suite(CommandContext context) =>
+        new("passes", "Where a frame goes pass by pass on the side-by-side bench's levels, at 1280×720 and 1920×1080, full render scale.",
+            recorder => Run(recorder, context));
+
+    private static void Run(BenchRecorder recorder, CommandContext context)
+    {
+        if (!BenchWindow.Available(context.Line, "passes")) return;
+        var folder = Directory.CreateTempSubdirectory("pierpressure-bench-passes-").FullName;
+        var previous = DirectStart.Requested;
+        DirectStart.Requested = new DirectStart(0, 0, 0);
+        var setup = context.Setup(headless: false) with { Data = DataFolder.Open(folder) };
+        WindowHost.OpenWindow(WindowOptions.From(setup.Settings) with { Width = Sizes[0].Width, Height = Sizes[0].Height, VSync = false }, setup.Content.Title);
+        try
+        {
+            var sky = new BenchSky();
+            using var runtime = WindowHost.CreateRuntime(setup, r =>
+            {
+                r.AddSystem(new Autoplay());
+                r.AddSystem(sky);
+            });
+            var session = new WindowSession(runtime, sky);
+            var lines = new List<string>();
+            foreach (var (width, height) in Sizes)
+            {
+                WindowHost.Resize(width, height);
+                foreach (var spot in SideBySideBenchmark.Levels)
+                {
+                    var look = SkyChoices.All.First(s => s.Name == spot.Sky);
+                    session.Start(spot.Mode, spot.Level, look);
+                    session.Play(WarmUp);
+                    FramePasses.Timing = true;
+                    try
+                    {
+                        FramePasses.Take();
+                        var play = session.Play(Timed);
+                        var passes = FramePasses.Take();
+                        string prefix = $"mode{spot.Mode}_level{spot.Level}_{height}p";
+                        foreach (var (pass, ms) in passes)
+                            recorder.Record($"{prefix}_{pass.ToString().ToLowerInvariant()}_ms", "ms", ms);
+                        recorder.Record($"{prefix}_frame_ms", "ms", play.MeanFrameMs);
+                        lines.Add(FormattableString.Invariant($"| {spot.Sky}, mode {spot.Mode} level {spot.Level}, {height}p | {play.MeanFrameMs:0.0} | ")
+                            + string.Join(" | ", passes.Values.Select(v => v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))) + " |");
+                    }
+                    finally
+                    {
+                        FramePasses.Timing = false;
+                    }
+                }
+            }
+            Console.Out.WriteLine();
+            Console.Out.WriteLine("| level | frame | " + string.Join(" | ", Enum.GetNames<FramePass>().Select(n => n.ToLowerInvariant())) + " |");
+            Console.Out.WriteLine("|---|---|" + string.Concat(Enumerable.Repeat("---|", Enum.GetValues<FramePass>().Length)));
+            foreach (var line in lines) Console.Out.WriteLine(line);
+        }
+        finally
+        {
+            WindowHost.CloseWindow();
+            DirectStart.Requested = previous;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
