@@ -14,7 +14,10 @@ namespace PierPressure.Dev.Bench;
 /// The passes bench suite: where a frame's time goes, pass by pass, on the levels and skies the side-by-side
 /// bench compares, at 1280×720 and at 1920×1080, both at full render scale. It takes about a minute, so a
 /// change to the renderer can be judged before and after in one sitting; run it pinned to one core with the
-/// rasteriser's threads off, as the frame-rate benches are.
+/// rasteriser's threads off, as the frame-rate benches are. Before the split, a few seconds of untimed driving
+/// give the longest frame over the median one, by the wall clock and by the thread's CPU time (which another
+/// process taking the core does not swell); a level's end cuts the stretch short, so no restart's loading is
+/// among them.
 /// </summary>
 public static class PassesBenchmark
 {
@@ -52,17 +55,21 @@ public static class PassesBenchmark
                     var look = SkyChoices.All.First(s => s.Name == spot.Sky);
                     session.Start(spot.Mode, spot.Level, look);
                     session.Play(WarmUp);
+                    string prefix = $"mode{spot.Mode}_level{spot.Level}_{height}p";
+                    var driving = session.DriveFrames(Timed);
+                    double worst = WorstOverMedian(driving.WallMs), worstCpu = WorstOverMedian(driving.CpuMs);
+                    recorder.Record($"{prefix}_worst_frame_over_median", "ratio", worst);
+                    recorder.Record($"{prefix}_worst_frame_cpu_over_median", "ratio", worstCpu);
                     FramePasses.Timing = true;
                     try
                     {
                         FramePasses.Take();
                         var play = session.Play(Timed);
                         var passes = FramePasses.Take();
-                        string prefix = $"mode{spot.Mode}_level{spot.Level}_{height}p";
                         foreach (var (pass, ms) in passes)
                             recorder.Record($"{prefix}_{pass.ToString().ToLowerInvariant()}_ms", "ms", ms);
                         recorder.Record($"{prefix}_frame_ms", "ms", play.MeanFrameMs);
-                        lines.Add(FormattableString.Invariant($"| {spot.Sky}, mode {spot.Mode} level {spot.Level}, {height}p | {play.MeanFrameMs:0.0} | ")
+                        lines.Add(FormattableString.Invariant($"| {spot.Sky}, mode {spot.Mode} level {spot.Level}, {height}p | {play.MeanFrameMs:0.0} | {worst:0.00} | {worstCpu:0.00} | ")
                             + string.Join(" | ", passes.Values.Select(v => v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))) + " |");
                     }
                     finally
@@ -72,8 +79,8 @@ public static class PassesBenchmark
                 }
             }
             Console.Out.WriteLine();
-            Console.Out.WriteLine("| level | frame | " + string.Join(" | ", Enum.GetNames<FramePass>().Select(n => n.ToLowerInvariant())) + " |");
-            Console.Out.WriteLine("|---|---|" + string.Concat(Enumerable.Repeat("---|", Enum.GetValues<FramePass>().Length)));
+            Console.Out.WriteLine("| level | frame | worst / median | by CPU time | " + string.Join(" | ", Enum.GetNames<FramePass>().Select(n => n.ToLowerInvariant())) + " |");
+            Console.Out.WriteLine("|---|---|---|---|" + string.Concat(Enumerable.Repeat("---|", Enum.GetValues<FramePass>().Length)));
             foreach (var line in lines) Console.Out.WriteLine(line);
         }
         finally
@@ -82,5 +89,12 @@ public static class PassesBenchmark
             DirectStart.Requested = previous;
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static double WorstOverMedian(List<double> frames)
+    {
+        if (frames.Count == 0) return 0;
+        var sorted = frames.Order().ToArray();
+        return sorted[^1] / sorted[sorted.Length / 2];
     }
 }

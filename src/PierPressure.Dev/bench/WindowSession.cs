@@ -116,6 +116,28 @@ internal sealed class WindowSession(Runtime runtime, BenchSky sky)
         return new Stretch(sampler.Samples, sampler.MeanFrameMs);
     }
 
+    /// <summary>Each frame of a stretch of driving, by the wall clock and by the CPU time of the thread that ran it.</summary>
+    public readonly record struct DrivenFrames(List<double> WallMs, List<double> CpuMs);
+
+    /// <summary>
+    /// The frames of up to <paramref name="length"/> of driving from now, ending early when the level does, so
+    /// that no restart's loading is among them. Without the scheduler's statistics the CPU times are left empty.
+    /// </summary>
+    public DrivenFrames DriveFrames(TimeSpan length)
+    {
+        var frames = new DrivenFrames([], []);
+        bool cpu = ThreadCpuClock.Available;
+        long end = Stopwatch.GetTimestamp() + (long)(length.TotalSeconds * Stopwatch.Frequency);
+        while (Stopwatch.GetTimestamp() < end && !Ended())
+        {
+            double before = cpu ? ThreadCpuClock.Milliseconds() : 0;
+            frames.WallMs.Add(TimedStep(null));
+            if (cpu) frames.CpuMs.Add(ThreadCpuClock.Milliseconds() - before);
+        }
+        WarnIfPaused();
+        return frames;
+    }
+
     /// <summary>The level is over, or the autopilot has given up on it (it has no plan in the first moments either).</summary>
     private static bool Ended() => LevelOutcome.Current switch
     {
