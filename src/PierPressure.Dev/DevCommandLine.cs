@@ -31,7 +31,7 @@ public static class DevCommandLine
             SoakCommand.Run))
         .Command(new GameCommand("icon", "icon DIR", "Draw the program's icon into DIR: the desktop's PNGs at every size and the Windows .ico.", 1, 1,
             ctx => IconCommand.Run(ctx.Line.CommandArguments[0])))
-        .Value("--native", "DIR", ValueKind.Text, "With bench startup: also start the Linux build compiled ahead of time, published into DIR (dotnet publish src/PierPressure -c Release -r linux-x64 -o DIR).")
+        .Value("--native", "DIR", ValueKind.Text, "With bench startup: also start the Linux build compiled ahead of time, published into DIR (dotnet publish src/PierPressure -c Release -r linux-x64 -o DIR); with bench side-by-side: play the game as that build.")
         .Value(SideBySideBenchmark.CoresFlag, "LIST", ValueKind.Text, "With bench side-by-side: the cores both games are pinned to, as taskset -c takes them (the last core unless told).")
         .Flag("--drive", "With check-levels: also let the autopilot play every level headless, and print its play time and stars.")
         .Value("--par-runs", "DIR", ValueKind.Text, "With check-levels --drive: keep each cleared drive's run in DIR as its level's par run (the game ships src/PierPressure/data/replays).")

@@ -73,8 +73,18 @@ public static class SideBySideBenchmark
             return;
         }
         if (!BenchWindow.Available(context.Line, "side-by-side")) return;
+        // The Linux build compiled ahead of time is what a player runs: no JIT sharing the pinned core while the level plays.
+        if (context.Line.Text("--native") is { } nativeFolder)
+        {
+            game = GameChild.Native(nativeFolder);
+            if (!File.Exists(game.Host))
+            {
+                Console.Error.WriteLine($"side-by-side: no native build at {game.Host}; publish it there first.");
+                return;
+            }
+        }
         var seeds = Table.Select(r => r.Game).OfType<GameDrive.Spot>().Distinct().ToDictionary(s => s, s => GameDrive.SeedFor(game, s));
-        Console.Error.WriteLine($"side-by-side: {Rounds} rounds of {Table.Length} runs on cores {pinned.Cores}.");
+        Console.Error.WriteLine($"side-by-side: {Rounds} rounds of {Table.Length} runs on cores {pinned.Cores}, the game as {game.Host}.");
         var measured = Table.ToDictionary(r => r, _ => new Measured());
         for (int round = 1; round <= Rounds; round++)
         {
