@@ -237,7 +237,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         }
         pieces.Upload(StaticPieceCut.Of(world.Batches, version, [.. lampsNow]));
         // The baked copies were large objects, which only a full collection frees: without one, each level
-        // loaded would pile its garbage on the last one's. A cut made ahead was collected after where it was made.
+        // loaded would pile its garbage on the last one's. A cut made ahead left its garbage to the worker that made it.
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
 
