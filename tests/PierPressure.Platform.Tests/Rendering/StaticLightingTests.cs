@@ -1,6 +1,8 @@
 using System.Numerics;
 using PierPressure.Platform.Rendering;
 using PierPressure.Platform.Rendering.Drawing;
+using PierPressure.Platform.Core;
+using PierPressure.Platform.Testing;
 
 namespace PierPressure.Platform.Tests.Rendering;
 
@@ -104,6 +106,53 @@ public class StaticLightingTests
                 Assert.Equal(LampBaking.LightAt(part.Positions[i], part.Normals[i], [Lamp]), part.BakedLight[i]);
             }
         }
+    }
+
+    [Fact]
+    public void A_cut_made_ahead_fits_only_its_batches_under_the_same_lamps_whatever_order_they_came_in()
+    {
+        using var t = new TestRuntime(_ =>
+        {
+            var deck = new SceneObject("Deck");
+            deck.Add<Shape>(s =>
+            {
+                s.Parts = [ShapePart.Plane(60, 60, Grey)];
+                s.Static = true;
+            });
+            Objects.Add(deck);
+            foreach (var x in new[] { 8f, -8f })
+            {
+                var lamp = new SceneObject($"Lamp {x}") { LocalPosition = new Vector3(x, 4, 0) };
+                lamp.Add<Lamp>();
+                Objects.Add(lamp);
+            }
+        });
+        var world = t.Runtime.System<VisibleWorld>();
+        var cut = StaticPieceCut.Of(world, SkyMaterial.Night);
+        var batches = world.Batches;
+        Assert.Single(batches);
+        Assert.Equal(2, cut.Lamps.Count);
+        Assert.Contains(cut.Pieces, p => p.Mesh.BakedLight!.Any(l => l.X > 0f));
+        Assert.Equal(LampBaking.Bake(batches[0].Mesh, [.. cut.Lamps]).TriangleCount, cut.Pieces.Sum(p => p.Mesh.TriangleCount));
+
+        var lamps = new List<BakedLamp>();
+        StaticPieceCut.LampsLighting(world, SkyMaterial.Night, lamps);
+        Assert.True(cut.IsOf(world.BatchVersion, lamps));
+        Assert.False(cut.IsOf(world.BatchVersion + 1, lamps));
+        // The same lamps registered the other way round are the same lamps.
+        var east = Objects.FindByName("Lamp 8")!;
+        east.SetActive(false);
+        east.SetActive(true);
+        StaticPieceCut.LampsLighting(world, SkyMaterial.Night, lamps);
+        Assert.True(cut.IsOf(world.BatchVersion, lamps));
+        // A lamp moved since, or a sky that leaves the lamps dark, needs another cut; the dark one bakes nothing.
+        east.LocalPosition = new Vector3(9, 4, 0);
+        StaticPieceCut.LampsLighting(world, SkyMaterial.Night, lamps);
+        Assert.False(cut.IsOf(world.BatchVersion, lamps));
+        var day = StaticPieceCut.Of(world, SkyMaterial.Day);
+        Assert.Empty(day.Lamps);
+        Assert.All(day.Pieces, p => Assert.Null(p.Mesh.BakedLight));
+        Assert.Equal(batches[0].Mesh.TriangleCount, day.Pieces.Sum(p => p.Mesh.TriangleCount));
     }
 
     private static int Nearest(MeshData mesh, Vector3 point)

@@ -57,10 +57,20 @@ public static class WindowHost
         }
 
         var window = WindowOptions.From(setup.Settings);
-        OpenWindow(window, setup.Content.Title);
+        PrepareLibrary();
+        var ahead = RuntimeAhead.Begin(setup, configure);
         try
         {
-            using var runtime = CreateRuntime(setup, configure);
+            OpenWindow(window, setup.Content.Title);
+        }
+        catch
+        {
+            ahead.Abandon();
+            throw;
+        }
+        try
+        {
+            using var runtime = ahead.Finish();
             // The game's own window follows the display settings; tools keep the window they opened.
             var display = runtime.System<DisplaySystem>();
             if (!window.Hidden) display.Attach(new WindowDisplay(), msaaInUse: window.Msaa);
@@ -98,8 +108,7 @@ public static class WindowHost
         // Four samples a pixel smooth the edges but halve the frame rate of a software rasteriser.
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        NativeHeap.KeepLargeBlocksMapped();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        PrepareLibrary();
         Raylib.SetConfigFlags(flags);
         // Raylib saves screenshotNNN.png on F12 by itself (and a GIF on Ctrl+F12), numbered from 0 every run,
         // into the working directory it sees here. Give it a scratch folder, removed when the window closes,
@@ -116,6 +125,16 @@ public static class WindowHost
         windowOpen = true;
     }
 
+    /// <summary>
+    /// The C heap's thresholds and the library's own log level, set before anything (the window or, on a worker,
+    /// the audio device) allocates or logs through it.
+    /// </summary>
+    private static void PrepareLibrary()
+    {
+        NativeHeap.KeepLargeBlocksMapped();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
     /// <summary>Gives the open window a new size, as a player dragging its edge does.</summary>
     public static void Resize(int width, int height)
     {
@@ -128,10 +147,22 @@ public static class WindowHost
         if (!windowOpen) throw new InvalidOperationException("Open the window before creating a runtime that draws into it.");
         return PlatformPieces.Start(setup, new RaylibInput(), static runtime =>
         {
-            runtime.System<DeviceServices>().ClipboardWriter = Raylib.SetClipboardText;
-            try { runtime.AddSystem(new SceneDrawer(runtime.System<VisibleWorld>())); }
-            catch (InvalidOperationException e) { Log.Error($"The 3D scene cannot be drawn with this graphics driver, so only the interface is shown: {e.Message}"); }
+            UseClipboard(runtime);
+            AddSceneDrawer(runtime);
         }, configure);
+    }
+
+    internal static void UseClipboard(Runtime runtime) => runtime.System<DeviceServices>().ClipboardWriter = Raylib.SetClipboardText;
+
+    /// <summary>The scene drawer, which compiles its shaders in the window's graphics context; null, and a log line, where the driver cannot run them.</summary>
+    internal static SceneDrawer? AddSceneDrawer(Runtime runtime)
+    {
+        try { return runtime.AddSystem(new SceneDrawer(runtime.System<VisibleWorld>())); }
+        catch (InvalidOperationException e)
+        {
+            Log.Error($"The 3D scene cannot be drawn with this graphics driver, so only the interface is shown: {e.Message}");
+            return null;
+        }
     }
 
     public static void CloseWindow()

@@ -25,10 +25,6 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     private readonly SurfaceShader surfaceShader;
     private readonly SkyShader skyShader;
     private readonly List<BakedLamp> lampsNow = [];
-    private static readonly Comparison<BakedLamp> ByPlace = static (a, b) =>
-        a.Position.X != b.Position.X ? a.Position.X.CompareTo(b.Position.X)
-        : a.Position.Z != b.Position.Z ? a.Position.Z.CompareTo(b.Position.Z)
-        : a.Position.Y.CompareTo(b.Position.Y);
     private RenderTexture2D smallTarget;
     private readonly Shader copyShader;
     private int drawCalls;
@@ -198,7 +194,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     /// <summary>An opaque mesh to draw this frame, with the distance to its far side.</summary>
     private readonly record struct OpaqueDraw(float Far, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool ShadedAtCorners);
 
-    private static bool IsSeeThrough(Surface surface) => surface == Surface.Transparent;
+    internal static bool IsSeeThrough(Surface surface) => surface == Surface.Transparent;
 
     private GpuMesh MeshFor(Shape shape)
     {
@@ -211,43 +207,37 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         return mesh;
     }
 
+    // The first scene's pieces, cut on a worker before the drawer was made, for the first upload they still fit.
+    private StaticPieceCut? prepared;
+
+    /// <summary>Hands over pieces cut ahead (on another thread, finished); the first upload takes them if they are still the ones to draw.</summary>
+    internal void UsePrepared(StaticPieceCut cut) => prepared = cut;
+
     /// <summary>
-    /// Uploads the static batches again when they were rebuilt, or when a lamp lighting them changed. Under a
-    /// sky that leaves the lamps dark they light nothing, so the batches go up as they are, not cut for pools.
-    /// The lamps are compared in order of place, so lamps registered in another order are the same lamps.
+    /// Uploads the static batches again when they were rebuilt, or when a lamp lighting them changed (see
+    /// <see cref="StaticPieceCut"/>).
     /// </summary>
     private void UploadBatches(SkyMaterial sky)
     {
-        var batches = world.Batches;
-        lampsNow.Clear();
-        var lamps = world.Lamps;
-        if (sky.LampGlow > 0f)
-            for (int i = 0; i < lamps.Count; i++) lampsNow.Add(BakedLamp.Of(lamps[i]));
-        lampsNow.Sort(ByPlace);
-        if (pieces.Holds(world.BatchVersion, lampsNow)) return;
+        StaticPieceCut.LampsLighting(world, sky, lampsNow);
+        int version = world.BatchVersion;
+        if (pieces.Holds(version, lampsNow)) return;
         (pieces, otherPieces) = (otherPieces, pieces);
-        if (pieces.Holds(world.BatchVersion, lampsNow)) return;
+        if (pieces.Holds(version, lampsNow)) return;
         pieces.Clear();
         // Pieces of other batches (the last level's) can never be drawn again: they go before the new ones
         // are made, so two levels' pieces are never held at once.
-        if (otherPieces.Version != world.BatchVersion) otherPieces.Clear();
-        pieces.Version = world.BatchVersion;
-        pieces.Lamps.AddRange(lampsNow);
-        foreach (var b in batches)
+        if (otherPieces.Version != version) otherPieces.Clear();
+        var cut = prepared is { } ready && ready.IsOf(version, lampsNow) ? ready : null;
+        prepared = null;
+        if (cut != null)
         {
-            // Emissive surfaces shine alike whatever lights them.
-            var lit = b.Surface == Surface.Emissive || lampsNow.Count == 0 ? b.Mesh : LampBaking.Bake(b.Mesh, lampsNow);
-            if (IsSeeThrough(b.Surface))
-            {
-                pieces.Add(lit, b.Surface, shadedAtCorners: false);
-                continue;
-            }
-            var (small, large) = CornerShading.Split(lit);
-            pieces.Add(small, b.Surface, shadedAtCorners: true);
-            pieces.Add(large, b.Surface, shadedAtCorners: false);
+            pieces.Upload(cut);
+            return;
         }
+        pieces.Upload(StaticPieceCut.Of(world.Batches, version, [.. lampsNow]));
         // The baked copies were large objects, which only a full collection frees: without one, each level
-        // loaded would pile its garbage on the last one's.
+        // loaded would pile its garbage on the last one's. A cut made ahead left its garbage to the worker that made it.
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
 
@@ -260,14 +250,15 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         public readonly List<Surface> Surfaces = [];
         public readonly List<bool> ShadedAtCorners = [];
 
-        /// <summary>Cuts a batch's mesh into pieces and uploads them.</summary>
-        public void Add(MeshData mesh, Surface surface, bool shadedAtCorners)
+        public void Upload(StaticPieceCut cut)
         {
-            foreach (var piece in MeshChunks.Split(mesh))
+            Version = cut.Version;
+            Lamps.AddRange(cut.Lamps);
+            foreach (var piece in cut.Pieces)
             {
-                Meshes.Add(GpuMesh.Upload(piece));
-                Surfaces.Add(surface);
-                ShadedAtCorners.Add(shadedAtCorners);
+                Meshes.Add(GpuMesh.Upload(piece.Mesh));
+                Surfaces.Add(piece.Surface);
+                ShadedAtCorners.Add(piece.ShadedAtCorners);
             }
         }
 
