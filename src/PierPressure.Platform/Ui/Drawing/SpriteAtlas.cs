@@ -12,13 +12,17 @@ internal sealed class SpriteAtlas : IDisposable
     private const int Gap = 4; // keeps bilinear sampling from bleeding into a neighbour
 
     private readonly RenderTexture2D target;
+    private readonly int tallest;
     private int shelfX, shelfY, shelfHeight;
     private bool cleared;
 
-    public SpriteAtlas()
+    /// <param name="filter">How the screen reads the pictures.</param>
+    /// <param name="tallest">The tallest picture packed, with its gap; a taller one is left to a texture of its own.</param>
+    public SpriteAtlas(TextureFilter filter, int tallest)
     {
+        this.tallest = tallest;
         target = ColourOnlyTarget(Side, Side);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(target.Texture, filter);
     }
 
     public RenderTexture2D Target => target;
@@ -44,7 +48,7 @@ internal sealed class SpriteAtlas : IDisposable
     public bool TryPlace(int width, int height, out int x, out int y)
     {
         x = y = 0;
-        if (width + Gap > Side || height + Gap > Side / 4) return false; // very large pictures get their own texture
+        if (width + Gap > Side || height + Gap > tallest) return false;
         if (shelfX + width + Gap > Side)
         {
             shelfY += shelfHeight;
