@@ -53,12 +53,14 @@ internal sealed class PixelPictures : IDisposable
     public bool TryGet(in Key key, out Place place) => places.TryGetValue(key, out place);
 
     /// <summary>
-    /// Room for a new picture, and the texture begun for painting it; false when it is full, and then the
-    /// pictures start over at the next frame, unless this frame's own items fill them.
+    /// Room for a new picture, and the texture begun for painting it; false when it is too large for the
+    /// texture, or when the texture is full, and then the pictures start over at the next frame, unless this
+    /// frame's own items fill them.
     /// </summary>
     public bool TryBegin(int width, int height, out Place place)
     {
         place = default;
+        if (!atlas.Takes(width, height)) return false;
         if (!atlas.TryPlace(width, height, out int x, out int y))
         {
             // Starting over helps only when some pictures are of items no longer shown.

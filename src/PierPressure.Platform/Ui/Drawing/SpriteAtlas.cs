@@ -44,11 +44,14 @@ internal sealed class SpriteAtlas : IDisposable
         };
     }
 
-    /// <summary>A free place of that size (drawing coordinates, y down), or false when the atlas is full.</summary>
+    /// <summary>Whether a picture of that size is packed here at all, when there is room.</summary>
+    public bool Takes(int width, int height) => width + Gap <= Side && height + Gap <= tallest;
+
+    /// <summary>A free place of that size (drawing coordinates, y down), or false when the atlas is full or does not take it.</summary>
     public bool TryPlace(int width, int height, out int x, out int y)
     {
         x = y = 0;
-        if (width + Gap > Side || height + Gap > tallest) return false;
+        if (!Takes(width, height)) return false;
         if (shelfX + width + Gap > Side)
         {
             shelfY += shelfHeight;
