@@ -195,9 +195,9 @@ internal sealed unsafe class OverlayPainter : IDisposable
         else
         {
             text = LayOutText(ref d, area);
-            float margin = TextMargin(text.Size);
-            corner = text.Corner - new Vector2(margin);
-            size = text.Measured + new Vector2(2f * margin, 2f * margin + (d.Shadow ? ShadowOffset(text.Size) : 0f));
+            if (GlyphQuads(in text, d.Text!) is not { } quads) return false;
+            corner = text.Corner + quads.Min;
+            size = quads.Max - quads.Min + new Vector2(0f, d.Shadow ? ShadowOffset(text.Size) : 0f);
             key = new(d.Text!, (int)MathF.Ceiling(size.X * scale), (int)MathF.Ceiling(size.Y * scale), d.Colour, d.Shadow, text.Size, d.Bold, 0, 0);
         }
         var screen = Vector2.Transform(corner, m);
@@ -440,8 +440,31 @@ internal sealed unsafe class OverlayPainter : IDisposable
     /// <summary>How far below a text its shadow falls.</summary>
     private static float ShadowOffset(float size) => size * 0.07f;
 
-    /// <summary>How far round a text its glyphs may reach: a glyph's quad carries a margin of its own, and some letters overhang.</summary>
-    private static float TextMargin(float size) => size * 0.1f;
+    /// <summary>
+    /// The bounds of the quads a line of text's glyphs are drawn on, from its corner in the item's units, laid
+    /// out as Raylib lays them out; null for a text of several lines or with nothing to draw.
+    /// </summary>
+    private static (Vector2 Min, Vector2 Max)? GlyphQuads(in TextLayout t, string text)
+    {
+        var font = t.Font;
+        float scale = t.Size / font.BaseSize, x = 0f;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue), padding = new(font.GlyphPadding * scale);
+        foreach (char c in text)
+        {
+            if (c == '\n' || char.IsSurrogate(c)) return null;
+            int index = Raylib.GetGlyphIndex(font, c);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (c != ' ' && c != '\t')
+            {
+                var at = new Vector2(x + glyph.OffsetX * scale, glyph.OffsetY * scale);
+                min = Vector2.Min(min, at - padding);
+                max = Vector2.Max(max, at + new Vector2(rec.Width, rec.Height) * scale + padding);
+            }
+            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + t.Spacing;
+        }
+        return min.X < max.X ? (min, max) : null;
+    }
 
     /// <summary>The sprite painted at (about) this size in pixels, made on first use.</summary>
     private SpriteSlot SpriteTexture(Sprite sprite, float widthPixels, float heightPixels)
