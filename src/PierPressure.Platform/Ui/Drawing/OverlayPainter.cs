@@ -218,7 +218,8 @@ internal sealed unsafe class OverlayPainter : IDisposable
             intoPicture = true;
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(&shifted.M11);
-            if (d.Kind == DrawKind.Sprite) DrawSpriteLayers(ref d, slot, area);
+            // A sprite whole: its fill cuts the picture where it is drawn, so one picture serves every fill.
+            if (d.Kind == DrawKind.Sprite) DrawSpriteLayers(ref d, slot, area, 1f);
             else DrawTextLayers(in text, d.Text!, d.Colour, d.Shadow);
             Rlgl.PopMatrix();
             intoPicture = false;
@@ -282,7 +283,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
             DrawGlow(ref d, slot.Texture, slot.Source with { Width = slot.Source.Width * d.Fill }, target);
             return;
         }
-        var (source, covered) = DrawSpriteLayers(ref d, slot, area);
+        var (source, covered) = DrawSpriteLayers(ref d, slot, area, d.Fill);
         DrawGlow(ref d, slot.Texture, source, covered);
     }
 
@@ -290,10 +291,10 @@ internal sealed unsafe class OverlayPainter : IDisposable
     /// The sprite over its shadow, layer by layer, in premultiplied blending: of each layer only the part its
     /// shapes cover, and of that the part filled. Returns that part's texels and where they went.
     /// </summary>
-    private (Rectangle Source, Rectangle Target) DrawSpriteLayers(ref DrawItem d, SpriteSlot slot, Rectangle area)
+    private (Rectangle Source, Rectangle Target) DrawSpriteLayers(ref DrawItem d, SpriteSlot slot, Rectangle area, float fill)
     {
         var part = slot.Covered;
-        if (d.Fill < 1f) part = part with { Width = Math.Clamp(d.Fill - part.X, 0f, part.Width) };
+        if (fill < 1f) part = part with { Width = Math.Clamp(fill - part.X, 0f, part.Width) };
         var source = Part(slot.Source, part);
         var target = Part(area, part);
         Blend(true);

@@ -139,6 +139,30 @@ public class OverlayPainterTests
     }
 
     [Fact]
+    public void A_sprite_drawn_from_its_picture_follows_its_fill_as_it_changes()
+    {
+        if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
+
+        WindowHost.OpenWindow(new WindowOptions(Width, Height, VSync: false, Msaa: false, Hidden: true), "overlay");
+        try
+        {
+            using var game = new TestRuntime();
+            using var painter = new OverlayPainter(game.Runtime.Assets);
+            using var fresh = new OverlayPainter(game.Runtime.Assets);
+            var area = new RectF(20.5f, 60.25f, 260, 40);
+            var colour = new Colour(230, 240, 255, 225);
+            for (int i = 0; i < 3; i++) Drawn(painter, Button, area, 0.3f, colour, glow: 0f);
+            var grown = Drawn(painter, Button, area, 0.8f, colour, glow: 0f);
+            Assert.Equal(1, painter.PictureItems);
+            AssertAlike(Drawn(fresh, Button, area, 0.8f, colour, glow: 0f), grown);
+        }
+        finally
+        {
+            WindowHost.CloseWindow();
+        }
+    }
+
+    [Fact]
     public void A_turned_sprite_draws_only_what_its_shapes_cover_and_looks_as_drawn_whole()
     {
         if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
