@@ -56,7 +56,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
     private HashSet<ShadowedKey> shadowedNow = [], shadowedBefore = [];
     private RenderTexture2D scratch;
     private readonly List<RenderTexture2D> ownTextures = [];
-    private readonly SpriteAtlas atlas = new(TextureFilter.Bilinear, SpriteAtlas.Side / 4);
+    private readonly SpriteAtlas atlas = new(TextureFilter.Bilinear, SpriteAtlas.Width, SpriteAtlas.Width / 4);
     private readonly PixelPictures pixelPictures = new();
     private readonly Shader copyShader = Raylib.LoadShaderFromMemory(null, ShaderSources.CopyFragment);
     private PixelDraw[] pixelDraws = new PixelDraw[256];
@@ -241,7 +241,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
             if (d.Fill < 1f) right = Math.Min(right, (int)MathF.Ceiling(phase.X + d.Fill * w - 0.5f));
         }
         if (right <= left || bottom <= top) return false;
-        var source = PixelPictures.Source(place);
+        var source = pixelPictures.Source(place);
         draw.Drawn = true;
         draw.Source = new Rectangle(source.X + left, source.Y + place.Height - bottom, right - left, top - bottom);
         draw.Target = new Rectangle(px + left, py + top, right - left, bottom - top);
@@ -380,7 +380,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
         Raylib.DrawTexturePro(scratch.Texture, picture, new Rectangle(x, y, key.Width, key.Height), Vector2.Zero, 0f, Premultiplied(key.Colour));
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        shadowedTextures[key] = new SpriteSlot(atlas.Target.Texture, new Rectangle(x, SpriteAtlas.Side - y - height, key.Width, -height), Whole);
+        shadowedTextures[key] = new SpriteSlot(atlas.Target.Texture, new Rectangle(x, atlas.Height - y - height, key.Width, -height), Whole);
     }
 
     private void DrawPixels(ref DrawItem d, Rectangle area)
@@ -484,7 +484,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
             atlas.BeginPainting();
             var covered = Paint(sprite, w, h, factor, new Vector2(x, y));
             // Render textures are stored upside down: the source runs up from the picture's bottom row.
-            slot = new SpriteSlot(atlas.Target.Texture, new Rectangle(x, SpriteAtlas.Side - y - th, tw, -th), covered);
+            slot = new SpriteSlot(atlas.Target.Texture, new Rectangle(x, atlas.Height - y - th, tw, -th), covered);
         }
         else
         {

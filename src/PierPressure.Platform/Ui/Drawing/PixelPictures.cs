@@ -25,7 +25,9 @@ internal sealed class PixelPictures : IDisposable
     /// <summary>A picture's place in the texture, drawing coordinates (y down).</summary>
     public readonly record struct Place(int X, int Y, int Width, int Height);
 
-    private readonly SpriteAtlas atlas = new(TextureFilter.Point, SpriteAtlas.Side / 2);
+    // Half the height of the sprites' own atlas: the pictures are at the size shown, not twice it, and a
+    // full-HD screen's stand in well under a quarter of it.
+    private readonly SpriteAtlas atlas = new(TextureFilter.Point, SpriteAtlas.Width / 2, SpriteAtlas.Width / 2);
     private readonly Dictionary<Key, Place> places = new();
     // Items seen this frame and the last: one seen in both has settled.
     private HashSet<Key> now = [], before = [];
@@ -77,7 +79,7 @@ internal sealed class PixelPictures : IDisposable
     public void Add(in Key key, Place place) => places[key] = place;
 
     /// <summary>The picture's texels: render textures are stored upside down, so the source runs up from its bottom row.</summary>
-    public static Rectangle Source(Place p) => new(p.X, SpriteAtlas.Side - p.Y - p.Height, p.Width, -p.Height);
+    public Rectangle Source(Place p) => new(p.X, atlas.Height - p.Y - p.Height, p.Width, -p.Height);
 
     public void Clear()
     {

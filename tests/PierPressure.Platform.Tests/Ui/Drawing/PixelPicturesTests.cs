@@ -39,16 +39,16 @@ public class PixelPicturesTests
         try
         {
             using var pictures = new PixelPictures();
-            var (old, backdrop, left, right) = (Key("old", 2000, 900), Key("backdrop", 1920, 1080), Key("left", 2000, 900), Key("right", 2000, 900));
-            Assert.True(Frame(pictures, (old, 2000, 900)));
+            var (old, backdrop, left, right) = (Key("old", 2000, 450), Key("backdrop", 1920, 1080), Key("left", 2000, 450), Key("right", 2000, 450));
+            Assert.True(Frame(pictures, (old, 2000, 450)));
             // Too tall for the texture at all: no room would be made by starting over, so the old picture stays.
             Assert.False(Frame(pictures, (backdrop, 1920, 1080)));
             Frame(pictures);
             Assert.True(pictures.TryGet(old, out _));
 
             // Full, with a picture of an item no longer shown: the next frame starts over and makes room.
-            Assert.False(Frame(pictures, (left, 2000, 900), (right, 2000, 900)));
-            Assert.True(Frame(pictures, (left, 2000, 900), (right, 2000, 900)));
+            Assert.False(Frame(pictures, (left, 2000, 450), (right, 2000, 450)));
+            Assert.True(Frame(pictures, (left, 2000, 450), (right, 2000, 450)));
             Assert.False(pictures.TryGet(old, out _));
         }
         finally
