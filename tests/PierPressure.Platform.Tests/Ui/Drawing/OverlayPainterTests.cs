@@ -23,13 +23,8 @@ public class OverlayPainterTests
     [InlineData(10f, 10f, 300f, 12f, 0.45f)]
     public void A_solid_sprite_draws_every_pixel_as_a_picture_at_full_size_does(float x, float y, float width, float height, float fill)
     {
-        if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
-
-        WindowHost.OpenWindow(new WindowOptions(Width, Height, VSync: false, Msaa: false, Hidden: true), "overlay");
-        try
+        WithPainter((game, painter) =>
         {
-            using var game = new TestRuntime();
-            using var painter = new OverlayPainter(game.Runtime.Assets);
             var area = new RectF(x, y, width, height);
             var solid = Drawn(painter, Solid, area, fill);
             var painted = Drawn(painter, Painted, area, fill);
@@ -39,24 +34,15 @@ public class OverlayPainterTests
             Assert.True(differing == 0, $"{differing} pixels differ from the full-size picture's");
             // Not a match of two blanks: the dim shows.
             Assert.NotEqual(Background, Pixel(solid, (int)(x + width * fill / 2), (int)(y + height / 2)));
-        }
-        finally
-        {
-            WindowHost.CloseWindow();
-        }
+        });
     }
 
     [Fact]
     public void A_hovered_sprite_glows_brighter_even_under_a_white_tint_and_its_edge_stays_where_it_was()
     {
-        if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
-
         var grey = new Sprite("Grey", (p, w, h) => p.Rect(new RectF(0, 0, w, h), new Colour(100, 120, 140)));
-        WindowHost.OpenWindow(new WindowOptions(Width, Height, VSync: false, Msaa: false, Hidden: true), "overlay");
-        try
+        WithPainter((game, painter) =>
         {
-            using var game = new TestRuntime();
-            using var painter = new OverlayPainter(game.Runtime.Assets);
             var area = new RectF(100, 50, 120, 80);
             var plain = Drawn(painter, grey, area, 1f, Colour.White, glow: 0f);
             var lit = Drawn(painter, grey, area, 1f, Colour.White, glow: ButtonLooks.HoverGlow);
@@ -67,21 +53,20 @@ public class OverlayPainterTests
             Assert.InRange(b.G, 152, 156);
             Assert.InRange(b.B, 177, 181);
             Assert.Equal(Background, Pixel(lit, 95, 90));
-        }
-        finally
-        {
-            WindowHost.CloseWindow();
-        }
+        });
     }
 
     // A corner of gold in an otherwise clear square, and the same with a clear cover over all of it, which
     // paints nothing but makes the whole square count as drawn.
-    private static readonly Sprite Corner = new("Corner", (p, w, h) => p.Triangle(new Vector2(w * 0.6f, h * 0.1f), new Vector2(w * 0.95f, h * 0.3f), new Vector2(w * 0.7f, h * 0.5f), Colour.Hex("#F5C542")));
+    private static readonly Sprite Corner = new("Corner", GoldCorner);
     private static readonly Sprite CoveredCorner = new("CoveredCorner", (p, w, h) =>
     {
         p.Rect(new RectF(0, 0, w, h), Colour.White.WithAlpha(0));
-        p.Triangle(new Vector2(w * 0.6f, h * 0.1f), new Vector2(w * 0.95f, h * 0.3f), new Vector2(w * 0.7f, h * 0.5f), Colour.Hex("#F5C542"));
+        GoldCorner(p, w, h);
     });
+
+    private static void GoldCorner(ISpritePen p, float w, float h) =>
+        p.Triangle(new Vector2(w * 0.6f, h * 0.1f), new Vector2(w * 0.95f, h * 0.3f), new Vector2(w * 0.7f, h * 0.5f), Colour.Hex("#F5C542"));
     private static readonly Sprite Button = new("Button", (p, w, h) =>
     {
         p.RoundedRect(new RectF(0, 0, w, h), h / 3, Colour.Hex("#2563AB"));
@@ -102,13 +87,8 @@ public class OverlayPainterTests
     [MemberData(nameof(StillItems))]
     public void An_item_that_stands_still_is_drawn_from_its_picture_as_its_layers_draw_it(string what, int fill, float x, float y, float scale, bool shadow)
     {
-        if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
-
-        WindowHost.OpenWindow(new WindowOptions(Width, Height, VSync: false, Msaa: false, Hidden: true), "overlay");
-        try
+        WithPainter((game, painter) =>
         {
-            using var game = new TestRuntime();
-            using var painter = new OverlayPainter(game.Runtime.Assets);
             var list = new DrawList();
             ref var d = ref Item(list, new RectF(x, y, 200, 90), Height / scale);
             d.Shadow = shadow;
@@ -131,23 +111,14 @@ public class OverlayPainterTests
             var picture = Drawn(painter, list, scale);
             Assert.Equal(1, painter.PictureItems);
             AssertAlike(layers, picture);
-        }
-        finally
-        {
-            WindowHost.CloseWindow();
-        }
+        });
     }
 
     [Fact]
     public void A_sprite_drawn_from_its_picture_follows_its_fill_as_it_changes()
     {
-        if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
-
-        WindowHost.OpenWindow(new WindowOptions(Width, Height, VSync: false, Msaa: false, Hidden: true), "overlay");
-        try
+        WithPainter((game, painter) =>
         {
-            using var game = new TestRuntime();
-            using var painter = new OverlayPainter(game.Runtime.Assets);
             using var fresh = new OverlayPainter(game.Runtime.Assets);
             var area = new RectF(20.5f, 60.25f, 260, 40);
             var colour = new Colour(230, 240, 255, 225);
@@ -155,23 +126,14 @@ public class OverlayPainterTests
             var grown = Drawn(painter, Button, area, 0.8f, colour, glow: 0f);
             Assert.Equal(1, painter.PictureItems);
             AssertAlike(Drawn(fresh, Button, area, 0.8f, colour, glow: 0f), grown);
-        }
-        finally
-        {
-            WindowHost.CloseWindow();
-        }
+        });
     }
 
     [Fact]
     public void A_turned_sprite_draws_only_what_its_shapes_cover_and_looks_as_drawn_whole()
     {
-        if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
-
-        WindowHost.OpenWindow(new WindowOptions(Width, Height, VSync: false, Msaa: false, Hidden: true), "overlay");
-        try
+        WithPainter((game, painter) =>
         {
-            using var game = new TestRuntime();
-            using var painter = new OverlayPainter(game.Runtime.Assets);
             Color[] Turned(Sprite sprite)
             {
                 var list = new DrawList();
@@ -186,6 +148,19 @@ public class OverlayPainterTests
             var whole = Turned(CoveredCorner);
             Assert.Contains(whole, c => c.Equals(new Color(245, 197, 66, 255)));
             AssertAlike(whole, Turned(Corner));
+        });
+    }
+
+    /// <summary>Runs a test with a painter in a hidden window of the test's size; skipped without a display.</summary>
+    private static void WithPainter(Action<TestRuntime, OverlayPainter> test)
+    {
+        if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
+        WindowHost.OpenWindow(new WindowOptions(Width, Height, VSync: false, Msaa: false, Hidden: true), "overlay");
+        try
+        {
+            using var game = new TestRuntime();
+            using var painter = new OverlayPainter(game.Runtime.Assets);
+            test(game, painter);
         }
         finally
         {
