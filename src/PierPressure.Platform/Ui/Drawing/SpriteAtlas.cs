@@ -8,20 +8,28 @@ namespace PierPressure.Platform.Ui.Drawing;
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
-    public const int Side = 2048;
+    public const int Width = 2048;
     private const int Gap = 4; // keeps bilinear sampling from bleeding into a neighbour
 
     private readonly RenderTexture2D target;
+    private readonly int tallest;
     private int shelfX, shelfY, shelfHeight;
     private bool cleared;
 
-    public SpriteAtlas()
+    /// <param name="filter">How the screen reads the pictures.</param>
+    /// <param name="height">The texture's height; it is <see cref="Width"/> wide.</param>
+    /// <param name="tallest">The tallest picture packed, with its gap; a taller one is left to a texture of its own.</param>
+    public SpriteAtlas(TextureFilter filter, int height, int tallest)
     {
-        target = ColourOnlyTarget(Side, Side);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Height = height;
+        this.tallest = tallest;
+        target = ColourOnlyTarget(Width, height);
+        Raylib.SetTextureFilter(target.Texture, filter);
     }
 
     public RenderTexture2D Target => target;
+
+    public int Height { get; }
 
     /// <summary>
     /// A render target with a colour texture and no depth buffer, for sprite pictures: painting them never
@@ -40,18 +48,21 @@ internal sealed class SpriteAtlas : IDisposable
         };
     }
 
-    /// <summary>A free place of that size (drawing coordinates, y down), or false when the atlas is full.</summary>
+    /// <summary>Whether a picture of that size is packed here at all, when there is room.</summary>
+    public bool Takes(int width, int height) => width + Gap <= Width && height + Gap <= tallest;
+
+    /// <summary>A free place of that size (drawing coordinates, y down), or false when the atlas is full or does not take it.</summary>
     public bool TryPlace(int width, int height, out int x, out int y)
     {
         x = y = 0;
-        if (width + Gap > Side || height + Gap > Side / 4) return false; // very large pictures get their own texture
-        if (shelfX + width + Gap > Side)
+        if (!Takes(width, height)) return false;
+        if (shelfX + width + Gap > Width)
         {
             shelfY += shelfHeight;
             shelfX = 0;
             shelfHeight = 0;
         }
-        if (shelfY + height + Gap > Side) return false;
+        if (shelfY + height + Gap > Height) return false;
         x = shelfX + Gap / 2;
         y = shelfY + Gap / 2;
         shelfX += width + Gap;
