@@ -43,11 +43,9 @@ public static class LevelBuilder
             case PlacementKind.ParkingTrigger: return Trigger("ParkingLot", p);
             case PlacementKind.SeaTrigger: return Trigger("Sea", p);
             case PlacementKind.Water:
+                // Opaque, it hides the sea floor: there is none to draw.
                 var water = Place("Water", p);
                 water.Add<Shape>(s => { s.Static = true; s.Surface = Surface.Water; s.Parts = [ShapePart.Plane(p.Size.X + 2 * FarSea, p.Size.Z + 2 * FarSea, look.Water)]; });
-                var seabed = new SceneObject("Seabed") { LocalPosition = new Vector3(0, -6f - p.Position.Y, 0) };
-                seabed.Add<Shape>(s => { s.Static = true; s.Parts = [ShapePart.Plane(p.Size.X + 2 * FarSea, p.Size.Z + 2 * FarSea, look.Seabed)]; });
-                water.AddChild(seabed);
                 return water;
             case PlacementKind.CarPosition: return Place("carPosition", p);
             default: return null;
