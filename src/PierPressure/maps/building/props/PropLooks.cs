@@ -39,7 +39,8 @@ public static class PropLooks
     /// <summary>A slim pole with an arm out over the way at its top; the bulb hangs from the arm (<see cref="PropBuilders.Lamp"/>).</summary>
     public static ShapePart[] LampPost(Placement p, LevelLook look) =>
     [
-        ShapePart.Cylinder(0.18f, p.Size.Y, LampPostPaint),
+        // Eight sides are as round as more on a pole this slim.
+        ShapePart.Cylinder(0.18f, p.Size.Y, LampPostPaint) with { Sides = 8 },
         ShapePart.Box(new Vector3(0.9f, 0.12f, 0.3f), LampPostPaint).At(0.3f, p.Size.Y / 2f, 0),
     ];
 
