@@ -25,6 +25,25 @@ internal static class Part
     /// <summary>A flat mark standing upright on a wall facing +Z (a container's doors), <paramref name="x"/> wide and <paramref name="y"/> high.</summary>
     public static ShapePart Door(float x, float y, Colour c) => ShapePart.Plane(x, y, c).Turned(90, 0, 0);
 
+    /// <summary>
+    /// The four sides of a box of <paramref name="size"/> centred on <paramref name="centre"/>, for a band round a
+    /// block a few centimetres wider: its top and bottom would lie inside the block but for a rim no eye makes out,
+    /// and seen from below, the bottom covers much of the block's side in the picture, its pixels shaded before the
+    /// side hides them.
+    /// </summary>
+    public static ShapePart[] Sleeve(Vector3 centre, Vector3 size, Colour c)
+    {
+        var h = size / 2f;
+        ShapePart Side(float width, float yaw, Vector3 at) => ShapePart.Plane(width, size.Y, c).Turned(90, yaw, 0).At(centre + at);
+        return
+        [
+            Side(size.X, 0, V(0, 0, h.Z)),
+            Side(size.X, 180, V(0, 0, -h.Z)),
+            Side(size.Z, 90, V(h.X, 0, 0)),
+            Side(size.Z, -90, V(-h.X, 0, 0)),
+        ];
+    }
+
     /// <summary>A pitched roof: a square prism on its edge, sunk into the top of the walls so only the ridge shows.</summary>
     public static ShapePart Roof(float width, float length, Colour c) =>
         ShapePart.Box(new Vector3(width * 0.71f, width * 0.71f, length), c).Turned(0, 0, 45);
