@@ -35,8 +35,8 @@ public static class LevelBuilder
     {
         switch (p.Kind)
         {
-            case PlacementKind.Deck: return Solid("Deck", p, GroundTiles.Of(p.Size, look.Deck));
-            case PlacementKind.Road: return Solid("Road", p, GroundTiles.Of(p.Size, look.Road));
+            case PlacementKind.Deck: return Solid("Deck", p, Tiling.Box(p.Size, look.Deck));
+            case PlacementKind.Road: return Solid("Road", p, Tiling.Box(p.Size, look.Road));
             case PlacementKind.Prop: return p.Prop!.Builder(p, p.Prop.Look(p, look), look);
             case PlacementKind.BayLines: return Glowing(BayLines("Bay", p, look.BayLine, look.BayFill), p, look);
             case PlacementKind.DecoyBayLines: return BayLines("DecoyBay", p, look.BayLine, look.DecoyFill);
