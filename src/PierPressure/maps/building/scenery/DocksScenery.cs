@@ -130,7 +130,9 @@ internal static class DocksScenery
             {
                 int high = 2 + rng.Next(4);
                 for (int k = 0; k < high; k++)
-                    kit.Lit(Box(2.4f, 2.55f, 6.0f, Boxes[rng.Next(Boxes.Length)]).At(x, 9.3f + k * 2.6f, z));
+                    // Side by side and stacked flush, so the faces where they touch are never drawn: a few
+                    // centimetres apart, every box's side facing the quay was drawn under its neighbour's.
+                    kit.Lit(Box(2.44f, 2.6f, 6.0f, Boxes[rng.Next(Boxes.Length)]).At(x, 9.3f + k * 2.6f, z));
             }
     }
 }
