@@ -59,8 +59,6 @@ public static class PrimitiveMeshes
     {
         var top = new Vector3(0, h.Y, 0);
         var bottom = new Vector3(0, -h.Y, 0);
-        int topCentre = m.AddVertex(top, Vector3.UnitY, c);
-        int bottomCentre = m.AddVertex(bottom, -Vector3.UnitY, c);
         int first = m.VertexCount;
         for (int i = 0; i <= n; i++)
         {
@@ -80,8 +78,13 @@ public static class PrimitiveMeshes
             // Around +Y counter-clockwise seen from above, so outward faces wind counter-clockwise.
             m.AddTriangle(a + 1, b + 1, b);
             m.AddTriangle(a + 1, b, a);
-            m.AddTriangle(topCentre, a + 2, b + 2);
-            m.AddTriangle(bottomCentre, b + 3, a + 3);
+        }
+        // Each cap a fan from its first rim corner: two triangles fewer than a fan from its middle, the same face.
+        for (int i = 1; i < n - 1; i++)
+        {
+            int a = first + i * 4, b = first + (i + 1) * 4;
+            m.AddTriangle(first + 2, a + 2, b + 2);
+            m.AddTriangle(first + 3, b + 3, a + 3);
         }
     }
 }

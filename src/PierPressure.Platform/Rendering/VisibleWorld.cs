@@ -149,20 +149,34 @@ public sealed class VisibleWorld : RuntimeSystem
         }
         if (content == batchedContent && batches.Count > 0) return;
         batchedContent = content;
-        var solids = new SolidBoxes();
+        var water = new WaterSurfaces();
         foreach (var shape in staticShapes)
-            if (shape.Surface is Surface.Lit or Surface.Emissive)
+            if (shape.Surface == Surface.Water)
             {
                 var world = shape.Object.WorldMatrix;
-                foreach (var part in shape.Parts) solids.Add(part, world);
+                foreach (var part in shape.Parts) water.Add(part, world);
             }
-        var bySurface = new SortedDictionary<Surface, MeshData>();
+        var solids = new SolidBoxes();
+        var seen = new List<(Surface Surface, Matrix4x4 World, List<ShapePart> Parts)>();
         foreach (var shape in staticShapes)
         {
             if (shape.Parts.Length == 0) continue;
-            if (!bySurface.TryGetValue(shape.Surface, out var mesh)) bySurface[shape.Surface] = mesh = new MeshData();
             var world = shape.Object.WorldMatrix;
-            foreach (var part in shape.Parts) PrimitiveMeshes.AddPart(mesh, part, world);
+            bool opaque = shape.Surface is Surface.Lit or Surface.Emissive;
+            var parts = new List<ShapePart>(shape.Parts.Length);
+            foreach (var part in shape.Parts)
+            {
+                // A solid hides with all of itself, the part under the water too: the bottom it is cut to there is hidden.
+                if (opaque) solids.Add(part, world);
+                if ((opaque ? water.AboveWater(part, world) : part) is { } above) parts.Add(above);
+            }
+            if (parts.Count > 0) seen.Add((shape.Surface, world, parts));
+        }
+        var bySurface = new SortedDictionary<Surface, MeshData>();
+        foreach (var (surface, world, parts) in seen)
+        {
+            if (!bySurface.TryGetValue(surface, out var mesh)) bySurface[surface] = mesh = new MeshData();
+            foreach (var part in parts) PrimitiveMeshes.AddPart(mesh, part, world);
         }
         var built = new List<StaticBatch>();
         foreach (var (surface, mesh) in bySurface)

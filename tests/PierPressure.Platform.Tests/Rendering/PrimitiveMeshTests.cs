@@ -39,8 +39,8 @@ public class PrimitiveMeshTests
     public void A_cylinder_has_as_many_sides_as_it_asks_for_and_still_fills_its_size(int sides)
     {
         var mesh = PrimitiveMeshes.Build([ShapePart.Cylinder(2f, 3f, Red) with { Sides = sides }]);
-        // Two triangles of mantle and one of each cap a side.
-        Assert.Equal(sides * 4, mesh.TriangleCount);
+        // Two triangles of mantle a side, and each cap a fan of two fewer triangles than it has corners.
+        Assert.Equal(sides * 2 + (sides - 2) * 2, mesh.TriangleCount);
         Assert.Equal(1.5f, mesh.Bounds.Max.Y, 4);
         Assert.Equal(1f, mesh.Bounds.Max.X, 4);
     }

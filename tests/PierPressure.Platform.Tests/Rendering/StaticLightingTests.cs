@@ -58,6 +58,19 @@ public class StaticLightingTests
             Assert.Equal(LampBaking.LightAt(baked.Positions[i], Vector3.UnitY, [Lamp]), baked.BakedLight![i]);
     }
 
+    [Fact]
+    public void A_strip_too_narrow_to_show_a_pool_is_lit_at_its_corners_but_not_cut_and_a_wider_one_is()
+    {
+        // A rail's 6 cm top and a 40 cm coping, each 30 m long under the lamp.
+        var rail = PrimitiveMeshes.Build([ShapePart.Plane(30, 0.06f, Grey).At(0, 1, 0)]);
+        var coping = PrimitiveMeshes.Build([ShapePart.Plane(30, 0.4f, Grey)]);
+        var bakedRail = LampBaking.Bake(rail, [Lamp]);
+        Assert.Equal(rail.TriangleCount, bakedRail.TriangleCount);
+        for (int i = 0; i < bakedRail.VertexCount; i++)
+            Assert.Equal(LampBaking.LightAt(bakedRail.Positions[i], Vector3.UnitY, [Lamp]), bakedRail.BakedLight![i]);
+        Assert.True(LampBaking.Bake(coping, [Lamp]).TriangleCount > 4 * coping.TriangleCount);
+    }
+
     private static int Sides(MeshData mesh) => Enumerable.Range(0, mesh.TriangleCount).Count(t => MathF.Abs(mesh.Normals[mesh.Indices[t * 3]].Y) < 0.5f);
 
     [Fact]

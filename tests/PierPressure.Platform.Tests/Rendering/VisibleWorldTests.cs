@@ -73,6 +73,28 @@ public class VisibleWorldTests
     }
 
     [Fact]
+    public void Static_geometry_under_the_water_is_left_out_of_the_batches()
+    {
+        static SceneObject Static(string name, Surface surface, ShapePart part)
+        {
+            var o = new SceneObject(name);
+            o.Add<Shape>(s => { s.Parts = [part]; s.Surface = surface; s.Static = true; });
+            return o;
+        }
+        using var t = new TestRuntime(_ =>
+        {
+            Objects.Add(Static("Water", Surface.Water, ShapePart.Plane(100, 100, Grey).At(0, -0.6f, 0)));
+            Objects.Add(Static("Seabed", Surface.Lit, ShapePart.Plane(100, 100, Grey).At(0, -6f, 0)));
+            Objects.Add(Static("Deck", Surface.Lit, ShapePart.Box(new Vector3(10, 1, 10), Grey).At(0, -0.5f, 0)));
+        });
+        t.Frames(1);
+        var lit = t.Runtime.System<VisibleWorld>().Batches.Single(b => b.Surface == Surface.Lit).Mesh;
+        // The deck from the waterline up, without the bottom it is cut to: five faces, and nothing of the seabed.
+        Assert.Equal(10, lit.TriangleCount);
+        Assert.Equal(-0.6f, lit.Bounds.Min.Y, 4);
+    }
+
+    [Fact]
     public void The_active_camera_is_the_main_camera_else_the_one_activated_last()
     {
         SceneObject Cam(string name, string tag = "")

@@ -29,16 +29,35 @@ internal static class LampBaking
     /// <summary>The weakest light, at a pool's brightest spot, worth cutting triangles for.</summary>
     private const float FaintestPool = 0.05f;
 
+    /// <summary>The narrowest triangle, in metres across its longest edge, worth cutting for a pool.</summary>
+    private const float NarrowestPool = 0.1f;
+
     public static MeshData Bake(MeshData mesh, IReadOnlyList<BakedLamp> lamps)
     {
         var baked = new MeshData();
         for (int i = 0; i < mesh.VertexCount; i++) baked.AddVertex(mesh.Positions[i], mesh.Normals[i], mesh.Colours[i]);
         var midpoints = new Dictionary<(int, int), int>();
         for (int t = 0; t < mesh.Indices.Count; t += 3)
-            Refine(baked, midpoints, lamps, mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]);
+        {
+            if (Narrow(mesh, t)) baked.AddTriangle(mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]);
+            else Refine(baked, midpoints, lamps, mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]);
+        }
         var light = baked.WithBakedLight();
         for (int i = 0; i < baked.VertexCount; i++) light[i] = LightAt(baked.Positions[i], baked.Normals[i], lamps);
         return baked;
+    }
+
+    /// <summary>
+    /// Whether triangle <paramref name="t"/> is a strip too narrow to show a pool across it (a rail's top), whose
+    /// light its corners give well enough: cut for its length, it was hundreds of slivers a quay.
+    /// </summary>
+    private static bool Narrow(MeshData mesh, int t)
+    {
+        var a = mesh.Positions[mesh.Indices[t]];
+        var b = mesh.Positions[mesh.Indices[t + 1]];
+        var c = mesh.Positions[mesh.Indices[t + 2]];
+        float twiceArea = Vector3.Cross(b - a, c - a).Length();
+        return twiceArea < NarrowestPool * MathF.Sqrt(mesh.LongestEdgeSquared(t / 3));
     }
 
     /// <summary>The light of every lamp at a point of a surface facing <paramref name="normal"/>, as the surface shader adds it.</summary>

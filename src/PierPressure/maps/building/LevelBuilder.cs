@@ -35,19 +35,17 @@ public static class LevelBuilder
     {
         switch (p.Kind)
         {
-            case PlacementKind.Deck: return Solid("Deck", p, ShapePart.Box(p.Size, look.Deck));
-            case PlacementKind.Road: return Solid("Road", p, ShapePart.Box(p.Size, look.Road));
+            case PlacementKind.Deck: return Solid("Deck", p, Tiling.Box(p.Size, look.Deck));
+            case PlacementKind.Road: return Solid("Road", p, Tiling.Box(p.Size, look.Road));
             case PlacementKind.Prop: return p.Prop!.Builder(p, p.Prop.Look(p, look), look);
             case PlacementKind.BayLines: return Glowing(BayLines("Bay", p, look.BayLine, look.BayFill), p, look);
             case PlacementKind.DecoyBayLines: return BayLines("DecoyBay", p, look.BayLine, look.DecoyFill);
             case PlacementKind.ParkingTrigger: return Trigger("ParkingLot", p);
             case PlacementKind.SeaTrigger: return Trigger("Sea", p);
             case PlacementKind.Water:
+                // Opaque, it hides the sea floor: there is none to draw.
                 var water = Place("Water", p);
                 water.Add<Shape>(s => { s.Static = true; s.Surface = Surface.Water; s.Parts = [ShapePart.Plane(p.Size.X + 2 * FarSea, p.Size.Z + 2 * FarSea, look.Water)]; });
-                var seabed = new SceneObject("Seabed") { LocalPosition = new Vector3(0, -6f - p.Position.Y, 0) };
-                seabed.Add<Shape>(s => { s.Static = true; s.Parts = [ShapePart.Plane(p.Size.X + 2 * FarSea, p.Size.Z + 2 * FarSea, look.Seabed)]; });
-                water.AddChild(seabed);
                 return water;
             case PlacementKind.CarPosition: return Place("carPosition", p);
             default: return null;

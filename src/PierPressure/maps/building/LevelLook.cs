@@ -23,7 +23,6 @@ public sealed record LevelLook(string Name)
     public Colour BayGlowFill { get; init; } = Colour.Hex("#1d6f66");
     public Colour DecoyFill { get; init; } = Colour.Hex("#6b6e73");
     public Colour Water { get; init; } = Colour.Hex("#1c6b80d8");
-    public Colour Seabed { get; init; } = Colour.Hex("#3e5f5c");
     /// <summary>The skies a level of the mode is played under, one picked each time.</summary>
     public IReadOnlyList<SkyMaterial> Skies { get; init; } = LevelSkies.Harbour;
     /// <summary>What stands around the level and dresses its ground: boats, quays, buildings, cranes.</summary>
@@ -56,7 +55,6 @@ public sealed record LevelLook(string Name)
         Barrier = Colour.Hex("#f2c230"),
         BarrierPost = Colour.Hex("#2b2e33"),
         Water = Colour.Hex("#0f3344e8"),
-        Seabed = Colour.Hex("#24393a"),
         LampLight = Colour.Hex("#fff0c8"),
         Skies = LevelSkies.Docks,
         Scenery = DocksScenery.Build,

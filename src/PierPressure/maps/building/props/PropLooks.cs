@@ -18,13 +18,14 @@ public static class PropLooks
     private static readonly Colour[] Containers = [Colour.Hex("#d9822b"), Colour.Hex("#2f8f83"), Colour.Hex("#c8553d"), Colour.Hex("#3d6fb0")];
     private static readonly Colour[] ParkedCars = [Colour.Hex("#c94a3f"), Colour.Hex("#3f6fc9"), Colour.Hex("#e8e8e8"), Colour.Hex("#3b8f3e"), Colour.Hex("#2b2e33")];
 
-    public static ShapePart[] Wall(Placement p, LevelLook look) => [ShapePart.Box(p.Size, look.Wall)];
+    /// <summary>Long walls and barriers are drawn in tiles (<see cref="Tiling"/>), as the ground is.</summary>
+    public static ShapePart[] Wall(Placement p, LevelLook look) => Tiling.Box(p.Size, look.Wall);
 
     /// <summary>A rail on a line of posts.</summary>
     public static ShapePart[] Barrier(Placement p, LevelLook look) =>
     [
-        ShapePart.Box(p.Size with { Y = p.Size.Y * 0.35f }, look.Barrier).At(0, p.Size.Y * 0.25f, 0),
-        ShapePart.Box(new Vector3(p.Size.X * 0.6f, p.Size.Y, p.Size.Z), look.BarrierPost),
+        .. Tiling.Box(p.Size with { Y = p.Size.Y * 0.35f }, look.Barrier, new Vector3(0, p.Size.Y * 0.25f, 0)),
+        .. Tiling.Box(new Vector3(p.Size.X * 0.6f, p.Size.Y, p.Size.Z), look.BarrierPost),
     ];
 
     /// <summary>A cone on its square foot.</summary>
@@ -39,7 +40,8 @@ public static class PropLooks
     /// <summary>A slim pole with an arm out over the way at its top; the bulb hangs from the arm (<see cref="PropBuilders.Lamp"/>).</summary>
     public static ShapePart[] LampPost(Placement p, LevelLook look) =>
     [
-        ShapePart.Cylinder(0.18f, p.Size.Y, LampPostPaint),
+        // Eight sides are as round as more on a pole this slim.
+        ShapePart.Cylinder(0.18f, p.Size.Y, LampPostPaint) with { Sides = 8 },
         ShapePart.Box(new Vector3(0.9f, 0.12f, 0.3f), LampPostPaint).At(0.3f, p.Size.Y / 2f, 0),
     ];
 

@@ -86,7 +86,8 @@ internal static class DocksScenery
     private static void Container(SceneryKit kit, Vector3 local, Colour colour) =>
         kit.Lit(Box(2.44f, 2.59f, 6.06f, colour).At(local))
             .Lit(Box(2.5f, 0.12f, 6.12f, Black).At(local + V(0, 1.25f, 0)))
-            .Lit(Box(2.48f, 2.4f, 0.08f, Black).At(local + V(0, 0, 3.0f)));
+            // The doors a centimetre proud of the end: one face, since the box they were had no other worth drawing.
+            .Lit(Door(2.48f, 2.4f, Black).At(local + V(0, 0, 3.04f)));
 
     /// <summary>A ship-to-shore crane: a portal on four legs, and its boom reaching out over the water.</summary>
     private static void Crane(SceneryKit kit, Vector3 quay, float yaw, Vector3 local, Colour paint, Random rng)
@@ -129,7 +130,9 @@ internal static class DocksScenery
             {
                 int high = 2 + rng.Next(4);
                 for (int k = 0; k < high; k++)
-                    kit.Lit(Box(2.4f, 2.55f, 6.0f, Boxes[rng.Next(Boxes.Length)]).At(x, 9.3f + k * 2.6f, z));
+                    // Side by side and stacked flush, so the faces where they touch are never drawn: a few
+                    // centimetres apart, every box's side facing the quay was drawn under its neighbour's.
+                    kit.Lit(Box(2.44f, 2.6f, 6.0f, Boxes[rng.Next(Boxes.Length)]).At(x, 9.3f + k * 2.6f, z));
             }
     }
 }

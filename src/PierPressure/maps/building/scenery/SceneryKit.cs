@@ -28,7 +28,11 @@ internal sealed class SceneryKit
 
     public SceneryKit Lit(ShapePart part) => Add(Surface.Lit, part);
 
+    public SceneryKit Lit(ShapePart[] parts) => AddAll(Surface.Lit, parts);
+
     public SceneryKit Glow(ShapePart part) => Add(Surface.Emissive, part);
+
+    public SceneryKit Glow(ShapePart[] parts) => AddAll(Surface.Emissive, parts);
 
     public SceneryKit SeeThrough(ShapePart part) => Add(Surface.Transparent, part);
 
@@ -43,6 +47,12 @@ internal sealed class SceneryKit
     {
         if (!parts.TryGetValue(surface, out var list)) parts[surface] = list = [];
         list.Add(part with { Offset = Place(part.Offset), Rotation = part.Rotation with { Y = part.Rotation.Y + yaw } });
+        return this;
+    }
+
+    private SceneryKit AddAll(Surface surface, ShapePart[] parts)
+    {
+        foreach (var part in parts) Add(surface, part);
         return this;
     }
 

@@ -112,8 +112,9 @@ internal static class WaterfrontScenery
         kit.Lit(Box(w, h, d, Facades[rng.Next(Facades.Length)]).At(local + V(0, h / 2f, 0)));
         for (float y = 2.2f; y < h - 1.5f; y += 3.2f)
         {
-            var band = Box(w + 0.06f, 1.3f, d + 0.06f, rng.NextDouble() < 0.18 ? LitWindow : Glass).At(local + V(0, y, 0));
-            if (band.Colour == LitWindow) kit.Glow(band);
+            bool lit = rng.NextDouble() < 0.18;
+            var band = Sleeve(local + V(0, y, 0), V(w + 0.06f, 1.3f, d + 0.06f), lit ? LitWindow : Glass);
+            if (lit) kit.Glow(band);
             else kit.Lit(band);
         }
         kit.Lit(Box(w + 0.3f, 0.4f, d + 0.3f, White).At(local + V(0, h + 0.2f, 0)));
