@@ -13,7 +13,6 @@ namespace PierPressure.Scenes;
 public static class MenuEnvironment
 {
     private static readonly Colour Sea = Colour.Hex("#1c6b80d8");
-    private static readonly Colour Seabed = Colour.Hex("#3e5f5c");
     private static readonly Colour PlankLight = Colour.Hex("#a07a55");
     private static readonly Colour PlankDark = Colour.Hex("#8a6647");
     private static readonly Colour Post = Colour.Hex("#5a4535");
@@ -101,11 +100,9 @@ public static class MenuEnvironment
         Objects.Add(turntable, world);
     }
 
-    private static void Water(SceneObject world)
-    {
+    // The sea is drawn opaque: nothing under it is built.
+    private static void Water(SceneObject world) =>
         Place(world, "Sea", Vector3.Zero, Surface.Water, ShapePart.Plane(3000, 3000, Sea));
-        Place(world, "Seabed", new Vector3(0, -5f, 0), Surface.Lit, ShapePart.Plane(700, 700, Seabed));
-    }
 
     private static void Quay(SceneObject world)
     {
