@@ -6,17 +6,22 @@ namespace PierPressure.Platform.Rendering.Drawing;
 
 /// <summary>
 /// Paints the sky wherever nothing opaque stands, one view ray per pixel (interpolated from the corners), in a
-/// program compiled for the parts the sky has (stars, clouds), made when a sky first needs it; then the sun or
-/// moon on a quad just around its disc, so that only those pixels pay for it.
+/// program compiled for the parts the sky has (stars, clouds), made when a sky first needs it; only over the
+/// part of the picture above the water's cover (<see cref="SkyOutline"/>), since a pixel the depth test turns
+/// away still costs a software rasteriser a good share of one drawn; then the sun or moon on a quad just
+/// around its disc, so that only those pixels pay for it.
 /// </summary>
 internal sealed unsafe class SkyShader : IDisposable
 {
+    private const int TrianglesMode = 4;
     private const int QuadsMode = 7;
     private const float FarDepth = 0.99999f;
     /// <summary>How much larger than the disc its quad is drawn: the view stretches it towards the picture's edges.</summary>
     private const float DiscMargin = 1.5f;
     private readonly SkyProgram?[] skies = new SkyProgram?[4], discs = new SkyProgram?[4];
     private readonly Texture2D cloudTexture;
+    private readonly WaterCover water = new();
+    private readonly Vector2[] outline = new Vector2[SkyOutline.MaxCorners];
 
     /// <summary>Compiles the programs of a clear day now, so that a driver that cannot run them is found at once.</summary>
     public SkyShader()
@@ -47,8 +52,8 @@ internal sealed unsafe class SkyShader : IDisposable
     /// <summary>The haze around the sun or moon, which the fog takes on too so that far things melt into the sky.</summary>
     public static Vector3 GlowOf(SkyMaterial sky) => sky.LightColour.ToVector3() * (sky.DiscIsMoon ? 0.08f : 0.35f * sky.LightIntensity);
 
-    /// <summary>Draws the sky, and its disc where the view sees it; returns the draw calls made.</summary>
-    public int Draw(SkyMaterial sky, PerspectiveCamera camera, float aspect, float seconds)
+    /// <summary>Draws the sky where the view can see it past the world's water, and its disc; returns the draw calls made.</summary>
+    public int Draw(SkyMaterial sky, PerspectiveCamera camera, float aspect, float seconds, VisibleWorld world)
     {
         float cover = Math.Clamp(sky.CloudCover, 0f, 1f);
         float tan = MathF.Tan(Math.Clamp(camera.FovDegrees, 1f, 179f) * (MathF.PI / 360f));
@@ -61,10 +66,15 @@ internal sealed unsafe class SkyShader : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthMask();
-        var program = Sky(sky.Stars > 0f, cover > 0f);
-        Use(program, sky, o, halfExtent, cover, seconds);
-        Quad(Vector2.Zero, Vector2.One);
-        Raylib.EndShaderMode();
+        int calls = 0;
+        int corners = SkyOutline.Cut(o.Right, o.Up, o.Forward, halfExtent, water.LowestSky(world, o.Position, camera.Far), outline);
+        if (corners >= 3)
+        {
+            Use(Sky(sky.Stars > 0f, cover > 0f), sky, o, halfExtent, cover, seconds);
+            Outline(corners);
+            Raylib.EndShaderMode();
+            calls++;
+        }
 
         // The disc, blended over the sky it stands in, where the view can see it: its quad grows as it nears
         // the side of the view, and one far off the side would cover the whole picture for nothing.
@@ -72,7 +82,6 @@ internal sealed unsafe class SkyShader : IDisposable
         float ahead = Vector3.Dot(light, o.Forward);
         float radius = sky.DiscSize * (MathF.PI / 180f);
         float corner = MathF.Atan(halfExtent.Length());
-        int calls = 1;
         if (ahead > MathF.Cos(MathF.Min(corner + radius, MathF.PI / 2f)))
         {
             var centre = new Vector2(Vector3.Dot(light, o.Right) / (ahead * halfExtent.X), Vector3.Dot(light, o.Up) / (ahead * halfExtent.Y));
@@ -111,6 +120,20 @@ internal sealed unsafe class SkyShader : IDisposable
         Raylib.BeginShaderMode(program.Shader);
         // After the shader is switched on: switching draws what is pending and forgets the textures set before.
         Raylib.SetShaderValueTexture(program.Shader, program.Clouds, cloudTexture);
+    }
+
+    /// <summary>The sky's outline on the far plane, as a fan of triangles from its first corner.</summary>
+    private void Outline(int corners)
+    {
+        Rlgl.Begin(TrianglesMode);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int i = 1; i + 1 < corners; i++)
+        {
+            Rlgl.Vertex3f(outline[0].X, outline[0].Y, FarDepth);
+            Rlgl.Vertex3f(outline[i].X, outline[i].Y, FarDepth);
+            Rlgl.Vertex3f(outline[i + 1].X, outline[i + 1].Y, FarDepth);
+        }
+        Rlgl.End();
     }
 
     /// <summary>A quad on the far plane around <paramref name="centre"/>, half <paramref name="half"/> across, in clip space.</summary>
