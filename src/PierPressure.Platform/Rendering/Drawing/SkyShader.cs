@@ -5,11 +5,14 @@ using Raylib_cs;
 namespace PierPressure.Platform.Rendering.Drawing;
 
 /// <summary>
-/// Paints the sky wherever nothing opaque stands, one view ray per pixel (interpolated from the corners), in a
-/// program compiled for the parts the sky has (stars, clouds), made when a sky first needs it; only over the
-/// part of the picture above the water's cover (<see cref="SkyOutline"/>), since a pixel the depth test turns
-/// away still costs a software rasteriser a good share of one drawn; then the sun or moon on a quad just
-/// around its disc, so that only those pixels pay for it.
+/// Paints the sky wherever nothing opaque stands. Its gradient, glow and clouds change little from pixel to
+/// pixel, so they are painted one view ray per texel (interpolated from the corners) into a picture a quarter
+/// of the screen's width and height, which is then stretched over the screen with the stars added at full
+/// size: the full-size pixels, many of them, pay only for reading the picture. Each pass runs a program
+/// compiled for the parts the sky has (stars, clouds), made when a sky first needs it, over the part of the
+/// screen above the water's cover only (<see cref="SkyOutline"/>), since a pixel the depth test turns away
+/// still costs a software rasteriser a good share of one drawn. Then the sun or moon on a quad just around
+/// its disc, so that only those pixels pay for it.
 /// </summary>
 internal sealed unsafe class SkyShader : IDisposable
 {
@@ -18,24 +21,41 @@ internal sealed unsafe class SkyShader : IDisposable
     private const float FarDepth = 0.99999f;
     /// <summary>How much larger than the disc its quad is drawn: the view stretches it towards the picture's edges.</summary>
     private const float DiscMargin = 1.5f;
-    private readonly SkyProgram?[] skies = new SkyProgram?[4], discs = new SkyProgram?[4];
+    /// <summary>How many screen pixels, across and down, one texel of the sky's picture stands for.</summary>
+    private const int Shrink = 4;
+    private readonly SkyProgram?[] pictures = new SkyProgram?[2], stretches = new SkyProgram?[2], discs = new SkyProgram?[4];
     private readonly Texture2D cloudTexture;
     private readonly WaterCover water = new();
     private readonly Vector2[] outline = new Vector2[SkyOutline.MaxCorners];
+    private RenderTexture2D picture;
 
     /// <summary>Compiles the programs of a clear day now, so that a driver that cannot run them is found at once.</summary>
     public SkyShader()
     {
         cloudTexture = CloudTexture();
-        Sky(stars: false, clouds: false);
+        Picture(clouds: false);
+        Stretch(stars: false);
         Disc(moon: false, clouds: false);
     }
 
-    private SkyProgram Sky(bool stars, bool clouds) =>
-        skies[(stars ? 1 : 0) | (clouds ? 2 : 0)] ??= new SkyProgram(SkySources.SkyFragment(stars, clouds));
+    private SkyProgram Picture(bool clouds) => pictures[clouds ? 1 : 0] ??= new SkyProgram(SkySources.PictureFragment(clouds));
+
+    private SkyProgram Stretch(bool stars) => stretches[stars ? 1 : 0] ??= new SkyProgram(SkySources.StretchFragment(stars));
 
     private SkyProgram Disc(bool moon, bool clouds) =>
         discs[(moon ? 1 : 0) | (clouds ? 2 : 0)] ??= new SkyProgram(SkySources.DiscFragment(moon, clouds));
+
+    /// <summary>The sky's small picture for a screen of this size, made again only when the size changes.</summary>
+    private RenderTexture2D PictureFor(int width, int height)
+    {
+        int w = (width + Shrink - 1) / Shrink, h = (height + Shrink - 1) / Shrink;
+        if (picture.Id != 0 && picture.Texture.Width == w && picture.Texture.Height == h) return picture;
+        if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
+        picture = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(picture.Texture, TextureWrap.Clamp);
+        return picture;
+    }
 
     private static Texture2D CloudTexture()
     {
@@ -67,13 +87,36 @@ internal sealed unsafe class SkyShader : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthMask();
         int calls = 0;
-        int corners = SkyOutline.Cut(o.Right, o.Up, o.Forward, halfExtent, water.LowestSky(world, o.Position, camera.Far), outline);
+        float lowest = water.LowestSky(world, o.Position, camera.Far);
+        // Drawing into a picture of the drawer's own, the screen is that picture; else the window.
+        uint screen = Rlgl.GetActiveFramebuffer();
+        int width = screen == 0 ? Raylib.GetRenderWidth() : Rlgl.GetFramebufferWidth();
+        int height = screen == 0 ? Raylib.GetRenderHeight() : Rlgl.GetFramebufferHeight();
+        var small = PictureFor(width, height);
+        // The picture reaches two texels lower than the screen's outline, so that every pixel stretched reads texels painted this frame.
+        int corners = SkyOutline.Cut(o.Right, o.Up, o.Forward, halfExtent, lowest + 2f * Shrink * halfExtent.Y / small.Texture.Height, outline);
         if (corners >= 3)
         {
-            Use(Sky(sky.Stars > 0f, cover > 0f), sky, o, halfExtent, cover, seconds);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableFramebuffer(small.Id);
+            Rlgl.Viewport(0, 0, small.Texture.Width, small.Texture.Height);
+            Rlgl.DisableDepthTest();
+            // Its alpha holds the clouds' cover, to be written as it is, never blended.
+            Rlgl.DisableColorBlend();
+            Use(Picture(cover > 0f), sky, o, halfExtent, cover, seconds);
             Outline(corners);
             Raylib.EndShaderMode();
-            calls++;
+            Rlgl.EnableDepthTest();
+            if (screen == 0) Rlgl.DisableFramebuffer();
+            else Rlgl.EnableFramebuffer(screen);
+            Rlgl.Viewport(0, 0, width, height);
+
+            var stretch = Stretch(sky.Stars > 0f);
+            Use(stretch, sky, o, halfExtent, cover, seconds);
+            Raylib.SetShaderValueTexture(stretch.Shader, stretch.Picture, small.Texture);
+            Outline(SkyOutline.Cut(o.Right, o.Up, o.Forward, halfExtent, lowest, outline));
+            Raylib.EndShaderMode();
+            calls += 2;
         }
 
         // The disc, blended over the sky it stands in, where the view can see it: its quad grows as it nears
@@ -150,10 +193,13 @@ internal sealed unsafe class SkyShader : IDisposable
 
     public void Dispose()
     {
-        foreach (var program in skies.Concat(discs)) program?.Dispose();
-        Array.Clear(skies);
+        foreach (var program in pictures.Concat(stretches).Concat(discs)) program?.Dispose();
+        Array.Clear(pictures);
+        Array.Clear(stretches);
         Array.Clear(discs);
         Raylib.UnloadTexture(cloudTexture);
+        if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
+        picture = default;
     }
 
     /// <summary>One compiled variant of the sky's or the disc's shader and where its uniforms are.</summary>
@@ -161,7 +207,7 @@ internal sealed unsafe class SkyShader : IDisposable
     {
         public readonly Shader Shader;
         public readonly int CameraRight, CameraUp, CameraForward, HalfExtent, Zenith, Horizon, Below,
-            LightDirection, Glow, DiscColour, DiscCos, Moon, CloudColour, CloudCover, Stars, Time, Clouds;
+            LightDirection, Glow, DiscColour, DiscCos, Moon, CloudColour, CloudCover, Stars, Time, Clouds, Picture;
 
         public SkyProgram(string fragmentShader)
         {
@@ -184,6 +230,7 @@ internal sealed unsafe class SkyShader : IDisposable
             Stars = Location("stars");
             Time = Location("time");
             Clouds = Location("clouds");
+            Picture = Location("picture");
             Set(Location("cloudPeriod"), (float)CloudNoise.Period);
         }
 

@@ -1,15 +1,23 @@
 namespace PierPressure.Platform.Rendering.Drawing;
 
-/// <summary>The GLSL of the sky, in a variant for the parts it has, and of the sun's or moon's disc.</summary>
+/// <summary>
+/// The GLSL of the sky: its smooth part painted small (<see cref="PictureFragment"/>), that picture stretched
+/// over the screen with the stars added at full size (<see cref="StretchFragment"/>), and the sun's or moon's disc.
+/// </summary>
 internal static class SkySources
 {
     /// <summary>
-    /// The sky's fragment shader with only the parts the sky has: the rasteriser runs both sides of every
-    /// branch in every pixel, so stars and clouds cost their whole price even when absent. The sun or moon is
-    /// not in it: its disc is drawn on a quad of its own (<see cref="DiscFragment"/>), over the few pixels it covers.
+    /// The gradient, the glow and the clouds, for the small picture of the sky; its alpha is the clouds' cover,
+    /// which the stars shine through. The rasteriser runs both sides of every branch in every pixel, so a sky
+    /// without clouds gets a variant without them. The sun or moon is not in it: its disc is drawn on a quad of
+    /// its own (<see cref="DiscFragment"/>), over the few pixels it covers.
     /// </summary>
-    public static string SkyFragment(bool stars, bool clouds) =>
-        $"#version 330\n#define STARS {(stars ? 1 : 0)}\n#define CLOUDS {(clouds ? 1 : 0)}\n{SkyInputs}\n{CloudCover}\n{SkyFragmentBody}";
+    public static string PictureFragment(bool clouds) =>
+        $"#version 330\n#define CLOUDS {(clouds ? 1 : 0)}\n{SkyInputs}\n{CloudCover}\n{PictureFragmentBody}";
+
+    /// <summary>The small picture stretched over the screen, and, for a sky with stars, the stars where the clouds let them through.</summary>
+    public static string StretchFragment(bool stars) =>
+        $"#version 330\n#define STARS {(stars ? 1 : 0)}\n{StretchInputs}\n{StretchFragmentBody}";
 
     /// <summary>The disc of the sun, or of the moon with its mottled face, blended over the sky and under its clouds.</summary>
     public static string DiscFragment(bool moon, bool clouds) =>
@@ -17,7 +25,8 @@ internal static class SkySources
 
     /// <summary>
     /// The sky's quads, given in clip space: each corner carries its view ray, which the rasteriser interpolates,
-    /// so a pixel only normalises it instead of working it out from its place on the screen.
+    /// so a pixel only normalises it instead of working it out from its place on the screen; and its place in
+    /// the small picture, which is the same whatever the picture's size.
     /// </summary>
     public const string SkyVertex = """
         #version 330
@@ -28,13 +37,14 @@ internal static class SkySources
         uniform vec3 cameraForward;
         uniform vec2 halfExtent;
         out vec3 ray;
+        out vec2 place;
         void main()
         {
             ray = cameraForward + vertexPosition.x * halfExtent.x * cameraRight + vertexPosition.y * halfExtent.y * cameraUp;
+            place = vertexPosition.xy * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
-
     private const string SkyInputs = """
         in vec3 ray;
         uniform vec3 zenith;
@@ -47,7 +57,6 @@ internal static class SkySources
         uniform float moon;
         uniform vec3 cloudColour;
         uniform float cloudCover;
-        uniform float stars;
         uniform float time;
         // The clouds' noise, and how many of its coarsest cells it takes to tile; the moon's face is mottled by it too.
         uniform sampler2D clouds;
@@ -66,14 +75,7 @@ internal static class SkySources
         }
         """;
 
-    private const string SkyFragmentBody = """
-        float hash(vec3 p)
-        {
-            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
-            p *= 17.0;
-            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
-        }
-
+    private const string PictureFragmentBody = """
         void main()
         {
             vec3 d = normalize(ray);
@@ -89,9 +91,42 @@ internal static class SkySources
             t64 *= t64;
             colour += glow * (t4 * t2);
             colour += glow * (t64 * t16) * (1.0 - moon) * 0.6;
+            float cover = 0.0;
 
+            #if CLOUDS
+            float c;
+            cover = cloudAt(d, c);
+            float lit = 0.78 + 0.3 * (t2 * towards) + 0.15 * (c - 0.5);
+            colour = mix(colour, cloudColour * lit, cover);
+            #endif
+            finalColor = vec4(colour, cover);
+        }
+        """;
+
+    private const string StretchInputs = """
+        in vec3 ray;
+        in vec2 place;
+        uniform sampler2D picture;
+        uniform float stars;
+        uniform float time;
+        out vec4 finalColor;
+        """;
+
+    private const string StretchFragmentBody = """
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        void main()
+        {
+            vec4 sky = texture(picture, place);
+            vec3 colour = sky.rgb;
             #if STARS
-            if (y > 0.0)
+            vec3 d = normalize(ray);
+            if (d.y > 0.0)
             {
                 vec3 q = d * 140.0;
                 vec3 cell = floor(q);
@@ -103,18 +138,8 @@ internal static class SkySources
                     vec3 at = fract(vec3(h * 13.17, h * 71.73, h * 37.31));
                     float s = smoothstep(0.16, 0.0, length(fract(q) - at));
                     float twinkle = 0.4 + 0.6 * abs(fract(time * 0.32 + h * 63.7) - 0.5) * 2.0;
-                    colour += vec3(0.9, 0.93, 1.0) * s * stars * twinkle * smoothstep(0.0, 0.2, y);
+                    colour += vec3(0.9, 0.93, 1.0) * s * stars * twinkle * smoothstep(0.0, 0.2, d.y) * (1.0 - sky.a);
                 }
-            }
-            #endif
-
-            #if CLOUDS
-            if (y > 0.0)
-            {
-                float c;
-                float cover = cloudAt(d, c);
-                float lit = 0.78 + 0.3 * (t2 * towards) + 0.15 * (c - 0.5);
-                colour = mix(colour, cloudColour * lit, cover);
             }
             #endif
             finalColor = vec4(colour, 1.0);
