@@ -125,22 +125,17 @@ internal static class SkySources
             vec4 sky = texture(picture, place);
             vec3 colour = sky.rgb;
             #if STARS
+            // No branches: the rasteriser works out both sides of each in every pixel, and pays for the masks
+            // besides. The star's place in its cell and its twinkle follow from the one hash; its light falls off
+            // with the square of its distance, which needs no square root.
             vec3 d = normalize(ray);
-            if (d.y > 0.0)
-            {
-                vec3 q = d * 140.0;
-                vec3 cell = floor(q);
-                float h = hash(cell);
-                if (h > 0.975)
-                {
-                    // The star's place in its cell and its twinkle follow from the one hash: the rasteriser
-                    // works out this branch in every pixel, so three more hashes and a sine were paid everywhere.
-                    vec3 at = fract(vec3(h * 13.17, h * 71.73, h * 37.31));
-                    float s = smoothstep(0.16, 0.0, length(fract(q) - at));
-                    float twinkle = 0.4 + 0.6 * abs(fract(time * 0.32 + h * 63.7) - 0.5) * 2.0;
-                    colour += vec3(0.9, 0.93, 1.0) * s * stars * twinkle * smoothstep(0.0, 0.2, d.y) * (1.0 - sky.a);
-                }
-            }
+            vec3 q = d * 140.0;
+            float h = hash(floor(q));
+            vec3 off = fract(q) - fract(vec3(h * 13.17, h * 71.73, h * 37.31));
+            float s = max(1.0 - dot(off, off) * (1.0 / 0.0256), 0.0);
+            s *= s * step(0.975, h);
+            float twinkle = 0.4 + 0.6 * abs(fract(time * 0.32 + h * 63.7) - 0.5) * 2.0;
+            colour += vec3(0.9, 0.93, 1.0) * (s * stars * twinkle * smoothstep(0.0, 0.2, d.y) * (1.0 - sky.a));
             #endif
             finalColor = vec4(colour, 1.0);
         }
