@@ -28,7 +28,7 @@ public class SkyShaderTests
     {
         if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
 
-        var (camera, pixels) = Draw(Rotations.FromEuler(MathF.Asin(RedSun.LightDirection.Y) * 180f / MathF.PI, turnDegrees, 0f), Vector3.Zero, sea: false);
+        var (camera, pixels) = Draw(RedSun, Rotations.FromEuler(MathF.Asin(RedSun.LightDirection.Y) * 180f / MathF.PI, turnDegrees, 0f), Vector3.Zero, sea: false);
 
         var sun = camera.WorldToScreen(camera.Object.Position + RedSun.LightDirection * 100f);
         Assert.True(sun.X is > 0 and < Width, $"the sun should be in view: {sun}");
@@ -55,7 +55,7 @@ public class SkyShaderTests
         if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
 
         // 5 m over the middle of a sea 900 m across, looking a little down: its edge is 0.6° below the horizon.
-        var (camera, pixels) = Draw(Rotations.FromEuler(-8f, 20f, 0f), new Vector3(0f, 5f, 0f), sea: true);
+        var (camera, pixels) = Draw(RedSun, Rotations.FromEuler(-8f, 20f, 0f), new Vector3(0f, 5f, 0f), sea: true);
 
         var horizon = camera.WorldToScreen(camera.Object.Position + new Vector3(0f, 0f, -1e5f));
         int row = (int)horizon.Y;
@@ -69,8 +69,39 @@ public class SkyShaderTests
         }
     }
 
-    /// <summary>Draws the red sun's sky alone, over black, from an eye turned and placed so, with or without a sea under it.</summary>
-    private static (PerspectiveCamera Camera, Color[] Pixels) Draw(Quaternion turn, Vector3 at, bool sea)
+    [Fact]
+    public void Stars_shine_above_the_horizon_where_no_cloud_hides_them()
+    {
+        if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
+
+        // A flat grey night, clear, and then under full cloud of the same grey.
+        var night = SkyMaterial.Night with
+        {
+            Zenith = Colour.Hex("#202020"), Horizon = Colour.Hex("#202020"), Below = Colour.Hex("#202020"), LightColour = Colour.Hex("#000000"),
+            LightDirection = Vector3.Normalize(new Vector3(0f, 0.5f, 1f)), CloudCover = 0f, Stars = 1f,
+        };
+        var (camera, pixels) = Draw(night, Rotations.FromEuler(20f, 0f, 0f), Vector3.Zero, sea: false);
+        int horizon = (int)camera.WorldToScreen(new Vector3(0f, 0f, -1e5f)).Y;
+        Assert.True(horizon is > 20 and < Height, $"the horizon should cross the view: {horizon}");
+        int lit = 0;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var p = pixels[i];
+            Assert.True(p.B is >= 0x20 - 1 and <= 0xff, $"({i % Width}, {i / Width}) is {p.R} {p.G} {p.B}: the sky between the stars keeps its colour");
+            if (p.B <= 0x20 + 8) continue;
+            Assert.True(i / Width < horizon, $"a star at ({i % Width}, {i / Width}), below the horizon on row {horizon}");
+            lit++;
+        }
+        // About a star for every two thousand pixels, a pixel or two each.
+        Assert.InRange(lit, Width * Height / 8000, Width * Height / 200);
+
+        var (_, clouded) = Draw(night with { CloudCover = 1f, CloudColour = Colour.Hex("#202020") }, Rotations.FromEuler(20f, 0f, 0f), Vector3.Zero, sea: false);
+        int hidden = clouded.Count(p => p.B > 0x20 + 8);
+        Assert.True(hidden < lit / 2, $"{hidden} star pixels under full cloud, {lit} under none");
+    }
+
+    /// <summary>Draws a sky alone, over black, from an eye turned and placed so, with or without a sea under it.</summary>
+    private static (PerspectiveCamera Camera, Color[] Pixels) Draw(SkyMaterial look, Quaternion turn, Vector3 at, bool sea)
     {
         PerspectiveCamera camera = null!;
         WindowHost.OpenWindow(new WindowOptions(Width, Height, VSync: false, Msaa: false, Hidden: true), "sky");
@@ -91,7 +122,7 @@ public class SkyShaderTests
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            sky.Draw(RedSun, camera, PerspectiveCamera.AspectOf(Width, Height), seconds: 0f, t.Runtime.System<VisibleWorld>());
+            sky.Draw(look, camera, PerspectiveCamera.AspectOf(Width, Height), seconds: 0f, t.Runtime.System<VisibleWorld>());
             var pixels = ScreenPixels.Read(Width, Height);
             Raylib.EndDrawing();
             return (camera, pixels);

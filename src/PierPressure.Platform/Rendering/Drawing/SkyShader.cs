@@ -7,12 +7,12 @@ namespace PierPressure.Platform.Rendering.Drawing;
 /// <summary>
 /// Paints the sky wherever nothing opaque stands. Its gradient, glow and clouds change little from pixel to
 /// pixel, so they are painted one view ray per texel (interpolated from the corners) into a picture a quarter
-/// of the screen's width and height, which is then stretched over the screen with the stars added at full
-/// size: the full-size pixels, many of them, pay only for reading the picture. Each pass runs a program
-/// compiled for the parts the sky has (stars, clouds), made when a sky first needs it, over the part of the
-/// screen above the water's cover only (<see cref="SkyOutline"/>), since a pixel the depth test turns away
-/// still costs a software rasteriser a good share of one drawn. Then the sun or moon on a quad just around
-/// its disc, so that only those pixels pay for it.
+/// of the screen's width and height, in a program compiled for whether the sky has clouds; the picture is
+/// then stretched over the screen, so that the full-size pixels, many of them, pay only for reading it. Both
+/// passes cover only the part of the screen above the water's cover (<see cref="SkyOutline"/>), since a pixel
+/// the depth test turns away still costs a software rasteriser a good share of one drawn. Then each star in
+/// view on a quad of its own (<see cref="StarField"/>), and the sun or moon on a quad just around its disc,
+/// so that only those pixels pay for them.
 /// </summary>
 internal sealed unsafe class SkyShader : IDisposable
 {
@@ -23,7 +23,8 @@ internal sealed unsafe class SkyShader : IDisposable
     private const float DiscMargin = 1.5f;
     /// <summary>How many screen pixels, across and down, one texel of the sky's picture stands for.</summary>
     private const int Shrink = 4;
-    private readonly SkyProgram?[] pictures = new SkyProgram?[2], stretches = new SkyProgram?[2], discs = new SkyProgram?[4];
+    private readonly SkyProgram?[] pictures = new SkyProgram?[2], discs = new SkyProgram?[4];
+    private readonly SkyProgram stretch, starQuads;
     private readonly Texture2D cloudTexture;
     private readonly WaterCover water = new();
     private readonly Vector2[] outline = new Vector2[SkyOutline.MaxCorners];
@@ -34,16 +35,15 @@ internal sealed unsafe class SkyShader : IDisposable
     {
         cloudTexture = CloudTexture();
         Picture(clouds: false);
-        Stretch(stars: false);
+        stretch = new SkyProgram(SkySources.SkyVertex, SkySources.StretchFragment);
+        starQuads = new SkyProgram(SkySources.StarVertex, SkySources.StarFragment);
         Disc(moon: false, clouds: false);
     }
 
-    private SkyProgram Picture(bool clouds) => pictures[clouds ? 1 : 0] ??= new SkyProgram(SkySources.PictureFragment(clouds));
-
-    private SkyProgram Stretch(bool stars) => stretches[stars ? 1 : 0] ??= new SkyProgram(SkySources.StretchFragment(stars));
+    private SkyProgram Picture(bool clouds) => pictures[clouds ? 1 : 0] ??= new SkyProgram(SkySources.SkyVertex, SkySources.PictureFragment(clouds));
 
     private SkyProgram Disc(bool moon, bool clouds) =>
-        discs[(moon ? 1 : 0) | (clouds ? 2 : 0)] ??= new SkyProgram(SkySources.DiscFragment(moon, clouds));
+        discs[(moon ? 1 : 0) | (clouds ? 2 : 0)] ??= new SkyProgram(SkySources.SkyVertex, SkySources.DiscFragment(moon, clouds));
 
     /// <summary>The sky's small picture for a screen of this size, made again only when the size changes.</summary>
     private RenderTexture2D PictureFor(int width, int height)
@@ -111,12 +111,19 @@ internal sealed unsafe class SkyShader : IDisposable
             else Rlgl.EnableFramebuffer(screen);
             Rlgl.Viewport(0, 0, width, height);
 
-            var stretch = Stretch(sky.Stars > 0f);
             Use(stretch, sky, o, halfExtent, cover, seconds);
             Raylib.SetShaderValueTexture(stretch.Shader, stretch.Picture, small.Texture);
             Outline(SkyOutline.Cut(o.Right, o.Up, o.Forward, halfExtent, lowest, outline));
             Raylib.EndShaderMode();
             calls += 2;
+            if (sky.Stars > 0f)
+            {
+                Raylib.BeginShaderMode(starQuads.Shader);
+                Raylib.SetShaderValueTexture(starQuads.Shader, starQuads.Picture, small.Texture);
+                DrawStars(sky.Stars, o, halfExtent, seconds);
+                Raylib.EndShaderMode();
+                calls++;
+            }
         }
 
         // The disc, blended over the sky it stands in, where the view can see it: its quad grows as it nears
@@ -158,12 +165,46 @@ internal sealed unsafe class SkyShader : IDisposable
         program.Set(program.Moon, sky.DiscIsMoon ? 1f : 0f);
         program.Set(program.CloudColour, sky.CloudColour.ToVector3());
         program.Set(program.CloudCover, cover);
-        program.Set(program.Stars, sky.Stars);
         program.Set(program.Time, seconds);
         Raylib.BeginShaderMode(program.Shader);
         // After the shader is switched on: switching draws what is pending and forgets the textures set before.
         Raylib.SetShaderValueTexture(program.Shader, program.Clouds, cloudTexture);
     }
+
+    /// <summary>
+    /// A quad for each star in view, around the spot where the view rays see it, its light this frame in its
+    /// colour: a steady share of its peak, twinkling on a phase of its own, fading out towards the horizon.
+    /// </summary>
+    private static void DrawStars(float brightness, SceneObject o, Vector2 halfExtent, float seconds)
+    {
+        Vector3 right = o.Right, up = o.Up, forward = o.Forward;
+        float inView = MathF.Cos(MathF.Min(MathF.Atan(halfExtent.Length()) + 0.01f, MathF.PI / 2f));
+        Rlgl.Begin(QuadsMode);
+        foreach (var star in StarField.Stars)
+        {
+            float ahead = Vector3.Dot(star.Direction, forward);
+            if (ahead <= inView) continue;
+            float x = Vector3.Dot(star.Direction, right) / (ahead * halfExtent.X), y = Vector3.Dot(star.Direction, up) / (ahead * halfExtent.Y);
+            float sx = star.Radius / (ahead * halfExtent.X), sy = star.Radius / (ahead * halfExtent.Y);
+            if (MathF.Abs(x) > 1f + sx || MathF.Abs(y) > 1f + sy) continue;
+            float twinkle = 0.4f + 0.6f * MathF.Abs(Fraction(seconds * 0.32f + star.Phase) - 0.5f) * 2f;
+            float fade = Math.Clamp(star.Direction.Y / 0.2f, 0f, 1f);
+            float light = star.Peak * brightness * twinkle * fade * fade * (3f - 2f * fade);
+            if (light < 1f / 255f) continue;
+            Rlgl.Color4f(light, 0f, 0f, 1f);
+            Rlgl.TexCoord2f(-1f, -1f);
+            Rlgl.Vertex3f(x - sx, y - sy, FarDepth);
+            Rlgl.TexCoord2f(1f, -1f);
+            Rlgl.Vertex3f(x + sx, y - sy, FarDepth);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(x + sx, y + sy, FarDepth);
+            Rlgl.TexCoord2f(-1f, 1f);
+            Rlgl.Vertex3f(x - sx, y + sy, FarDepth);
+        }
+        Rlgl.End();
+    }
+
+    private static float Fraction(float x) => x - MathF.Floor(x);
 
     /// <summary>The sky's outline on the far plane, as a fan of triangles from its first corner.</summary>
     private void Outline(int corners)
@@ -193,10 +234,11 @@ internal sealed unsafe class SkyShader : IDisposable
 
     public void Dispose()
     {
-        foreach (var program in pictures.Concat(stretches).Concat(discs)) program?.Dispose();
+        foreach (var program in pictures.Concat(discs)) program?.Dispose();
         Array.Clear(pictures);
-        Array.Clear(stretches);
         Array.Clear(discs);
+        stretch.Dispose();
+        starQuads.Dispose();
         Raylib.UnloadTexture(cloudTexture);
         if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
         picture = default;
@@ -207,11 +249,11 @@ internal sealed unsafe class SkyShader : IDisposable
     {
         public readonly Shader Shader;
         public readonly int CameraRight, CameraUp, CameraForward, HalfExtent, Zenith, Horizon, Below,
-            LightDirection, Glow, DiscColour, DiscCos, Moon, CloudColour, CloudCover, Stars, Time, Clouds, Picture;
+            LightDirection, Glow, DiscColour, DiscCos, Moon, CloudColour, CloudCover, Time, Clouds, Picture;
 
-        public SkyProgram(string fragmentShader)
+        public SkyProgram(string vertexShader, string fragmentShader)
         {
-            Shader = Raylib.LoadShaderFromMemory(SkySources.SkyVertex, fragmentShader);
+            Shader = Raylib.LoadShaderFromMemory(vertexShader, fragmentShader);
             if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The sky shader did not compile; see the log above.");
             CameraRight = Location("cameraRight");
             CameraUp = Location("cameraUp");
@@ -227,7 +269,6 @@ internal sealed unsafe class SkyShader : IDisposable
             Moon = Location("moon");
             CloudColour = Location("cloudColour");
             CloudCover = Location("cloudCover");
-            Stars = Location("stars");
             Time = Location("time");
             Clouds = Location("clouds");
             Picture = Location("picture");

@@ -2,7 +2,8 @@ namespace PierPressure.Platform.Rendering.Drawing;
 
 /// <summary>
 /// The GLSL of the sky: its smooth part painted small (<see cref="PictureFragment"/>), that picture stretched
-/// over the screen with the stars added at full size (<see cref="StretchFragment"/>), and the sun's or moon's disc.
+/// over the screen (<see cref="StretchFragment"/>), the stars over it at full size (<see cref="StarFragment"/>),
+/// and the sun's or moon's disc.
 /// </summary>
 internal static class SkySources
 {
@@ -15,9 +16,58 @@ internal static class SkySources
     public static string PictureFragment(bool clouds) =>
         $"#version 330\n#define CLOUDS {(clouds ? 1 : 0)}\n{SkyInputs}\n{CloudCover}\n{PictureFragmentBody}";
 
-    /// <summary>The small picture stretched over the screen, and, for a sky with stars, the stars where the clouds let them through.</summary>
-    public static string StretchFragment(bool stars) =>
-        $"#version 330\n#define STARS {(stars ? 1 : 0)}\n{StretchInputs}\n{StretchFragmentBody}";
+    /// <summary>The small picture stretched over the screen.</summary>
+    public const string StretchFragment = """
+        #version 330
+        in vec2 place;
+        uniform sampler2D picture;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(picture, place).rgb, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A star's quad, a little larger than the spot a view ray sees it in: each corner carries its place in the
+    /// small picture, where it stands on the spot (the rim at 1) and, in its colour, the star's light this frame.
+    /// </summary>
+    public const string StarVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 place;
+        out vec2 spot;
+        out float light;
+        void main()
+        {
+            place = vertexPosition.xy * 0.5 + 0.5;
+            spot = vertexTexCoord;
+            light = vertexColor.r;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The sky stretched as <see cref="StretchFragment"/> paints it, with the star added where the clouds let it
+    /// through; its light falls off with the square of the distance from the spot's middle.
+    /// </summary>
+    public const string StarFragment = """
+        #version 330
+        in vec2 place;
+        in vec2 spot;
+        in float light;
+        uniform sampler2D picture;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 sky = texture(picture, place);
+            float s = max(1.0 - dot(spot, spot), 0.0);
+            finalColor = vec4(sky.rgb + vec3(0.9, 0.93, 1.0) * (s * s * light * (1.0 - sky.a)), 1.0);
+        }
+        """;
 
     /// <summary>The disc of the sun, or of the moon with its mottled face, blended over the sky and under its clouds.</summary>
     public static string DiscFragment(bool moon, bool clouds) =>
@@ -100,44 +150,6 @@ internal static class SkySources
             colour = mix(colour, cloudColour * lit, cover);
             #endif
             finalColor = vec4(colour, cover);
-        }
-        """;
-
-    private const string StretchInputs = """
-        in vec3 ray;
-        in vec2 place;
-        uniform sampler2D picture;
-        uniform float stars;
-        uniform float time;
-        out vec4 finalColor;
-        """;
-
-    private const string StretchFragmentBody = """
-        float hash(vec3 p)
-        {
-            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
-            p *= 17.0;
-            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
-        }
-
-        void main()
-        {
-            vec4 sky = texture(picture, place);
-            vec3 colour = sky.rgb;
-            #if STARS
-            // No branches: the rasteriser works out both sides of each in every pixel, and pays for the masks
-            // besides. The star's place in its cell and its twinkle follow from the one hash; its light falls off
-            // with the square of its distance, which needs no square root.
-            vec3 d = normalize(ray);
-            vec3 q = d * 140.0;
-            float h = hash(floor(q));
-            vec3 off = fract(q) - fract(vec3(h * 13.17, h * 71.73, h * 37.31));
-            float s = max(1.0 - dot(off, off) * (1.0 / 0.0256), 0.0);
-            s *= s * step(0.975, h);
-            float twinkle = 0.4 + 0.6 * abs(fract(time * 0.32 + h * 63.7) - 0.5) * 2.0;
-            colour += vec3(0.9, 0.93, 1.0) * (s * stars * twinkle * smoothstep(0.0, 0.2, d.y) * (1.0 - sky.a));
-            #endif
-            finalColor = vec4(colour, 1.0);
         }
         """;
 
