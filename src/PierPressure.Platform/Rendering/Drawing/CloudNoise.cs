@@ -71,16 +71,7 @@ internal static class CloudNoise
         return a + (b - a) * u + (c - a) * v + (a - b - c + d) * u * v;
     }
 
-    private static float Lattice(int x, int y, int octave)
-    {
-        uint h = (uint)Wrap(x) * 0x8da6b343u ^ (uint)Wrap(y) * 0xd8163841u ^ (uint)octave * 0xcb1ab31fu;
-        h ^= h >> 15;
-        h *= 0x2c1b3c6du;
-        h ^= h >> 12;
-        h *= 0x297a2d39u;
-        h ^= h >> 15;
-        return (h & 0xffffff) / (float)0x1000000;
-    }
+    private static float Lattice(int x, int y, int octave) => LatticeHash.Unit(LatticeHash.Of((uint)Wrap(x), (uint)Wrap(y), (uint)octave));
 
     private static int Wrap(int i) => ((i % Period) + Period) % Period;
 }

@@ -141,7 +141,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         // The static pieces are most of the frame's triangles: the driver starts on them while the rest is prepared.
         GraphicsDriver.Flush();
         FramePasses.Lap(FramePass.Static);
-        drawCalls += skyShader.Draw(sky, camera, aspect, time);
+        drawCalls += skyShader.Draw(sky, camera, aspect, time, world);
         FramePasses.Lap(FramePass.Sky);
 
         Rlgl.EnableColorBlend();

@@ -1,15 +1,73 @@
 namespace PierPressure.Platform.Rendering.Drawing;
 
-/// <summary>The GLSL of the sky, in a variant for the parts it has, and of the sun's or moon's disc.</summary>
+/// <summary>
+/// The GLSL of the sky: its smooth part painted small (<see cref="PictureFragment"/>), that picture stretched
+/// over the screen (<see cref="StretchFragment"/>), the stars over it at full size (<see cref="StarFragment"/>),
+/// and the sun's or moon's disc.
+/// </summary>
 internal static class SkySources
 {
     /// <summary>
-    /// The sky's fragment shader with only the parts the sky has: the rasteriser runs both sides of every
-    /// branch in every pixel, so stars and clouds cost their whole price even when absent. The sun or moon is
-    /// not in it: its disc is drawn on a quad of its own (<see cref="DiscFragment"/>), over the few pixels it covers.
+    /// The gradient, the glow and the clouds, for the small picture of the sky; its alpha is the clouds' cover,
+    /// which the stars shine through. The rasteriser runs both sides of every branch in every pixel, so a sky
+    /// without clouds gets a variant without them. The sun or moon is not in it: its disc is drawn on a quad of
+    /// its own (<see cref="DiscFragment"/>), over the few pixels it covers.
     /// </summary>
-    public static string SkyFragment(bool stars, bool clouds) =>
-        $"#version 330\n#define STARS {(stars ? 1 : 0)}\n#define CLOUDS {(clouds ? 1 : 0)}\n{SkyInputs}\n{CloudCover}\n{SkyFragmentBody}";
+    public static string PictureFragment(bool clouds) =>
+        $"#version 330\n#define CLOUDS {(clouds ? 1 : 0)}\n{SkyInputs}\n{CloudCover}\n{PictureFragmentBody}";
+
+    /// <summary>The small picture stretched over the screen.</summary>
+    public const string StretchFragment = """
+        #version 330
+        in vec2 place;
+        uniform sampler2D picture;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(picture, place).rgb, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A star's quad, a little larger than the spot a view ray sees it in: each corner carries its place in the
+    /// small picture, where it stands on the spot (the rim at 1) and, in its colour, the star's light this frame.
+    /// </summary>
+    public const string StarVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 place;
+        out vec2 spot;
+        out float light;
+        void main()
+        {
+            place = vertexPosition.xy * 0.5 + 0.5;
+            spot = vertexTexCoord;
+            light = vertexColor.r;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The sky stretched as <see cref="StretchFragment"/> paints it, with the star added where the clouds let it
+    /// through; its light falls off with the square of the distance from the spot's middle.
+    /// </summary>
+    public const string StarFragment = """
+        #version 330
+        in vec2 place;
+        in vec2 spot;
+        in float light;
+        uniform sampler2D picture;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 sky = texture(picture, place);
+            float s = max(1.0 - dot(spot, spot), 0.0);
+            finalColor = vec4(sky.rgb + vec3(0.9, 0.93, 1.0) * (s * s * light * (1.0 - sky.a)), 1.0);
+        }
+        """;
 
     /// <summary>The disc of the sun, or of the moon with its mottled face, blended over the sky and under its clouds.</summary>
     public static string DiscFragment(bool moon, bool clouds) =>
@@ -17,7 +75,8 @@ internal static class SkySources
 
     /// <summary>
     /// The sky's quads, given in clip space: each corner carries its view ray, which the rasteriser interpolates,
-    /// so a pixel only normalises it instead of working it out from its place on the screen.
+    /// so a pixel only normalises it instead of working it out from its place on the screen; and its place in
+    /// the small picture, which is the same whatever the picture's size.
     /// </summary>
     public const string SkyVertex = """
         #version 330
@@ -28,13 +87,14 @@ internal static class SkySources
         uniform vec3 cameraForward;
         uniform vec2 halfExtent;
         out vec3 ray;
+        out vec2 place;
         void main()
         {
             ray = cameraForward + vertexPosition.x * halfExtent.x * cameraRight + vertexPosition.y * halfExtent.y * cameraUp;
+            place = vertexPosition.xy * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
-
     private const string SkyInputs = """
         in vec3 ray;
         uniform vec3 zenith;
@@ -47,7 +107,6 @@ internal static class SkySources
         uniform float moon;
         uniform vec3 cloudColour;
         uniform float cloudCover;
-        uniform float stars;
         uniform float time;
         // The clouds' noise, and how many of its coarsest cells it takes to tile; the moon's face is mottled by it too.
         uniform sampler2D clouds;
@@ -66,14 +125,7 @@ internal static class SkySources
         }
         """;
 
-    private const string SkyFragmentBody = """
-        float hash(vec3 p)
-        {
-            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
-            p *= 17.0;
-            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
-        }
-
+    private const string PictureFragmentBody = """
         void main()
         {
             vec3 d = normalize(ray);
@@ -89,35 +141,15 @@ internal static class SkySources
             t64 *= t64;
             colour += glow * (t4 * t2);
             colour += glow * (t64 * t16) * (1.0 - moon) * 0.6;
-
-            #if STARS
-            if (y > 0.0)
-            {
-                vec3 q = d * 140.0;
-                vec3 cell = floor(q);
-                float h = hash(cell);
-                if (h > 0.975)
-                {
-                    // The star's place in its cell and its twinkle follow from the one hash: the rasteriser
-                    // works out this branch in every pixel, so three more hashes and a sine were paid everywhere.
-                    vec3 at = fract(vec3(h * 13.17, h * 71.73, h * 37.31));
-                    float s = smoothstep(0.16, 0.0, length(fract(q) - at));
-                    float twinkle = 0.4 + 0.6 * abs(fract(time * 0.32 + h * 63.7) - 0.5) * 2.0;
-                    colour += vec3(0.9, 0.93, 1.0) * s * stars * twinkle * smoothstep(0.0, 0.2, y);
-                }
-            }
-            #endif
+            float cover = 0.0;
 
             #if CLOUDS
-            if (y > 0.0)
-            {
-                float c;
-                float cover = cloudAt(d, c);
-                float lit = 0.78 + 0.3 * (t2 * towards) + 0.15 * (c - 0.5);
-                colour = mix(colour, cloudColour * lit, cover);
-            }
+            float c;
+            cover = cloudAt(d, c);
+            float lit = 0.78 + 0.3 * (t2 * towards) + 0.15 * (c - 0.5);
+            colour = mix(colour, cloudColour * lit, cover);
             #endif
-            finalColor = vec4(colour, 1.0);
+            finalColor = vec4(colour, cover);
         }
         """;
 
