@@ -21,7 +21,6 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     // Static batches among them carry their lamps' light baked in; the rest are lit per pixel.
     private readonly List<(float Distance, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool Baked)> seeThrough = [];
     private readonly List<OpaqueDraw> opaque = [];
-    private static readonly Comparison<OpaqueDraw> NearestFirst = static (a, b) => a.Far.CompareTo(b.Far);
     private readonly SurfaceShader surfaceShader;
     private readonly SkyShader skyShader;
     private readonly List<BakedLamp> lampsNow = [];
@@ -43,8 +42,8 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
 
     public int DrawOrder => 0;
 
-    /// <summary>Below full render scale the scene's picture is brought up over the whole window.</summary>
-    public bool PaintsWholeWindow => world.ActiveCamera != null && Scaled;
+    /// <summary>The sky paints every pixel nothing opaque covers, and below full render scale the scene's picture is brought up over the whole window.</summary>
+    public bool PaintsWholeWindow => world.ActiveCamera != null;
 
     /// <summary>The scene is drawn smaller, into a picture of its own, and brought up to the window's size.</summary>
     private bool Scaled => world.RenderScale.Current < 1f;
@@ -71,8 +70,10 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             pixelWidth = Math.Max(1, (int)MathF.Round(pixelWidth * world.RenderScale.Current));
             pixelHeight = Math.Max(1, (int)MathF.Round(pixelHeight * world.RenderScale.Current));
             Raylib.BeginTextureMode(SmallTarget(pixelWidth, pixelHeight));
-            Raylib.ClearBackground(new Color(18, 28, 40, 255));
         }
+        // Every pixel is painted, by something opaque or by the sky, so only the depth starts afresh.
+        Rlgl.EnableDepthMask();
+        GraphicsDriver.ClearDepth();
 
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix(aspect);
@@ -94,7 +95,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         seeThrough.Clear();
         // Nearest first, so that what is hidden fails the depth test before it is shaded: moving shapes (the
         // vehicle fills much of the view) before the static pieces, and among the pieces those whose far side
-        // is nearest, so that a floor spreading under everything comes after what stands on it.
+        // is nearest, so that a floor spreading under everything comes after what stands on it (NearestFirst).
         long frame = Runtime.FrameCount;
         opaque.Clear();
         var shapes = world.DynamicShapes;
@@ -114,7 +115,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             {
                 // A small lit shape (a car's panels) is shaded at its corners, as small static triangles are.
                 bool corners = shape.Surface == Surface.Lit && mesh.LongestEdge * scale <= CornerShading.LongestEdge;
-                opaque.Add(new OpaqueDraw(Vector3.Distance(eye, centre) + radius, mesh, transform, shape.Surface, centre, radius, corners));
+                opaque.Add(OpaqueDraw.Seen(eye, mesh, transform, shape.Surface, centre, radius, corners));
             }
         }
         opaque.Sort(NearestFirst);
@@ -134,7 +135,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             var mesh = batchMeshes[i];
             if (!frustum.Sees(mesh.Centre, mesh.Radius)) continue;
             if (IsSeeThrough(batchSurfaces[i])) seeThrough.Add((Vector3.DistanceSquared(eye, mesh.Centre), mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius, true));
-            else opaque.Add(new OpaqueDraw(Vector3.Distance(eye, mesh.Centre) + mesh.Radius, mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius, pieces.ShadedAtCorners[i]));
+            else opaque.Add(OpaqueDraw.Seen(eye, mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius, pieces.ShadedAtCorners[i]));
         }
         opaque.Sort(NearestFirst);
         foreach (var d in opaque)
@@ -195,8 +196,26 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         return smallTarget;
     }
 
-    /// <summary>An opaque mesh to draw this frame, with the distance to its far side.</summary>
-    private readonly record struct OpaqueDraw(float Far, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool ShadedAtCorners);
+    /// <summary>An opaque mesh to draw this frame, with the distance to its far side and whether the eye stands within its bounds.</summary>
+    private readonly record struct OpaqueDraw(float Far, bool AroundEye, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool ShadedAtCorners)
+    {
+        public static OpaqueDraw Seen(Vector3 eye, GpuMesh mesh, Matrix4x4 transform, Surface surface, Vector3 centre, float radius, bool shadedAtCorners)
+        {
+            float distance = Vector3.Distance(eye, centre);
+            return new OpaqueDraw(distance + radius, distance < radius, mesh, transform, surface, centre, radius, shadedAtCorners);
+        }
+    }
+
+    /// <summary>
+    /// The order in which opaque meshes hide the most from those after them: nearest far side first. A piece the
+    /// eye stands within (the sea, the seabed, scenery hundreds of metres across) has no near or far side to
+    /// speak of, and its far side would put the seabed before the sea as often as after; such pieces come after
+    /// the rest, the water first, which hides what lies under it.
+    /// </summary>
+    private static readonly Comparison<OpaqueDraw> NearestFirst = static (a, b) =>
+        a.AroundEye != b.AroundEye ? a.AroundEye.CompareTo(b.AroundEye)
+        : a.AroundEye && (a.Surface == Surface.Water) != (b.Surface == Surface.Water) ? (b.Surface == Surface.Water).CompareTo(a.Surface == Surface.Water)
+        : a.Far.CompareTo(b.Far);
 
     private static bool IsSeeThrough(Surface surface) => surface == Surface.Transparent;
 
