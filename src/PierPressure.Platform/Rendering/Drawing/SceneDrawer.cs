@@ -196,25 +196,31 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         return smallTarget;
     }
 
-    /// <summary>An opaque mesh to draw this frame, with the distance to its far side and whether the eye stands within its bounds.</summary>
-    private readonly record struct OpaqueDraw(float Far, bool AroundEye, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool ShadedAtCorners)
+    /// <summary>An opaque mesh to draw this frame, with the distance to its far side and whether it is a backdrop (<see cref="NearestFirst"/>).</summary>
+    private readonly record struct OpaqueDraw(float Far, bool Backdrop, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool ShadedAtCorners)
     {
         public static OpaqueDraw Seen(Vector3 eye, GpuMesh mesh, Matrix4x4 transform, Surface surface, Vector3 centre, float radius, bool shadedAtCorners)
         {
             float distance = Vector3.Distance(eye, centre);
-            return new OpaqueDraw(distance + radius, distance < radius, mesh, transform, surface, centre, radius, shadedAtCorners);
+            return new OpaqueDraw(distance + radius, radius >= BackdropRadius && distance < radius, mesh, transform, surface, centre, radius, shadedAtCorners);
         }
     }
 
     /// <summary>
-    /// The order in which opaque meshes hide the most from those after them: nearest far side first. A piece the
-    /// eye stands within (the sea, the seabed, scenery hundreds of metres across) has no near or far side to
-    /// speak of, and its far side would put the seabed before the sea as often as after; such pieces come after
-    /// the rest, the water first, which hides what lies under it.
+    /// The least radius, in metres, of a backdrop: a piece as wide as the sea around a level, which the eye stands
+    /// within. A level's own pieces (its decks, the ground beside them) are a few dozen metres across.
+    /// </summary>
+    private const float BackdropRadius = 250f;
+
+    /// <summary>
+    /// The order in which opaque meshes hide the most from those after them: nearest far side first. A backdrop
+    /// (the sea, the seabed under it, hills hundreds of metres off) has no near or far side to speak of, and its
+    /// far side would put the seabed before the sea as often as after; backdrops come after the rest, the water
+    /// first, which hides what lies under it.
     /// </summary>
     private static readonly Comparison<OpaqueDraw> NearestFirst = static (a, b) =>
-        a.AroundEye != b.AroundEye ? a.AroundEye.CompareTo(b.AroundEye)
-        : a.AroundEye && (a.Surface == Surface.Water) != (b.Surface == Surface.Water) ? (b.Surface == Surface.Water).CompareTo(a.Surface == Surface.Water)
+        a.Backdrop != b.Backdrop ? a.Backdrop.CompareTo(b.Backdrop)
+        : a.Backdrop && (a.Surface == Surface.Water) != (b.Surface == Surface.Water) ? (b.Surface == Surface.Water).CompareTo(a.Surface == Surface.Water)
         : a.Far.CompareTo(b.Far);
 
     private static bool IsSeeThrough(Surface surface) => surface == Surface.Transparent;
