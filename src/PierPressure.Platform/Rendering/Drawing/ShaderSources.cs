@@ -222,20 +222,12 @@ internal static class ShaderSources
     /// view's direction is made once; the halfway vector and the reflection never are, only their dots with the
     /// ripples' normal, and the fog's glow is the dot the halfway vector's length already needs.
     /// </summary>
-    public const string WaterFragment = $"#version 330\n#define SURFACE 2\n{WaterInputs}\n{Fog}\n{Waves}\n{WaterBody}";
+    public const string WaterFragment = $"#version 330\n#define LAMPS 0\n#define SURFACE 2\n{WaterInputs}\n{SurfaceUniforms}\n{Fog}\n{Waves}\n{WaterBody}";
 
     private const string WaterInputs = """
         flat in vec3 base;
         in vec3 toCamera;
         in vec3 bakedLight;
-        uniform float time;
-        uniform vec3 cameraPosition;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColour;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 skyZenith;
-        uniform vec3 skyHorizon;
         """;
 
     private const string WaterBody = """
