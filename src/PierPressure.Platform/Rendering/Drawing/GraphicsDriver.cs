@@ -4,12 +4,17 @@ using Raylib_cs;
 
 namespace PierPressure.Platform.Rendering.Drawing;
 
-/// <summary>The two calls to the graphics driver that raylib does not offer: hand it the work so far, and wait until it is done.</summary>
+/// <summary>
+/// The calls to the graphics driver that raylib does not offer: hand it the work so far, wait until it is done,
+/// and clear the depth alone.
+/// </summary>
 internal static unsafe class GraphicsDriver
 {
     private static delegate* unmanaged<void> glFlush;
     private static delegate* unmanaged<void> glFinish;
+    private static delegate* unmanaged<uint, void> glClear;
     private static bool looked;
+    private const uint DepthBufferBit = 0x100;
 
     /// <summary>
     /// Hands the drawing commands given so far to the driver. A software rasteriser then shades them on its
@@ -31,6 +36,19 @@ internal static unsafe class GraphicsDriver
         if (glFinish != null) glFinish();
     }
 
+    /// <summary>
+    /// Clears the depth of the picture drawn into and leaves its colours, for a scene that paints every pixel
+    /// anyway: a software rasteriser writes every cleared pixel, so a colour clear would be a layer of writes for
+    /// nothing. Without the call, both are cleared.
+    /// </summary>
+    public static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Find();
+        if (glClear != null) glClear(DepthBufferBit);
+        else Rlgl.ClearScreenBuffers();
+    }
+
     private static void Find()
     {
         if (looked) return;
@@ -40,10 +58,11 @@ internal static unsafe class GraphicsDriver
             : "libGL.so.1";
         if (!NativeLibrary.TryLoad(library, out var handle))
         {
-            Log.Info($"The graphics library {library} could not be loaded to flush; each frame goes to the driver whole.");
+            Log.Info($"The graphics library {library} could not be loaded to flush; each frame goes to the driver whole, and is cleared whole.");
             return;
         }
         if (NativeLibrary.TryGetExport(handle, "glFlush", out var flush)) glFlush = (delegate* unmanaged<void>)flush;
         if (NativeLibrary.TryGetExport(handle, "glFinish", out var finish)) glFinish = (delegate* unmanaged<void>)finish;
+        if (NativeLibrary.TryGetExport(handle, "glClear", out var clear)) glClear = (delegate* unmanaged<uint, void>)clear;
     }
 }

@@ -21,7 +21,6 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
     // Static batches among them carry their lamps' light baked in; the rest are lit per pixel.
     private readonly List<(float Distance, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool Baked)> seeThrough = [];
     private readonly List<OpaqueDraw> opaque = [];
-    private static readonly Comparison<OpaqueDraw> NearestFirst = static (a, b) => a.Far.CompareTo(b.Far);
     private readonly SurfaceShader surfaceShader;
     private readonly SkyShader skyShader;
     private readonly List<BakedLamp> lampsNow = [];
@@ -39,8 +38,8 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
 
     public int DrawOrder => 0;
 
-    /// <summary>Below full render scale the scene's picture is brought up over the whole window.</summary>
-    public bool PaintsWholeWindow => world.ActiveCamera != null && Scaled;
+    /// <summary>The sky paints every pixel nothing opaque covers, and below full render scale the scene's picture is brought up over the whole window.</summary>
+    public bool PaintsWholeWindow => world.ActiveCamera != null;
 
     /// <summary>The scene is drawn smaller, into a picture of its own, and brought up to the window's size.</summary>
     private bool Scaled => world.RenderScale.Current < 1f;
@@ -67,8 +66,10 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             pixelWidth = Math.Max(1, (int)MathF.Round(pixelWidth * world.RenderScale.Current));
             pixelHeight = Math.Max(1, (int)MathF.Round(pixelHeight * world.RenderScale.Current));
             Raylib.BeginTextureMode(SmallTarget(pixelWidth, pixelHeight));
-            Raylib.ClearBackground(new Color(18, 28, 40, 255));
         }
+        // Every pixel is painted, by something opaque or by the sky, so only the depth starts afresh.
+        Rlgl.EnableDepthMask();
+        GraphicsDriver.ClearDepth();
 
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix(aspect);
@@ -90,7 +91,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         seeThrough.Clear();
         // Nearest first, so that what is hidden fails the depth test before it is shaded: moving shapes (the
         // vehicle fills much of the view) before the static pieces, and among the pieces those whose far side
-        // is nearest, so that a floor spreading under everything comes after what stands on it.
+        // is nearest, so that a floor spreading under everything comes after what stands on it (NearestFirst).
         long frame = Runtime.FrameCount;
         opaque.Clear();
         var shapes = world.DynamicShapes;
@@ -110,7 +111,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             {
                 // A small lit shape (a car's panels) is shaded at its corners, as small static triangles are.
                 bool corners = shape.Surface == Surface.Lit && mesh.LongestEdge * scale <= CornerShading.LongestEdge;
-                opaque.Add(new OpaqueDraw(Vector3.Distance(eye, centre) + radius, mesh, transform, shape.Surface, centre, radius, corners));
+                opaque.Add(OpaqueDraw.Seen(eye, mesh, transform, shape.Surface, centre, radius, corners));
             }
         }
         opaque.Sort(NearestFirst);
@@ -130,7 +131,7 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
             var mesh = batchMeshes[i];
             if (!frustum.Sees(mesh.Centre, mesh.Radius)) continue;
             if (IsSeeThrough(batchSurfaces[i])) seeThrough.Add((Vector3.DistanceSquared(eye, mesh.Centre), mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius, true));
-            else opaque.Add(new OpaqueDraw(Vector3.Distance(eye, mesh.Centre) + mesh.Radius, mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius, pieces.ShadedAtCorners[i]));
+            else opaque.Add(OpaqueDraw.Seen(eye, mesh, Matrix4x4.Identity, batchSurfaces[i], mesh.Centre, mesh.Radius, pieces.ShadedAtCorners[i]));
         }
         opaque.Sort(NearestFirst);
         foreach (var d in opaque)
@@ -191,8 +192,32 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
         return smallTarget;
     }
 
-    /// <summary>An opaque mesh to draw this frame, with the distance to its far side.</summary>
-    private readonly record struct OpaqueDraw(float Far, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool ShadedAtCorners);
+    /// <summary>An opaque mesh to draw this frame, with the distance to its far side and whether it is a backdrop (<see cref="NearestFirst"/>).</summary>
+    private readonly record struct OpaqueDraw(float Far, bool Backdrop, GpuMesh Mesh, Matrix4x4 Transform, Surface Surface, Vector3 Centre, float Radius, bool ShadedAtCorners)
+    {
+        public static OpaqueDraw Seen(Vector3 eye, GpuMesh mesh, Matrix4x4 transform, Surface surface, Vector3 centre, float radius, bool shadedAtCorners)
+        {
+            float distance = Vector3.Distance(eye, centre);
+            return new OpaqueDraw(distance + radius, radius >= BackdropRadius && distance < radius, mesh, transform, surface, centre, radius, shadedAtCorners);
+        }
+    }
+
+    /// <summary>
+    /// The least radius, in metres, of a backdrop: a piece as wide as the sea around a level, which the eye stands
+    /// within. A level's own pieces (its decks, the ground beside them) are a few dozen metres across.
+    /// </summary>
+    private const float BackdropRadius = 250f;
+
+    /// <summary>
+    /// The order in which opaque meshes hide the most from those after them: nearest far side first. A backdrop
+    /// (the sea, the seabed under it, hills hundreds of metres off) has no near or far side to speak of, and its
+    /// far side would put the seabed before the sea as often as after; backdrops come after the rest, the water
+    /// first, which hides what lies under it.
+    /// </summary>
+    private static readonly Comparison<OpaqueDraw> NearestFirst = static (a, b) =>
+        a.Backdrop != b.Backdrop ? a.Backdrop.CompareTo(b.Backdrop)
+        : a.Backdrop && (a.Surface == Surface.Water) != (b.Surface == Surface.Water) ? (b.Surface == Surface.Water).CompareTo(a.Surface == Surface.Water)
+        : a.Far.CompareTo(b.Far);
 
     internal static bool IsSeeThrough(Surface surface) => surface == Surface.Transparent;
 

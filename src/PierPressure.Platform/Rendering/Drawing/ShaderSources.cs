@@ -192,12 +192,75 @@ internal static class ShaderSources
         """;
 
     /// <summary>
+    /// The vertex shader of static water: a triangle's colour is one (each comes from one part), so it is handed
+    /// to the pixels as it is, not blended; the way to the eye and the baked lamps' light are.
+    /// </summary>
+    public const string WaterVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        // The lamps' light baked in at full glow, in raylib's tangent slot.
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 cameraPosition;
+        uniform float lampGlow;
+        flat out vec3 base;
+        out vec3 toCamera;
+        out vec3 bakedLight;
+        void main()
+        {
+            base = vertexColor.rgb * colDiffuse.rgb;
+            toCamera = cameraPosition - vertexPosition;
+            bakedLight = vertexTangent.rgb * lampGlow;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The fragment shader of static water: the water of <see cref="SurfaceFragment"/>, its sums shared. The
+    /// view's direction is made once; the halfway vector and the reflection never are, only their dots with the
+    /// ripples' normal, and the fog's glow is the dot the halfway vector's length already needs.
+    /// </summary>
+    public const string WaterFragment = $"#version 330\n#define LAMPS 0\n#define SURFACE 2\n{WaterInputs}\n{SurfaceUniforms}\n{Fog}\n{Waves}\n{WaterBody}";
+
+    private const string WaterInputs = """
+        flat in vec3 base;
+        in vec3 toCamera;
+        in vec3 bakedLight;
+        """;
+
+    private const string WaterBody = """
+        out vec4 finalColor;
+        void main()
+        {
+            float distanceSquared = dot(toCamera, toCamera);
+            vec3 view = toCamera * inversesqrt(max(distanceSquared, 1e-8));
+            vec3 n = waterNormal(cameraPosition.xz - toCamera.xz);
+            float normalToLight = dot(n, lightDirection);
+            float normalToView = dot(n, view);
+            float towardsLight = -dot(lightDirection, view);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            float halfway = (normalToLight + normalToView) * inversesqrt(max(2.0 - 2.0 * towardsLight, 1e-8));
+            vec3 result = base * (ambient + lightColour * max(normalToLight, 0.0) + bakedLight) + lightColour * (shine(max(halfway, 0.0)) * 1.4);
+            // Glancing views mirror the sky: the reflected ray's height picks its colour.
+            float facing = 1.0 - max(normalToView, 0.0);
+            float fresnel = facing * facing;
+            fresnel *= fresnel;
+            float reflectedUp = 2.0 * normalToView * n.y - view.y;
+            vec3 sky = mix(skyHorizon, skyZenith, sqrt(clamp(reflectedUp, 0.0, 1.0)));
+            result = mix(result, sky, 0.25 + 0.6 * fresnel);
+            finalColor = vec4(hazed(result, distanceSquared, towardsLight), 1.0);
+        }
+        """;
+
+    /// <summary>
     /// The surface shader of one kind of surface lit per pixel by <paramref name="lamps"/> lamps. Both are fixed
     /// in each variant: a software rasteriser pays for a loop of variable length in every pixel, even when it
     /// runs no turn, and for both sides of every branch, so a water pixel would also pay for glass and glow.
     /// </summary>
     public static string SurfaceFragment(int lamps, Surface surface) =>
-        $"#version 330\n#define LAMPS {lamps}\n#define SURFACE {(int)surface}\n{SurfaceFragmentInputs}\n{SurfaceUniforms}\n{Fog}\n{SurfaceLight}\n{SurfaceFragmentBody}";
+        $"#version 330\n#define LAMPS {lamps}\n#define SURFACE {(int)surface}\n{SurfaceFragmentInputs}\n{SurfaceUniforms}\n{Fog}\n{Waves}\n{SurfaceLight}\n{SurfaceFragmentBody}";
 
     /// <summary>
     /// The vertex shader of a small lit moving shape shaded whole at its corners, lamps too, for a fragment
@@ -205,7 +268,7 @@ internal static class ShaderSources
     /// a few metres the result stays within a shade of the per-pixel one.
     /// </summary>
     public static string CornerShadedMovingVertex(int lamps) =>
-        $"#version 330\n#define LAMPS {lamps}\n#define SURFACE 0\n{MovingVertexInputs}\n{SurfaceUniforms}\n{Fog}\n{SurfaceLight}\n{CornerShadedMovingBody}";
+        $"#version 330\n#define LAMPS {lamps}\n#define SURFACE 0\n{MovingVertexInputs}\n{SurfaceUniforms}\n{Fog}\n{Waves}\n{SurfaceLight}\n{CornerShadedMovingBody}";
 
     private const string CornerShadedMovingBody = """
         out vec3 shaded;
@@ -267,7 +330,8 @@ internal static class ShaderSources
         #endif
         """;
 
-    private const string SurfaceLight = """
+    // The highlight's power for the kind of surface compiled (SURFACE), and the ripples of water.
+    private const string Waves = """
         // Highlights by squaring: pow costs a software rasteriser an exp and a log in every pixel.
         float shine(float x)
         {
@@ -301,7 +365,9 @@ internal static class ShaderSources
             g += 0.018 * vec2(-0.2, -0.98) * wave(dot(p, vec2(-0.2, -0.98)) * 4.3 + t * 3.9);
             return normalize(vec3(-g.x, 1.0, -g.y));
         }
+        """;
 
+    private const string SurfaceLight = """
         // A surface's colour, fogged, and its opacity at a point seen from the camera.
         vec4 shade(vec3 worldPosition, vec3 worldNormal, vec4 colour, vec3 bakedLight)
         {

@@ -17,7 +17,7 @@ internal sealed class SurfaceShader : IDisposable
     // Small lit moving shapes shaded at their corners, by lamps lit.
     private readonly SurfaceProgram?[] cornerShadedMoving = new SurfaceProgram?[VisibleWorld.MaxLampsLit + 1];
     private readonly SurfaceProgram bakedGlass = new(ShaderSources.BakedVertex, ShaderSources.SurfaceFragment(0, Surface.Transparent), 0);
-    private readonly SurfaceProgram bakedWater = new(ShaderSources.BakedVertex, ShaderSources.SurfaceFragment(0, Surface.Water), 0);
+    private readonly SurfaceProgram bakedWater = new(ShaderSources.WaterVertex, ShaderSources.WaterFragment, 0);
     private readonly Vector3[] lampPositions = new Vector3[VisibleWorld.MaxLampsLit];
     private readonly Vector3[] lampColours = new Vector3[VisibleWorld.MaxLampsLit];
     private readonly float[] lampRanges = new float[VisibleWorld.MaxLampsLit];
