@@ -6,7 +6,7 @@ namespace PierPressure.Platform.Ui.Drawing;
 /// <summary>
 /// Finished pictures of interface items that the screen takes pixel for pixel: a sprite at its own size with
 /// its tint and shadow, or a line of text with its shadow, each made as it stands on the screen down to the
-/// part of a pixel, once it has held still for a frame. The screen then reads one texel a pixel without a
+/// part of a pixel, once it has held still for a few frames. The screen then reads one texel a pixel without a
 /// filter: under a software rasteriser that costs little more than half of drawing the layers themselves from
 /// a filtered picture twice the size, and all such items come from one texture, in one draw call. Packing only
 /// adds; once the pictures no longer fit, they start over with those still in use.
@@ -29,8 +29,14 @@ internal sealed class PixelPictures : IDisposable
     // full-HD screen's stand in well under a quarter of it.
     private readonly SpriteAtlas atlas = new(TextureFilter.Point, SpriteAtlas.Width / 2, SpriteAtlas.Width / 2);
     private readonly Dictionary<Key, Place> places = new();
-    // Items seen this frame and the last: one seen in both has settled.
-    private HashSet<Key> now = [], before = [];
+    /// <summary>
+    /// The frames in a row an item must stand the same before it is worth a picture: an item in a slow fade or
+    /// drift holds one key for a frame or two now and then, and would otherwise be painted again and again.
+    /// </summary>
+    internal const int SettleFrames = 4;
+
+    // Items seen this frame and the last, with the frames in a row each has stood the same.
+    private Dictionary<Key, int> now = [], before = [];
     private bool full;
 
     public Texture2D Texture => atlas.Target.Texture;
@@ -45,11 +51,12 @@ internal sealed class PixelPictures : IDisposable
         Clear();
     }
 
-    /// <summary>Notes the item in this frame; true when it stood the same in the frame before, so it is worth a picture.</summary>
+    /// <summary>Notes the item in this frame; true when it has stood the same for a few frames, so it is worth a picture.</summary>
     public bool Settled(in Key key)
     {
-        now.Add(key);
-        return before.Contains(key);
+        if (!now.TryGetValue(key, out int frames)) frames = before.GetValueOrDefault(key) + 1;
+        now[key] = frames;
+        return frames >= SettleFrames;
     }
 
     public bool TryGet(in Key key, out Place place) => places.TryGetValue(key, out place);
@@ -67,7 +74,7 @@ internal sealed class PixelPictures : IDisposable
         {
             // Starting over helps only when some pictures are of items no longer shown.
             foreach (var k in places.Keys)
-                if (!now.Contains(k)) full = true;
+                if (!now.ContainsKey(k)) full = true;
             return false;
         }
         place = new Place(x, y, width, height);

@@ -107,7 +107,7 @@ public class OverlayPainterTests
             }
             var layers = Drawn(painter, list, scale);
             Assert.Equal(0, painter.PictureItems);
-            Drawn(painter, list, scale);
+            for (int i = 1; i < PixelPictures.SettleFrames; i++) Drawn(painter, list, scale);
             var picture = Drawn(painter, list, scale);
             Assert.Equal(1, painter.PictureItems);
             AssertAlike(layers, picture);
@@ -122,7 +122,7 @@ public class OverlayPainterTests
             using var fresh = new OverlayPainter(game.Runtime.Assets);
             var area = new RectF(20.5f, 60.25f, 260, 40);
             var colour = new Colour(230, 240, 255, 225);
-            for (int i = 0; i < 3; i++) Drawn(painter, Button, area, 0.3f, colour, glow: 0f);
+            for (int i = 0; i < PixelPictures.SettleFrames; i++) Drawn(painter, Button, area, 0.3f, colour, glow: 0f);
             var grown = Drawn(painter, Button, area, 0.8f, colour, glow: 0f);
             Assert.Equal(1, painter.PictureItems);
             AssertAlike(Drawn(fresh, Button, area, 0.8f, colour, glow: 0f), grown);

@@ -31,6 +31,36 @@ public class PixelPicturesTests
     }
 
     [Fact]
+    public void An_item_in_a_slow_fade_gets_no_picture_until_it_holds_still()
+    {
+        if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
+
+        WindowHost.OpenWindow(new WindowOptions(320, 180, VSync: false, Msaa: false, Hidden: true), "pictures");
+        try
+        {
+            using var pictures = new PixelPictures();
+            // Each shade of the fade holds for two frames: painting each would fill the texture again and again.
+            for (byte alpha = 200; alpha < 210; alpha++)
+                for (int frame = 0; frame < 2; frame++)
+                {
+                    pictures.StartFrame();
+                    Assert.False(pictures.Settled(Key("title", 800, 100) with { Colour = new Colour(255, 255, 255, alpha) }));
+                }
+            var still = Key("title", 800, 100);
+            var settled = Enumerable.Range(0, PixelPictures.SettleFrames).Select(_ =>
+            {
+                pictures.StartFrame();
+                return pictures.Settled(still);
+            }).ToList();
+            Assert.Equal([.. Enumerable.Repeat(false, PixelPictures.SettleFrames - 1), true], settled);
+        }
+        finally
+        {
+            WindowHost.CloseWindow();
+        }
+    }
+
+    [Fact]
     public void Pictures_start_over_only_when_the_texture_is_full_and_some_show_nothing_now()
     {
         if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
