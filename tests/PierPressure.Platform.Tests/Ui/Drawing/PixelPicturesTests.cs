@@ -30,8 +30,8 @@ public class PixelPicturesTests
         return all;
     }
 
-    [Fact]
-    public void An_item_in_a_slow_fade_gets_no_picture_until_it_holds_still()
+    /// <summary>Runs <paramref name="test"/> on a new set of pictures in a small hidden window.</summary>
+    private static void WithPictures(Action<PixelPictures> test)
     {
         if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
 
@@ -39,51 +39,46 @@ public class PixelPicturesTests
         try
         {
             using var pictures = new PixelPictures();
-            // Each shade of the fade holds for two frames: painting each would fill the texture again and again.
-            for (byte alpha = 200; alpha < 210; alpha++)
-                for (int frame = 0; frame < 2; frame++)
-                {
-                    pictures.StartFrame();
-                    Assert.False(pictures.Settled(Key("title", 800, 100) with { Colour = new Colour(255, 255, 255, alpha) }));
-                }
-            var still = Key("title", 800, 100);
-            var settled = Enumerable.Range(0, PixelPictures.SettleFrames).Select(_ =>
+            test(pictures);
+        }
+        finally
+        {
+            WindowHost.CloseWindow();
+        }
+    }
+
+    [Fact]
+    public void An_item_in_a_slow_fade_gets_no_picture_until_it_holds_still() => WithPictures(pictures =>
+    {
+        // Each shade of the fade holds for two frames: painting each would fill the texture again and again.
+        for (byte alpha = 200; alpha < 210; alpha++)
+            for (int frame = 0; frame < 2; frame++)
             {
                 pictures.StartFrame();
-                return pictures.Settled(still);
-            }).ToList();
-            Assert.Equal([.. Enumerable.Repeat(false, PixelPictures.SettleFrames - 1), true], settled);
-        }
-        finally
+                Assert.False(pictures.Settled(Key("title", 800, 100) with { Colour = new Colour(255, 255, 255, alpha) }));
+            }
+        var still = Key("title", 800, 100);
+        var settled = Enumerable.Range(0, PixelPictures.SettleFrames).Select(_ =>
         {
-            WindowHost.CloseWindow();
-        }
-    }
+            pictures.StartFrame();
+            return pictures.Settled(still);
+        }).ToList();
+        Assert.Equal([.. Enumerable.Repeat(false, PixelPictures.SettleFrames - 1), true], settled);
+    });
 
     [Fact]
-    public void Pictures_start_over_only_when_the_texture_is_full_and_some_show_nothing_now()
+    public void Pictures_start_over_only_when_the_texture_is_full_and_some_show_nothing_now() => WithPictures(pictures =>
     {
-        if (TestDisplay.Running() is null) Assert.Skip(TestDisplay.Missing);
+        var (old, backdrop, left, right) = (Key("old", 2000, 450), Key("backdrop", 1920, 1080), Key("left", 2000, 450), Key("right", 2000, 450));
+        Assert.True(Frame(pictures, (old, 2000, 450)));
+        // Too tall for the texture at all: no room would be made by starting over, so the old picture stays.
+        Assert.False(Frame(pictures, (backdrop, 1920, 1080)));
+        Frame(pictures);
+        Assert.True(pictures.TryGet(old, out _));
 
-        WindowHost.OpenWindow(new WindowOptions(320, 180, VSync: false, Msaa: false, Hidden: true), "pictures");
-        try
-        {
-            using var pictures = new PixelPictures();
-            var (old, backdrop, left, right) = (Key("old", 2000, 450), Key("backdrop", 1920, 1080), Key("left", 2000, 450), Key("right", 2000, 450));
-            Assert.True(Frame(pictures, (old, 2000, 450)));
-            // Too tall for the texture at all: no room would be made by starting over, so the old picture stays.
-            Assert.False(Frame(pictures, (backdrop, 1920, 1080)));
-            Frame(pictures);
-            Assert.True(pictures.TryGet(old, out _));
-
-            // Full, with a picture of an item no longer shown: the next frame starts over and makes room.
-            Assert.False(Frame(pictures, (left, 2000, 450), (right, 2000, 450)));
-            Assert.True(Frame(pictures, (left, 2000, 450), (right, 2000, 450)));
-            Assert.False(pictures.TryGet(old, out _));
-        }
-        finally
-        {
-            WindowHost.CloseWindow();
-        }
-    }
+        // Full, with a picture of an item no longer shown: the next frame starts over and makes room.
+        Assert.False(Frame(pictures, (left, 2000, 450), (right, 2000, 450)));
+        Assert.True(Frame(pictures, (left, 2000, 450), (right, 2000, 450)));
+        Assert.False(pictures.TryGet(old, out _));
+    });
 }
