@@ -1,12 +1,10 @@
-using PierPressure.Autopilot;
+using System.Globalization;
 using PierPressure.Dev.Bench.SideBySide;
 using PierPressure.Maps;
 using PierPressure.Platform.Benchmarks;
 using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Rendering;
-using PierPressure.Platform.Storage;
-using PierPressure.Scenes;
 
 namespace PierPressure.Dev.Bench;
 
@@ -29,67 +27,34 @@ public static class PassesBenchmark
         new("passes", "Where a frame goes pass by pass on the side-by-side bench's levels, at 1280×720 and 1920×1080, full render scale.",
             recorder => Run(recorder, context));
 
-    private static void Run(BenchRecorder recorder, CommandContext context)
+    private static void Run(BenchRecorder recorder, CommandContext context) => WindowSession.Run(context, "passes", session =>
     {
-        if (!BenchWindow.Available(context.Line, "passes")) return;
-        var folder = Directory.CreateTempSubdirectory("pierpressure-bench-passes-").FullName;
-        var previous = DirectStart.Requested;
-        DirectStart.Requested = new DirectStart(0, 0, 0);
-        var setup = context.Setup(headless: false) with { Data = DataFolder.Open(folder) };
-        WindowHost.OpenWindow(WindowOptions.From(setup.Settings) with { Width = Sizes[0].Width, Height = Sizes[0].Height, VSync = false }, setup.Content.Title);
-        try
+        var lines = new List<string>();
+        foreach (var (width, height) in Sizes)
         {
-            var sky = new BenchSky();
-            using var runtime = WindowHost.CreateRuntime(setup, r =>
+            WindowHost.Resize(width, height);
+            foreach (var spot in SideBySideBenchmark.Levels)
             {
-                r.AddSystem(new Autoplay());
-                r.AddSystem(sky);
-            });
-            var session = new WindowSession(runtime, sky);
-            var lines = new List<string>();
-            foreach (var (width, height) in Sizes)
-            {
-                WindowHost.Resize(width, height);
-                foreach (var spot in SideBySideBenchmark.Levels)
-                {
-                    var look = SkyChoices.All.First(s => s.Name == spot.Sky);
-                    session.Start(spot.Mode, spot.Level, look);
-                    session.Play(WarmUp);
-                    string prefix = $"mode{spot.Mode}_level{spot.Level}_{height}p";
-                    var driving = session.DriveFrames(Timed);
-                    double worst = WorstOverMedian(driving.WallMs), worstCpu = WorstOverMedian(driving.CpuMs);
-                    recorder.Record($"{prefix}_worst_frame_over_median", "ratio", worst);
-                    recorder.Record($"{prefix}_worst_frame_cpu_over_median", "ratio", worstCpu);
-                    FramePasses.Timing = true;
-                    try
-                    {
-                        FramePasses.Take();
-                        var play = session.Play(Timed);
-                        var passes = FramePasses.Take();
-                        foreach (var (pass, ms) in passes)
-                            recorder.Record($"{prefix}_{pass.ToString().ToLowerInvariant()}_ms", "ms", ms);
-                        recorder.Record($"{prefix}_frame_ms", "ms", play.MeanFrameMs);
-                        lines.Add(FormattableString.Invariant($"| {spot.Sky}, mode {spot.Mode} level {spot.Level}, {height}p | {play.MeanFrameMs:0.0} | {worst:0.00} | {worstCpu:0.00} | ")
-                            + string.Join(" | ", passes.Values.Select(v => v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))) + " |");
-                    }
-                    finally
-                    {
-                        FramePasses.Timing = false;
-                    }
-                }
+                session.Start(spot.Mode, spot.Level, SkyChoices.All.First(s => s.Name == spot.Sky));
+                session.Play(WarmUp);
+                string prefix = $"mode{spot.Mode}_level{spot.Level}_{height}p";
+                var driving = session.DriveFrames(Timed);
+                double worst = WorstOverMedian(driving.WallMs), worstCpu = WorstOverMedian(driving.CpuMs);
+                recorder.Record($"{prefix}_worst_frame_over_median", "ratio", worst);
+                recorder.Record($"{prefix}_worst_frame_cpu_over_median", "ratio", worstCpu);
+                var (play, passes) = session.PlayTimingPasses(Timed);
+                foreach (var (pass, ms) in passes)
+                    recorder.Record($"{prefix}_{pass.ToString().ToLowerInvariant()}_ms", "ms", ms);
+                recorder.Record($"{prefix}_frame_ms", "ms", play.MeanFrameMs);
+                lines.Add(FormattableString.Invariant($"| {spot.Sky}, mode {spot.Mode} level {spot.Level}, {height}p | {play.MeanFrameMs:0.0} | {worst:0.00} | {worstCpu:0.00} | ")
+                    + string.Join(" | ", passes.Values.Select(v => v.ToString("0.0", CultureInfo.InvariantCulture))) + " |");
             }
-            Console.Out.WriteLine();
-            Console.Out.WriteLine("| level | frame | worst / median | by CPU time | " + string.Join(" | ", Enum.GetNames<FramePass>().Select(n => n.ToLowerInvariant())) + " |");
-            Console.Out.WriteLine("|---|---|---|---|" + string.Concat(Enumerable.Repeat("---|", Enum.GetValues<FramePass>().Length)));
-            foreach (var line in lines) Console.Out.WriteLine(line);
         }
-        finally
-        {
-            WindowHost.CloseWindow();
-            DirectStart.Requested = previous;
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+        Console.Out.WriteLine();
+        Console.Out.WriteLine("| level | frame | worst / median | by CPU time | " + string.Join(" | ", Enum.GetNames<FramePass>().Select(n => n.ToLowerInvariant())) + " |");
+        Console.Out.WriteLine("|---|---|---|---|" + string.Concat(Enumerable.Repeat("---|", Enum.GetValues<FramePass>().Length)));
+        foreach (var line in lines) Console.Out.WriteLine(line);
+    });
 
     private static double WorstOverMedian(List<double> frames)
     {

@@ -1,13 +1,10 @@
 using System.Diagnostics;
-using PierPressure.Autopilot;
 using PierPressure.Maps;
 using PierPressure.Maps.Building;
 using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Benchmarks;
 using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Rendering;
-using PierPressure.Platform.Storage;
-using PierPressure.Scenes;
 
 namespace PierPressure.Dev.Bench;
 
@@ -40,92 +37,70 @@ public static class WindowPlayBenchmark
 
     private readonly record struct Slowest(int Mode, int Level, SkyMaterial Sky);
 
-    private static void Run(BenchRecorder recorder, CommandContext context)
+    private static void Run(BenchRecorder recorder, CommandContext context) => WindowSession.Run(context, "window", session =>
     {
-        if (!BenchWindow.Available(context.Line, "window")) return;
-        var folder = Directory.CreateTempSubdirectory("pierpressure-bench-window-").FullName;
-        var previous = DirectStart.Requested;
-        DirectStart.Requested = new DirectStart(0, 0, 0);
-        var setup = context.Setup(headless: false) with { Data = DataFolder.Open(folder) };
-        WindowHost.OpenWindow(WindowOptions.From(setup.Settings) with { Width = WindowHost.DefaultWidth, Height = WindowHost.DefaultHeight, VSync = false }, setup.Content.Title);
-        try
+        ResetPeakMemory();
+        var slowest = Enumerable.Range(0, LevelLibrary.ModeCount).Select(m => Survey(session, m)).ToArray();
+        foreach (var s in slowest) recorder.Record($"mode{s.Mode}_slowest_level", "level", s.Level);
+
+        var steadyMemory = new List<double>();
+        void NoteMemory() => steadyMemory.Add(Environment.WorkingSet / MiB);
+        var restarts = new List<double>();
+        var restartFrames = new List<double>();
+        var nextLevelFrames = new List<double>();
+        var fps720 = new List<(int Mode, List<double> Fps)>();
+        foreach (var s in slowest)
         {
-            var sky = new BenchSky();
-            using var runtime = WindowHost.CreateRuntime(setup, r =>
+            session.Start(s.Mode, s.Level, s.Sky);
+            var play = session.Play(PlayTime, change =>
             {
-                r.AddSystem(new Autoplay());
-                r.AddSystem(sky);
+                restarts.Add(change.Milliseconds);
+                restartFrames.Add(change.WorstFrameMs);
+            }, NoteMemory);
+            recorder.Record($"mode{s.Mode}_window_fps", "fps", play.Fps);
+            recorder.Record($"mode{s.Mode}_frame_ms", "ms", play.MeanFrameMs);
+            fps720.Add((s.Mode, play.Fps));
+            RecordSplit(recorder, session, $"mode{s.Mode}");
+            for (int i = 0; i < Restarts; i++)
+            {
+                var change = session.Restart();
+                restarts.Add(change.Milliseconds);
+                restartFrames.Add(change.WorstFrameMs);
+            }
+            int next = (s.Level + 1) % LevelMaps.LevelCount(s.Mode);
+            nextLevelFrames.Add(session.Change(s.Mode, next, s.Sky).WorstFrameMs);
+        }
+        RecordMinimum(recorder, "window_fps", fps720);
+        recorder.Record("restart_ms", "ms", restarts);
+        recorder.Record("restart_worst_frame_ms", "ms", restartFrames);
+        recorder.Record("next_level_worst_frame_ms", "ms", nextLevelFrames);
+
+        WindowHost.Resize(1920, 1080);
+        var world = session.Runtime.System<VisibleWorld>();
+        world.RenderScale = new RenderScale(automatic: true, 1f, RenderScale.DefaultFps);
+        // From here the scale carries over from level to level, as it does in the game.
+        session.Start(slowest[0].Mode, slowest[0].Level, slowest[0].Sky);
+        session.Play(SettleTime);
+        var fps1080 = new List<(int Mode, List<double> Fps)>();
+        foreach (var s in slowest)
+        {
+            session.Start(s.Mode, s.Level, s.Sky);
+            var scales = new List<double>();
+            var play = session.Play(PlayTime, everySecond: () =>
+            {
+                scales.Add(world.RenderScale.Current * 100);
+                NoteMemory();
             });
-            var session = new WindowSession(runtime, sky);
-            ResetPeakMemory();
-            var slowest = Enumerable.Range(0, LevelLibrary.ModeCount).Select(m => Survey(session, m)).ToArray();
-            foreach (var s in slowest) recorder.Record($"mode{s.Mode}_slowest_level", "level", s.Level);
-
-            var steadyMemory = new List<double>();
-            void NoteMemory() => steadyMemory.Add(Environment.WorkingSet / MiB);
-            var restarts = new List<double>();
-            var restartFrames = new List<double>();
-            var nextLevelFrames = new List<double>();
-            var fps720 = new List<(int Mode, List<double> Fps)>();
-            foreach (var s in slowest)
-            {
-                session.Start(s.Mode, s.Level, s.Sky);
-                var play = session.Play(PlayTime, change =>
-                {
-                    restarts.Add(change.Milliseconds);
-                    restartFrames.Add(change.WorstFrameMs);
-                }, NoteMemory);
-                recorder.Record($"mode{s.Mode}_window_fps", "fps", play.Fps);
-                recorder.Record($"mode{s.Mode}_frame_ms", "ms", play.MeanFrameMs);
-                fps720.Add((s.Mode, play.Fps));
-                RecordSplit(recorder, session, $"mode{s.Mode}");
-                for (int i = 0; i < Restarts; i++)
-                {
-                    var change = session.Restart();
-                    restarts.Add(change.Milliseconds);
-                    restartFrames.Add(change.WorstFrameMs);
-                }
-                int next = (s.Level + 1) % LevelMaps.LevelCount(s.Mode);
-                nextLevelFrames.Add(session.Change(s.Mode, next, s.Sky).WorstFrameMs);
-            }
-            RecordMinimum(recorder, "window_fps", fps720);
-            recorder.Record("restart_ms", "ms", restarts);
-            recorder.Record("restart_worst_frame_ms", "ms", restartFrames);
-            recorder.Record("next_level_worst_frame_ms", "ms", nextLevelFrames);
-
-            WindowHost.Resize(1920, 1080);
-            var world = runtime.System<VisibleWorld>();
-            world.RenderScale = new RenderScale(automatic: true, 1f, RenderScale.DefaultFps);
-            // From here the scale carries over from level to level, as it does in the game.
-            session.Start(slowest[0].Mode, slowest[0].Level, slowest[0].Sky);
-            session.Play(SettleTime);
-            var fps1080 = new List<(int Mode, List<double> Fps)>();
-            foreach (var s in slowest)
-            {
-                session.Start(s.Mode, s.Level, s.Sky);
-                var scales = new List<double>();
-                var play = session.Play(PlayTime, everySecond: () =>
-                {
-                    scales.Add(world.RenderScale.Current * 100);
-                    NoteMemory();
-                });
-                recorder.Record($"mode{s.Mode}_window_fps_1080", "fps", play.Fps);
-                recorder.Record($"mode{s.Mode}_1080_frame_ms", "ms", play.MeanFrameMs);
-                recorder.Record($"mode{s.Mode}_render_scale_1080", "%", scales);
-                fps1080.Add((s.Mode, play.Fps));
-                RecordSplit(recorder, session, $"mode{s.Mode}_1080");
-            }
-            RecordMinimum(recorder, "window_fps_1080", fps1080);
-            recorder.Record("peak_rss_mib", "MiB", PeakMemoryMebibytes());
-            recorder.Record("steady_rss_mib", "MiB", steadyMemory);
+            recorder.Record($"mode{s.Mode}_window_fps_1080", "fps", play.Fps);
+            recorder.Record($"mode{s.Mode}_1080_frame_ms", "ms", play.MeanFrameMs);
+            recorder.Record($"mode{s.Mode}_render_scale_1080", "%", scales);
+            fps1080.Add((s.Mode, play.Fps));
+            RecordSplit(recorder, session, $"mode{s.Mode}_1080");
         }
-        finally
-        {
-            WindowHost.CloseWindow();
-            DirectStart.Requested = previous;
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+        RecordMinimum(recorder, "window_fps_1080", fps1080);
+        recorder.Record("peak_rss_mib", "MiB", PeakMemoryMebibytes());
+        recorder.Record("steady_rss_mib", "MiB", steadyMemory);
+    });
 
     /// <summary>
     /// The mode's slowest level and sky together, by the mean frame time from the level's start: every level
@@ -162,21 +137,11 @@ public static class WindowPlayBenchmark
     /// </summary>
     private static void RecordSplit(BenchRecorder recorder, WindowSession session, string prefix)
     {
-        FramePasses.Timing = true;
-        try
-        {
-            FramePasses.Take();
-            var play = session.Play(SplitTime);
-            var passes = FramePasses.Take();
-            foreach (var (pass, ms) in passes)
-                recorder.Record($"{prefix}_{pass.ToString().ToLowerInvariant()}_ms", "ms", ms);
-            recorder.Record($"{prefix}_other_ms", "ms", Math.Max(0, play.MeanFrameMs - passes.Values.Sum()));
-            recorder.Record($"{prefix}_split_frame_ms", "ms", play.MeanFrameMs);
-        }
-        finally
-        {
-            FramePasses.Timing = false;
-        }
+        var (play, passes) = session.PlayTimingPasses(SplitTime);
+        foreach (var (pass, ms) in passes)
+            recorder.Record($"{prefix}_{pass.ToString().ToLowerInvariant()}_ms", "ms", ms);
+        recorder.Record($"{prefix}_other_ms", "ms", Math.Max(0, play.MeanFrameMs - passes.Values.Sum()));
+        recorder.Record($"{prefix}_split_frame_ms", "ms", play.MeanFrameMs);
     }
 
     /// <summary>The samples of the mode with the lowest median, under the plain name.</summary>

@@ -2,9 +2,12 @@ using System.Diagnostics;
 using PierPressure.Autopilot;
 using PierPressure.Level;
 using PierPressure.Menus;
+using PierPressure.Platform.Benchmarks;
+using PierPressure.Platform.CommandLine;
 using PierPressure.Platform.Core;
 using PierPressure.Platform.Hosting.Window;
 using PierPressure.Platform.Rendering;
+using PierPressure.Platform.Storage;
 using PierPressure.Scenes;
 using PierPressure.State;
 
@@ -16,6 +19,36 @@ namespace PierPressure.Dev.Bench;
 /// </summary>
 internal sealed class WindowSession(Runtime runtime, BenchSky sky)
 {
+    /// <summary>
+    /// Runs <paramref name="body"/> on a session in a 1280×720 window without vsync, the autopilot driving, in a
+    /// scratch data folder; the window and the folder go afterwards. Says so and runs nothing without a display.
+    /// </summary>
+    public static void Run(CommandContext context, string suite, Action<WindowSession> body)
+    {
+        if (!BenchWindow.Available(context.Line, suite)) return;
+        var folder = Directory.CreateTempSubdirectory($"pierpressure-bench-{suite}-").FullName;
+        var previous = DirectStart.Requested;
+        DirectStart.Requested = new DirectStart(0, 0, 0);
+        var setup = context.Setup(headless: false) with { Data = DataFolder.Open(folder) };
+        WindowHost.OpenWindow(WindowOptions.From(setup.Settings) with { Width = WindowHost.DefaultWidth, Height = WindowHost.DefaultHeight, VSync = false }, setup.Content.Title);
+        try
+        {
+            var held = new BenchSky();
+            using var runtime = WindowHost.CreateRuntime(setup, r =>
+            {
+                r.AddSystem(new Autoplay());
+                r.AddSystem(held);
+            });
+            body(new WindowSession(runtime, held));
+        }
+        finally
+        {
+            WindowHost.CloseWindow();
+            DirectStart.Requested = previous;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private const int MaxLoadFrames = 1200;
     /// <summary>Frames of the new level counted with its restart: the level's first frames pay for what the load left undone.</summary>
     private const int SettleFrames = 60;
@@ -114,6 +147,26 @@ internal sealed class WindowSession(Runtime runtime, BenchSky sky)
         }
         WarnIfPaused();
         return new Stretch(sampler.Samples, sampler.MeanFrameMs);
+    }
+
+    /// <summary>
+    /// Plays for <paramref name="length"/> with each pass of the frame timed on its own (<see cref="FramePasses"/>):
+    /// the stretch, and each pass's mean milliseconds a frame. Waiting for the driver after each pass makes these
+    /// frames a little dearer than untimed ones.
+    /// </summary>
+    public (Stretch Play, IReadOnlyDictionary<FramePass, double> Passes) PlayTimingPasses(TimeSpan length)
+    {
+        FramePasses.Timing = true;
+        try
+        {
+            FramePasses.Take();
+            var play = Play(length);
+            return (play, FramePasses.Take());
+        }
+        finally
+        {
+            FramePasses.Timing = false;
+        }
     }
 
     /// <summary>Each frame of a stretch of driving, by the wall clock and by the CPU time of the thread that ran it.</summary>
