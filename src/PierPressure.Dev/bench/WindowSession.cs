@@ -179,13 +179,13 @@ internal sealed class WindowSession(Runtime runtime, BenchSky sky)
     public DrivenFrames DriveFrames(TimeSpan length)
     {
         var frames = new DrivenFrames([], []);
-        bool cpu = ThreadCpuClock.Available;
+        using var cpu = ThreadCpuClock.OfThisThread();
         long end = Stopwatch.GetTimestamp() + (long)(length.TotalSeconds * Stopwatch.Frequency);
         while (Stopwatch.GetTimestamp() < end && !Ended())
         {
-            double before = cpu ? ThreadCpuClock.Milliseconds() : 0;
+            double before = cpu?.Milliseconds() ?? 0;
             frames.WallMs.Add(TimedStep(null));
-            if (cpu) frames.CpuMs.Add(ThreadCpuClock.Milliseconds() - before);
+            if (cpu != null) frames.CpuMs.Add(cpu.Milliseconds() - before);
         }
         WarnIfPaused();
         return frames;
