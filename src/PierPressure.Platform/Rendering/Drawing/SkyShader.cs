@@ -180,8 +180,11 @@ internal sealed unsafe class SkyShader : IDisposable
         Vector3 right = o.Right, up = o.Up, forward = o.Forward;
         float inView = MathF.Cos(MathF.Min(MathF.Atan(halfExtent.Length()) + 0.01f, MathF.PI / 2f));
         Rlgl.Begin(QuadsMode);
-        foreach (var star in StarField.Stars)
+        // By index: a foreach over the list's interface would allocate an enumerator every frame.
+        var stars = StarField.Stars;
+        for (int i = 0; i < stars.Count; i++)
         {
+            var star = stars[i];
             float ahead = Vector3.Dot(star.Direction, forward);
             if (ahead <= inView) continue;
             float x = Vector3.Dot(star.Direction, right) / (ahead * halfExtent.X), y = Vector3.Dot(star.Direction, up) / (ahead * halfExtent.Y);
