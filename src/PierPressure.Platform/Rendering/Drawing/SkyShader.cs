@@ -24,7 +24,8 @@ internal sealed unsafe class SkyShader : IDisposable
     /// <summary>How many screen pixels, across and down, one texel of the sky's picture stands for.</summary>
     private const int Shrink = 4;
     private readonly SkyProgram?[] pictures = new SkyProgram?[2], discs = new SkyProgram?[4];
-    private readonly SkyProgram stretch, starQuads;
+    private readonly SkyProgram stretch;
+    private SkyProgram? starQuads;
     private readonly Texture2D cloudTexture;
     private readonly WaterCover water = new();
     private readonly Vector2[] outline = new Vector2[SkyOutline.MaxCorners];
@@ -36,11 +37,12 @@ internal sealed unsafe class SkyShader : IDisposable
         cloudTexture = CloudTexture();
         Picture(clouds: false);
         stretch = new SkyProgram(SkySources.SkyVertex, SkySources.StretchFragment);
-        starQuads = new SkyProgram(SkySources.StarVertex, SkySources.StarFragment);
         Disc(moon: false, clouds: false);
     }
 
     private SkyProgram Picture(bool clouds) => pictures[clouds ? 1 : 0] ??= new SkyProgram(SkySources.SkyVertex, SkySources.PictureFragment(clouds));
+
+    private SkyProgram StarQuads => starQuads ??= new SkyProgram(SkySources.StarVertex, SkySources.StarFragment);
 
     private SkyProgram Disc(bool moon, bool clouds) =>
         discs[(moon ? 1 : 0) | (clouds ? 2 : 0)] ??= new SkyProgram(SkySources.SkyVertex, SkySources.DiscFragment(moon, clouds));
@@ -118,8 +120,9 @@ internal sealed unsafe class SkyShader : IDisposable
             calls += 2;
             if (sky.Stars > 0f)
             {
-                Raylib.BeginShaderMode(starQuads.Shader);
-                Raylib.SetShaderValueTexture(starQuads.Shader, starQuads.Picture, small.Texture);
+                var stars = StarQuads;
+                Raylib.BeginShaderMode(stars.Shader);
+                Raylib.SetShaderValueTexture(stars.Shader, stars.Picture, small.Texture);
                 DrawStars(sky.Stars, o, halfExtent, seconds);
                 Raylib.EndShaderMode();
                 calls++;
@@ -241,7 +244,8 @@ internal sealed unsafe class SkyShader : IDisposable
         Array.Clear(pictures);
         Array.Clear(discs);
         stretch.Dispose();
-        starQuads.Dispose();
+        starQuads?.Dispose();
+        starQuads = null;
         Raylib.UnloadTexture(cloudTexture);
         if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
         picture = default;
