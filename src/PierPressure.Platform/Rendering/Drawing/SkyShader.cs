@@ -24,7 +24,8 @@ internal sealed unsafe class SkyShader : IDisposable
     /// <summary>How many screen pixels, across and down, one texel of the sky's picture stands for.</summary>
     private const int Shrink = 4;
     private readonly SkyProgram?[] pictures = new SkyProgram?[2], discs = new SkyProgram?[4];
-    private readonly SkyProgram stretch, starQuads;
+    private readonly SkyProgram stretch;
+    private SkyProgram? starQuads;
     private readonly Texture2D cloudTexture;
     private readonly WaterCover water = new();
     private readonly Vector2[] outline = new Vector2[SkyOutline.MaxCorners];
@@ -36,11 +37,12 @@ internal sealed unsafe class SkyShader : IDisposable
         cloudTexture = CloudTexture();
         Picture(clouds: false);
         stretch = new SkyProgram(SkySources.SkyVertex, SkySources.StretchFragment);
-        starQuads = new SkyProgram(SkySources.StarVertex, SkySources.StarFragment);
         Disc(moon: false, clouds: false);
     }
 
     private SkyProgram Picture(bool clouds) => pictures[clouds ? 1 : 0] ??= new SkyProgram(SkySources.SkyVertex, SkySources.PictureFragment(clouds));
+
+    private SkyProgram StarQuads => starQuads ??= new SkyProgram(SkySources.StarVertex, SkySources.StarFragment);
 
     private SkyProgram Disc(bool moon, bool clouds) =>
         discs[(moon ? 1 : 0) | (clouds ? 2 : 0)] ??= new SkyProgram(SkySources.SkyVertex, SkySources.DiscFragment(moon, clouds));
@@ -118,8 +120,9 @@ internal sealed unsafe class SkyShader : IDisposable
             calls += 2;
             if (sky.Stars > 0f)
             {
-                Raylib.BeginShaderMode(starQuads.Shader);
-                Raylib.SetShaderValueTexture(starQuads.Shader, starQuads.Picture, small.Texture);
+                var stars = StarQuads;
+                Raylib.BeginShaderMode(stars.Shader);
+                Raylib.SetShaderValueTexture(stars.Shader, stars.Picture, small.Texture);
                 DrawStars(sky.Stars, o, halfExtent, seconds);
                 Raylib.EndShaderMode();
                 calls++;
@@ -180,8 +183,11 @@ internal sealed unsafe class SkyShader : IDisposable
         Vector3 right = o.Right, up = o.Up, forward = o.Forward;
         float inView = MathF.Cos(MathF.Min(MathF.Atan(halfExtent.Length()) + 0.01f, MathF.PI / 2f));
         Rlgl.Begin(QuadsMode);
-        foreach (var star in StarField.Stars)
+        // By index: a foreach over the list's interface would allocate an enumerator every frame.
+        var stars = StarField.Stars;
+        for (int i = 0; i < stars.Count; i++)
         {
+            var star = stars[i];
             float ahead = Vector3.Dot(star.Direction, forward);
             if (ahead <= inView) continue;
             float x = Vector3.Dot(star.Direction, right) / (ahead * halfExtent.X), y = Vector3.Dot(star.Direction, up) / (ahead * halfExtent.Y);
@@ -238,7 +244,8 @@ internal sealed unsafe class SkyShader : IDisposable
         Array.Clear(pictures);
         Array.Clear(discs);
         stretch.Dispose();
-        starQuads.Dispose();
+        starQuads?.Dispose();
+        starQuads = null;
         Raylib.UnloadTexture(cloudTexture);
         if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
         picture = default;

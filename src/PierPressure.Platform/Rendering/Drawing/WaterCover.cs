@@ -9,7 +9,7 @@ namespace PierPressure.Platform.Rendering.Drawing;
 internal sealed class WaterCover
 {
     private int version = -1;
-    private IReadOnlyList<WaterSheet> sheets = [];
+    private WaterSheet[] sheets = [];
 
     /// <summary>
     /// The sine of the angle below the horizon beyond which every view ray from <paramref name="eye"/> meets
@@ -43,7 +43,7 @@ internal sealed class WaterSheet
     private WaterSheet(float height) => this.height = height;
 
     /// <summary>The sheets of the water batches: their level triangles, grouped by height.</summary>
-    public static IReadOnlyList<WaterSheet> Of(IEnumerable<StaticBatch> batches)
+    public static WaterSheet[] Of(IEnumerable<StaticBatch> batches)
     {
         var byHeight = new Dictionary<float, WaterSheet>();
         foreach (var batch in batches)
@@ -89,11 +89,19 @@ internal sealed class WaterSheet
     {
         float above = eye.Y - height;
         var foot = Flat(eye);
-        if (above <= 0f || !triangles.Exists(t => Inside(foot, t.A, t.B, t.C))) return 1f;
+        if (above <= 0f || !Covers(foot)) return 1f;
         float reach = float.MaxValue;
         foreach (var (a, b) in rim) reach = MathF.Min(reach, Distance(foot, a, b));
         reach *= Margin;
         return MathF.Min(1f, MathF.Max(above / MathF.Sqrt(above * above + reach * reach), above / (far * Margin)));
+    }
+
+    /// <summary>Whether the point lies on this water; a plain loop, as it runs every frame and a lambda would allocate.</summary>
+    private bool Covers(Vector2 foot)
+    {
+        foreach (var (a, b, c) in triangles)
+            if (Inside(foot, a, b, c)) return true;
+        return false;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

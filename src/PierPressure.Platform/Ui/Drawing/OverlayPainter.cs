@@ -38,11 +38,15 @@ internal sealed unsafe class OverlayPainter : IDisposable
     /// <summary>An item's text laid out: its font and size, and its corner and size in the item's units (y down).</summary>
     private readonly record struct TextLayout(Font Font, float Size, float Spacing, Vector2 Corner, Vector2 Measured);
 
-    /// <summary>An item drawn this frame from its pixel picture: which texels go to which pixels.</summary>
-    private struct PixelDraw
+    /// <summary>
+    /// What the first pass worked out for an item this frame: whether it is drawn from its pixel picture, and
+    /// which texels go to which pixels; and a text's layout, so that a text is measured once a frame.
+    /// </summary>
+    private struct ItemPlan
     {
         public bool Drawn;
         public Rectangle Source, Target;
+        public TextLayout? Text;
     }
 
     private static readonly RectF Whole = new(0, 0, 1, 1);
@@ -59,7 +63,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
     private readonly SpriteAtlas atlas = new(TextureFilter.Bilinear, SpriteAtlas.Width, SpriteAtlas.Width / 4);
     private readonly PixelPictures pixelPictures = new();
     private readonly Shader copyShader = Raylib.LoadShaderFromMemory(null, ShaderSources.CopyFragment);
-    private PixelDraw[] pixelDraws = new PixelDraw[256];
+    private ItemPlan[] plans = new ItemPlan[256];
     private readonly Dictionary<RgbaImage, (Texture2D Texture, long Used)> pictures = new(ReferenceEqualityComparer.Instance);
     private readonly List<RgbaImage> stale = [];
     private readonly AssetCatalog assets;
@@ -90,7 +94,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
         (shadowedBefore, shadowedNow) = (shadowedNow, shadowedBefore);
         shadowedNow.Clear();
         pixelPictures.StartFrame();
-        if (pixelDraws.Length < list.Count) Array.Resize(ref pixelDraws, Math.Max(list.Count, pixelDraws.Length * 2));
+        if (plans.Length < list.Count) Array.Resize(ref plans, Math.Max(list.Count, plans.Length * 2));
 
         var toScreen = Matrix4x4.CreateScale(scale, -scale, 1f) * Matrix4x4.CreateTranslation(0f, canvasHeight * scale, 0f);
         var flip = Matrix4x4.CreateScale(1f, -1f, 1f);
@@ -98,11 +102,11 @@ internal sealed unsafe class OverlayPainter : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             ref var d = ref list[i];
-            pixelDraws[i] = default;
+            plans[i] = default;
             // A clear image (one that only catches the pointer) draws nothing, so it needs no picture.
             if (d.Kind == DrawKind.Pixels || d.Colour.A == 0) continue;
             if (d.Kind == DrawKind.Sprite) SpriteTexture(d.Sprite!, d.Local.Width * scale, d.Local.Height * scale);
-            if (FromPixelPicture(ref d, ScreenMatrix(ref d, flip, toScreen), scale, out pixelDraws[i])) continue;
+            if (FromPixelPicture(ref d, ScreenMatrix(ref d, flip, toScreen), scale, out plans[i])) continue;
             if (d.Kind == DrawKind.Sprite && Settled(ref d, scale) is { } key) ShadowedTexture(key, ref d, scale);
         }
 
@@ -121,11 +125,11 @@ internal sealed unsafe class OverlayPainter : IDisposable
                     Raylib.BeginScissorMode((int)MathF.Floor(clip.X * scale), (int)MathF.Floor((canvasHeight - clip.Y - clip.Height) * scale),
                         (int)MathF.Ceiling(clip.Width * scale), (int)MathF.Ceiling(clip.Height * scale));
             }
-            if (pixelDraws[i].Drawn)
+            if (plans[i].Drawn)
             {
                 Copying(true);
                 Blend(true);
-                Raylib.DrawTexturePro(pixelPictures.Texture, pixelDraws[i].Source, pixelDraws[i].Target, Vector2.Zero, 0f, Color.White);
+                Raylib.DrawTexturePro(pixelPictures.Texture, plans[i].Source, plans[i].Target, Vector2.Zero, 0f, Color.White);
                 PictureItems++;
                 continue;
             }
@@ -139,7 +143,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
             {
                 case DrawKind.Sprite: DrawSprite(ref d, area, scale); break;
                 case DrawKind.Pixels: DrawPixels(ref d, area); break;
-                default: DrawText(ref d, area); break;
+                default: DrawText(ref d, area, plans[i].Text); break;
             }
             Rlgl.PopMatrix();
         }
@@ -172,7 +176,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
     /// which texels go where: only the part a sprite's shapes cover, and of a sprite filled in part, the pixels
     /// the fill reaches.
     /// </summary>
-    private bool FromPixelPicture(ref DrawItem d, Matrix4x4 m, float scale, out PixelDraw draw)
+    private bool FromPixelPicture(ref DrawItem d, Matrix4x4 m, float scale, out ItemPlan draw)
     {
         draw = default;
         var c = d.ToCanvas;
@@ -195,6 +199,7 @@ internal sealed unsafe class OverlayPainter : IDisposable
         else
         {
             text = LayOutText(ref d, area);
+            draw.Text = text;
             if (GlyphQuads(in text, d.Text!) is not { } quads) return false;
             corner = text.Corner + quads.Min;
             size = quads.Max - quads.Min + new Vector2(0f, d.Shadow ? ShadowOffset(text.Size) : 0f);
@@ -400,10 +405,11 @@ internal sealed unsafe class OverlayPainter : IDisposable
         Raylib.DrawTexturePro(entry.Texture, new Rectangle(0, 0, image.Width, image.Height), area, Vector2.Zero, 0f, Straight(d.Colour));
     }
 
-    private void DrawText(ref DrawItem d, Rectangle area)
+    /// <summary>The text as the first pass laid it out, or laid out now where that pass did not (a scaled or turned text).</summary>
+    private void DrawText(ref DrawItem d, Rectangle area, TextLayout? laidOut)
     {
         if (d.Colour.A == 0) return;
-        DrawTextLayers(LayOutText(ref d, area), d.Text!, d.Colour, d.Shadow);
+        DrawTextLayers(laidOut ?? LayOutText(ref d, area), d.Text!, d.Colour, d.Shadow);
     }
 
     private TextLayout LayOutText(ref DrawItem d, Rectangle area)
