@@ -210,9 +210,8 @@ public sealed class SceneDrawer : RuntimeSystem, IWindowLayer
 
     /// <summary>
     /// The order in which opaque meshes hide the most from those after them: nearest far side first. A backdrop
-    /// (the sea, the seabed under it, hills hundreds of metres off) has no near or far side to speak of, and its
-    /// far side would put the seabed before the sea as often as after; backdrops come after the rest, the water
-    /// first, which hides what lies under it.
+    /// (the sea, hills hundreds of metres off) has no near or far side to speak of; backdrops come after the rest,
+    /// the water first, since it covers the lower half of the view.
     /// </summary>
     private static readonly Comparison<OpaqueDraw> NearestFirst = static (a, b) =>
         a.Backdrop != b.Backdrop ? a.Backdrop.CompareTo(b.Backdrop)
