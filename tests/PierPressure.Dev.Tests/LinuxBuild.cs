@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using PierPressure.Tests;
 
 namespace PierPressure.Dev.Tests;
 
@@ -37,7 +38,7 @@ public static class LinuxBuild
 
     private static string Publish()
     {
-        var root = RepositoryRoot();
+        var root = RepositoryFolder.Root();
         var output = Path.Combine(root, "tests", "PierPressure.Dev.Tests", "obj", "linux-build");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // One compiler thread: its parallel scan has failed with an internal error on a machine busy with the
@@ -65,12 +66,5 @@ public static class LinuxBuild
             }
             return (p.ExitCode, stderr.Result + stdout.Result);
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "PierPressure.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException($"No PierPressure.slnx above {AppContext.BaseDirectory}.");
     }
 }

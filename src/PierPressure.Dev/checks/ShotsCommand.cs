@@ -178,8 +178,8 @@ public static class ShotsCommand
     /// <summary>Every screen or dialog of the menu chain on display (the options and the editor's too), so the next one is seen alone.</summary>
     private static void ClearScreens()
     {
-        var names = Screens().Concat(Dialogs()).Select(s => s.Item2.Name + "(Clone)")
-            .Concat(new[] { MenuTemplates.Options, EditorTemplates.Editor, EditorTemplates.MyLevels }.Select(t => t.Name + "(Clone)")).ToHashSet();
+        IEnumerable<Template> templates = [.. Screens().Concat(Dialogs()).Select(s => s.Item2), MenuTemplates.Options, EditorTemplates.Editor, EditorTemplates.MyLevels];
+        var names = templates.Select(t => t.Name + "(Clone)").ToHashSet();
         foreach (var root in Scene.Active.Objects.Roots.ToArray())
             if (names.Contains(root.Name)) Objects.Destroy(root);
     }

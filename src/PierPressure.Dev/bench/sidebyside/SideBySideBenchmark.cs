@@ -83,7 +83,7 @@ public static class SideBySideBenchmark
                 return;
             }
         }
-        var seeds = Table.Select(r => r.Game).OfType<GameDrive.Spot>().Distinct().ToDictionary(s => s, s => GameDrive.SeedFor(game, s));
+        var seeds = Levels.ToDictionary(s => s, s => GameDrive.SeedFor(game, s));
         Console.Error.WriteLine($"side-by-side: {Rounds} rounds of {Table.Length} runs on cores {pinned.Cores}, the game as {game.Host}.");
         var measured = Table.ToDictionary(r => r, _ => new Measured());
         for (int round = 1; round <= Rounds; round++)
