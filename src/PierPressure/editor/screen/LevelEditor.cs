@@ -104,8 +104,9 @@ public sealed class LevelEditor : Component
             if (Map.Set(c, r, session.Brush)) dirty = true;
         }
         lastCell = cell;
+        // A pointer held still paints nothing new: the screen is not drawn again for it each frame.
+        if (session.Cursor != cell) dirty = true;
         session.Cursor = cell;
-        dirty = true;
     }
 
     private void BeginStroke(Stroke by, (int Column, int Row) first)
@@ -114,6 +115,7 @@ public sealed class LevelEditor : Component
         stroke = by;
         lastCell = null;
         PaintTo(first);
+        dirty = true;
     }
 
     private void EndStroke()
