@@ -30,6 +30,8 @@ public class HudReadouts : Component
 
     private int shownSecond = -1;
     private int shownStars = -1;
+    // A custom level's limits come from its file, so they are worked out once for the level, not every frame.
+    private (int Level, int Three, int Two)? limits;
 
     protected override void OnStart()
     {
@@ -38,8 +40,15 @@ public class HudReadouts : Component
         if (levelNumber != null)
             levelNumber.Text = Constants.CurrentMode != CustomLevels.Mode ? $"LEVEL {level + 1}"
                 : LevelMaps.Get(CustomLevels.Mode, level)?.Name.ToUpperInvariant() ?? "";
-        if (threeStarDeadline != null) threeStarDeadline.Text = Clockface.Of(SubMenuHandler.ThreeStarLimit(level));
-        if (twoStarDeadline != null) twoStarDeadline.Text = Clockface.Of(SubMenuHandler.TwoStarLimit(level));
+        var (_, three, two) = LimitsOf(level);
+        if (threeStarDeadline != null) threeStarDeadline.Text = Clockface.Of(three);
+        if (twoStarDeadline != null) twoStarDeadline.Text = Clockface.Of(two);
+    }
+
+    private (int Level, int Three, int Two) LimitsOf(int level)
+    {
+        if (limits?.Level != level) limits = (level, SubMenuHandler.ThreeStarLimit(level), SubMenuHandler.TwoStarLimit(level));
+        return limits.Value;
     }
 
     // Texts change once a second at most, so the level's frames stay free of garbage.
@@ -52,7 +61,8 @@ public class HudReadouts : Component
             shownSecond = second;
             playTime.Text = Clockface.Of(second);
         }
-        int stars = SubMenuHandler.StarsFor(t, Constants.CurrentLevel);
+        var (_, threeStarLimit, twoStarLimit) = LimitsOf(Constants.CurrentLevel);
+        int stars = SubMenuHandler.StarsFor(t, threeStarLimit, twoStarLimit);
         if (stars != shownStars)
         {
             shownStars = stars;

@@ -130,8 +130,10 @@ public class SubMenuHandler : Component, ILevelSkipReceiver
     }
 
     /// <summary>Three stars under 60 + 2·L seconds, two under 60 + 3·L, one otherwise; both limits strict. A custom level's limits come from its par time.</summary>
-    public static int StarsFor(float playSeconds, int level) =>
-        playSeconds < ThreeStarLimit(level) ? 3 : playSeconds < TwoStarLimit(level) ? 2 : 1;
+    public static int StarsFor(float playSeconds, int level) => StarsFor(playSeconds, ThreeStarLimit(level), TwoStarLimit(level));
+
+    public static int StarsFor(float playSeconds, int threeStarLimit, int twoStarLimit) =>
+        playSeconds < threeStarLimit ? 3 : playSeconds < twoStarLimit ? 2 : 1;
 
     public static int ThreeStarLimit(int level) => Constants.CurrentMode == CustomLevels.Mode ? CustomLevelStars.ThreeStarLimit(level) : 60 + 2 * level;
 

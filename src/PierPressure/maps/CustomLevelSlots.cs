@@ -42,10 +42,13 @@ public static class CustomLevelSlots
     }
 
     /// <summary>The level file's text under <paramref name="slot"/>, or null when no level has it.</summary>
-    public static string? TextOf(int slot)
+    public static string? TextOf(int slot) => TextOf(slot, NameOf(slot));
+
+    /// <summary>The text under <paramref name="slot"/>, whose saved level's name (from <see cref="NameOf"/>) the caller has already looked up.</summary>
+    private static string? TextOf(int slot, string? name)
     {
         if (slot == Loose) return looseText;
-        if (NameOf(slot) is not { } name || CustomLevels.Folder is not { } folder) return null;
+        if (name == null || CustomLevels.Folder is not { } folder) return null;
         try
         {
             return LevelLibrary.ReadText(CustomLevels.PathOf(folder, name), name);
@@ -69,14 +72,15 @@ public static class CustomLevelSlots
     /// <summary>The map under <paramref name="slot"/>; null (logged) when there is none or it is broken.</summary>
     public static LevelMap? MapOf(int slot)
     {
-        if (TextOf(slot) is not { } text)
+        var name = NameOf(slot);
+        if (TextOf(slot, name) is not { } text)
         {
             Log.Error($"There is no custom level {slot} to play.");
             return null;
         }
         try
         {
-            return LevelMapParser.Parse(text, NameOf(slot) ?? "the level");
+            return LevelMapParser.Parse(text, name ?? "the level");
         }
         catch (LevelMapException e)
         {

@@ -47,7 +47,8 @@ public sealed class LevelLibrary(string root)
     public LevelMap Load(int mode, int level)
     {
         var path = PathOf(mode, level);
-        return LevelMapParser.Parse(ReadText(path, Path.GetRelativePath(Root, path)), Path.GetRelativePath(Root, path));
+        var name = Path.GetRelativePath(Root, path);
+        return LevelMapParser.Parse(ReadText(path, name), name);
     }
 
     /// <summary>

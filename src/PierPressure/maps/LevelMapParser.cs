@@ -64,11 +64,10 @@ public static class LevelMapParser
                     break;
                 case "sky":
                     if (sky != null) throw new LevelMapException(file, number, 1, "'sky:' is given twice");
-                    if (!SkyChoices.All.Any(s => s.Name == value))
+                    if (SkyChoices.Find(value) == null)
                         throw new LevelMapException(file, number, valueColumn, $"there is no sky '{value}' (the skies are {string.Join(", ", SkyChoices.All.Select(s => s.Name))})");
                     sky = value;
                     break;
-
                 case "levelTimeInSeconds":
                     if (seconds != null) throw new LevelMapException(file, number, 1, "'levelTimeInSeconds:' is given twice");
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int s) || s <= 0)

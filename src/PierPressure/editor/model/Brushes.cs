@@ -12,7 +12,14 @@ public static class Brushes
 
     public const char Eraser = '~';
 
-    public static int IndexOf(char letter) => Math.Max(0, All.ToList().FindIndex(c => c.Letter == (EditorMap.IsStart(letter) ? '^' : letter)));
+    /// <summary>The brush that paints <paramref name="letter"/> (the start's one for any heading); the first for a letter no brush paints.</summary>
+    public static int IndexOf(char letter)
+    {
+        char brush = EditorMap.IsStart(letter) ? '^' : letter;
+        for (int i = 0; i < All.Count; i++)
+            if (All[i].Letter == brush) return i;
+        return 0;
+    }
 
     /// <summary>The letter turned a quarter clockwise: the start's arrow, a barrier's run; anything else stays.</summary>
     public static char Turned(char letter) => letter switch

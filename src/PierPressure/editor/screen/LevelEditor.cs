@@ -104,8 +104,9 @@ public sealed class LevelEditor : Component
             if (Map.Set(c, r, session.Brush)) dirty = true;
         }
         lastCell = cell;
+        // A pointer held still paints nothing new: the screen is not drawn again for it each frame.
+        if (session.Cursor != cell) dirty = true;
         session.Cursor = cell;
-        dirty = true;
     }
 
     private void BeginStroke(Stroke by, (int Column, int Row) first)
@@ -114,6 +115,7 @@ public sealed class LevelEditor : Component
         stroke = by;
         lastCell = null;
         PaintTo(first);
+        dirty = true;
     }
 
     private void EndStroke()
@@ -355,7 +357,8 @@ public sealed class LevelEditor : Component
         var vehicle = shown?.Vehicles.FirstOrDefault(v => v.Vehicle == session.Vehicle);
         if (MapView?.Get<UiTexture>() is { } texture) texture.Pixels = MapPicture.Paint(Map, vehicle, shown?.Fault, session.Cursor);
         Fit();
-        for (int i = 0; i < BrushMarks.Length; i++) BrushMarks[i].Object.SetActive(i == Brushes.IndexOf(session.Brush));
+        int brush = Brushes.IndexOf(session.Brush);
+        for (int i = 0; i < BrushMarks.Length; i++) BrushMarks[i].Object.SetActive(i == brush);
         for (int i = 0; i < VehicleLines.Length; i++)
         {
             var v = shown?.Vehicles.FirstOrDefault(p => p.Vehicle == i);
@@ -372,7 +375,7 @@ public sealed class LevelEditor : Component
             Status.Text = session.OpenedFault is { } opened ? $"The file does not load: {opened}"
                 : shown == null ? "Checking the level..."
                 : shown.Fault is { } f ? $"Line {f.Line}, column {f.Column}: {f.Reason}"
-                : shown.AnyParks ? $"{shown.Vehicles.Count(v => v.Parks)} of {shown.Vehicles.Count} vehicles can park. Brush: {Brushes.All[Brushes.IndexOf(session.Brush)].Name.Replace('–', '-')}."
+                : shown.AnyParks ? $"{shown.Vehicles.Count(v => v.Parks)} of {shown.Vehicles.Count} vehicles can park. Brush: {Brushes.All[brush].Name.Replace('–', '-')}."
                 : "No vehicle can park yet: the red is as far as the chosen one gets.";
     }
 

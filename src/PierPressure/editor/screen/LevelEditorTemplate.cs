@@ -19,6 +19,15 @@ public static class LevelEditorTemplate
     public const string Tag = "LevelEditor";
     private const float RowHeight = 50f;
 
+    /// <summary>The tools two to a row, each an operation of the editor and its caption.</summary>
+    private static readonly ((string Operation, string Caption) Left, (string Operation, string Caption) Right)[] ToolRows =
+    [
+        ((nameof(LevelEditor.Rotate), "TURN (R)"), (nameof(LevelEditor.EraserButton), "ERASE (X)")),
+        ((nameof(LevelEditor.Undo), "UNDO"), (nameof(LevelEditor.Redo), "REDO")),
+        ((nameof(LevelEditor.Narrower), "WIDTH −"), (nameof(LevelEditor.Wider), "WIDTH +")),
+        ((nameof(LevelEditor.Shorter), "LENGTH −"), (nameof(LevelEditor.Taller), "LENGTH +")),
+    ];
+
     public static void Describe(SceneObject root, Template? previous)
     {
         root.Tag = Tag;
@@ -68,18 +77,12 @@ public static class LevelEditorTemplate
         }
 
         float y = -44 - vehicles * 46 - 16;
-        Tool(side, editor, nameof(LevelEditor.Rotate), "TURN (R)", 0, y);
-        Tool(side, editor, nameof(LevelEditor.EraserButton), "ERASE (X)", 1, y);
-        y -= 62;
-        Tool(side, editor, nameof(LevelEditor.Undo), "UNDO", 0, y);
-        Tool(side, editor, nameof(LevelEditor.Redo), "REDO", 1, y);
-        y -= 62;
-        Tool(side, editor, nameof(LevelEditor.Narrower), "WIDTH −", 0, y);
-        Tool(side, editor, nameof(LevelEditor.Wider), "WIDTH +", 1, y);
-        y -= 62;
-        Tool(side, editor, nameof(LevelEditor.Shorter), "LENGTH −", 0, y);
-        Tool(side, editor, nameof(LevelEditor.Taller), "LENGTH +", 1, y);
-        y -= 62;
+        foreach (var ((left, leftCaption), (right, rightCaption)) in ToolRows)
+        {
+            Tool(side, editor, left, leftCaption, 0, y);
+            Tool(side, editor, right, rightCaption, 1, y);
+            y -= 62;
+        }
         var sky = Button(side, editor, nameof(LevelEditor.NextSky), StockSprites.ButtonBlue, TopLeft, new(0, y), new(400, 54));
         sky.Require<UiRect>().Pivot = TopLeft;
         editor.SkyName = Caption(sky, "", 26);
